@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Verdello.Platform;
+
+/// <summary>
+/// A small tween an animator plays on its node: curves over the clip's normalised time (0 … 1) for
+/// scale, offset, rotation and alpha. A curve left null leaves that channel at rest.
+/// </summary>
+public sealed class AnimationClip
+{
+    public AnimationClip(string name, float length)
+    {
+        this.name = name;
+        this.length = length;
+    }
+
+    public string name { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float length { get; }
+
+    /// <summary>Play again from the start when the end is reached, instead of going back to rest.</summary>
+    public bool loop { get; init; }
+
+    public Func<float, Vector2>? Scale { get; init; }
+
+    public Func<float, Vector2>? Offset { get; init; }
+
+    public Func<float, float>? Rotation { get; init; }
+
+    public Func<float, float>? Alpha { get; init; }
+
+    /// <summary>A quick grow-and-settle, as a tapped flower or a bouncing counter does.</summary>
+    public static AnimationClip Punch(string name, float amount = 0.15f, float length = 0.25f) => new(name, length)
+    {
+        Scale = t =>
+        {
+            var s = 1f + amount * MathF.Sin(MathF.PI * t) * (1f - 0.3f * t);
+            return new Vector2(s, s);
+        },
+    };
+
+    /// <summary>Rises and fades out: the floating "+amount" text of a tap.</summary>
+    public static AnimationClip FloatUp(string name, float distance = 140f, float length = 1f) => new(name, length)
+    {
+        Offset = t => new Vector2(0, distance * EaseOut(t)),
+        Alpha = t => t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f,
+        Scale = t =>
+        {
+            var s = t < 0.15f ? 0.6f + 0.4f * (t / 0.15f) : 1f;
+            return new Vector2(s, s);
+        },
+    };
+
+    /// <summary>Grows from nothing with a little overshoot: a flower put into its pot.</summary>
+    public static AnimationClip PopIn(string name, float length = 0.5f) => new(name, length)
+    {
+        Scale = t =>
+        {
+            var s = BackOut(t);
+            return new Vector2(s, s);
+        },
+    };
+
+    /// <summary>A soft swell that loops while the clip is kept playing.</summary>
+    public static AnimationClip Pulse(string name, float amount = 0.06f, float length = 1.2f) => new(name, length)
+    {
+        loop = true,
+        Scale = t =>
+        {
+            var s = 1f + amount * MathF.Sin(2f * MathF.PI * t);
+            return new Vector2(s, s);
+        },
+    };
+
+    /// <summary>Fades to transparent.</summary>
+    public static AnimationClip FadeOut(string name, float length = 0.3f) => new(name, length) { Alpha = t => 1f - t };
+
+    /// <summary>Fades in from transparent.</summary>
+    public static AnimationClip FadeIn(string name, float length = 0.3f) => new(name, length) { Alpha = t => t };
+
+    public static float EaseOut(float t) => 1f - (1f - t) * (1f - t);
+
+    public static float BackOut(float t)
+    {
+        const float c1 = 1.70158f;
+        const float c3 = c1 + 1f;
+        var u = t - 1f;
+        return 1f + c3 * u * u * u + c1 * u * u;
+    }
+}

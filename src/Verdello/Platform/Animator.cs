@@ -1,0 +1,165 @@
+namespace Verdello.Platform;
+
+/// <summary>
+/// Plays the small tweens of a node, chosen by named triggers. A trigger with a clip of the same name
+/// starts that clip from its beginning at the animator's next update; when the clip ends the node goes
+/// back to rest. The animator writes only the animation channels of the node (its anim scale, offset,
+/// rotation and alpha), never the values the game sets.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> pendingTriggers = new(StringComparer.Ordinal);
+    private AnimationClip? current;
+    private float elapsed;
+
+    /// <summary>The clip played whenever the animator becomes active; none keeps it at rest.</summary>
+    public string? defaultState { get; set; }
+
+    /// <summary>Seconds an idle animator reports as its state's length.</summary>
+    public float idleLength { get; set; } = 1f;
+
+    /// <summary>How many times each trigger has been fired, for tests and diagnostics.</summary>
+    public IReadOnlyDictionary<string, int> TriggerCounts => triggerCounts;
+
+    private readonly Dictionary<string, int> triggerCounts = new(StringComparer.Ordinal);
+
+    public Animator AddClip(AnimationClip clip)
+    {
+        clips[clip.name] = clip;
+        return this;
+    }
+
+    public bool HasClip(string clipName) => clips.ContainsKey(clipName);
+
+    public void SetTrigger(string trigger)
+    {
+        pendingTriggers.Add(trigger);
+        triggerCounts[trigger] = triggerCounts.GetValueOrDefault(trigger) + 1;
+    }
+
+    public void ResetTrigger(string trigger) => pendingTriggers.Remove(trigger);
+
+    /// <summary>Starts a clip at once.</summary>
+    public void Play(string clipName)
+    {
+        if (clips.TryGetValue(clipName, out var clip))
+        {
+            current = clip;
+            elapsed = 0f;
+            Apply();
+        }
+    }
+
+    /// <summary>Back to rest, dropping pending triggers.</summary>
+    public void Rebind()
+    {
+        pendingTriggers.Clear();
+        current = null;
+        elapsed = 0f;
+        Rest();
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex) =>
+        current is null
+            ? new AnimatorStateInfo("Idle", idleLength, 0f)
+            : new AnimatorStateInfo(current.name, current.length, current.length <= 0 ? 1f : elapsed / current.length);
+
+    protected internal override void OnEnable()
+    {
+        current = null;
+        elapsed = 0f;
+        Rest();
+        if (defaultState is not null)
+        {
+            Play(defaultState);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        current = null;
+        pendingTriggers.Clear();
+        Rest();
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        current = null;
+        elapsed = 0f;
+        pendingTriggers.Clear();
+        triggerCounts.Clear();
+    }
+
+    protected internal override void Update()
+    {
+        if (pendingTriggers.Count > 0)
+        {
+            foreach (var t in pendingTriggers)
+            {
+                if (clips.TryGetValue(t, out var clip))
+                {
+                    current = clip;
+                    elapsed = 0f;
+                }
+            }
+
+            pendingTriggers.Clear();
+        }
+        else if (current is not null)
+        {
+            elapsed += Time.deltaTime;
+        }
+
+        if (current is null)
+        {
+            return;
+        }
+
+        if (elapsed >= current.length)
+        {
+            if (current.loop && current.length > 0)
+            {
+                elapsed %= current.length;
+            }
+            else
+            {
+                current = null;
+                Rest();
+                return;
+            }
+        }
+
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);
+        var tr = transform;
+        tr.animScale = current.Scale?.Invoke(t) ?? System.Numerics.Vector2.One;
+        tr.animOffset = current.Offset?.Invoke(t) ?? System.Numerics.Vector2.Zero;
+        tr.animRotation = current.Rotation?.Invoke(t) ?? 0f;
+        tr.animAlpha = current.Alpha?.Invoke(t) ?? 1f;
+    }
+
+    private void Rest()
+    {
+        if (attachedTo is null)
+        {
+            return;
+        }
+
+        var tr = transform;
+        tr.animScale = System.Numerics.Vector2.One;
+        tr.animOffset = System.Numerics.Vector2.Zero;
+        tr.animRotation = 0f;
+        tr.animAlpha = 1f;
+    }
+}

@@ -1,0 +1,92 @@
+namespace Verdello.Platform;
+
+/// <summary>
+/// Plays a clip. The game only sets state here (play, pause, stop, mute, volume); the host's audio
+/// adapter reads every source once a frame and makes the sound, so a machine without a sound device
+/// runs the same game silently.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private static readonly List<AudioSource> all = new();
+
+    /// <summary>Every source that is awake, for the host's audio adapter.</summary>
+    public static IReadOnlyList<AudioSource> All => all;
+
+    public AudioClip? clip { get; set; }
+
+    public bool loop { get; set; }
+
+    public bool mute { get; set; }
+
+    public float volume { get; set; } = 1f;
+
+    public bool playOnAwake { get; set; }
+
+    /// <summary>Playing (including paused in the middle of a clip, which is not "playing").</summary>
+    public bool isPlaying { get; private set; }
+
+    public bool isPaused { get; private set; }
+
+    /// <summary>Raised by every <see cref="Play"/>; the host starts the clip again when it changes.</summary>
+    public int PlaySerial { get; private set; }
+
+    /// <summary>Starts the clip from its beginning.</summary>
+    public void Play()
+    {
+        isPlaying = true;
+        isPaused = false;
+        PlaySerial++;
+    }
+
+    public void Pause()
+    {
+        if (isPlaying)
+        {
+            isPlaying = false;
+            isPaused = true;
+        }
+    }
+
+    public void UnPause()
+    {
+        if (isPaused)
+        {
+            isPaused = false;
+            isPlaying = true;
+        }
+    }
+
+    public void Stop()
+    {
+        isPlaying = false;
+        isPaused = false;
+    }
+
+    /// <summary>The host reports that a clip that does not loop has played to its end.</summary>
+    public void ReportFinished()
+    {
+        if (!loop)
+        {
+            isPlaying = false;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        all.Add(this);
+        if (playOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDestroy() => all.Remove(this);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        isPlaying = false;
+        isPaused = false;
+        PlaySerial = 0;
+    }
+}

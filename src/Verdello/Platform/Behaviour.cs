@@ -1,0 +1,160 @@
+using System.Collections;
+
+namespace Verdello.Platform;
+
+/// <summary>
+/// A component with a lifecycle. The engine calls, in this order over a component's life:
+/// <see cref="Awake"/> once, when its node first becomes active in the world; <see cref="OnEnable"/>
+/// each time it becomes active and enabled; <see cref="Start"/> once, at the start of the next frame;
+/// <see cref="FixedUpdate"/> on every fixed step and <see cref="Update"/> every frame while active;
+/// <see cref="OnDisable"/> when it stops being active or enabled; <see cref="OnDestroy"/> when it is
+/// destroyed. App events (<see cref="OnApplicationPause"/>, <see cref="OnApplicationFocus"/>,
+/// <see cref="OnApplicationQuit"/>) reach every awake component.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [EngineInternal]
+    private bool enabledSelf = true;
+
+    [EngineInternal]
+    internal bool awoken;
+
+    [EngineInternal]
+    internal bool started;
+
+    [EngineInternal]
+    internal bool live;
+
+    [EngineInternal]
+    internal List<Coroutine>? routines;
+
+    /// <summary>Whether the component runs while its node is active.</summary>
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value)
+            {
+                return;
+            }
+
+            enabledSelf = value;
+            if (removed || !isAttached)
+            {
+                return;
+            }
+
+            gameObject.world?.RefreshLiveness(this);
+        }
+    }
+
+    /// <summary>Enabled and on a node that is active in the world.</summary>
+    public bool isActiveAndEnabled => live;
+
+    internal bool isAttached => !removed && attachedTo is not null;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The app gained (true) or lost (false) the focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>
+    /// Starts a timed routine on this component. It runs at once up to its first yield; it then waits
+    /// for what it yields: null (the next frame), <see cref="WaitForSeconds"/> (seconds of game time),
+    /// <see cref="WaitForEndOfFrame"/>, <see cref="WaitForFixedUpdate"/>, a <see cref="Task"/> (resumed on
+    /// the main thread once finished), another <see cref="Coroutine"/>, or a nested routine. It stops when
+    /// the node is deactivated or destroyed.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var world = gameObject.world ?? throw new InvalidOperationException($"{this} is not in the world; routines need an active node");
+        if (!gameObject.activeInHierarchy)
+        {
+            // As an engine does: a routine cannot start on an inactive node.
+            Log.Error($"Coroutine couldn't be started because the game object '{gameObject.name}' is inactive");
+            return Coroutine.Finished(this);
+        }
+
+        var co = new Coroutine(this, routine);
+        (routines ??= new List<Coroutine>()).Add(co);
+        world.Routines.Start(co);
+        return co;
+    }
+
+    /// <summary>Stops one routine of this component; a finished or unknown one is ignored.</summary>
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null || routine.Owner != this)
+        {
+            return;
+        }
+
+        routine.Stop();
+        routines?.Remove(routine);
+    }
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines()
+    {
+        if (routines is null)
+        {
+            return;
+        }
+
+        foreach (var r in routines)
+        {
+            r.Stop();
+        }
+
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Coroutine co) => routines?.Remove(co);
+
+    /// <summary>Clears the lifecycle state a copy must not inherit from its template.</summary>
+    internal void ResetEngineState()
+    {
+        awoken = false;
+        started = false;
+        live = false;
+        routines = null;
+    }
+}

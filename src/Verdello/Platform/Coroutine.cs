@@ -1,0 +1,159 @@
+using System.Collections;
+
+namespace Verdello.Platform;
+
+/// <summary>The handle of a running timed routine.</summary>
+public sealed class Coroutine
+{
+    internal enum WaitKind
+    {
+        None,
+        NextFrame,
+        Seconds,
+        EndOfFrame,
+        FixedStep,
+        Task,
+        Routine,
+        Condition,
+    }
+
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        stack.Push(routine);
+    }
+
+    private Coroutine(Behaviour owner)
+    {
+        Owner = owner;
+        IsDone = true;
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>The routine has ended, by itself or stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal WaitKind Kind { get; private set; }
+
+    internal int YieldFrame { get; private set; }
+
+    internal long YieldPhase { get; private set; }
+
+    internal double ResumeAt { get; private set; }
+
+    internal Task? AwaitedTask { get; private set; }
+
+    internal Coroutine? AwaitedRoutine { get; private set; }
+
+    internal Func<bool>? Condition { get; private set; }
+
+    internal static Coroutine Finished(Behaviour owner) => new(owner);
+
+    internal void Stop()
+    {
+        IsDone = true;
+        Kind = WaitKind.None;
+        stack.Clear();
+    }
+
+    /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
+    internal bool Advance()
+    {
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Finish();
+                World.ReportError($"Routine of {Owner} failed", ex);
+                return false;
+            }
+
+            if (IsDone)
+            {
+                return false;
+            }
+
+            if (!more)
+            {
+                stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    SetWait(WaitKind.NextFrame);
+                    return true;
+                case WaitForSeconds w:
+                    SetWait(WaitKind.Seconds);
+                    ResumeAt = Time.timeAsDouble + w.Seconds;
+                    return true;
+                case WaitForEndOfFrame:
+                    SetWait(WaitKind.EndOfFrame);
+                    return true;
+                case WaitForFixedUpdate:
+                    SetWait(WaitKind.FixedStep);
+                    return true;
+                case WaitUntil u:
+                    if (u.Condition())
+                    {
+                        continue;
+                    }
+
+                    SetWait(WaitKind.Condition);
+                    Condition = u.Condition;
+                    return true;
+                case Task t:
+                    SetWait(WaitKind.Task);
+                    AwaitedTask = t;
+                    return true;
+                case Coroutine c:
+                    if (c.IsDone)
+                    {
+                        continue;
+                    }
+
+                    SetWait(WaitKind.Routine);
+                    AwaitedRoutine = c;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    // Anything else waits a frame, as an engine treats an unknown yield value.
+                    SetWait(WaitKind.NextFrame);
+                    return true;
+            }
+        }
+
+        Finish();
+        return false;
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        Kind = WaitKind.None;
+        stack.Clear();
+        Owner.ForgetRoutine(this);
+    }
+
+    private void SetWait(WaitKind kind)
+    {
+        Kind = kind;
+        YieldFrame = Time.frameCount;
+        YieldPhase = RoutineScheduler.PhaseSeq;
+        AwaitedTask = null;
+        AwaitedRoutine = null;
+        Condition = null;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Verdello.Platform;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle (or a plain coloured rectangle without one).</summary>
+    Simple,
+    /// <summary>Nine-slice: the sprite's borders keep their size, the middle stretches.</summary>
+    Sliced,
+    /// <summary>Only a part is drawn, by <see cref="Image.fillAmount"/>.</summary>
+    Filled,
+}
+
+/// <summary>The direction a filled image grows in.</summary>
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
+
+/// <summary>A picture, or a plain (optionally rounded) coloured rectangle when it has no sprite.</summary>
+public sealed class Image : Graphic
+{
+    private float fill = 1f;
+
+    public Sprite? sprite { get; set; }
+
+    public ImageType type { get; set; } = ImageType.Simple;
+
+    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Part drawn of a filled image, 0 … 1.</summary>
+    public float fillAmount
+    {
+        get => fill;
+        set => fill = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
+    public bool preserveAspect { get; set; }
+
+    /// <summary>Corner radius of a plain rectangle, in canvas units.</summary>
+    public float cornerRadius { get; set; }
+
+    /// <summary>A soft shadow under a plain rectangle: its offset downwards in canvas units (0 for none).</summary>
+    public float shadow { get; set; }
+
+    /// <summary>An outline around a plain rectangle, in canvas units (0 for none), drawn in <see cref="outlineColor"/>.</summary>
+    public float outline { get; set; }
+
+    public Color outlineColor { get; set; } = Color.black;
+
+    /// <summary>A vertical gradient for a plain rectangle: the colour at the bottom (the top uses <see cref="Graphic.color"/>).</summary>
+    public Color? gradientBottom { get; set; }
+}

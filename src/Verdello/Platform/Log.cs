@@ -1,0 +1,51 @@
+namespace Verdello.Platform;
+
+/// <summary>Severity of an engine log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line of the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>
+/// The engine log. Every line is kept (up to a bound, oldest dropped first) so tests can read it,
+/// and is handed to the host's sink (the desktop host writes a log file).
+/// </summary>
+public static class Log
+{
+    private const int MaxKept = 20000;
+    private static readonly Queue<LogEntry> entries = new();
+
+    /// <summary>Where the host wants lines to go as well; null in tests.</summary>
+    public static Action<LogEntry>? Sink { get; set; }
+
+    public static IReadOnlyCollection<LogEntry> Entries => entries;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Clear() => entries.Clear();
+
+    /// <summary>True when a line at the level contains the text.</summary>
+    public static bool Contains(string text, LogLevel? level = null) =>
+        entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal));
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Time.frameCount);
+        if (entries.Count >= MaxKept)
+        {
+            entries.Dequeue();
+        }
+
+        entries.Enqueue(entry);
+        Sink?.Invoke(entry);
+    }
+}

@@ -1,0 +1,114 @@
+namespace Verdello.Platform;
+
+/// <summary>
+/// Resumes timed routines at their points of the frame. A routine only resumes in a phase that began
+/// after it yielded, so a wait always lasts at least until the next such phase.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    /// <summary>Waits at or past this many seconds before their moment count as due (float noise of frame sums).</summary>
+    private const double TimeEpsilon = 1e-7;
+
+    private readonly List<Coroutine> running = new();
+
+    /// <summary>Counts phases over the whole process, so yields can tell which phase they happened in.</summary>
+    internal static long PhaseSeq { get; private set; }
+
+    public int Count => running.Count;
+
+    public void Start(Coroutine co)
+    {
+        if (co.Advance())
+        {
+            running.Add(co);
+        }
+    }
+
+    private enum Phase
+    {
+        Fixed,
+        Frame,
+        EndOfFrame,
+    }
+
+    /// <summary>After a fixed step: routines waiting for one.</summary>
+    public void RunFixedStep() => Run(Phase.Fixed);
+
+    /// <summary>After every Update: next-frame, seconds, task, routine and condition waits.</summary>
+    public void RunFrame() => Run(Phase.Frame);
+
+    /// <summary>At the end of the frame, after drawing.</summary>
+    public void RunEndOfFrame() => Run(Phase.EndOfFrame);
+
+    public void Clear()
+    {
+        foreach (var co in running)
+        {
+            co.Stop();
+        }
+
+        running.Clear();
+    }
+
+    private static bool IsDue(Coroutine co, Phase phase, int frame, double now) => phase switch
+    {
+        Phase.Fixed => co.Kind == Coroutine.WaitKind.FixedStep,
+        Phase.EndOfFrame => co.Kind == Coroutine.WaitKind.EndOfFrame,
+        _ => co.Kind switch
+        {
+            Coroutine.WaitKind.NextFrame => co.YieldFrame < frame,
+            Coroutine.WaitKind.Seconds => co.YieldFrame < frame && now + TimeEpsilon >= co.ResumeAt,
+            Coroutine.WaitKind.Task => co.YieldFrame < frame && co.AwaitedTask!.IsCompleted,
+            Coroutine.WaitKind.Routine => co.AwaitedRoutine!.IsDone,
+            Coroutine.WaitKind.Condition => co.YieldFrame < frame && SafeCondition(co),
+            _ => false,
+        },
+    };
+
+    private void Run(Phase phaseKind)
+    {
+        PhaseSeq++;
+        var phase = PhaseSeq;
+        var frame = Time.frameCount;
+        var now = Time.timeAsDouble;
+        // Index loop: routines started while this runs are appended and seen, but cannot be due in this phase.
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.IsDone || co.YieldPhase >= phase || !IsDue(co, phaseKind, frame, now))
+            {
+                continue;
+            }
+
+            co.Advance();
+        }
+
+        var w = 0;
+        for (var r = 0; r < running.Count; r++)
+        {
+            if (!running[r].IsDone)
+            {
+                running[w++] = running[r];
+            }
+        }
+
+        if (w < running.Count)
+        {
+            running.RemoveRange(w, running.Count - w);
+        }
+    }
+
+    private static bool SafeCondition(Coroutine co)
+    {
+        try
+        {
+            return co.Condition!();
+        }
+        catch (Exception ex)
+        {
+            co.Stop();
+            World.ReportError($"Wait condition of {co.Owner} failed", ex);
+            return false;
+        }
+    }
+}

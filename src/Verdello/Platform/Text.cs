@@ -1,0 +1,33 @@
+namespace Verdello.Platform;
+
+/// <summary>A text in the game's font. Lines break at "\n"; long lines wrap when <see cref="wrap"/> is on.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => raycastTarget = false;
+
+    public string text { get; set; } = "";
+
+    /// <summary>Size in canvas units (the host scales it to the window).</summary>
+    public float fontSize { get; set; } = 40f;
+
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Wrap words at the rectangle's width.</summary>
+    public bool wrap { get; set; }
+
+    /// <summary>Shrink the size (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    public bool bestFit { get; set; }
+
+    public float minFontSize { get; set; } = 16f;
+
+    /// <summary>A thin outline in this colour, for text over pictures; null for none.</summary>
+    public Color? outlineColor { get; set; }
+
+    /// <summary>A drop shadow in this colour; null for none.</summary>
+    public Color? shadowColor { get; set; }
+
+    /// <summary>Extra space between lines, as a factor of the size.</summary>
+    public float lineSpacing { get; set; } = 1f;
+
+    public override string ToString() => $"{base.ToString()} \"{text}\"";
+}

@@ -1,0 +1,33 @@
+namespace Verdello.Platform;
+
+/// <summary>
+/// Game time. It advances per frame by the host's frame time, not by the wall clock, so a test that
+/// runs 50 frames of 0.02 s has seen exactly one second.
+/// </summary>
+public static class Time
+{
+    /// <summary>Seconds of game time since the world started, at the start of this frame.</summary>
+    public static float time => (float)timeAsDouble;
+
+    /// <summary>The same in double precision; waits compare against this.</summary>
+    public static double timeAsDouble { get; internal set; }
+
+    /// <summary>Seconds since the previous frame.</summary>
+    public static float deltaTime { get; internal set; }
+
+    /// <summary>Length of a fixed step.</summary>
+    public static float fixedDeltaTime => World.FixedStep;
+
+    /// <summary>Frames run so far; the first frame is 1.</summary>
+    public static int frameCount { get; internal set; }
+
+    /// <summary>Seconds of unscaled real frame time, which equals game time here.</summary>
+    public static float unscaledDeltaTime => deltaTime;
+
+    internal static void Reset()
+    {
+        timeAsDouble = 0;
+        deltaTime = 0;
+        frameCount = 0;
+    }
+}
