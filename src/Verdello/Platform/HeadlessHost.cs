@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
         Device.Clock = Clock;
         Device.Info = DeviceInfo;
         GameRandom.Source = new SeededRandom(seed);
+        Sdk.Sdks.Reset();
         Platform.Log.Clear();
         Platform.Log.Sink = null;
         World = new World(new Vector2(1080, 1920)) { StrictErrors = strict };

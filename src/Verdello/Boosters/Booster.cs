@@ -1,0 +1,27 @@
+namespace Verdello.Boosters;
+
+/// <summary>One of the four boosters: Premium, Rain, Fertilizer, Offline, kept in that order.</summary>
+public sealed partial class Booster
+{
+    /// <summary>"Premium", "Rain", "Fertilizer" or "Offline".</summary>
+    public string? Name { get; set; }
+
+    public int Level { get; set; }
+
+    /// <summary>The next upgrade costs nothing.</summary>
+    public bool Free { get; set; }
+
+    /// <summary>Name of the active-effect timer; writes are ignored.</summary>
+    public string TimerName
+    {
+        get => Name + "Timer";
+        set { }
+    }
+
+    /// <summary>Name of the cool-down timer; writes are ignored.</summary>
+    public string TimeoutTimerName
+    {
+        get => Name + "TimeoutTimer";
+        set { }
+    }
+}

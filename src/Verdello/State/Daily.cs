@@ -1,0 +1,11 @@
+namespace Verdello.State;
+
+/// <summary>Progress of the 30-day daily bonus.</summary>
+public sealed class Daily
+{
+    /// <summary>Bonuses already shown in the current cycle, 0 to 29.</summary>
+    public int CurrentDay { get; set; }
+
+    /// <summary>When the bonus was last shown.</summary>
+    public DateTime LastDay { get; set; }
+}

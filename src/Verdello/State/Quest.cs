@@ -1,0 +1,34 @@
+namespace Verdello.State;
+
+/// <summary>One of the four quests done one after the other.</summary>
+public sealed partial class Quest
+{
+    private int current;
+
+    /// <summary>The quest's number, 0 to 3.</summary>
+    public int Idx { get; set; }
+
+    /// <summary>The text on the quest bubble.</summary>
+    public string? Name { get; set; }
+
+    /// <summary>The count that completes the quest.</summary>
+    public int Target { get; set; }
+
+    public bool Completed { get; set; }
+
+    /// <summary>Progress so far, saved under the name "current"; the quest rules apply on write.</summary>
+    public int Current
+    {
+        get => current;
+        set => SetCurrent(value);
+    }
+
+    /// <summary>The raw progress, as loaded or as the quest rules write it.</summary>
+    internal int RawCurrent
+    {
+        get => current;
+        set => current = value;
+    }
+
+    private partial void SetCurrent(int value);
+}
