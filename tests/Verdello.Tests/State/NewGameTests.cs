@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Verdello.Boosters;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;
@@ -37,6 +38,9 @@ public sealed class NewGameTests
         Assert.Equal(
             new[] { ("Premium", 1, false), ("Rain", 1, false), ("Fertilizer", 1, false), ("Offline", 1, false) },
             d.Boosters.Select(b => (b.Name!, b.Level, b.Free)));
+        Assert.Equal(
+            d.Boosters,
+            new[] { Booster.GetBoosterPremiumRef(), Booster.GetBoosterRainRef(), Booster.GetBoosterFertilizerRef(), Booster.GetBoosterOfflineRef() });
         Assert.Equal(new[] { "Bouquet boutique", "Colors of live", "Big garden" }, d.Orders.Select(o => o.Name));
         Assert.All(d.Orders, o => Assert.Empty(o.Plants));
         Assert.Equal(3, d.Orders.Select(o => o.Idx).Distinct().Count());
