@@ -1,0 +1,62 @@
+namespace Verdello.State;
+
+public sealed partial class GameData
+{
+    /// <summary>
+    /// Called after the balances changed when crystals were gained, with the state and the crystals
+    /// added. The HUD sets it to play its crystal animation (only while the main loop runs); unset,
+    /// a gain is silent.
+    /// </summary>
+    internal static Action<GameData, int>? OnCrystalsGained;
+
+    /// <summary>
+    /// Called after the balances changed when experience was earned, with the state and the amount.
+    /// The levels code sets it: it adds the experience and may schedule the new-level dialog. Unset,
+    /// the experience goes nowhere.
+    /// </summary>
+    internal static Action<GameData, int>? OnExperienceGained;
+
+    /// <summary>
+    /// The one path of income and spending. Spending is a negative amount; no bound is tested here,
+    /// so callers ask <see cref="CanBuy"/> first.
+    /// </summary>
+    public void AddToBalance(double oxygen, int crystals, int level, int experience)
+    {
+        Crystals += crystals;
+        Level += level;
+        Oxygen += oxygen;
+
+        if (crystals > 0)
+        {
+            OnCrystalsGained?.Invoke(this, crystals);
+        }
+
+        if (experience > 0)
+        {
+            OnExperienceGained?.Invoke(this, experience);
+        }
+    }
+
+    public bool CanBuy(double oxygen, double crystals) => Oxygen >= oxygen && Crystals >= crystals;
+
+    /// <summary>True when some pot on the unlocked floors of the loaded state is empty.</summary>
+    public static bool HasFreeSlot() => GetFreeFloor() != 0;
+
+    /// <summary>The floor of the first empty pot of the loaded state (floors and pots in ascending order), or 0.</summary>
+    public static int GetFreeFloor()
+    {
+        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
+        for (var floor = 1; floor <= floors; floor++)
+        {
+            for (var slot = 1; slot <= 4; slot++)
+            {
+                if (Plant.FindPlant(floor, slot) is null)
+                {
+                    return floor;
+                }
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,141 @@
+using Verdello.Boosters;
+
+namespace Verdello.State;
+
+// Production and upgrade arithmetic of one flower. Every amount is evaluated in double precision in
+// the order written and rounded up once at the end; the save and the balance rely on it.
+public sealed partial class Plant
+{
+    /// <summary>Levels a batch upgrade buys at least, balance permitting beyond that.</summary>
+    private const int BatchLevels = 10;
+
+    /// <summary>Oxygen per second, also the yield of one tap; without the fertilizer and double-oxygen boosts.</summary>
+    public double Oxygen
+    {
+        get
+        {
+            var premium = Booster.GetBoosterPremiumRef().Level;
+            return Math.Ceiling((BaseRev * Level * Constants.OxygenRate + BaseRev) * Math.Pow(2, premium - 1));
+        }
+        set { }
+    }
+
+    /// <summary>Price of the next single level.</summary>
+    public double UpgradeCost
+    {
+        get => Math.Ceiling(LevelPrice(Level));
+        set { }
+    }
+
+    /// <summary>Price of the batch upgrade, against the current balance (see <see cref="UpgradeLevels"/>).</summary>
+    public double UpgradeCostX10
+    {
+        get => Math.Ceiling(BatchUpgrade().Cost);
+        set { }
+    }
+
+    /// <summary>The crystal price of a catalogue row.</summary>
+    public int CrystalsPrice
+    {
+        get => TablePosition * 10;
+        set { }
+    }
+
+    /// <summary>Name of this entry's own timer: the identity in its 8-4-4-4-12 lower-case form.</summary>
+    public string TimeoutTimerName
+    {
+        get => UID.ToString();
+        set { }
+    }
+
+    public bool IsPlanted() => Floor != 0 && Slot != 0;
+
+    public bool CanProduceOxygen() => IsPlanted();
+
+    /// <summary>At the top level. A level above the top (an old save, a cheat) is brought back to it first.</summary>
+    public bool IsMaxed()
+    {
+        if (Level > MaxLevelDefault)
+        {
+            Level = MaxLevelDefault;
+        }
+
+        return Level == MaxLevelDefault;
+    }
+
+    public bool HasTimer() => GameDataHolder.TimersRef().HasTimer(TimeoutTimerName);
+
+    /// <summary>
+    /// Levels the batch upgrade buys: the rest up to the top when fewer than ten remain, otherwise ten
+    /// and then as many more as the balance covers in total. Computed against the same balance as
+    /// <see cref="UpgradeCostX10"/>, so a caller reads both before it charges.
+    /// </summary>
+    public int UpgradeLevels() => BatchUpgrade().Levels;
+
+    /// <summary>
+    /// Credits this flower's production for <paramref name="multiplier"/> seconds (a tap counts as
+    /// one): doubled while the fertilizer runs and doubled again while the double-oxygen bonus runs.
+    /// </summary>
+    public void Product(float multiplier)
+    {
+        if (!IsPlanted())
+        {
+            return;
+        }
+
+        var amount = Oxygen;
+        var timers = GameDataHolder.TimersRef();
+        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
+        {
+            amount *= 2;
+        }
+
+        if (timers.HasTimer(Constants.X2TimerName))
+        {
+            amount *= 2;
+        }
+
+        GameDataHolder.GameDataRef().AddToBalance(amount * multiplier, 0, 0, 0);
+    }
+
+    /// <summary>
+    /// Oxygen price of this catalogue row: its kind's base price, raised by <c>OxygenPriceRate</c> for
+    /// every earlier buy, counting at most ten. Not rounded: callers charge it as it is and show its ceiling.
+    /// </summary>
+    public double RowOxygenPrice() =>
+        GetOxygenPrice(TablePosition) * Math.Pow(Constants.OxygenPriceRate, Math.Clamp(Counter, 0, 10));
+
+    private double LevelPrice(int level) => RatePrice * Math.Pow(RateB, level);
+
+    private (int Levels, double Cost) BatchUpgrade()
+    {
+        // A level above the top leaves nothing to buy rather than a negative batch.
+        var remaining = Math.Max(0, MaxLevelDefault - Level);
+        var sum = 0.0;
+        if (remaining < BatchLevels)
+        {
+            for (var k = Level; k < MaxLevelDefault; k++)
+            {
+                sum += LevelPrice(k);
+            }
+
+            return (remaining, sum);
+        }
+
+        var data = GameDataHolder.GameDataRef();
+        var levels = 0;
+        for (var i = 0; i < remaining; i++)
+        {
+            var next = sum + LevelPrice(Level + i);
+            if (i >= BatchLevels && !data.CanBuy(next, 0))
+            {
+                break;
+            }
+
+            sum = next;
+            levels++;
+        }
+
+        return (levels, sum);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Reflection;
+using System.Text.Json;
+using Verdello.Platform;
+
+namespace Verdello.State;
+
+/// <summary>
+/// Addresses and identifiers of the outside services, read from <c>settings.json</c> in the data
+/// directory. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
+/// is posted), empty advert and attribution ids, and the game's own web pages for the market links.
+/// Each key is the name of the tuning constant it sets; unknown keys are ignored, a key left out or
+/// set to null keeps its default. A file that cannot be read gives one error line and the defaults.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly PropertyInfo[] Keys = typeof(ServiceSettings)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Where(p => p.PropertyType == typeof(string) && p.CanWrite)
+        .ToArray();
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The analytics collector's address (its path is "/events"); empty: events stay queued, nothing is posted.</summary>
+    public string MongoURL { get; init; } = "";
+
+    public string AdsAndroidAppId { get; init; } = "";
+
+    public string AdsIOSAppId { get; init; } = "";
+
+    public string AdsAndroidRewardedUnitID { get; init; } = "";
+
+    public string AdsIOSRewardedUnitID { get; init; } = "";
+
+    public string AdsTestDeviceID { get; init; } = "";
+
+    public string AttributionKey { get; init; } = "";
+
+    public string AttributionAndroidAppID { get; init; } = "";
+
+    public string AttributionIOSAppID { get; init; } = "";
+
+    /// <summary>Where the player rates the game.</summary>
+    public string RateURLAndroid { get; init; } = "https://verdello.example/rate";
+
+    public string RateURLIOS { get; init; } = "https://verdello.example/rate";
+
+    /// <summary>The page of the other game the rate dialog recommends.</summary>
+    public string CrosspromoURLAndroid { get; init; } = "https://verdello.example/more-games";
+
+    public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
+
+    /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
+    public static ServiceSettings Active { get; private set; } = new();
+
+    /// <summary>Reads the settings of the data directory and puts them in force.</summary>
+    public static ServiceSettings Load()
+    {
+        var settings = Read(Device.PersistentDataPath);
+        settings.Apply();
+        return settings;
+    }
+
+    /// <summary>The settings of <c>settings.json</c> in the directory; the defaults when it is absent or unreadable. Never throws.</summary>
+    public static ServiceSettings Read(string directory)
+    {
+        var path = Path.Combine(directory, FileName);
+        if (!File.Exists(path))
+        {
+            Log.Info($"No {FileName}: the built-in service settings are used");
+            return new ServiceSettings();
+        }
+
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // The reason names a position or a key, never a value: the file may hold keys that must not reach a log.
+            Log.Error($"{FileName} could not be read ({e.GetType().Name}: {Reason(e)}); the built-in service settings are used");
+            return new ServiceSettings();
+        }
+    }
+
+    /// <summary>Puts these settings in force: they are copied into the constants now and after every reset.</summary>
+    public void Apply()
+    {
+        Active = this;
+        Constants.MongoURL = MongoURL;
+        Constants.AdsAndroidAppId = AdsAndroidAppId;
+        Constants.AdsIOSAppId = AdsIOSAppId;
+        Constants.AdsAndroidRewardedUnitID = AdsAndroidRewardedUnitID;
+        Constants.AdsIOSRewardedUnitID = AdsIOSRewardedUnitID;
+        Constants.AdsTestDeviceID = AdsTestDeviceID;
+        Constants.AttributionKey = AttributionKey;
+        Constants.AttributionAndroidAppID = AttributionAndroidAppID;
+        Constants.AttributionIOSAppID = AttributionIOSAppID;
+        Constants.RateURLAndroid = RateURLAndroid;
+        Constants.RateURLIOS = RateURLIOS;
+        Constants.CrosspromoURLAndroid = CrosspromoURLAndroid;
+        Constants.CrosspromoURLIOS = CrosspromoURLIOS;
+    }
+
+    /// <summary>The names of every key the file may hold.</summary>
+    public static IEnumerable<string> KeyNames => Keys.Select(k => k.Name);
+
+    private static ServiceSettings Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json, ReadOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the file must hold one JSON object");
+        }
+
+        var settings = new ServiceSettings();
+        foreach (var key in Keys)
+        {
+            if (!doc.RootElement.TryGetProperty(key.Name, out var value) || value.ValueKind == JsonValueKind.Null)
+            {
+                continue;
+            }
+
+            if (value.ValueKind != JsonValueKind.String)
+            {
+                throw new InvalidDataException($"\"{key.Name}\" must be a text");
+            }
+
+            key.SetValue(settings, value.GetString());
+        }
+
+        return settings;
+    }
+
+    private static string Reason(Exception e) => e is JsonException { LineNumber: { } line, BytePositionInLine: { } column }
+        ? $"line {line + 1}, position {column + 1}"
+        : e.Message;
+}

@@ -1,0 +1,82 @@
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.Tests.Support;
+
+namespace Verdello.Tests.State;
+
+public sealed class ServiceSettingsTests
+{
+    [Fact]
+    public void WithoutAFileTheDefaultsHoldAndNothingIsPosted()
+    {
+        using var game = new NewGame();
+
+        var settings = ServiceSettings.Load();
+
+        Assert.False(Log.Contains(ServiceSettings.FileName, LogLevel.Error));
+        Assert.Equal("", Constants.MongoURL);
+        Assert.Equal("", settings.AttributionKey);
+        Assert.Equal("https://verdello.example/rate", Constants.RateURLAndroid);
+        Assert.True(Device.IsWebAddress(Constants.CrosspromoURLAndroid));
+    }
+
+    [Fact]
+    public void AFileSetsItsKeysAndTheyOutliveAReset()
+    {
+        using var game = new NewGame();
+        File.WriteAllText(Path.Combine(game.Host.DataPath, ServiceSettings.FileName), """
+            // a hand-edited file
+            {
+              "MongoURL": "http://127.0.0.1:8080/events",
+              "AdsAndroidRewardedUnitID": "unit-1",
+              "RateURLIOS": null,
+              "SomethingElse": 42,
+            }
+            """);
+
+        ServiceSettings.Load();
+
+        Assert.Equal(("http://127.0.0.1:8080/events", "unit-1"), (Constants.MongoURL, Constants.AdsAndroidRewardedUnitID));
+        Assert.Equal("https://verdello.example/rate", Constants.RateURLIOS);
+        Assert.Equal("", Constants.AdsAndroidAppId);
+
+        // A remote parameter replaces a setting for the run; a reset brings the file's value back.
+        Constants.MongoURL = "http://127.0.0.1:9/events";
+        Constants.ResetDefaults();
+        Assert.Equal("http://127.0.0.1:8080/events", Constants.MongoURL);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
+    [InlineData("{ \"AttributionKey\": 12345 }")]
+    [InlineData("[ \"MongoURL\" ]")]
+    [InlineData("")]
+    public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content)
+    {
+        using var game = new NewGame();
+        File.WriteAllText(Path.Combine(game.Host.DataPath, ServiceSettings.FileName), content);
+
+        var settings = ServiceSettings.Load();
+
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(ServiceSettings.FileName));
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("12345") || e.Message.Contains("127.0.0.1"));
+        Assert.Equal(("", ""), (settings.MongoURL, Constants.MongoURL));
+        Assert.Equal("", Constants.AttributionKey);
+    }
+
+    [Fact]
+    public void TheExampleFileDocumentsEveryKeyWithItsDefault()
+    {
+        using var game = new NewGame();
+        var example = Path.Combine(AppContext.BaseDirectory, "settings.example.json");
+        File.Copy(example, Path.Combine(game.Host.DataPath, ServiceSettings.FileName));
+
+        var settings = ServiceSettings.Read(game.Host.DataPath);
+
+        var text = File.ReadAllText(example);
+        Assert.All(ServiceSettings.KeyNames, key => Assert.Contains($"\"{key}\":", text));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equivalent(new ServiceSettings(), settings);
+    }
+}

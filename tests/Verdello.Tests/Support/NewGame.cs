@@ -1,0 +1,65 @@
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.Timing;
+
+namespace Verdello.Tests.Support;
+
+/// <summary>
+/// A headless world with a loaded new game: a GameDataHolder node holding the state that
+/// <see cref="Constants.CreateDefault()"/> builds and a timer engine over its timers. Constants,
+/// service settings, the chosen pot and the balance hooks start from their defaults and are put
+/// back on disposal, so no test leaks into the next.
+/// </summary>
+internal sealed class NewGame : IDisposable
+{
+    public NewGame(int seed = 1)
+    {
+        ResetStatics();
+        Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
+        Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
+
+        // Without a working timer clock the two readings of a new game come from the device clock,
+        // taken the way the timer engine defines them (local time since 1970, whole seconds).
+        Data = TimerEngine.IsReady
+            ? Constants.CreateDefault()
+            : Constants.CreateDefault(
+                () => Math.Truncate((Host.Clock.LocalNow - new DateTime(1970, 1, 1)).TotalSeconds),
+                () => Host.Clock.UptimeSeconds);
+        Holder.gameData = Data;
+        Holder.timers = new Timers(null, false, Data.TimersData);
+        Holder.dataLoaded = true;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameDataHolder Holder { get; }
+
+    public GameData Data { get; }
+
+    public List<Plant> Plants => Data.Plants;
+
+    /// <summary>An entry of the kind made from the catalogue, placed in a pot (or not, with floor 0) at a level.</summary>
+    public Plant Flower(int kind, int floor, int slot, int level = Plant.MaxLevelDefault)
+    {
+        var plant = Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
+        plant.Floor = floor;
+        plant.Slot = slot;
+        plant.Level = level;
+        return plant;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        new ServiceSettings().Apply();
+        Constants.ResetDefaults();
+        ChosenPot.Clear();
+        GameData.OnCrystalsGained = null;
+        GameData.OnExperienceGained = null;
+    }
+}
