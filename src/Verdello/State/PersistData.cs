@@ -31,6 +31,9 @@ public sealed partial class PersistData : Behaviour
 
     private SaveStore? store;
 
+    // The quit has saved; the disable that follows it has nothing new to write.
+    private bool savedOnQuit;
+
     /// <summary>The save file with its backup; its file operations can be swapped (tests inject faults there).</summary>
     public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance);
 
@@ -62,9 +65,22 @@ public sealed partial class PersistData : Behaviour
 
     protected internal override void OnDisable()
     {
+        if (instance == this && !savedOnQuit)
+        {
+            instance.Save();
+        }
+    }
+
+    /// <summary>
+    /// Saves while every component still stands: at shutdown the nodes are torn down one after the
+    /// other, and the state holder may be gone before this component is disabled.
+    /// </summary>
+    protected internal override void OnApplicationQuit()
+    {
         if (instance == this)
         {
             instance.Save();
+            savedOnQuit = true;
         }
     }
 
