@@ -83,7 +83,7 @@ internal sealed class SaveCodecReader
             case CborReaderState.UnsignedInteger:
             case CborReaderState.NegativeInteger:
                 var l = Cbor.ReadInt64();
-                return l is >= int.MinValue and <= int.MaxValue ? (int)l : l;
+                return l is >= int.MinValue and <= int.MaxValue ? (object)(int)l : l;
             case CborReaderState.Boolean:
                 return Cbor.ReadBoolean();
             case CborReaderState.DoublePrecisionFloat:
