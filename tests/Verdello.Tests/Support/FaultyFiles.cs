@@ -18,7 +18,8 @@ internal sealed class FaultyFiles : ISaveFileSystem
 
     public bool FailReplace { get; set; }
 
-    public bool FailRead { get; set; }
+    /// <summary>The name of a file whose reading fails as on a bad disk sector.</summary>
+    public string? UnreadableFile { get; set; }
 
     public int Reads { get; private set; }
 
@@ -72,7 +73,7 @@ internal sealed class FaultyFiles : ISaveFileSystem
     public byte[] ReadAllBytes(string path, int maxBytes)
     {
         Reads++;
-        if (FailRead)
+        if (UnreadableFile == Path.GetFileName(path))
         {
             throw new IOException("Input/output error");
         }

@@ -50,8 +50,10 @@ internal sealed class Systems : IDisposable
     public void RunUntilLoaded() => Host.RunUntil(GameDataHolder.IsDataLoaded, maxFrames: 200);
 
     /// <summary>The state as the save file holds it now.</summary>
-    public GameData ReadSaveFile() =>
-        SaveCodec.Decode(SaveEnvelope.Open(File.ReadAllBytes(SavePath)).State ?? throw new InvalidOperationException("a later build's save"));
+    public GameData ReadSaveFile() => ReadFile(SavePath);
+
+    public static GameData ReadFile(string path) =>
+        SaveCodec.Decode(SaveEnvelope.Open(File.ReadAllBytes(path)).State ?? throw new InvalidOperationException("a later build's save"));
 
     public void Dispose()
     {
