@@ -23,7 +23,10 @@ internal sealed class FaultyFiles : ISaveFileSystem
 
     public int Reads { get; private set; }
 
-    public int Writes { get; private set; }
+    /// <summary>Every file written, whole, in order (the temporary files of the saves).</summary>
+    public List<byte[]> Written { get; } = new();
+
+    public int Writes => Written.Count;
 
     public bool FileExists(string path) => real.FileExists(path);
 
@@ -40,12 +43,10 @@ internal sealed class FaultyFiles : ISaveFileSystem
     public Stream CreateFile(string path)
     {
         RefuseIfReadOnly(path);
-        Writes++;
-        var stream = real.CreateFile(path);
-        return DiskFreeBytes is { } free ? new FullDiskStream(stream, free) : stream;
+        return new WatchedStream(real.CreateFile(path), DiskFreeBytes ?? long.MaxValue, Written);
     }
 
-    public void Flush(Stream stream) => real.Flush(stream is FullDiskStream full ? full.Inner : stream);
+    public void Flush(Stream stream) => real.Flush(stream is WatchedStream watched ? watched.Inner : stream);
 
     public void Replace(string source, string destination, string backup)
     {
@@ -91,8 +92,10 @@ internal sealed class FaultyFiles : ISaveFileSystem
         }
     }
 
-    private sealed class FullDiskStream(Stream inner, long free) : Stream
+    /// <summary>Passes writes on until the disk is full, and hands over what was written when closed.</summary>
+    private sealed class WatchedStream(Stream inner, long free, List<byte[]> written) : Stream
     {
+        private readonly MemoryStream copy = new();
         private long left = free;
 
         public Stream Inner => inner;
@@ -113,6 +116,7 @@ internal sealed class FaultyFiles : ISaveFileSystem
         {
             var n = (int)Math.Min(left, buffer.Length);
             inner.Write(buffer[..n]);
+            copy.Write(buffer[..n]);
             left -= n;
             if (n < buffer.Length)
             {
@@ -133,6 +137,7 @@ internal sealed class FaultyFiles : ISaveFileSystem
             if (disposing)
             {
                 inner.Dispose();
+                written.Add(copy.ToArray());
             }
 
             base.Dispose(disposing);

@@ -57,8 +57,8 @@ internal static class LateGameState
 
     private static void PlantGarden(GameData data)
     {
-        // The new game's three Lilies and its oxygen row go; forty flowers fill floors 1 to 10.
-        data.Plants.RemoveAll(p => p.IsPlanted() || p.ForOxygen);
+        // The catalogue's 26 rows, and forty flowers on floors 1 to 10 in place of the new game's three Lilies.
+        data.Plants = Constants.InitialPlants();
         var catalogue = data.Plants.ToList();
         for (var i = 0; i < 40; i++)
         {
