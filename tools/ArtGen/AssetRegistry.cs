@@ -1,0 +1,9 @@
+namespace ArtGen;
+
+/// <summary>Every file the generator writes, each named exactly once.</summary>
+public static class AssetRegistry
+{
+    public static IReadOnlyList<SpriteEntry> Sprites { get; } = [];
+
+    public static IReadOnlyList<SoundEntry> Sounds { get; } = [];
+}

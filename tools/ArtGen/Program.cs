@@ -1,0 +1,70 @@
+using ArtGen;
+
+string? outDir = null;
+string? sheet = null;
+string? only = null;
+var check = false;
+for (var i = 0; i < args.Length; i++)
+{
+    string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+    switch (args[i])
+    {
+        case "--out": outDir = Value(); break;
+        case "--sheet": sheet = Value(); break;
+        case "--only": only = Value(); break;
+        case "--check": check = true; break;
+        default:
+            Console.Error.WriteLine($"Unknown option '{args[i]}'.");
+            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png] [--only TEXT]");
+            return 2;
+    }
+}
+
+if (outDir == null && sheet == null)
+{
+    Console.Error.WriteLine("Nothing to do: pass --out DIR and/or --sheet FILE.png.");
+    return 2;
+}
+
+var sprites = AssetRegistry.Sprites;
+var sounds = AssetRegistry.Sounds;
+
+if (outDir != null)
+{
+    var bytes = AssetWriter.WriteAll(outDir, sprites, sounds);
+    Console.WriteLine($"Wrote {sprites.Count} sprites and {sounds.Count} sounds ({bytes / 1024} KiB) to {outDir}.");
+    foreach (var stray in SelfCheck.Strays(outDir, sprites, sounds))
+    {
+        Console.WriteLine($"warning: {stray} is not produced by the generator");
+    }
+
+    if (check)
+    {
+        var problems = SelfCheck.Run(outDir, sprites, sounds);
+        foreach (var p in problems)
+        {
+            Console.Error.WriteLine($"check failed: {p}");
+        }
+
+        if (problems.Count > 0)
+        {
+            return 1;
+        }
+
+        Console.WriteLine("Check passed: every name is unique and written with its registered size.");
+    }
+}
+else if (check)
+{
+    Console.Error.WriteLine("--check needs --out DIR.");
+    return 2;
+}
+
+if (sheet != null)
+{
+    var chosen = only == null ? sprites : sprites.Where(s => s.Name.Contains(only, StringComparison.OrdinalIgnoreCase) || s.Folder == only).ToList();
+    ContactSheet.Write(sheet, chosen, columns: 10);
+    Console.WriteLine($"Contact sheet of {chosen.Count} sprites written to {sheet}.");
+}
+
+return 0;
