@@ -4,6 +4,8 @@ string? outDir = null;
 string? sheet = null;
 string? only = null;
 var check = false;
+var cell = 200;
+var columns = 10;
 for (var i = 0; i < args.Length; i++)
 {
     string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -13,9 +15,11 @@ for (var i = 0; i < args.Length; i++)
         case "--sheet": sheet = Value(); break;
         case "--only": only = Value(); break;
         case "--check": check = true; break;
+        case "--cell": cell = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--columns": columns = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"Unknown option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png] [--only TEXT]");
+            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png [--only TEXT] [--cell PX] [--columns N]]");
             return 2;
     }
 }
@@ -62,8 +66,8 @@ else if (check)
 
 if (sheet != null)
 {
-    var chosen = only == null ? sprites : sprites.Where(s => s.Name.Contains(only, StringComparison.OrdinalIgnoreCase) || s.Folder == only).ToList();
-    ContactSheet.Write(sheet, chosen, columns: 10);
+    var chosen = only == null ? sprites : sprites.Where(s => only.Split(',').Any(o => s.Name.Contains(o, StringComparison.OrdinalIgnoreCase) || s.Folder == o)).ToList();
+    ContactSheet.Write(sheet, chosen, columns, cell);
     Console.WriteLine($"Contact sheet of {chosen.Count} sprites written to {sheet}.");
 }
 

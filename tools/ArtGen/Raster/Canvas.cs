@@ -132,6 +132,16 @@ public sealed class Canvas
         return a <= 0 ? Rgba.Transparent : new Rgba(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
     }
 
+    /// <summary>Replaces one pixel, for per-pixel effects such as recolouring a silhouette.</summary>
+    public void Set(int x, int y, Rgba c)
+    {
+        var i = (y * Width + x) * 4;
+        px[i] = c.R * c.A;
+        px[i + 1] = c.G * c.A;
+        px[i + 2] = c.B * c.A;
+        px[i + 3] = c.A;
+    }
+
     /// <summary>Composites another canvas of the same size over this one.</summary>
     public void Draw(Canvas layer, float opacity = 1f, int dx = 0, int dy = 0)
     {

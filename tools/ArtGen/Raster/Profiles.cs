@@ -7,7 +7,7 @@ public static class Profiles
     public static Func<float, float> Pointed(float width, float peak = 0.5f, float fullness = 1f) => t =>
     {
         var u = MathF.Pow(Math.Clamp(t, 0f, 1f), MathF.Log(0.5f) / MathF.Log(peak));
-        return width * MathF.Pow(MathF.Sin(MathF.PI * u), 1f / fullness);
+        return width * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * u)), 1f / fullness);
     };
 
     /// <summary>Narrow at the base, round at the tip: camellia and peony petals, pansy lobes.</summary>
