@@ -13,5 +13,8 @@ public sealed class LinearGradient(Vec2 from, Vec2 to, ColorRamp ramp) : IPaint
     public static LinearGradient Vertical(float y0, float y1, Rgba top, Rgba bottom) =>
         new(new Vec2(0, y0), new Vec2(0, y1), top, bottom);
 
+    public static LinearGradient Vertical(float y0, float y1, ColorRamp ramp) =>
+        new(new Vec2(0, y0), new Vec2(0, y1), ramp);
+
     public Rgba At(float x, float y) => ramp.At(Vec2.Dot(new Vec2(x, y) - from, dir));
 }

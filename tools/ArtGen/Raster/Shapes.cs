@@ -152,4 +152,56 @@ public static class Shapes
     /// <summary>A ribbon along a straight line from base to tip.</summary>
     public static Shape Ribbon(Vec2 from, Vec2 to, Func<float, float> halfWidth, int samples = 48) =>
         Ribbon(from, Vec2.Lerp(from, to, 1 / 3f), Vec2.Lerp(from, to, 2 / 3f), to, halfWidth, samples);
+
+    /// <summary>
+    /// A crescent: the disc at <paramref name="c"/> with the disc at <paramref name="bite"/> taken out.
+    /// Built as one contour from the two arcs, so it can be outlined like any other shape.
+    /// </summary>
+    public static Shape Crescent(Vec2 c, float r, Vec2 bite, float biteR)
+    {
+        var d = (bite - c).Length;
+        var u = (bite - c) / d;
+        var a = (r * r - biteR * biteR + d * d) / (2 * d);
+        var h = MathF.Sqrt(MathF.Max(0, r * r - a * a));
+        var p1 = c + u * a + u.Perp * h;
+        var p2 = c + u * a - u.Perp * h;
+        float Angle(Vec2 centre, Vec2 p) => MathF.Atan2(p.Y - centre.Y, p.X - centre.X);
+
+        var pts = new List<Vec2>();
+        // Outer arc from p1 round the far side (away from the bite) to p2.
+        var o1 = Angle(c, p1);
+        var o2 = Angle(c, p2);
+        var away = Angle(c, c - u);
+        var sweep = Sweep(o1, o2, away);
+        for (var i = 0; i <= 64; i++)
+        {
+            var t = o1 + sweep * i / 64;
+            pts.Add(c + new Vec2(MathF.Cos(t), MathF.Sin(t)) * r);
+        }
+
+        // Inner arc of the bite, from p2 back to p1 through the part nearest the centre.
+        var i1 = Angle(bite, p2);
+        var i2 = Angle(bite, p1);
+        var toward = Angle(bite, c);
+        var sweep2 = Sweep(i1, i2, toward);
+        for (var i = 1; i < 64; i++)
+        {
+            var t = i1 + sweep2 * i / 64;
+            pts.Add(bite + new Vec2(MathF.Cos(t), MathF.Sin(t)) * biteR);
+        }
+
+        return new Shape(pts);
+    }
+
+    /// <summary>The signed sweep from <paramref name="from"/> to <paramref name="to"/> that passes through <paramref name="via"/>.</summary>
+    private static float Sweep(float from, float to, float via)
+    {
+        static float Wrap(float x) => (x % MathF.Tau + MathF.Tau) % MathF.Tau;
+        var ccw = Wrap(to - from);
+        return Wrap(via - from) <= ccw ? ccw : ccw - MathF.Tau;
+    }
+
+    /// <summary>A water drop, round at the bottom and pointed at the top.</summary>
+    public static Shape Drop(Vec2 top, float height, float width) =>
+        Ribbon(top, top + new Vec2(0, height), Profiles.Rounded(width / 2f, 0.62f, 0f));
 }
