@@ -13,34 +13,39 @@ public sealed class CallaDrawer(Rgba spathe, Rgba throat) : FlowerDrawer
         ArrowLeaf(c, new Vec2(196, 184), 1);
         FlowerKit.Stem(c, Root, new Vec2(128, 160), 4, 12);
 
-        var outer = new PathBuilder().MoveTo(128, 166)
-            .CubicTo(104, 146, 78, 104, 82, 70)
-            .CubicTo(88, 42, 128, 34, 164, 20)
-            .CubicTo(168, 38, 184, 58, 176, 80)
-            .CubicTo(168, 118, 146, 148, 128, 166).Build();
-        var body = new LinearGradient(new Vec2(128, 166), new Vec2(128, 40),
+        // A horn seen a little from the side: narrow at the stem, flaring to a lip that ends in a
+        // pointed tip up and to the right, with the spadix standing out of the opening.
+        var outer = new PathBuilder().MoveTo(126, 168)
+            .CubicTo(104, 146, 84, 108, 90, 72)
+            .CubicTo(92, 58, 96, 50, 102, 46)
+            .CubicTo(126, 40, 158, 34, 186, 18)
+            .CubicTo(178, 40, 170, 58, 164, 72)
+            .CubicTo(154, 110, 140, 146, 126, 168).Build();
+        var body = new LinearGradient(new Vec2(126, 168), new Vec2(140, 40),
             new ColorRamp((0f, Rgba.Hex("#b9dc7c")), (0.35f, spathe.Shade(0.04f)), (1f, spathe)));
         c.FillOutlined(outer, body, spathe.Shade(0.28f), Greens.LineWidth);
 
-        // The open funnel: the back wall rises towards the tip, the front rim dips low, so the
-        // throat reads as a deep cone rather than a flat opening.
-        var mouth = new PathBuilder().MoveTo(90, 72)
-            .CubicTo(104, 52, 146, 38, 170, 66)
-            .CubicTo(158, 100, 122, 116, 90, 72).Build();
-        c.FillOutlined(mouth, new LinearGradient(new Vec2(128, 50), new Vec2(128, 108), throat, Rgba.Hex("#e4e6a8")), spathe.Shade(0.3f), 2.4f);
-        var spadix = Shapes.Ribbon(new Vec2(128, 104), new Vec2(124, 84), new Vec2(124, 64), new Vec2(130, 44), Profiles.Rounded(6.5f, 0.8f, 5.5f));
-        c.FillOutlined(spadix, new LinearGradient(new Vec2(120, 0), new Vec2(136, 0), Rgba.Hex("#ffe35a"), Rgba.Hex("#f0a820")), Rgba.Hex("#c78410"), 2f);
+        var mouth = new PathBuilder().MoveTo(102, 48)
+            .CubicTo(126, 40, 158, 34, 184, 20)
+            .CubicTo(170, 46, 150, 62, 128, 66)
+            .CubicTo(116, 66, 106, 60, 102, 48).Build();
+        c.FillOutlined(mouth, new LinearGradient(new Vec2(150, 28), new Vec2(120, 66), throat, Rgba.Hex("#e8e6a8")), spathe.Shade(0.3f), 2.4f);
+        var spadix = Shapes.Ribbon(new Vec2(130, 64), new Vec2(130, 50), new Vec2(132, 34), new Vec2(138, 20), Profiles.Rounded(6.5f, 0.8f, 5.5f));
+        c.FillOutlined(spadix, new LinearGradient(new Vec2(124, 0), new Vec2(140, 0), Rgba.Hex("#ffe35a"), Rgba.Hex("#f0a820")), Rgba.Hex("#c78410"), 2f);
         c.Clipped(spadix, () =>
         {
             var rng = new Rng(7);
-            for (var i = 0; i < 18; i++)
+            for (var i = 0; i < 14; i++)
             {
-                c.Fill(Shapes.Circle(new Vec2(rng.Range(118, 136), rng.Range(46, 104)), 1.1f), Rgba.Hex("#fff4a8"));
+                c.Fill(Shapes.Circle(new Vec2(rng.Range(124, 142), rng.Range(20, 64)), 1.1f), Rgba.Hex("#fff4a8"));
             }
         });
 
-        FlowerKit.Sheen(c, outer, new Vec2(98, 124), new Vec2(92, 80), 12, 0.5f);
-        c.Clipped(outer, () => c.Stroke(Bezier.Sample(new Vec2(128, 160), new Vec2(142, 140), new Vec2(160, 112), new Vec2(170, 84), 16), 2f,
+        // The front edge of the spathe rolls over the bottom of the opening.
+        var roll = new PathBuilder().MoveTo(102, 48).CubicTo(106, 62, 118, 70, 132, 68).CubicTo(124, 76, 108, 74, 98, 62).Build();
+        c.FillOutlined(roll, spathe, spathe.Shade(0.28f), 2.4f);
+        FlowerKit.Sheen(c, outer, new Vec2(104, 138), new Vec2(98, 78), 12, 0.5f);
+        c.Clipped(outer, () => c.Stroke(Bezier.Sample(new Vec2(128, 160), new Vec2(140, 136), new Vec2(152, 104), new Vec2(160, 76), 16), 2f,
             spathe.Shade(0.2f).WithAlpha(0.45f)));
     }
 

@@ -54,10 +54,11 @@ public sealed class CamelliaDrawer(Rgba heart, Rgba tip) : FlowerDrawer
         var bud = new Vec2(128, 126);
         c.FillOutlined(Shapes.Circle(bud, 22), new RadialGradient(bud + new Vec2(-6, -8), 28, tip.Tint(0.2f), heart), heart.Shade(0.4f), Greens.LineWidth);
         FlowerKit.Sheen(c, Shapes.Circle(bud, 22), bud + new Vec2(-12, 6), bud + new Vec2(-4, -16), 8, 0.4f);
-        foreach (var a in new[] { -150f, -30f, 180f, 0f, 90f })
+        // Sepals cupping the lower half of the bud.
+        foreach (var a in new[] { -160f, -125f, -55f, -20f })
         {
-            var from = bud + new Vec2(0, 14);
-            FlowerKit.Petal(c, from, from + Vec2.FromAngle(a * 0.5f - 90 + 180) * -20, Profiles.Rounded(10, 0.6f, 3), Greens.Sepal.Shade(0.1f),
+            var from = bud + new Vec2(0, 18);
+            FlowerKit.Petal(c, from, from + Vec2.FromAngle(a) * 22, Profiles.Rounded(9, 0.6f, 3), Greens.Sepal.Shade(0.1f),
                 Greens.Sepal.Tint(0.1f), 0, Greens.Line, 2.4f);
         }
     }

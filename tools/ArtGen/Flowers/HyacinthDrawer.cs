@@ -16,17 +16,17 @@ public sealed class HyacinthDrawer(Rgba bell, Rgba light) : FlowerDrawer
         FlowerKit.Strap(c, Root + new Vec2(2, 0), new Vec2(170, 180), 24, 6);
 
         // Rows from the top down; each lower row is wider and sits in front of the one above it.
-        for (var row = 0; row < 8; row++)
+        for (var row = 0; row < 9; row++)
         {
-            var y = 38 + row * 17f;
-            var half = 20 + MathF.Sin(MathF.Min(1f, row / 5f) * MathF.PI * 0.6f) * 26;
-            var count = 3 + (row % 2);
+            var y = 36 + row * 14f;
+            var half = 14 + MathF.Sin(MathF.Min(1f, row / 5f) * MathF.PI * 0.55f) * 26;
+            var count = (row == 0 ? 2 : 4) + (row % 2);
             for (var i = 0; i < count; i++)
             {
-                var t = count == 1 ? 0.5f : i / (float)(count - 1);
+                var t = i / (float)(count - 1);
                 var x = 128 - half + t * half * 2;
                 var depth = 1 - MathF.Abs(t - 0.5f) * 1.2f;
-                Bell(c, new Vec2(x, y + (1 - depth) * 4), 13 + depth * 3, Rgba.Mix(bell.Shade(0.18f), bell, depth), row * 7 + i * 23);
+                Bell(c, new Vec2(x, y + (1 - depth) * 4), 14 + depth * 3, Rgba.Mix(bell.Shade(0.18f), bell, depth), row * 7 + i * 23);
             }
         }
     }
