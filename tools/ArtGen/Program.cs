@@ -3,6 +3,7 @@ using ArtGen;
 string? outDir = null;
 string? sheet = null;
 string? only = null;
+string? scene = null;
 var check = false;
 var cell = 200;
 var columns = 10;
@@ -14,19 +15,20 @@ for (var i = 0; i < args.Length; i++)
         case "--out": outDir = Value(); break;
         case "--sheet": sheet = Value(); break;
         case "--only": only = Value(); break;
+        case "--scene": scene = Value(); break;
         case "--check": check = true; break;
         case "--cell": cell = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--columns": columns = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"Unknown option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png [--only TEXT] [--cell PX] [--columns N]]");
+            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png [--only TEXT] [--cell PX] [--columns N]] [--scene FILE.png]");
             return 2;
     }
 }
 
-if (outDir == null && sheet == null)
+if (outDir == null && sheet == null && scene == null)
 {
-    Console.Error.WriteLine("Nothing to do: pass --out DIR and/or --sheet FILE.png.");
+    Console.Error.WriteLine("Nothing to do: pass --out DIR, --sheet FILE.png or --scene FILE.png.");
     return 2;
 }
 
@@ -69,6 +71,12 @@ if (sheet != null)
     var chosen = only == null ? sprites : sprites.Where(s => only.Split(',').Any(o => s.Name.Contains(o, StringComparison.OrdinalIgnoreCase) || s.Folder == o)).ToList();
     ContactSheet.Write(sheet, chosen, columns, cell);
     Console.WriteLine($"Contact sheet of {chosen.Count} sprites written to {sheet}.");
+}
+
+if (scene != null)
+{
+    ScenePreview.Write(scene, sprites);
+    Console.WriteLine($"Scene preview written to {scene}.");
 }
 
 return 0;

@@ -3,17 +3,18 @@ using ArtGen.Raster;
 namespace ArtGen.Flowers;
 
 /// <summary>Ray flowers around a round disc: the white daisy, the gerbera and the African daisy.</summary>
-public sealed class DaisyDrawer(DaisyDrawer.Style style) : FlowerDrawer
+public sealed class DaisyDrawer(DaisyStyle style) : FlowerDrawer
 {
-    public sealed record Style(Rgba PetalHeart, Rgba PetalTip, Rgba DiscInner, Rgba DiscOuter, Rgba Floret,
-        int Count = 16, float Length = 62f, float Width = 10f, float Disc = 20f, Rgba? InnerRow = null, bool Pointed = false);
-
     private static readonly Vec2 Head = new(128, 94);
     private const float Squash = 0.9f;
 
     public override Vec2 HeadCentre => Head;
 
-    public override void Bloom(Canvas c)
+    public override void Bloom(Canvas c) => Paint(c, dressed: true);
+
+    public override void Silhouette(Canvas c) => Paint(c, dressed: false);
+
+    private void Paint(Canvas c, bool dressed)
     {
         FlowerKit.Leaf(c, new Vec2(126, 244), new Vec2(64, 196), 24, -6);
         FlowerKit.Leaf(c, new Vec2(130, 240), new Vec2(196, 188), 22, 6);
@@ -28,6 +29,10 @@ public sealed class DaisyDrawer(DaisyDrawer.Style style) : FlowerDrawer
         }
 
         DrawDisc(c);
+        if (dressed && style.Glints)
+        {
+            FlowerKit.Glints(c, Rgba.Hex("#fff6c8"), (50, 40, 8), (206, 52, 6), (214, 128, 5));
+        }
     }
 
     private void Ring(Canvas c, int count, float length, float width, float offset, Rgba heart, Rgba tip)

@@ -6,9 +6,7 @@ namespace ArtGen.Flowers;
 /// </summary>
 public static class FlowerCatalog
 {
-    public sealed record Kind(int Number, FlowerDrawer Drawer, string? Locked, string? Young, string Bloom);
-
-    public static IReadOnlyList<Kind> Kinds { get; } =
+    public static IReadOnlyList<FlowerKind> Kinds { get; } =
     [
         new(1, FlowerPalettes.Lily, "lily_0", "Lily_2", "Lily_1"),
         new(2, FlowerPalettes.Peony, "pion_0", "pion_2", "pion_3"),

@@ -3,11 +3,8 @@ using ArtGen.Raster;
 namespace ArtGen.Flowers;
 
 /// <summary>Six-petalled star lilies: the garden lily, the oriental lily and the spotted tiger lily.</summary>
-public sealed class LilyDrawer(LilyDrawer.Style style) : FlowerDrawer
+public sealed class LilyDrawer(LilyStyle style) : FlowerDrawer
 {
-    public sealed record Style(Rgba Heart, Rgba Tip, Rgba Anther, Rgba? Spots = null, Rgba? Stripe = null,
-        float Length = 80f, float Width = 19f, float Recurve = 0f, ulong Seed = 1);
-
     private static readonly Vec2 Head = new(128, 96);
 
     public override Vec2 HeadCentre => Head;

@@ -3,10 +3,8 @@ using ArtGen.Raster;
 namespace ArtGen.Flowers;
 
 /// <summary>Lotus blossoms in layered rows of pointed petals above a cupped round leaf.</summary>
-public sealed class LotusDrawer(LotusDrawer.Style style) : FlowerDrawer
+public sealed class LotusDrawer(LotusStyle style) : FlowerDrawer
 {
-    public sealed record Style(Rgba Heart, Rgba Tip, Rgba Pod, Rgba? Glow = null, bool Glints = false);
-
     private static readonly Vec2 Base = new(128, 140);
 
     public override Vec2 HeadCentre => new(128, 100);

@@ -3,10 +3,8 @@ using ArtGen.Raster;
 namespace ArtGen.Flowers;
 
 /// <summary>Cup tulips: the plain red tulip and the slender, striped lady tulip.</summary>
-public sealed class TulipDrawer(TulipDrawer.Style style) : FlowerDrawer
+public sealed class TulipDrawer(TulipStyle style) : FlowerDrawer
 {
-    public sealed record Style(Rgba Heart, Rgba Tip, Rgba? Stripe = null, float Slender = 1f);
-
     private static readonly Vec2 Cup = new(128, 138);
 
     public override Vec2 HeadCentre => new(128, 96);

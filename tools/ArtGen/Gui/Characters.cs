@@ -50,10 +50,8 @@ public static class Characters
         g.Fill(Shapes.Circle(at + new Vec2(r * 0.25f, -r * 0.4f), r * 0.35f), Rgba.White);
     }
 
-    public sealed record Look(Rgba Backdrop, Rgba Skin, Rgba Hair, Rgba Shirt, int Style);
-
-    /// <summary>A round bust portrait: backdrop, shoulders, face and a hair style chosen by <see cref="Look.Style"/>.</summary>
-    public static void Customer(Canvas c, Look look) => IconKit.WithShadow(c, g =>
+    /// <summary>A round bust portrait: backdrop, shoulders, face and a hair style chosen by <see cref="CustomerLook.Style"/>.</summary>
+    public static void Customer(Canvas c, CustomerLook look) => IconKit.WithShadow(c, g =>
     {
         var at = new Vec2(80, 80);
         var frame = Shapes.Circle(at, 72);
@@ -102,7 +100,7 @@ public static class Characters
         g.Outline(Shapes.Circle(at, 76), Rgba.Hex("#d8e2ec"), 3);
     });
 
-    private static void Hair(Canvas g, Vec2 at, Look look)
+    private static void Hair(Canvas g, Vec2 at, CustomerLook look)
     {
         var line = look.Hair.Shade(0.4f);
         switch (look.Style)
