@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verdello.Platform;
 using Verdello.Timing;
 using Timer = Verdello.Timing.Timer;
@@ -33,7 +34,7 @@ public sealed class TimeServerTests : IDisposable
         // Between synchronisations the clock runs on with the device.
         kit.Clock.Advance(60);
         Assert.Equal(Timers.ConvertToUnixTimestamp(serverLocal) + 60, timers.UnbiasedTimestamp());
-        Assert.True(Log.Contains("Server time 2025-03-01", LogLevel.Info));
+        Assert.True(Log.Contains(serverLocal.ToString("'Server time 'yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), LogLevel.Info));
     }
 
     public static TheoryData<string, string> FailingServers => new()
