@@ -60,7 +60,7 @@ internal sealed class RoutineScheduler
             Coroutine.WaitKind.Seconds => co.YieldFrame < frame && now + TimeEpsilon >= co.ResumeAt,
             Coroutine.WaitKind.Task => co.YieldFrame < frame && co.AwaitedTask!.IsCompleted,
             Coroutine.WaitKind.Routine => co.AwaitedRoutine!.IsDone,
-            Coroutine.WaitKind.Condition => co.YieldFrame < frame && SafeCondition(co),
+            Coroutine.WaitKind.Condition => co.YieldFrame < frame && co.TryCondition(co.Condition!, out var met) && met,
             _ => false,
         },
     };
@@ -95,20 +95,6 @@ internal sealed class RoutineScheduler
         if (w < running.Count)
         {
             running.RemoveRange(w, running.Count - w);
-        }
-    }
-
-    private static bool SafeCondition(Coroutine co)
-    {
-        try
-        {
-            return co.Condition!();
-        }
-        catch (Exception ex)
-        {
-            co.Stop();
-            World.ReportError($"Wait condition of {co.Owner} failed", ex);
-            return false;
         }
     }
 }
