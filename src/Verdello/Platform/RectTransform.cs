@@ -194,6 +194,26 @@ public sealed class RectTransform : Component
         }
     }
 
+    // The node's place in the hierarchy, reachable from its rectangle as game code habitually reaches it.
+
+    /// <summary>The parent node's rectangle; null for the root and for a template's root.</summary>
+    public RectTransform? parent => gameObject.parent?.transform;
+
+    public int childCount => gameObject.childCount;
+
+    public RectTransform GetChild(int index) => gameObject.GetChild(index).transform;
+
+    public void SetParent(RectTransform? newParent, bool worldPositionStays = false) =>
+        gameObject.SetParent(newParent?.gameObject, worldPositionStays);
+
+    public int GetSiblingIndex() => gameObject.GetSiblingIndex();
+
+    public void SetSiblingIndex(int index) => gameObject.SetSiblingIndex(index);
+
+    public void SetAsLastSibling() => gameObject.SetAsLastSibling();
+
+    public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
+
     /// <summary>Size of the rectangle for the given parent rectangle.</summary>
     internal Vector2 SizeIn(Rect parentRect) =>
         parentRect.size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
