@@ -50,6 +50,23 @@ internal sealed class RoutineScheduler
         running.Clear();
     }
 
+    /// <summary>Routines waiting on one that just ended go on at once, as if it had returned to them.</summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            if (!w.IsDone && w.Kind == Coroutine.WaitKind.Routine && w.AwaitedRoutine == finished)
+            {
+                w.Advance();
+                if (w.IsDone)
+                {
+                    ResumeWaitersOf(w);
+                }
+            }
+        }
+    }
+
     private static bool IsDue(Coroutine co, Phase phase, int frame, double now) => phase switch
     {
         Phase.Fixed => co.Kind == Coroutine.WaitKind.FixedStep,
@@ -81,6 +98,10 @@ internal sealed class RoutineScheduler
             }
 
             co.Advance();
+            if (co.IsDone)
+            {
+                ResumeWaitersOf(co);
+            }
         }
 
         var w = 0;
