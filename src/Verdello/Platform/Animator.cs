@@ -3,7 +3,8 @@ namespace Verdello.Platform;
 /// <summary>
 /// Plays the small tweens of a node, chosen by named triggers. A trigger with a clip of the same name
 /// starts that clip from its beginning at the animator's next update (when several are pending, the
-/// one set last wins; triggers without a clip are dropped); when the clip ends the node goes back to rest. The animator writes only the animation channels of the node (its anim scale, offset,
+/// one set last wins; triggers without a clip are dropped); when the clip ends the animator goes back
+/// to its <see cref="defaultState"/>, or to rest when it has none. The animator writes only the animation channels of the node (its anim scale, offset,
 /// rotation and alpha), never the values the game sets.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -14,7 +15,7 @@ public sealed class Animator : Behaviour
     private AnimationClip? current;
     private float elapsed;
 
-    /// <summary>The clip played whenever the animator becomes active; none keeps it at rest.</summary>
+    /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
 
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
@@ -132,8 +133,17 @@ public sealed class Animator : Behaviour
             }
             else
             {
+                var ended = current;
                 current = null;
                 Rest();
+                if (defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
+                {
+                    // Back to the resting state, as a state machine returns to its idle state.
+                    current = idle;
+                    elapsed = 0f;
+                    Apply();
+                }
+
                 return;
             }
         }
