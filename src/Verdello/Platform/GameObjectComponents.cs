@@ -127,6 +127,12 @@ public sealed partial class GameObject
             return;
         }
 
+        if (world is { } w && w.IsRoot(this))
+        {
+            Log.Error("the canvas cannot be destroyed");
+            return;
+        }
+
         if (world is null)
         {
             // A detached tree has no frame to wait for.

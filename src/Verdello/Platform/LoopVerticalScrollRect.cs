@@ -101,6 +101,13 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         target = Math.Clamp(target, 0f, MaxScroll);
         StopMovement();
         job = new ScrollJob(target, speed > 0f ? speed : float.PositiveInfinity, onComplete);
+        if (!isActiveAndEnabled)
+        {
+            // A hidden list has no frames to scroll in: it is put there at once, so the call-back is not left waiting.
+            SetScroll(target);
+            UpdateCells(false);
+            FinishJob();
+        }
     }
 
     public override void OnBeginDrag(PointerEventData eventData)

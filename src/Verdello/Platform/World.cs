@@ -21,6 +21,7 @@ public sealed partial class World
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly SceneOrder order = new();
     private double fixedAccumulator;
+    private bool stepping;
 
     public World(Vector2 canvasSize)
     {
@@ -64,6 +65,24 @@ public sealed partial class World
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float deltaTime)
+    {
+        if (stepping)
+        {
+            throw new InvalidOperationException("a frame cannot run inside another frame");
+        }
+
+        stepping = true;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private void RunFrame(float deltaTime)
     {
         Current = this;
         if (!(deltaTime >= 0f) || float.IsInfinity(deltaTime))

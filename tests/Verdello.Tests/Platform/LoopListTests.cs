@@ -201,7 +201,7 @@ public sealed class LoopListTests
     }
 
     [Fact]
-    public void HidingTheListCallsAPendingScrollBack()
+    public void AHiddenListCallsAPendingScrollBackAndScrollsAtOnce()
     {
         using var host = new HeadlessHost();
         var list = BuildList(host, 20, out _);
@@ -212,7 +212,10 @@ public sealed class LoopListTests
 
         list.gameObject.SetActive(false);
         host.RunFrames(3);
-
         Assert.Equal(1, calls);
+
+        // Asked while hidden, it is put there at once.
+        list.ScrollToCell(12, 100f, onComplete: () => calls++);
+        Assert.Equal((2, 12 * CellHeight), (calls, list.ScrollY));
     }
 }
