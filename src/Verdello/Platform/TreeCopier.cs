@@ -319,6 +319,8 @@ internal static class TreeCopier
     /// <summary>
     /// A lambda's captured variables live in a compiler-made object. When they point into the template,
     /// the copy's lambda gets its own such object, re-aimed like a component; otherwise it is shared.
+    /// Captured variables belong to the code that made the lambda, so a captured collection is copied
+    /// only when it holds parts of the template; one that holds nothing of it stays shared.
     /// </summary>
     private static object RemapClosure(object closure, Dictionary<object, object> map)
     {
@@ -334,6 +336,11 @@ internal static class TreeCopier
         {
             var v = fields[i].GetValue(closure);
             var nv = v is null ? null : RemapValue(v, map);
+            if (v is IEnumerable and not string && nv is not null && SameItems(v, nv))
+            {
+                nv = v;
+            }
+
             if (!ReferenceEquals(v, nv))
             {
                 values ??= new object?[fields.Length];
@@ -357,6 +364,46 @@ internal static class TreeCopier
 
         map[closure] = clone;
         return clone;
+    }
+
+    /// <summary>True when a copied collection holds the very same items as the original.</summary>
+    private static bool SameItems(object original, object copy)
+    {
+        if (original is IDictionary a && copy is IDictionary b)
+        {
+            foreach (DictionaryEntry e in a)
+            {
+                if (!b.Contains(e.Key) || !Same(e.Value, b[e.Key]))
+                {
+                    return false;
+                }
+            }
+
+            return a.Count == b.Count;
+        }
+
+        var ea = ((IEnumerable)original).GetEnumerator();
+        var eb = ((IEnumerable)copy).GetEnumerator();
+        while (true)
+        {
+            var (ma, mb) = (ea.MoveNext(), eb.MoveNext());
+            if (ma != mb)
+            {
+                return false;
+            }
+
+            if (!ma)
+            {
+                return true;
+            }
+
+            if (!Same(ea.Current, eb.Current))
+            {
+                return false;
+            }
+        }
+
+        static bool Same(object? x, object? y) => ReferenceEquals(x, y) || x is ValueType && x.Equals(y);
     }
 
     private static bool IsClosure(Type t) => t.IsClass && t.IsDefined(typeof(CompilerGeneratedAttribute), false);

@@ -34,6 +34,9 @@ public sealed class InstantiateTests
         public int pings;
         public int awakes;
 
+        /// <summary>The list the builder's lambda writes to: captured by the lambda, it stays the builder's.</summary>
+        public List<string>? seen;
+
         public void Ping()
         {
             pings++;
@@ -93,7 +96,13 @@ public sealed class InstantiateTests
         button.onClick.AddListener(view.Ping);
         button.onClick.AddListener(outside.Ping);
         var captured = view;
-        button.onClick.AddListener(() => captured.Ping());
+        var seen = new List<string>();
+        button.onClick.AddListener(() =>
+        {
+            captured.Ping();
+            seen.Add(captured.gameObject.path);
+        });
+        view.seen = seen;
         button.interactable = false;
         return new Fixture { Template = template, View = view, Outside = outside, OutsideImage = outsideImage };
     }
@@ -191,6 +200,7 @@ public sealed class InstantiateTests
 
         Assert.Equal(3, view(copy).pings);
         Assert.Equal(0, f.View.pings);
+        Assert.Equal(new[] { "Canvas/Row" }, f.View.seen);
         Assert.Equal(1, f.Outside.pings);
         Assert.All(j.Lines, line => Assert.Equal("ping Canvas/Row", line));
 
