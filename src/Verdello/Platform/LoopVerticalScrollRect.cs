@@ -86,9 +86,13 @@ public sealed class LoopVerticalScrollRect : ScrollRect
     /// </summary>
     public void ScrollToCell(int index, float speed, bool centre = false, Action? onComplete = null)
     {
-        var previous = job;
-        job = null;
-        previous?.Complete();
+        // The replaced call-back may itself ask for a scroll; this newer call replaces that one too.
+        while (job is { } previous)
+        {
+            job = null;
+            previous.Complete();
+        }
+
         SizeContent();
         index = Math.Clamp(index, 0, Math.Max(0, totalCount - 1));
         var target = OffsetOf(index);

@@ -171,7 +171,7 @@ public sealed class LoopListTests
         var list = BuildList(host, 20, out _);
         list.RefillCells();
         host.RunFrames(1);
-        var calls = new int[5];
+        var calls = new int[7];
 
         list.ScrollToCell(10, 1000f, onComplete: () => calls[0]++);
         host.RunFrames(2);
@@ -196,8 +196,12 @@ public sealed class LoopListTests
         host.RunFrames(1);
         Assert.Equal(0f, list.ScrollY);
 
+        // A call-back that asks for another scroll while being replaced is replaced as well.
+        list.ScrollToCell(6, 100f, onComplete: () => list.ScrollToCell(7, 100f, onComplete: () => calls[5]++));
+        list.ScrollToCell(2, 0f, onComplete: () => calls[6]++);
         host.RunFrames(20);
-        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, calls);
+        Assert.Equal(new[] { 1, 1, 1, 1, 1, 1, 1 }, calls);
+        Assert.Equal(2 * CellHeight, list.ScrollY);
     }
 
     [Fact]
