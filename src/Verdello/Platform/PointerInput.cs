@@ -132,17 +132,16 @@ public sealed class PointerInput
             pointerEnter = hit,
             eligibleForClick = true,
         };
-        var pressed = GetEventHandler<IPointerDownHandler>(hit);
-        if (pressed is not null)
+        var down = GetEventHandler<IPointerDownHandler>(hit);
+        if (down is not null)
         {
-            Send<IPointerDownHandler>(pressed, e, static (h, ev) => h.OnPointerDown(ev));
-        }
-        else
-        {
-            pressed = GetEventHandler<IPointerClickHandler>(hit);
+            Send<IPointerDownHandler>(down, e, static (h, ev) => h.OnPointerDown(ev));
         }
 
-        e.pointerPress = pressed;
+        // The press belongs to the nearest node that can be tapped: a tap-only row inside a scroll view
+        // (which takes presses to stop gliding) is still tapped.
+        var click = GetEventHandler<IPointerClickHandler>(hit);
+        e.pointerPress = click is not null && (down is null || IsWithin(click, down)) ? click : down;
         e.pointerDrag = GetEventHandler<IDragHandler>(hit);
         press = e;
     }
@@ -217,6 +216,19 @@ public sealed class PointerInput
         }
 
         (hovered, chain) = (chain, hovered);
+    }
+
+    private static bool IsWithin(GameObject node, GameObject ancestor)
+    {
+        for (var n = node; n is not null; n = n.parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasHandler<T>(GameObject n) where T : class

@@ -147,6 +147,31 @@ public sealed class PointerTests
         Assert.Equal(new[] { "A.enter", "A.down", "A.begin-drag", "A.drag", "A.exit", "B.enter", "A.drag", "A.up", "A.end-drag" }, j.Lines);
     }
 
+    private sealed class TapOnly : Behaviour, IPointerClickHandler
+    {
+        public int taps;
+
+        public void OnPointerClick(PointerEventData eventData) => taps++;
+    }
+
+    [Fact]
+    public void ATapOnlyNodeInsideAScrollViewIsTappedAndAPressStopsTheGlide()
+    {
+        using var host = new HeadlessHost();
+        var view = Scene.Box("View", host.Root, 0, 400, 1080, 1000);
+        var content = new GameObject("Content", view);
+        content.transform.Place(new Vector2(0, 1), new Vector2(1080, 3000), Vector2.Zero, new Vector2(0, 1));
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.content = content.transform;
+        var row = Scene.Box("Row", content, 0, 2600, 1080, 300).AddComponent<TapOnly>();
+        scroll.velocity = new Vector2(0, 500);
+
+        host.Click(row.gameObject);
+
+        Assert.Equal(1, row.taps);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(11f, true)]
