@@ -1,0 +1,35 @@
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+
+namespace Verdello.Loop;
+
+/// <summary>The tutorial: named steps completed by the actions they ask for, remembered in the save.</summary>
+public sealed partial class TutorialController : Behaviour
+{
+    /// <summary>Flower taps of the tapping step.</summary>
+    public const int TapsCount = 25;
+
+    /// <summary>Flower levels bought on pots for the upgrading step.</summary>
+    public const int UpgradeCount = 25;
+
+    /// <summary>Kept with the others; no rule reads it.</summary>
+    public const int PlantCount = 4;
+
+    public static TutorialController? instance;
+
+    /// <summary>True when the step's name is among the completed steps.</summary>
+    public static bool IsCompleted(string name) => GameDataHolder.GameDataRef().Tutorial.Contains(name);
+
+    /// <summary>Marks the first planting, once, with its analytics event.</summary>
+    public static void CompletePlantTut()
+    {
+        if (IsCompleted("TutorialPutFirstPlant"))
+        {
+            return;
+        }
+
+        GameDataHolder.GameDataRef().Tutorial.Add("TutorialPutFirstPlant");
+        Analytics.SendEvent("tutorial_plant");
+    }
+}
