@@ -13,12 +13,55 @@ public static class SaveCodec
     // A late game encodes to well under this, so the writer rarely has to grow.
     private const int InitialCapacity = 128 * 1024;
 
+    // One writer per thread, kept between saves: its buffer is large, and a new one each save would
+    // be garbage on the large-object heap every time.
+    [ThreadStatic]
+    private static SaveCodecWriter? cachedWriter;
+
     public static byte[] Encode(GameData data)
     {
+        var writer = Write(data);
+        try
+        {
+            return writer.Cbor.Encode();
+        }
+        finally
+        {
+            writer.Cbor.Reset();
+        }
+    }
+
+    /// <summary>The encoding in a buffer borrowed from the shared pool; dispose the result to give it back.</summary>
+    internal static PooledBytes EncodePooled(GameData data)
+    {
+        var writer = Write(data);
+        try
+        {
+            var bytes = new PooledBytes(writer.Cbor.BytesWritten);
+            writer.Cbor.Encode(bytes.Buffer);
+            return bytes;
+        }
+        finally
+        {
+            writer.Cbor.Reset();
+        }
+    }
+
+    private static SaveCodecWriter Write(GameData data)
+    {
         ArgumentNullException.ThrowIfNull(data);
-        var writer = new SaveCodecWriter(InitialCapacity);
-        writer.WriteRecord(data);
-        return writer.Cbor.Encode();
+        var writer = cachedWriter ??= new SaveCodecWriter(InitialCapacity);
+        try
+        {
+            writer.WriteRecord(data);
+        }
+        catch
+        {
+            writer.Cbor.Reset();
+            throw;
+        }
+
+        return writer;
     }
 
     /// <summary>Builds the state from its encoding; anything that is not exactly one well-formed GameData is a <see cref="SaveFormatException"/>.</summary>

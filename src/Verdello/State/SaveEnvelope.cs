@@ -22,7 +22,7 @@ public static class SaveEnvelope
     // No real state comes near this; a file that claims more is refused before it can fill the memory.
     private const int MaxStateBytes = 64 * 1024 * 1024;
 
-    public static byte[] Wrap(byte[] state, int build)
+    public static byte[] Wrap(ReadOnlySpan<byte> state, int build)
     {
         var packed = new MemoryStream(state.Length / 4 + 256);
         using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))

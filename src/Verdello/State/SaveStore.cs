@@ -87,7 +87,12 @@ public sealed class SaveStore
 
         try
         {
-            var bytes = SaveEnvelope.Wrap(SaveCodec.Encode(data), data.Build);
+            byte[] bytes;
+            using (var state = SaveCodec.EncodePooled(data))
+            {
+                bytes = SaveEnvelope.Wrap(state.Buffer, data.Build);
+            }
+
             Files.CreateDirectory(DirectoryPath);
             using (var stream = Files.CreateFile(TempPath))
             {

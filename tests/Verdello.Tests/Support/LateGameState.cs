@@ -102,10 +102,12 @@ internal static class LateGameState
 
     private static void FillQuests(GameData data)
     {
+        // The progress goes in as a save holds it, past the quest rules of the Current setter.
+        var current = typeof(Quest).GetField("current", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
         foreach (var quest in data.Quests)
         {
-            quest.Completed = quest.Idx < 3;
-            quest.RawCurrent = quest.Idx < 3 ? quest.Target : 0;
+            quest.Completed = quest.Idx < 2;
+            current.SetValue(quest, quest.Idx < 3 ? quest.Target : 0);
         }
     }
 
