@@ -15,6 +15,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, LoadedFont> fonts = new();
     private readonly string path;
     private readonly int[] codepoints = Codepoints();
+    private byte[]? file;
     private bool warned;
 
     public FontCache(string path) => this.path = path;
@@ -72,7 +73,16 @@ internal sealed class FontCache : IDisposable
 
     private LoadedFont Load(int pixels)
     {
-        if (!File.Exists(path))
+        try
+        {
+            file ??= File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+        }
+
+        if (file is null)
         {
             if (!warned)
             {
@@ -83,7 +93,7 @@ internal sealed class FontCache : IDisposable
             return new LoadedFont(Raylib.GetFontDefault(), pixels, owned: false);
         }
 
-        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+        var font = FontBuilder.Load(file, pixels, codepoints);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new LoadedFont(font, pixels, owned: true);
     }

@@ -20,7 +20,7 @@ public static class Skin
     public static readonly Color HillNearBottom = Color.FromHex("#5FA457");
 
     /// <summary>Around the canvas when the window's shape differs from a phone's.</summary>
-    public static readonly Color Letterbox = Color.FromHex("#2C4337");
+    public static readonly Color Letterbox = Color.FromHex("#31493C");
 
     public static readonly Color Terracotta = Color.FromHex("#D9825B");
     public static readonly Color TerracottaDark = Color.FromHex("#B8623E");

@@ -14,10 +14,9 @@ internal static class SkyBuilder
 
         var sun = new GameObject("Sun", go);
         sun.transform.Stretch();
-        // Rings of white haze brighten the sky around the sun without tinting it.
+        // A ring of white haze brightens the sky around the sun without tinting it.
         var at = new Vector2(860f, 1500f);
-        Shapes.Circle("Haze", sun, Skin.SunGlow.WithAlpha(0.18f), 380f, Vector2.Zero, at);
-        Shapes.Circle("Glow", sun, Skin.SunGlow.WithAlpha(0.30f), 270f, Vector2.Zero, at);
+        Shapes.Circle("Glow", sun, Skin.SunGlow.WithAlpha(0.35f), 236f, Vector2.Zero, at);
         Shapes.Circle("Disc", sun, Skin.Sun, 172f, Vector2.Zero, at);
 
         var clouds = new GameObject("Clouds", go);
