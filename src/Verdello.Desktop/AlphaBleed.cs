@@ -9,7 +9,7 @@ internal static class AlphaBleed
 {
     private const int Passes = 6;
 
-    public static unsafe void Apply(byte* rgba, int width, int height)
+    public static void Apply(Span<byte> rgba, int width, int height)
     {
         var count = width * height;
         var filled = new bool[count];
@@ -113,7 +113,7 @@ internal static class AlphaBleed
     }
 
     /// <summary>Sets the pixel's colour to the mean of its filled neighbours; false when it has none.</summary>
-    private static unsafe bool Average(byte* rgba, bool[] filled, int width, int height, int x, int y)
+    private static bool Average(Span<byte> rgba, bool[] filled, int width, int height, int x, int y)
     {
         int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)

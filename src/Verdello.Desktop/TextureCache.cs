@@ -61,7 +61,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        AlphaBleed.Apply((byte*)image.Data, image.Width, image.Height);
+        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
