@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Verdello.Platform;
 using Verdello.Scene;
@@ -18,6 +18,7 @@ internal sealed class DesktopHost
 
     private readonly HostOptions options;
     private volatile bool quitRequested;
+    private PosixSignal? signalled;
 
     public DesktopHost(HostOptions options) => this.options = options;
 
@@ -42,15 +43,23 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
 
+        // Logging out or Ctrl+C ends the game the way closing its window does, so it still saves.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var exitCode = 0;
         var audio = new AudioAdapter();
         audio.Init();
         var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile));
+        renderer.Load();
         var input = new InputAdapter();
         world.Render = renderer.Draw;
         try
         {
             exitCode = Loop(world, renderer, input, audio);
+            if (signalled is { } signal)
+            {
+                Log.Info($"{signal} received: the game closes");
+            }
         }
         finally
         {
@@ -68,6 +77,14 @@ internal sealed class DesktopHost
         }
 
         return exitCode;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // This runs on a worker thread: only flags are set here, the loop does the rest.
+        context.Cancel = true;
+        signalled = context.Signal;
+        RequestQuit();
     }
 
     private int Loop(World world, Renderer renderer, InputAdapter input, AudioAdapter audio)

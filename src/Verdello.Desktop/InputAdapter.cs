@@ -20,6 +20,7 @@ internal sealed class InputAdapter
         (KeyboardKey.F12, KeyCode.F12),
     };
 
+    private readonly HashSet<KeyboardKey> pressedKeys = new();
     private bool held;
     private Vector2 last = new(float.NaN, float.NaN);
 
@@ -53,17 +54,25 @@ internal sealed class InputAdapter
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
-            // Raylib counts a turn away from the user as positive; the game scrolls a list down for positive.
+            // Raylib counts a turn away from the user (which moves up a page) as positive; the game's positive moves down a list.
             pointer.QueueWheel(p, new Vector2(0f, -wheel));
+        }
+
+        // A key tapped quickly goes down and up within one frame; only the queue of presses shows it.
+        pressedKeys.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedKeys.Add((KeyboardKey)key);
         }
 
         foreach (var (key, code) in Keys)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (pressedKeys.Contains(key) || Raylib.IsKeyPressed(key))
             {
                 Input.PressKey(code);
             }
-            else if (Raylib.IsKeyReleased(key))
+
+            if (!Raylib.IsKeyDown(key))
             {
                 Input.ReleaseKey(code);
             }

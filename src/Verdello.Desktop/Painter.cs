@@ -12,11 +12,16 @@ namespace Verdello.Desktop;
 /// </summary>
 internal sealed class Painter
 {
-    private const int MaxSegments = 32;
+    private const int MaxSegments = 24;
     private readonly Vector2[][] rings = { new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)] };
     private readonly Dictionary<int, (float cos, float sin)[]> arcs = new();
     private Matrix3x2 toScreen = Matrix3x2.Identity;
+    private const string ShapeFragmentShader =
+        "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
+
     private uint whiteTexture;
+    private Shader? shapeShader;
+    private bool shapesActive;
 
     /// <summary>Window pixels per local unit of the current node.</summary>
     public float PixelsPerUnit { get; private set; } = 1f;
@@ -50,12 +55,12 @@ internal sealed class Painter
         BeginShapes();
         var a = rings[0];
         var b = rings[1];
+        Bands(a, inner, top, bottom, r, alpha);
         for (var i = 0; i < inner; i++)
         {
             var j = i + 1 == inner ? 0 : i + 1;
             var ci = Shade(top, bottom, r, a[i].Y, alpha);
             var cj = Shade(top, bottom, r, a[j].Y, alpha);
-            Quad(centre, cc, a[i], ci, a[j], cj, a[j], cj);
             Quad(a[i], ci, b[i], Clear(ci), b[j], Clear(cj), a[j], cj);
         }
 
@@ -88,8 +93,11 @@ internal sealed class Painter
         EndShapes();
     }
 
-    /// <summary>A soft shadow below the rectangle: the shape moved down, with a wide feathered edge.</summary>
-    public void Shadow(Rect r, float radius, float offset, GameColor color, float alpha)
+    /// <summary>
+    /// A soft shadow below the rectangle: the shape moved down, with a wide feathered edge. Under an
+    /// opaque shape the shadow's solid middle lies wholly beneath it and is not drawn.
+    /// </summary>
+    public void Shadow(Rect r, float radius, float offset, GameColor color, float alpha, bool underOpaque)
     {
         var moved = new Rect(r.x, r.y - offset, r.width, r.height);
         var blur = MathF.Max(offset * 2f, 2f / PixelsPerUnit);
@@ -101,13 +109,16 @@ internal sealed class Painter
         var full = Premix(color, alpha);
         var half = Premix(color, alpha * 0.45f);
         var clear = Clear(full);
-        var centre = moved.center;
 
         BeginShapes();
+        if (!underOpaque || blur > offset * 2f + 1e-3f)
+        {
+            Bands(rings[0], count, color, color, moved, alpha);
+        }
+
         for (var i = 0; i < count; i++)
         {
             var j = i + 1 == count ? 0 : i + 1;
-            Quad(centre, full, rings[0][i], full, rings[0][j], full, rings[0][j], full);
             Quad(rings[0][i], full, rings[1][i], half, rings[1][j], half, rings[0][j], full);
             Quad(rings[1][i], half, rings[2][i], clear, rings[2][j], clear, rings[1][j], half);
         }
@@ -116,16 +127,39 @@ internal sealed class Painter
     }
 
     /// <summary>Starts textured quads; pair with <see cref="EndTexture"/>.</summary>
-    public static void BeginTexture(uint textureId)
+    public void BeginTexture(uint textureId)
     {
+        UseShader(textured: true);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
     }
 
-    public static void EndTexture()
+    public void EndTexture()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Loads the plain-colour shader; without it shapes use the standard one.</summary>
+    public void Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, ShapeFragmentShader);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            shapeShader = shader;
+        }
+    }
+
+    /// <summary>Returns to the standard shader at the end of a frame.</summary>
+    public void Finish() => UseShader(textured: true);
+
+    public void Unload()
+    {
+        if (shapeShader is { } shader)
+        {
+            Raylib.UnloadShader(shader);
+            shapeShader = null;
+        }
     }
 
     /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
@@ -177,8 +211,31 @@ internal sealed class Painter
             whiteTexture = Rlgl.GetTextureIdDefault();
         }
 
+        UseShader(textured: false);
         Rlgl.SetTexture(whiteTexture);
         Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>
+    /// Switches between the standard shader and the plain-colour one. A shape needs no texture look-up,
+    /// which makes its pixels much cheaper on a software renderer; runs of shapes share one draw call.
+    /// </summary>
+    private void UseShader(bool textured)
+    {
+        if (shapeShader is not { } shader || shapesActive == !textured)
+        {
+            return;
+        }
+
+        shapesActive = !textured;
+        if (textured)
+        {
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.BeginShaderMode(shader);
+        }
     }
 
     private static void EndShapes()
@@ -203,6 +260,26 @@ internal sealed class Painter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Fills a ring of points with horizontal bands: the right-hand half of the ring (from the bottom
+    /// up) is paired with its mirror on the left. Compact bands cost a tiled rasteriser far less than
+    /// a fan of long slivers from the centre.
+    /// </summary>
+    private void Bands(Vector2[] ring, int count, GameColor top, GameColor bottom, Rect r, float alpha)
+    {
+        var half = count / 2;
+        for (var i = 0; i + 1 < half; i++)
+        {
+            var r0 = ring[i];
+            var r1 = ring[i + 1];
+            var l0 = ring[count - 1 - i];
+            var l1 = ring[count - 2 - i];
+            var c0 = Shade(top, bottom, r, r0.Y, alpha);
+            var c1 = Shade(top, bottom, r, r1.Y, alpha);
+            Quad(r0, c0, r1, c1, l1, c1, l0, c0);
+        }
+    }
+
     private static float ClampRadius(Rect r, float radius) =>
         MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
 
@@ -210,7 +287,7 @@ internal sealed class Painter
     private int Segments(float radius)
     {
         var px = radius * PixelsPerUnit;
-        return px < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(px) * 1.8f), 2, MaxSegments);
+        return px < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(px) * 1.5f), 2, MaxSegments);
     }
 
     /// <summary>

@@ -71,12 +71,17 @@ internal sealed class Renderer : IDisposable
         }
         finally
         {
+            painter.Finish();
             Raylib.EndScissorMode();
         }
     }
 
+    /// <summary>Loads what needs the window's graphics context.</summary>
+    public void Load() => painter.Load();
+
     public void Dispose()
     {
+        painter.Unload();
         fonts.Dispose();
         textures.Dispose();
     }
@@ -184,7 +189,8 @@ internal sealed class Renderer : IDisposable
 
         if (image.shadow > 0f)
         {
-            painter.Shadow(r, image.cornerRadius, image.shadow, ShadowColor, alpha * color.a);
+            var opaque = alpha * color.a >= 0.999f && (image.gradientBottom is not { } gb || gb.a * image.tint.a >= 0.999f);
+            painter.Shadow(r, image.cornerRadius, image.shadow, ShadowColor, alpha * color.a, opaque);
         }
 
         var bottom = image.gradientBottom is { } g ? g * image.tint : color;

@@ -30,7 +30,7 @@ internal sealed class SpriteDrawer
             r = FitAspect(r, pivot, sprite.width, sprite.height);
         }
 
-        Painter.BeginTexture(texture.Id);
+        painter.BeginTexture(texture.Id);
         switch (image.type)
         {
             case ImageType.Sliced when HasBorder(sprite):
@@ -44,7 +44,7 @@ internal sealed class SpriteDrawer
                 break;
         }
 
-        Painter.EndTexture();
+        painter.EndTexture();
     }
 
     /// <summary>The largest rectangle of the sprite's proportions inside the rectangle, placed by the pivot.</summary>

@@ -97,7 +97,7 @@ internal sealed class TextRenderer
         var unitsPerPixel = size / font.Pixels;
         var s = text.text;
 
-        Painter.BeginTexture(font.TextureId);
+        painter.BeginTexture(font.TextureId);
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
@@ -121,7 +121,7 @@ internal sealed class TextRenderer
             }
         }
 
-        Painter.EndTexture();
+        painter.EndTexture();
     }
 
     private static float LineWidth(string s, TextLine line, LoadedFont font)
