@@ -75,9 +75,15 @@ public sealed partial class PersistData
 
     private GameData ReadOrCreate()
     {
-        var data = Store.Read() ?? Constants.CreateDefault();
         unsavedInMemory = false;
-        return data;
+        if (Store.Read() is { } data)
+        {
+            Log.Info($"The game was loaded (build {data.Build})");
+            return data;
+        }
+
+        Log.Info("No save to load: a new game begins");
+        return Constants.CreateDefault();
     }
 
     /// <summary>
