@@ -24,9 +24,11 @@ internal sealed class LoadedGame : IDisposable
         Game = systems.AddComponent<GameController>();
         if (withDialogs)
         {
+            NavBar = BuildNavBar(Host.Root);
             DialogsLayer = new GameObject("Dialogs", Host.Root);
             DialogsLayer.transform.Stretch();
             DialogsLayerBuilder.Build(DialogsLayer, Dialogs);
+            DialogsLayerBuilder.WireNavBar(NavBar, Dialogs);
         }
     }
 
@@ -39,6 +41,9 @@ internal sealed class LoadedGame : IDisposable
     public GameController Game { get; }
 
     public GameObject? DialogsLayer { get; }
+
+    /// <summary>The navigation bar's three buttons along the bottom of the screen, under the dialog layer.</summary>
+    public GameObject? NavBar { get; }
 
     /// <summary>The state in the holder; null until <see cref="Put"/> or <see cref="Load"/>.</summary>
     public GameData? State { get; private set; }
@@ -75,6 +80,22 @@ internal sealed class LoadedGame : IDisposable
         var p = Plants.First(x => x.TablePosition == kind && !x.IsPlanted());
         (p.Floor, p.Slot, p.Level) = (floor, slot, level);
         return p;
+    }
+
+    private static GameObject BuildNavBar(GameObject root)
+    {
+        var bar = new GameObject("NavBar", root);
+        bar.transform.Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(1080, 200), System.Numerics.Vector2.Zero);
+        var names = new[] { "PlantsButton", "BoostersButton", "OrdersButton" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var node = new GameObject(names[i], bar);
+            node.transform.Place(new System.Numerics.Vector2((i + 0.5f) / 3, 0.5f), new System.Numerics.Vector2(300, 160), System.Numerics.Vector2.Zero);
+            node.AddComponent<Image>();
+            node.AddComponent<Button>();
+        }
+
+        return bar;
     }
 
     public void Dispose()
