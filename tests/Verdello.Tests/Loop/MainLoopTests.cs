@@ -128,5 +128,22 @@ public sealed class MainLoopTests
         Assert.True(sources[0].isPlaying);
     }
 
+    [Fact]
+    public void TheFirstMainLoopAndSchedulerStayAndASecondCopyRemovesItsOwnNode()
+    {
+        using var game = new LoadedGame();
+        Assert.Contains(game.Game.IconsAtlasFlowers, s => s.name == "lily_0");
+        Assert.Contains(game.Game.IconsAtlasGUI, s => s.name == "icon_close");
+
+        var copy = new GameObject("Systems copy", game.Host.Root);
+        copy.AddComponent<DialogsController>();
+        copy.AddComponent<Verdello.Loop.GameController>();
+        game.Host.RunFrames(1);
+
+        Assert.True(copy.isDestroyed);
+        Assert.Same(game.Game, Verdello.Loop.GameController.instance);
+        Assert.Same(game.Dialogs, DialogsController.instance);
+    }
+
     private static Verdello.Timing.Timers GameDataTimers(LoadedGame game) => game.Holder.timers!;
 }
