@@ -115,6 +115,7 @@ public sealed class MainLoopTests
     {
         using var game = new LoadedGame();
         var sources = new[] { "Music", "Click", "Plant" }.Select(n => new GameObject(n, game.Host.Root).AddComponent<AudioSource>()).ToArray();
+        sources[0].clip = Resources.LoadAudio("music");
         (game.Game.music, game.Game.click, game.Game.plant) = (sources[0], sources[1], sources[2]);
         var settings = game.Load().GameSettings;
 
