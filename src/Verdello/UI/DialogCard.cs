@@ -46,26 +46,18 @@ public static class DialogCard
     public static Button AddCloseButton(GameObject card, string name = "CloseButton")
     {
         var node = new GameObject(name, card);
-        node.transform.Place(new Vector2(1, 1), new Vector2(CloseSize, CloseSize), new Vector2(-20, -20));
-        var back = node.AddComponent<Image>();
-        back.color = DialogLook.CloseBack;
-        back.cornerRadius = CloseSize / 2;
-        var button = node.AddComponent<Button>();
-
-        var icon = new GameObject("Icon", node);
-        icon.transform.Stretch(24, 24, 24, 24);
-        var image = icon.AddComponent<Image>();
-        image.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "icon_close");
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return button;
+        node.transform.Place(new Vector2(1, 1), new Vector2(CloseSize, CloseSize), new Vector2(-24, -24));
+        var icon = node.AddComponent<Image>();
+        icon.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "icon_close");
+        icon.preserveAspect = true;
+        return node.AddComponent<Button>();
     }
 
     /// <summary>A rounded button with a caption, placed at an anchor of its parent.</summary>
     public static Button AddButton(GameObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var node = new GameObject(name, parent);
-        node.transform.Place(anchor, size, position);
+        node.transform.Place(anchor, size, position, new Vector2(0.5f, 0.5f));
         var back = node.AddComponent<Image>();
         back.color = colour;
         back.cornerRadius = size.Y / 2;

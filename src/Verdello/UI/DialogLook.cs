@@ -12,7 +12,6 @@ internal static class DialogLook
     public static readonly Color ButtonText = Color.white;
     public static readonly Color Green = Color.FromHex("#5FB36A");
     public static readonly Color Terracotta = Color.FromHex("#D9785B");
-    public static readonly Color CloseBack = Color.FromHex("#F1F5EE");
 
     // Tab colours by position; the active tab is always moved to the last position and so wears the
     // card's own white, joining its page.

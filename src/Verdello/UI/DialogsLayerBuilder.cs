@@ -10,7 +10,7 @@ namespace Verdello.UI;
 public static class DialogsLayerBuilder
 {
     private static readonly Vector2 CardSize = new(940, 1100);
-    private static readonly Vector2 SmallCardSize = new(900, 640);
+    private static readonly Vector2 SmallCardSize = new(900, 560);
 
     /// <summary>Builds the overlay and the dialogs under the layer and wires them to the scheduler.</summary>
     public static GameObject[] Build(GameObject layer, DialogsController controller)
