@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -12,6 +13,10 @@ public static class CombinedWindowBuilder
 {
     private const float TabHeight = 150f;
     private const float TabOverlap = 24f;
+
+    // Tab colours by position. The active tab is always moved to the last position and so wears the
+    // card's own white, joining its page; the others are pale greens.
+    private static readonly Color[] TabColours = { Color.FromHex("#C9E3C1"), Skin.GreenLight, Skin.Card };
 
     private static readonly (DialogState Tab, string Caption, string Icon)[] Tabs =
     {
@@ -29,9 +34,9 @@ public static class CombinedWindowBuilder
         var pagesBack = new GameObject("Background", window);
         pagesBack.transform.Stretch(0, 0, 0, TabHeight - 30);
         var back = pagesBack.AddComponent<Image>();
-        back.color = DialogLook.Card;
-        back.cornerRadius = DialogLook.CornerRadius;
-        back.shadow = DialogLook.Shadow;
+        back.color = Skin.Card;
+        back.cornerRadius = Skin.CardRadius;
+        back.shadow = Skin.CardShadow;
 
         var navBar = new GameObject("CombinedDialogNavBar", window);
         navBar.transform.anchorMin = new Vector2(0, 1);
@@ -59,7 +64,7 @@ public static class CombinedWindowBuilder
 
         controller.CombinedDialogStates = pages;
         controller.CombinedDialogNavBar = navBar;
-        controller.TabsColors = (Color[])DialogLook.Tabs.Clone();
+        controller.TabsColors = (Color[])TabColours.Clone();
 
         window.SetActive(false);
         return window;
@@ -74,8 +79,8 @@ public static class CombinedWindowBuilder
         node.transform.pivot = new Vector2(0.5f, 0.5f);
         node.transform.sizeDelta = new Vector2(TabOverlap, 0);
         var image = node.AddComponent<Image>();
-        image.color = DialogLook.Tabs[index];
-        image.cornerRadius = DialogLook.CornerRadius;
+        image.color = TabColours[index];
+        image.cornerRadius = Skin.CardRadius;
         var button = node.AddComponent<Button>();
         button.onClick.AddListener(tab switch
         {
@@ -95,8 +100,8 @@ public static class CombinedWindowBuilder
         label.transform.Stretch(120, 20, 16, 0);
         var text = label.AddComponent<Text>();
         text.text = caption;
-        text.fontSize = DialogLook.TabTextSize;
-        text.color = DialogLook.TitleText;
+        text.fontSize = Skin.FontBody;
+        text.color = Skin.TextDark;
         text.alignment = TextAnchor.MiddleLeft;
         text.bestFit = true;
     }

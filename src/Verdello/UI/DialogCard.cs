@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -15,9 +16,9 @@ public static class DialogCard
         var card = new GameObject(state.ToString(), parent);
         card.transform.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
         var back = card.AddComponent<Image>();
-        back.color = DialogLook.Card;
-        back.cornerRadius = DialogLook.CornerRadius;
-        back.shadow = DialogLook.Shadow;
+        back.color = Skin.Card;
+        back.cornerRadius = Skin.CardRadius;
+        back.shadow = Skin.CardShadow;
 
         var titleNode = new GameObject("Title", card);
         titleNode.transform.anchorMin = new Vector2(0, 1);
@@ -27,8 +28,8 @@ public static class DialogCard
         titleNode.transform.anchoredPosition = new Vector2(0, -10);
         var text = titleNode.AddComponent<Text>();
         text.text = title;
-        text.fontSize = DialogLook.TitleSize;
-        text.color = DialogLook.TitleText;
+        text.fontSize = Skin.FontTitle;
+        text.color = Skin.TextDark;
         text.bestFit = true;
 
         var content = new GameObject("Content", card);
@@ -61,15 +62,15 @@ public static class DialogCard
         var back = node.AddComponent<Image>();
         back.color = colour;
         back.cornerRadius = size.Y / 2;
-        back.shadow = 6;
+        back.shadow = Skin.ButtonShadow;
         var button = node.AddComponent<Button>();
 
         var label = new GameObject("Text", node);
         label.transform.Stretch(20, 0, 20, 0);
         var text = label.AddComponent<Text>();
         text.text = caption;
-        text.fontSize = DialogLook.ButtonTextSize;
-        text.color = DialogLook.ButtonText;
+        text.fontSize = Skin.FontLarge;
+        text.color = Skin.TextLight;
         text.bestFit = true;
         return button;
     }
@@ -81,8 +82,8 @@ public static class DialogCard
         node.transform.Stretch();
         var text = node.AddComponent<Text>();
         text.text = body;
-        text.fontSize = DialogLook.BodySize;
-        text.color = DialogLook.BodyText;
+        text.fontSize = Skin.FontBody;
+        text.color = Skin.TextDark;
         text.wrap = true;
         return text;
     }

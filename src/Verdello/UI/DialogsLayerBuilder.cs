@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -9,6 +10,9 @@ namespace Verdello.UI;
 /// </summary>
 public static class DialogsLayerBuilder
 {
+    // The dimming behind a dialog: the garden stays visible, darkened, under the card.
+    private static readonly Color Dim = new(0.07f, 0.12f, 0.09f, 0.6f);
+
     private static readonly Vector2 CardSize = new(940, 1100);
     private static readonly Vector2 SmallCardSize = new(900, 560);
 
@@ -45,7 +49,7 @@ public static class DialogsLayerBuilder
         var overlay = new GameObject("Overlay", layer);
         overlay.transform.Stretch();
         var dim = overlay.AddComponent<Image>();
-        dim.color = DialogLook.Dim;
+        dim.color = Dim;
         // Takes every tap that misses the dialog, so nothing behind it can be touched.
         dim.raycastTarget = true;
         overlay.SetActive(false);
@@ -105,7 +109,7 @@ public static class DialogsLayerBuilder
             case DialogState.Loading:
             {
                 var card = DialogCard.Build(layer, state, "Loading video", SmallCardSize);
-                DialogCard.AddButton(DialogCard.Content(card), "CancelButton", "Cancel", DialogLook.Terracotta, new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(0, 75))
+                DialogCard.AddButton(DialogCard.Content(card), "CancelButton", "Cancel", Skin.Terracotta, new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(0, 75))
                     .onClick.AddListener(controller.CancelLoadingClick);
                 return card;
             }

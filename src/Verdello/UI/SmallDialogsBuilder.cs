@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -21,12 +22,12 @@ public static class SmallDialogsBuilder
         question.transform.Stretch(0, ButtonSize.Y + 40, 0, 0);
         var text = question.AddComponent<Text>();
         text.text = "Do you really want to leave the game?";
-        text.fontSize = DialogLook.BodySize;
-        text.color = DialogLook.BodyText;
+        text.fontSize = Skin.FontBody;
+        text.color = Skin.TextDark;
         text.wrap = true;
 
-        DialogCard.AddButton(content, "ExitButton", "Exit", DialogLook.Terracotta, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
-        DialogCard.AddButton(content, "NoButton", "No", DialogLook.Green, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
+        DialogCard.AddButton(content, "ExitButton", "Exit", Skin.Terracotta, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
+        DialogCard.AddButton(content, "NoButton", "No", Skin.Green, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
         return card;
     }
 

@@ -1,5 +1,6 @@
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.Scene;
 using Verdello.State;
 using Verdello.Timing;
 using Verdello.UI;
@@ -7,28 +8,37 @@ using Verdello.UI;
 namespace Verdello.Tests.Support;
 
 /// <summary>
-/// A headless world with the game's systems (state holder, dialog scheduler, main loop) and a new
-/// game loaded by hand the way the save store does it: state into the holder, a timer engine over
-/// its timers, the loaded flag, then the main loop's Load. The save store itself is left out so that
-/// nothing replaces the state a test has prepared. With <c>withDialogs</c> the dialog layer is built too.
+/// A headless world with the game's systems and a new game loaded by hand the way the save store
+/// does it: the state into the holder, a timer engine over its timers, the loaded flag, then the main
+/// loop's Load. Without <c>withScene</c> only the state holder, the scheduler and the main loop are
+/// built, so nothing but the test touches the state. With it the whole screen is built, and a load
+/// made by the scene's own save store, when it makes one, is taken instead of the one by hand.
 /// </summary>
 internal sealed class LoadedGame : IDisposable
 {
-    public LoadedGame(bool withDialogs = false, int seed = 1)
+    // A save store that loads by itself does so 0.3 s after it starts.
+    private const int SaveStoreFrames = 30;
+
+    private readonly bool withScene;
+
+    public LoadedGame(bool withScene = false, int seed = 1)
     {
         ResetStatics();
+        this.withScene = withScene;
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
-        var systems = new GameObject("Systems", Host.Root);
-        Holder = systems.AddComponent<GameDataHolder>();
-        Dialogs = systems.AddComponent<DialogsController>();
-        Game = systems.AddComponent<GameController>();
-        if (withDialogs)
+        if (withScene)
         {
-            NavBar = BuildNavBar(Host.Root);
-            DialogsLayer = new GameObject("Dialogs", Host.Root);
-            DialogsLayer.transform.Stretch();
-            DialogsLayerBuilder.Build(DialogsLayer, Dialogs);
-            DialogsLayerBuilder.WireNavBar(NavBar, Dialogs);
+            GameScene.Build(Host.World);
+            Holder = GameDataHolder.instance!;
+            Dialogs = DialogsController.instance!;
+            Game = GameController.instance!;
+        }
+        else
+        {
+            var systems = new GameObject("Systems", Host.Root);
+            Holder = systems.AddComponent<GameDataHolder>();
+            Dialogs = systems.AddComponent<DialogsController>();
+            Game = systems.AddComponent<GameController>();
         }
     }
 
@@ -40,31 +50,40 @@ internal sealed class LoadedGame : IDisposable
 
     public GameController Game { get; }
 
-    public GameObject? DialogsLayer { get; }
+    /// <summary>The dialog layer of the scene.</summary>
+    public GameObject DialogsLayer => Host.Find("Dialogs");
 
-    /// <summary>The navigation bar's three buttons along the bottom of the screen, under the dialog layer.</summary>
-    public GameObject? NavBar { get; }
-
-    /// <summary>The state in the holder; null until <see cref="Put"/> or <see cref="Load"/>.</summary>
-    public GameData? State { get; private set; }
-
-    public GameData Data => State ?? throw new InvalidOperationException("no state yet");
+    /// <summary>The state in the holder now.</summary>
+    public GameData Data => Holder.gameData ?? throw new InvalidOperationException("no state yet");
 
     public List<Plant> Plants => Data.Plants;
 
     /// <summary>Puts a new game into the holder without marking it loaded.</summary>
     public GameData Put()
     {
-        State = Constants.CreateDefault();
-        Holder.gameData = State;
-        Holder.timers = new Timers(null, false, State.TimersData);
-        return State;
+        var data = Constants.CreateDefault();
+        Holder.gameData = data;
+        Holder.timers = new Timers(null, false, data.TimersData);
+        return data;
     }
 
     /// <summary>Completes the load: the loaded flag, then the main loop's Load.</summary>
     public GameData Load()
     {
-        if (State is null)
+        if (withScene && Holder.gameData is null)
+        {
+            for (var i = 0; i < SaveStoreFrames && !GameDataHolder.IsDataLoaded(); i++)
+            {
+                Host.RunFrames(1);
+            }
+
+            if (GameDataHolder.IsDataLoaded())
+            {
+                return Data;
+            }
+        }
+
+        if (Holder.gameData is null)
         {
             Put();
         }
@@ -80,22 +99,6 @@ internal sealed class LoadedGame : IDisposable
         var p = Plants.First(x => x.TablePosition == kind && !x.IsPlanted());
         (p.Floor, p.Slot, p.Level) = (floor, slot, level);
         return p;
-    }
-
-    private static GameObject BuildNavBar(GameObject root)
-    {
-        var bar = new GameObject("NavBar", root);
-        bar.transform.Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(1080, 200), System.Numerics.Vector2.Zero);
-        var names = new[] { "PlantsButton", "BoostersButton", "OrdersButton" };
-        for (var i = 0; i < names.Length; i++)
-        {
-            var node = new GameObject(names[i], bar);
-            node.transform.Place(new System.Numerics.Vector2((i + 0.5f) / 3, 0.5f), new System.Numerics.Vector2(300, 160), System.Numerics.Vector2.Zero);
-            node.AddComponent<Image>();
-            node.AddComponent<Button>();
-        }
-
-        return bar;
     }
 
     public void Dispose()

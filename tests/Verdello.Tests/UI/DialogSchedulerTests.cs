@@ -43,7 +43,7 @@ public sealed class DialogSchedulerTests
         "Info => Info / Info ; waitPlant x3 => Info / Closed ; Plants => Info,Plants / Closed ; -waitPlant => Info,Plants / Info")]
     public void TheQueueAndTheScreenFollowTheRequests(string rule, string script)
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var dialogs = game.Dialogs;
         var step = 0;
         foreach (var raw in script.Split(';'))
@@ -86,7 +86,7 @@ public sealed class DialogSchedulerTests
     [Fact]
     public void RemovingADialogTakesItOutOfTheQueueAndOffTheScreen()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var dialogs = game.Dialogs;
         dialogs.ScheduleState(DialogState.Plants, false);
         dialogs.ScheduleState(DialogState.Offline, true);

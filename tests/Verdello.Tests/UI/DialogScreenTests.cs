@@ -10,7 +10,7 @@ public sealed class DialogScreenTests
     [Fact]
     public void EveryDialogStateHasOneDialogObjectNamedAfterIt()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var dialogs = game.Dialogs;
         var states = Enum.GetValues<DialogState>().Where(s => s is not (DialogState.Closed or DialogState.None)).ToArray();
 
@@ -32,7 +32,7 @@ public sealed class DialogScreenTests
     [InlineData("Orders", "Boosters,Plants,Orders")]
     public void TheCombinedWindowShowsTheTabPageAndPutsItsButtonLastInTheLastColour(string tab, string buttonOrder)
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var dialogs = game.Dialogs;
         // Each tab is reached from another one, so the previous tab's look must be undone.
         var other = tab == "Orders" ? DialogState.Plants : DialogState.Orders;
@@ -53,7 +53,7 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheNavigationBarOpensTheTabsAndTheWindowsOwnButtonsSwitchAndCloseThem()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var data = game.Load();
         var host = game.Host;
         host.RunFrames(1);
@@ -89,7 +89,7 @@ public sealed class DialogScreenTests
     [Fact]
     public void OpeningTheFlowerListThreeTimesCompletesItsThreeTutorialStepsInOrder()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         var data = game.Load();
         ChosenPot.Set(2, 3);
 
@@ -107,7 +107,7 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheBackKeyWithNothingOnScreenAsksWhetherToLeave()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         game.Load();
         var host = game.Host;
         host.RunFrames(1);
@@ -129,7 +129,7 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheInformationDialogClosesFromItsButton()
     {
-        using var game = new LoadedGame(withDialogs: true);
+        using var game = new LoadedGame(withScene: true);
         game.Load();
         game.Dialogs.ScheduleState(DialogState.Info, true);
         game.Host.RunFrames(1);
