@@ -49,7 +49,7 @@ internal sealed class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         audio.Init();
-        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile));
+        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile), Skin.Letterbox);
         renderer.Load();
         var input = new InputAdapter();
         world.Render = renderer.Draw;
@@ -91,7 +91,6 @@ internal sealed class DesktopHost
     {
         var frames = 0;
         var background = false;
-        var letterbox = ToRaylib(Skin.Letterbox);
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
@@ -127,8 +126,10 @@ internal sealed class DesktopHost
 
             QueueScriptedTaps(world, frames + 1);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(letterbox);
+            // The renderer keeps the frame and redraws only what changed; presenting copies it over
+            // the whole window, so the window is not cleared first.
             world.Step(dt);
+            renderer.Present();
             audio.Update();
             frames++;
             foreach (var (shotPath, shotFrame) in options.Shots)
@@ -207,6 +208,4 @@ internal sealed class DesktopHost
 
         return ok;
     }
-
-    internal static Raylib_cs.Color ToRaylib(Verdello.Platform.Color c) => Painter.Premix(c, 1f);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Verdello.Platform;
 using GameColor = Verdello.Platform.Color;
@@ -7,14 +6,23 @@ using Image = Verdello.Platform.Image;
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Draws the world's node tree into the window: parents before children, later siblings on top,
-/// inactive nodes skipped. Fades (canvas groups and animators' alpha) multiply down the tree, and a
-/// node with a <see cref="RectMask2D"/> clips its subtree to its rectangle (nested masks intersect).
+/// Draws the world's node tree into the window. Each frame lists what it would draw and compares the
+/// list with the last frame's: only the regions that changed are drawn again, into a kept copy of the
+/// frame that is then copied to the window, so a still screen costs almost nothing. Inside a region,
+/// what lies wholly behind opaque cards and backgrounds is not drawn at all.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
     /// <summary>The light shadow under cards and buttons.</summary>
     private static readonly GameColor ShadowColor = new(0.10f, 0.22f, 0.16f, 0.16f);
+
+    /// <summary>Opaque areas smaller than this hide too little to be worth testing against.</summary>
+    private const long MinCoverArea = 24 * 24;
+
+    private const int MaxCovers = 64;
+
+    /// <summary>Pieces a partly hidden widget may be drawn in before it is drawn whole.</summary>
+    private const int MaxPieces = 6;
 
     private readonly World world;
     private readonly Painter painter = new();
@@ -22,17 +30,32 @@ internal sealed class Renderer : IDisposable
     private readonly FontCache fonts;
     private readonly TextRenderer texts;
     private readonly SpriteDrawer sprites;
-    private readonly Stack<PixelRect> clips = new();
+    private readonly FrameRecorder recorder;
+    private readonly DamageTracker damage = new();
+    private readonly FrameCache cache = new();
+    private readonly Occlusion occlusion = new();
+    private readonly List<PixelRect> regions = new();
+    private readonly List<PixelRect> covers = new();
+    private readonly List<PixelRect> parts = new();
+    private readonly List<PixelRect> pieces = new();
+    private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
+    private List<DrawItem> previous = new();
+    private List<DrawItem> current = new();
+    private Raylib_cs.Color background;
     private Viewport viewport;
-    private Matrix3x2 canvasToScreen;
+    private PixelRect scissor;
+    private bool redrawAll = true;
+    private bool drewDirect;
     private string? lastError;
 
-    public Renderer(World world, string fontPath)
+    public Renderer(World world, string fontPath, GameColor letterbox)
     {
         this.world = world;
         fonts = new FontCache(fontPath);
         texts = new TextRenderer(painter, fonts);
         sprites = new SpriteDrawer(painter, textures);
+        recorder = new FrameRecorder(texts, textures);
+        background = Painter.Premix(letterbox, 1f);
     }
 
     /// <summary>Takes the window's current fit; a new scale drops the fonts rasterised for the old one.</summary>
@@ -43,37 +66,91 @@ internal sealed class Renderer : IDisposable
             fonts.Clear();
         }
 
+        if (next != viewport)
+        {
+            redrawAll = true;
+        }
+
         viewport = next;
-        canvasToScreen = next.CanvasToScreen;
     }
 
-    /// <summary>Draws one frame; the caller has begun drawing. A fault is logged once and skips the rest of the frame.</summary>
+    /// <summary>
+    /// Brings the frame up to date; the caller has begun drawing and calls <see cref="Present"/> after.
+    /// A fault is logged once and leaves the rest of the frame undrawn.
+    /// </summary>
     public void Draw()
     {
-        clips.Clear();
-        var area = viewport.ScreenArea;
-        clips.Push(area);
-        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var screen = new PixelRect(0, 0, width, height);
+        var cached = cache.Ensure(width, height, out var fresh);
         try
         {
-            Walk(world.Root, 1f, 1f);
+            (previous, current) = (current, previous);
+            recorder.Record(world.Root, viewport, current);
+            damage.Compare(previous, current, regions);
+            if (!cached || fresh || redrawAll || Area(regions) * 5 > screen.Area * 3)
+            {
+                regions.Clear();
+                regions.Add(screen);
+            }
+
+            redrawAll = false;
+            if (regions.Count == 0)
+            {
+                return;
+            }
+
+            if (cached)
+            {
+                cache.Begin();
+            }
+
+            drewDirect = !cached;
+            foreach (var region in regions)
+            {
+                Paint(region);
+            }
         }
         catch (Exception ex)
         {
+            // What was drawn of this frame is partial: the next one starts afresh.
+            redrawAll = true;
+            damage.Reset();
             var text = ex.ToString();
             if (text != lastError)
             {
                 lastError = text;
                 Log.Error($"Drawing failed: {ex}");
             }
-
-            Rlgl.DrawRenderBatchActive();
         }
         finally
         {
+            Rlgl.DrawRenderBatchActive();
             painter.Finish();
             Raylib.EndScissorMode();
+            scissor = PixelRect.Empty;
+            if (cached && regions.Count > 0)
+            {
+                cache.End();
+            }
         }
+    }
+
+    /// <summary>Shows the frame in the window; the caller is drawing to the window.</summary>
+    public void Present()
+    {
+        if (cache.Active)
+        {
+            cache.Present();
+        }
+        else if (!drewDirect)
+        {
+            // Nothing was drawn this frame and nothing is kept: at least no stale pixels.
+            Raylib.ClearBackground(background);
+        }
+
+        drewDirect = false;
     }
 
     /// <summary>Loads what needs the window's graphics context.</summary>
@@ -81,105 +158,117 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        cache.Dispose();
         painter.Unload();
         fonts.Dispose();
         textures.Dispose();
     }
 
-    private void Walk(GameObject node, float alpha, float stillScale)
+    /// <summary>
+    /// Draws one region afresh, bottom to top. First, from the top down, each widget's visible part
+    /// is found by taking away the opaque areas of those above it; then the visible ones are drawn.
+    /// </summary>
+    private void Paint(PixelRect region)
     {
-        var t = node.transform;
-        alpha *= t.animAlpha;
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
+        var items = current;
+        if (plans.Length < items.Count)
         {
-            if (components[i] is CanvasGroup { isActiveAndEnabled: true } group)
+            plans = new (int, int)[Math.Max(items.Count, plans.Length * 2)];
+        }
+
+        covers.Clear();
+        pieces.Clear();
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var shown = item.Bounds.Intersect(region);
+            plans[i] = shown.IsEmpty ? (0, 0) : Plan(shown);
+            var cover = item.Cover.Intersect(region);
+            if (cover.Area >= MinCoverArea && covers.Count < MaxCovers)
             {
-                alpha *= group.alpha;
+                covers.Add(cover);
             }
         }
 
-        if (alpha <= 0.002f)
+        // The letterbox colour under everything, where nothing opaque lies above it.
+        occlusion.Visible(region, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers), parts, MaxPieces * 4);
+        foreach (var p in parts)
         {
-            return;
+            SetScissor(p);
+            Raylib.ClearBackground(background);
         }
 
-        stillScale *= MathF.Abs(t.localScale.Y);
-        var masked = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            if (components[i] is RectMask2D { isActiveAndEnabled: true })
-            {
-                masked = true;
-            }
-        }
-
-        if (masked && !PushClip(t))
-        {
-            return;
-        }
-
-        DrawGraphics(node, alpha, stillScale);
-
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.activeSelf)
-            {
-                Walk(child, alpha, stillScale);
-            }
-        }
-
-        if (masked)
-        {
-            PopClip();
-        }
-    }
-
-    private void DrawGraphics(GameObject node, float alpha, float stillScale)
-    {
-        var t = node.transform;
-        var components = node.Components;
-        var placed = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Graphic { isActiveAndEnabled: true } graphic)
+            var (start, count) = plans[i];
+            if (count == 0)
             {
                 continue;
             }
 
-            if (!placed)
+            if (start < 0)
             {
-                if (!OnScreen(t))
-                {
-                    return;
-                }
-
-                painter.SetTransform(t.worldMatrix * canvasToScreen);
-                placed = true;
+                SetScissor(items[i].Clip.Intersect(region));
+                DrawItem(items[i]);
+                continue;
             }
 
-            switch (graphic)
+            for (var k = start; k < start + count; k++)
             {
-                case Image image:
-                    DrawImage(image, t, alpha);
-                    break;
-                case Text text:
-                    texts.Draw(text, t.localRect, viewport.Scale * stillScale, alpha);
-                    break;
+                SetScissor(pieces[k]);
+                DrawItem(items[i]);
             }
+        }
+    }
+
+    /// <summary>How to draw a widget's shown part: (-1, 1) whole, (start, n) in pieces, (0, 0) not at all.</summary>
+    private (int Start, int Count) Plan(PixelRect shown)
+    {
+        var whole = occlusion.Visible(shown, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers), parts, MaxPieces);
+        if (!whole || parts.Count == 0)
+        {
+            return whole ? (0, 0) : (-1, 1);
+        }
+
+        // Mostly visible: one draw sharing the region's scissor beats several scissored ones.
+        if (Area(parts) * 4 >= shown.Area * 3)
+        {
+            return (-1, 1);
+        }
+
+        var start = pieces.Count;
+        pieces.AddRange(parts);
+        return (start, parts.Count);
+    }
+
+    private void SetScissor(PixelRect r)
+    {
+        if (r == scissor)
+        {
+            return;
+        }
+
+        scissor = r;
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        painter.SetTransform(item.ToScreen);
+        switch (item.Owner)
+        {
+            case Image image:
+                DrawImage(image, image.transform, item.Alpha);
+                break;
+            case Text text:
+                texts.Draw(text, text.transform.localRect, viewport.Scale * item.StillScale, item.Alpha);
+                break;
         }
     }
 
     private void DrawImage(Image image, RectTransform t, float alpha)
     {
         var color = image.color * image.tint;
-        if (color.a * alpha <= 0.002f)
-        {
-            return;
-        }
-
         var r = t.localRect;
         if (image.sprite is { } sprite)
         {
@@ -201,36 +290,14 @@ internal sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>True when the node's rectangle (with room for a shadow) reaches into the current clip.</summary>
-    private bool OnScreen(RectTransform t)
+    private static long Area(List<PixelRect> rects)
     {
-        var w = t.worldRect;
-        var a = viewport.ToScreen(new Vector2(w.xMin, w.yMax));
-        var b = viewport.ToScreen(new Vector2(w.xMax, w.yMin));
-        var margin = 32f * viewport.Scale;
-        return clips.Peek().Overlaps(a.X - margin, a.Y - margin, b.X + margin, b.Y + margin);
-    }
-
-    private bool PushClip(RectTransform t)
-    {
-        var w = t.worldRect;
-        var a = viewport.ToScreen(new Vector2(w.xMin, w.yMax));
-        var b = viewport.ToScreen(new Vector2(w.xMax, w.yMin));
-        var clip = clips.Peek().Intersect(PixelRect.Around(a.X, a.Y, b.X, b.Y));
-        if (clip.IsEmpty)
+        long sum = 0;
+        foreach (var r in rects)
         {
-            return false;
+            sum += r.Area;
         }
 
-        clips.Push(clip);
-        Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-        return true;
-    }
-
-    private void PopClip()
-    {
-        clips.Pop();
-        var outer = clips.Peek();
-        Raylib.BeginScissorMode(outer.X, outer.Y, outer.Width, outer.Height);
+        return sum;
     }
 }

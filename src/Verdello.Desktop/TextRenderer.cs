@@ -60,6 +60,54 @@ internal sealed class TextRenderer
         DrawLayer(text, layout, r, font, crisp, Vector2.Zero, Painter.Premix(fill with { a = 1f }, a));
     }
 
+    /// <summary>
+    /// The text's line boxes in its node's space, as <see cref="Draw"/> places them (kept with the
+    /// layout). Glyphs may reach a little past them; the caller adds a margin.
+    /// </summary>
+    public Rect Measure(Text text, Rect r, float stillPixelsPerUnit)
+    {
+        var layout = Layout(text, r, stillPixelsPerUnit);
+        if (layout.Block is { } known && layout.BlockPixelsPerUnit == stillPixelsPerUnit)
+        {
+            return known;
+        }
+
+        var size = layout.Size;
+        var font = fonts.Get((int)MathF.Round(size * stillPixelsPerUnit));
+        var lines = layout.Lines;
+        var unitsPerPixel = size / font.Pixels;
+        var advance = size * TextLayout.LineHeight * text.lineSpacing;
+        var top = BlockTop(text, r, TextLayout.BlockHeight(lines.Count, size, text.lineSpacing));
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var width = LineWidth(text.text, lines[li], font) * unitsPerPixel;
+            var x = LineLeft(text, r, width);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + width);
+        }
+
+        var height = lines.Count == 0 ? 0f : (lines.Count - 1) * advance + size * TextLayout.LineHeight;
+        var block = lines.Count == 0 ? new Rect(r.x, r.y, 0f, 0f) : new Rect(x0, top - height, x1 - x0, height);
+        layout.Block = block;
+        layout.BlockPixelsPerUnit = stillPixelsPerUnit;
+        return block;
+    }
+
+    private static float BlockTop(Text text, Rect r, float block) => text.alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.yMax,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.yMin + block,
+        _ => r.center.Y + block * 0.5f,
+    };
+
+    private static float LineLeft(Text text, Rect r, float width) => text.alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.xMin,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - width,
+        _ => r.center.X - width * 0.5f,
+    };
+
     private TextCache Layout(Text text, Rect r, float stillPixelsPerUnit)
     {
         var cache = layouts.GetOrCreateValue(text);
@@ -88,12 +136,7 @@ internal sealed class TextRenderer
         var lines = layout.Lines;
         var advance = size * TextLayout.LineHeight * text.lineSpacing;
         var block = TextLayout.BlockHeight(lines.Count, size, text.lineSpacing);
-        var top = text.alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.yMax,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.yMin + block,
-            _ => r.center.Y + block * 0.5f,
-        };
+        var top = BlockTop(text, r, block);
         var unitsPerPixel = size / font.Pixels;
         var s = text.text;
 
@@ -103,12 +146,7 @@ internal sealed class TextRenderer
             var line = lines[li];
             var widthPx = LineWidth(s, line, font);
             var width = widthPx * unitsPerPixel;
-            var x = text.alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.xMin,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - width,
-                _ => r.center.X - width * 0.5f,
-            };
+            var x = LineLeft(text, r, width);
             var lineTop = top - li * advance;
             if (crisp)
             {
@@ -231,6 +269,11 @@ internal sealed class TextRenderer
 
         public float Size { get; set; }
 
+        /// <summary>The line boxes, once measured for this layout at <see cref="BlockPixelsPerUnit"/>.</summary>
+        public Rect? Block { get; set; }
+
+        public float BlockPixelsPerUnit { get; set; }
+
         public bool Matches(Text t, Rect r, int pixels) =>
             ReferenceEquals(text, t.text) || string.Equals(text, t.text, StringComparison.Ordinal)
                 ? fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
@@ -248,6 +291,7 @@ internal sealed class TextRenderer
             wrap = t.wrap;
             bestFit = t.bestFit;
             referencePixels = pixels;
+            Block = null;
         }
     }
 }

@@ -7,35 +7,17 @@ namespace Verdello.Desktop;
 /// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets
 /// mipmaps and trilinear filtering so a picture drawn smaller than its file stays smooth, and its
 /// fully transparent pixels take the colour of their neighbours so no dark fringe bleeds in when it is
-/// filtered.
+/// filtered. A picture without a single see-through pixel is marked opaque, so what it hides is not drawn.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly List<Texture2D> loaded = new();
 
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
-    public Texture2D? Get(Sprite sprite)
-    {
-        switch (sprite.HostHandle)
-        {
-            case Texture2D t:
-                return t;
-            case Failed:
-                return null;
-        }
+    public Texture2D? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
-        var texture = Load(sprite.Path);
-        if (texture is null)
-        {
-            Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
-            sprite.HostHandle = Failed.Instance;
-            return null;
-        }
-
-        sprite.HostHandle = texture.Value;
-        loaded.Add(texture.Value);
-        return texture;
-    }
+    /// <summary>True when every pixel of the sprite's picture is fully opaque.</summary>
+    public bool IsOpaque(Sprite sprite) => Entry(sprite)?.Opaque ?? false;
 
     public void Dispose()
     {
@@ -47,7 +29,30 @@ internal sealed class TextureCache : IDisposable
         loaded.Clear();
     }
 
-    private static unsafe Texture2D? Load(string path)
+    private Loaded? Entry(Sprite sprite)
+    {
+        switch (sprite.HostHandle)
+        {
+            case Loaded t:
+                return t;
+            case Failed:
+                return null;
+        }
+
+        var entry = Load(sprite.Path);
+        if (entry is null)
+        {
+            Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
+            sprite.HostHandle = Failed.Instance;
+            return null;
+        }
+
+        sprite.HostHandle = entry;
+        loaded.Add(entry.Texture);
+        return entry;
+    }
+
+    private static unsafe Loaded? Load(string path)
     {
         if (!File.Exists(path))
         {
@@ -61,7 +66,9 @@ internal sealed class TextureCache : IDisposable
         }
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        var opaque = AllOpaque(pixels);
+        AlphaBleed.Apply(pixels, image.Width, image.Height);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -72,8 +79,24 @@ internal sealed class TextureCache : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return new Loaded(texture, opaque);
     }
+
+    /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private sealed record Loaded(Texture2D Texture, bool Opaque);
 
     /// <summary>Marks a sprite whose file could not be read, so it is not tried every frame.</summary>
     private sealed class Failed

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Verdello.Platform;
+using GameColor = Verdello.Platform.Color;
+using Image = Verdello.Platform.Image;
+using Rect = Verdello.Platform.Rect;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// Walks the node tree as drawing sees it (parents before children, later siblings on top, inactive
+/// nodes skipped, fades multiplied down the tree, masks clipping their subtrees) and lists the widgets
+/// a frame draws, each with the pixels it may touch, the pixels it covers opaquely and a key of its
+/// looks. Nothing is drawn here: the list decides what needs drawing at all.
+/// </summary>
+internal sealed class FrameRecorder
+{
+    /// <summary>Alpha at or above which a pixel is written fully opaque (255 after rounding).</summary>
+    private const float OpaqueAlpha = 254.5f / 255f;
+
+    private readonly TextRenderer texts;
+    private readonly TextureCache textures;
+    private List<DrawItem> items = new();
+    private Viewport viewport;
+    private Matrix3x2 canvasToScreen;
+
+    public FrameRecorder(TextRenderer texts, TextureCache textures)
+    {
+        this.texts = texts;
+        this.textures = textures;
+    }
+
+    /// <summary>Lists the widgets under <paramref name="root"/> into <paramref name="into"/> (cleared first).</summary>
+    public void Record(GameObject root, Viewport view, List<DrawItem> into)
+    {
+        viewport = view;
+        canvasToScreen = view.CanvasToScreen;
+        items = into;
+        items.Clear();
+        Walk(root, 1f, 1f, view.ScreenArea);
+    }
+
+    private void Walk(GameObject node, float alpha, float stillScale, PixelRect clip)
+    {
+        var t = node.transform;
+        alpha *= t.animAlpha;
+        var components = node.Components;
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { isActiveAndEnabled: true } group:
+                    alpha *= group.alpha;
+                    break;
+                case RectMask2D { isActiveAndEnabled: true }:
+                    masked = true;
+                    break;
+            }
+        }
+
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        stillScale *= MathF.Abs(t.localScale.Y);
+        if (masked)
+        {
+            var w = t.worldRect;
+            var a = viewport.ToScreen(new Vector2(w.xMin, w.yMax));
+            var b = viewport.ToScreen(new Vector2(w.xMax, w.yMin));
+            clip = clip.Intersect(PixelRect.Around(a.X, a.Y, b.X, b.Y));
+            if (clip.IsEmpty)
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
+            {
+                Add(graphic, t, alpha, stillScale, clip);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.activeSelf)
+            {
+                Walk(child, alpha, stillScale, clip);
+            }
+        }
+    }
+
+    private void Add(Graphic graphic, RectTransform t, float alpha, float stillScale, PixelRect clip)
+    {
+        var item = new DrawItem
+        {
+            Owner = graphic,
+            ToScreen = t.worldMatrix * canvasToScreen,
+            Alpha = alpha,
+            StillScale = stillScale,
+            Clip = clip,
+        };
+        var key = new StateKey((uint)clip.X | ((ulong)(uint)clip.Y << 32));
+        key.Add(clip.Width);
+        key.Add(clip.Height);
+        key.Add(item.ToScreen);
+        key.Add(alpha);
+        key.Add(t.localRect);
+        var ok = graphic switch
+        {
+            Image image => DescribeImage(image, t, ref item, ref key),
+            Text text => DescribeText(text, t, ref item, ref key),
+            _ => false,
+        };
+        if (!ok)
+        {
+            return;
+        }
+
+        item.Bounds = item.Bounds.Intersect(clip);
+        if (item.Bounds.IsEmpty)
+        {
+            return;
+        }
+
+        item.Cover = item.Cover.Intersect(clip);
+        item.Key = key.Value;
+        items.Add(item);
+    }
+
+    private bool DescribeImage(Image image, RectTransform t, ref DrawItem item, ref StateKey key)
+    {
+        var color = image.color * image.tint;
+        if (color.a * item.Alpha <= 0.002f)
+        {
+            return false;
+        }
+
+        key.Add(color);
+        key.Add(1);
+        var r = t.localRect;
+        var m = item.ToScreen;
+        if (image.sprite is { } sprite)
+        {
+            item.Content = sprite;
+            key.Add((int)image.type);
+            key.Add((int)image.fillMethod);
+            key.Add(image.fillAmount);
+            key.Add(image.preserveAspect);
+            key.Add(t.pivot);
+            if (image.preserveAspect && image.type != ImageType.Sliced)
+            {
+                r = SpriteDrawer.FitAspect(r, t.pivot, sprite.width, sprite.height);
+            }
+
+            item.Bounds = Screen(r, m, 1f);
+            var filledWhole = image.type != ImageType.Filled || image.fillAmount >= 1f;
+            if (filledWhole && color.a * item.Alpha >= OpaqueAlpha && AxisAligned(m) && textures.IsOpaque(sprite))
+            {
+                // Filtering softens the outermost pixel row; inside it the picture is solid.
+                item.Cover = Inner(r, m, 1f);
+            }
+
+            return true;
+        }
+
+        var bottom = image.gradientBottom is { } g ? g * image.tint : color;
+        key.Add(bottom);
+        key.Add(image.cornerRadius);
+        key.Add(image.shadow);
+        key.Add(image.outline);
+        key.Add(image.outline > 0f ? image.outlineColor * image.tint : GameColor.clear);
+        var ppu = PixelsPerUnit(m);
+        var reach = r;
+        if (image.shadow > 0f)
+        {
+            // As Painter.Shadow lays it: the shape moved down, feathered outwards by 0.6 of its blur.
+            var blur = MathF.Max(image.shadow * 2f, 2f / ppu);
+            var grow = blur * 0.6f;
+            var shade = new Rect(r.x - grow, r.y - image.shadow - grow, r.width + 2f * grow, r.height + 2f * grow);
+            reach = Union(r, shade);
+        }
+
+        // The edge is smoothed over one window pixel, half of it outside the rectangle.
+        item.Bounds = Screen(reach, m, 1f);
+        if (color.a * item.Alpha >= OpaqueAlpha && bottom.a * item.Alpha >= OpaqueAlpha && AxisAligned(m))
+        {
+            item.Cover = Inner(SolidPart(r, image.cornerRadius), m, 1f);
+        }
+
+        return true;
+    }
+
+    private bool DescribeText(Text text, RectTransform t, ref DrawItem item, ref StateKey key)
+    {
+        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f)
+        {
+            return false;
+        }
+
+        var stillPixels = viewport.Scale * item.StillScale;
+        key.Add(text.text);
+        key.Add(2);
+        key.Add(text.fontSize);
+        key.Add(text.minFontSize);
+        key.Add(text.bestFit);
+        key.Add(text.wrap);
+        key.Add((int)text.alignment);
+        key.Add(text.lineSpacing);
+        key.Add(text.color);
+        key.Add(text.tint);
+        key.Add(text.outlineColor);
+        key.Add(text.shadowColor);
+        key.Add(stillPixels);
+
+        var block = texts.Measure(text, t.localRect, stillPixels);
+        // Glyphs reach past their line boxes (accents, descenders, the atlas padding), and an outline
+        // or a shadow a few pixels further.
+        var fontPixels = text.fontSize * PixelsPerUnit(item.ToScreen);
+        item.Bounds = Screen(block, item.ToScreen, fontPixels * 0.5f + 8f);
+        return true;
+    }
+
+    /// <summary>The part of a rounded rectangle that is surely solid: the wider of its two crossing bars.</summary>
+    internal static Rect SolidPart(Rect r, float radius)
+    {
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
+        if (radius <= 0f)
+        {
+            return r;
+        }
+
+        var wide = new Rect(r.x, r.y + radius, r.width, r.height - 2f * radius);
+        var tall = new Rect(r.x + radius, r.y, r.width - 2f * radius, r.height);
+        return wide.width * wide.height >= tall.width * tall.height ? wide : tall;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x0 = MathF.Min(a.xMin, b.xMin);
+        var y0 = MathF.Min(a.yMin, b.yMin);
+        return new Rect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
+
+    /// <summary>The window pixels a local rectangle touches, grown by a margin in window pixels.</summary>
+    private static PixelRect Screen(Rect r, in Matrix3x2 m, float margin)
+    {
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
+        return float.IsFinite(x0 + x1 + y0 + y1) ? PixelRect.Around(x0, y0, x1, y1) : PixelRect.Empty;
+    }
+
+    /// <summary>The whole window pixels inside an axis-aligned local rectangle shrunk by an inset in window pixels.</summary>
+    private static PixelRect Inner(Rect r, in Matrix3x2 m, float inset)
+    {
+        if (r.width <= 0f || r.height <= 0f)
+        {
+            return PixelRect.Empty;
+        }
+
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        float x0 = a.X + inset, y0 = a.Y + inset, x1 = b.X - inset, y1 = b.Y - inset;
+        return float.IsFinite(x0 + y0 + x1 + y1) && x1 > x0 && y1 > y0 ? PixelRect.Inside(x0, y0, x1, y1) : PixelRect.Empty;
+    }
+
+    private static bool AxisAligned(in Matrix3x2 m) =>
+        MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f;
+
+    private static float PixelsPerUnit(in Matrix3x2 m)
+    {
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        return MathF.Max(1e-4f, (sx + sy) * 0.5f);
+    }
+}

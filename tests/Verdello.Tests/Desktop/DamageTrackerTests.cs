@@ -1,0 +1,92 @@
+using Verdello.Desktop;
+
+namespace Verdello.Tests.Desktop;
+
+public sealed class DamageTrackerTests
+{
+    private readonly object a = new(), b = new(), c = new();
+    private readonly DamageTracker tracker = new();
+    private readonly List<PixelRect> damage = new();
+
+    [Fact]
+    public void AnUnchangedFrameNeedsNoDrawingAndAChangedWidgetOnlyItsOldAndNewPlace()
+    {
+        var first = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(50, 50, 10, 10)));
+        tracker.Compare(new List<DrawItem>(), first, damage);
+
+        var same = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(50, 50, 10, 10)));
+        tracker.Compare(first, same, damage);
+        Assert.Empty(damage);
+
+        // b changes its looks in place; then it moves far away.
+        var recoloured = Frame((a, 1, R(0, 0, 10, 10)), (b, 3, R(50, 50, 10, 10)));
+        tracker.Compare(same, recoloured, damage);
+        Assert.Equal(new[] { R(50, 50, 10, 10) }, damage);
+
+        var moved = Frame((a, 1, R(0, 0, 10, 10)), (b, 3, R(200, 50, 10, 10)));
+        tracker.Compare(recoloured, moved, damage);
+        Assert.Equal(2, damage.Count);
+        Assert.Contains(R(50, 50, 10, 10), damage);
+        Assert.Contains(R(200, 50, 10, 10), damage);
+    }
+
+    [Fact]
+    public void ComingGoingAndSwappingPlacesInTheOrderAreRedrawn()
+    {
+        var first = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(5, 5, 10, 10)));
+        tracker.Compare(new List<DrawItem>(), first, damage);
+
+        var added = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(5, 5, 10, 10)), (c, 9, R(100, 100, 4, 4)));
+        tracker.Compare(first, added, damage);
+        Assert.Equal(new[] { R(100, 100, 4, 4) }, damage);
+
+        var removed = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(5, 5, 10, 10)));
+        tracker.Compare(added, removed, damage);
+        Assert.Equal(new[] { R(100, 100, 4, 4) }, damage);
+
+        // b now drawn under a: where they overlap the pixels change, though neither widget did.
+        var swapped = Frame((b, 2, R(5, 5, 10, 10)), (a, 1, R(0, 0, 10, 10)));
+        tracker.Compare(removed, swapped, damage);
+        var all = damage.Aggregate(PixelRect.Empty, (u, r) => u.Union(r));
+        Assert.True(all.Contains(R(5, 5, 5, 5)), $"the overlap is not redrawn: {all}");
+    }
+
+    [Fact]
+    public void ASpriteSwappedForAnotherIsAChangeEvenUnderTheSameKey()
+    {
+        var first = Frame((a, 1, R(0, 0, 10, 10)));
+        first[0] = first[0] with { Content = new object() };
+        tracker.Compare(new List<DrawItem>(), first, damage);
+
+        var next = Frame((a, 1, R(0, 0, 10, 10)));
+        next[0] = next[0] with { Content = new object() };
+        tracker.Compare(first, next, damage);
+
+        Assert.Equal(new[] { R(0, 0, 10, 10) }, damage);
+    }
+
+    [Fact]
+    public void NearbyRegionsJoinAndTheirNumberIsCapped()
+    {
+        var touching = new List<PixelRect> { R(0, 0, 10, 10), R(5, 5, 10, 10), R(300, 300, 2, 2) };
+        DamageTracker.Merge(touching);
+        Assert.Equal(new[] { R(0, 0, 15, 15), R(300, 300, 2, 2) }, touching);
+
+        var scattered = Enumerable.Range(0, 20).Select(i => R(i * 100, (i % 3) * 400, 5, 5)).ToList();
+        var area = scattered.Aggregate(PixelRect.Empty, (u, r) => u.Union(r));
+        DamageTracker.Merge(scattered);
+        Assert.InRange(scattered.Count, 1, DamageTracker.MaxRegions);
+        // Every piece of the damage is still inside some region.
+        for (var i = 0; i < 20; i++)
+        {
+            var piece = R(i * 100, (i % 3) * 400, 5, 5);
+            Assert.Contains(scattered, r => r.Contains(piece));
+            Assert.True(area.Contains(piece));
+        }
+    }
+
+    private static PixelRect R(int x, int y, int w, int h) => new(x, y, w, h);
+
+    private static List<DrawItem> Frame(params (object Owner, ulong Key, PixelRect Bounds)[] items) =>
+        items.Select(i => new DrawItem { Owner = i.Owner, Key = i.Key, Bounds = i.Bounds }).ToList();
+}

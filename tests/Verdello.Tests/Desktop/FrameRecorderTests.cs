@@ -1,0 +1,106 @@
+using System.Numerics;
+using Verdello.Desktop;
+using Verdello.Platform;
+
+namespace Verdello.Tests.Desktop;
+
+public sealed class FrameRecorderTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly FrameRecorder recorder;
+    private readonly Viewport view = Viewport.Fit(new Vector2(1080f, 1920f), 540, 960);
+    private readonly Image sky, card, glass, hidden, clipped;
+
+    public FrameRecorderTests()
+    {
+        var painter = new Painter();
+        recorder = new FrameRecorder(new TextRenderer(painter, new FontCache("no-font.ttf")), new TextureCache());
+        sky = Add("Sky", host.Root, Color.FromHex("#A0D8F0"));
+        sky.transform.Stretch(0, 0, 0, 0);
+        card = Add("Card", host.Root, Color.white);
+        card.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 200f), Vector2.Zero);
+        card.cornerRadius = 30f;
+        card.shadow = 8f;
+        glass = Add("Glass", host.Root, new Color(1f, 1f, 1f, 0.5f));
+        glass.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(0f, 500f));
+        var faded = new GameObject("Faded", host.Root);
+        faded.AddComponent<CanvasGroup>().alpha = 0f;
+        hidden = Add("Hidden", faded, Color.black);
+        var window = new GameObject("Window", host.Root);
+        window.AddComponent<RectMask2D>();
+        window.transform.Place(new Vector2(0f, 0f), new Vector2(200f, 200f), Vector2.Zero);
+        clipped = Add("Clipped", window, Color.black);
+        clipped.transform.Place(new Vector2(0f, 0f), new Vector2(600f, 600f), Vector2.Zero);
+        host.World.EnsureLayout();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void WidgetsAreListedInDrawingOrderWithTheirReachAndTheirSolidPart()
+    {
+        var frame = Record();
+
+        Assert.Equal(new object[] { sky, card, glass, clipped }, frame.Select(i => i.Owner));
+        var skyItem = frame[0];
+        Assert.Equal(new PixelRect(0, 0, 540, 960), skyItem.Bounds);
+        Assert.True(new PixelRect(1, 1, 538, 958).Contains(skyItem.Cover) && skyItem.Cover.Area > 530 * 950);
+
+        // The card: 200 × 100 window pixels in the middle; its shadow reaches below, its corners are not solid.
+        var c = frame[1];
+        var box = new PixelRect(170, 430, 200, 100);
+        Assert.True(c.Bounds.Contains(box) && c.Bounds.Bottom >= box.Bottom + 4, $"{c.Bounds}");
+        Assert.True(box.Contains(c.Cover) && !c.Cover.IsEmpty, $"{c.Cover}");
+        Assert.False(c.Cover.Contains(new PixelRect(171, 431, 1, 1)));
+
+        Assert.True(frame[2].Cover.IsEmpty);
+        // The mask keeps its 100 × 100 window pixels of the big child.
+        Assert.Equal(new PixelRect(0, 860, 100, 100), frame[3].Bounds);
+        Assert.DoesNotContain(frame, i => i.Owner == hidden);
+    }
+
+    [Fact]
+    public void OnlyWhatChangedIsDamagedFrameToFrame()
+    {
+        var tracker = new DamageTracker();
+        var damage = new List<PixelRect>();
+        var before = Record();
+        tracker.Compare(new List<DrawItem>(), before, damage);
+
+        var still = Record();
+        tracker.Compare(before, still, damage);
+        Assert.Empty(damage);
+
+        card.color = Color.FromHex("#FFF0D0");
+        var recoloured = Record();
+        tracker.Compare(still, recoloured, damage);
+        Assert.Equal(new[] { recoloured[1].Bounds }, damage);
+
+        glass.transform.animOffset = new Vector2(0f, 40f);
+        host.World.EnsureLayout();
+        var moved = Record();
+        tracker.Compare(recoloured, moved, damage);
+        var all = damage.Aggregate(PixelRect.Empty, (u, r) => u.Union(r));
+        Assert.True(all.Contains(recoloured[2].Bounds) && all.Contains(moved[2].Bounds));
+        Assert.False(all.Intersects(moved[1].Bounds));
+
+        hidden.gameObject.transform.parent!.gameObject.GetComponent<CanvasGroup>()!.alpha = 1f;
+        var shown = Record();
+        tracker.Compare(moved, shown, damage);
+        Assert.Single(damage);
+    }
+
+    private List<DrawItem> Record()
+    {
+        var list = new List<DrawItem>();
+        recorder.Record(host.Root, view, list);
+        return list;
+    }
+
+    private static Image Add(string name, GameObject parent, Color color)
+    {
+        var image = new GameObject(name, parent).AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+}
