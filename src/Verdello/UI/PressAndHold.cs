@@ -16,6 +16,12 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The finger is on the button; the repeating loop ends at the first frame without it.</summary>
     public bool holding;
 
+    /// <summary>
+    /// A wait due within this many seconds counts as due: frame times are binary fractions, so a
+    /// wait of exactly fifteen frames would otherwise be left a hair short and slip to the sixteenth.
+    /// </summary>
+    private const float Due = 1e-4f;
+
     private float timer;
     private float diff = 0.25f;
     private Coroutine? loop;
@@ -55,7 +61,7 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
         while (holding)
         {
             timer -= Time.deltaTime;
-            if (timer <= 0f)
+            if (timer <= Due)
             {
                 timer = diff / counter;
                 OnEveryQuarterSecond.Invoke();
