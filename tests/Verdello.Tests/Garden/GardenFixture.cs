@@ -31,7 +31,9 @@ internal sealed class GardenFixture : IDisposable
         GameController.instance ??= loop;
         loop.IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
         loop.click = new GameObject("Click", root).AddComponent<AudioSource>();
+        loop.click.clip = Resources.LoadAudio("click");
         loop.plant = new GameObject("Plant", root).AddComponent<AudioSource>();
+        loop.plant.clip = Resources.LoadAudio("tap");
         Hud = new GameObject("HUD", root).AddComponent<GUIController>();
         GUIController.instance ??= Hud;
         Dialogs = new GameObject("Dialogs", root).AddComponent<DialogsController>();
