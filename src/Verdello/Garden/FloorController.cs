@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -54,6 +52,11 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
     /// <summary>The productivity pulse is running.</summary>
     public bool coroRunning;
 
+    // The texts of the last redraw, kept so a redraw that changes nothing makes no new text.
+    private MoneyText? priceText;
+    private int? requirementOf;
+    private string requirementText = "";
+
     public void ScrollCellIndex(int idx)
     {
         Index = Constants.FloorsCount - idx;
@@ -76,12 +79,12 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
     public void UpdateView()
     {
         var data = GameDataHolder.GameDataRef();
-        var number = Index.ToString(CultureInfo.InvariantCulture);
+        var number = Numbers.Text(Index);
         SetText(UnlockLevel, number);
         SetText(UnlockedLevel, number);
 
         var required = RequiredLevel(Index);
-        SetText(RequireText, "require level " + (required?.ToString(CultureInfo.InvariantCulture) ?? ""));
+        SetText(RequireText, RequirementText(required));
 
         SetShown(PrevBg, Index == 1);
         SetShown(NextBg, Index == Constants.FloorsCount);
@@ -100,7 +103,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
         SetShown(UnlockButton, canUnlock);
         SetShown(RequireText?.gameObject, reachable && !canUnlock);
         SetShown(LockedIcon, true);
-        SetText(UnlockPrice, price is { } p ? MoneyFormat.Default(Math.Floor(p), false) : "");
+        SetText(UnlockPrice, price is { } p ? (priceText ??= new MoneyText()).Of(Math.Floor(p), false) : "");
 
         if (unlocked)
         {
@@ -141,6 +144,14 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
 
     protected internal override void OnEnable() => coroRunning = false;
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        priceText = null;
+        requirementOf = null;
+        requirementText = "";
+    }
+
     protected internal override void OnDisable() => coroRunning = false;
 
     private IEnumerator ProductivityPulse()
@@ -162,6 +173,17 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
         {
             Pots[pot].AnimateProductivityPlant();
         }
+    }
+
+    private string RequirementText(int? required)
+    {
+        if (required != requirementOf || requirementText.Length == 0)
+        {
+            requirementOf = required;
+            requirementText = "require level " + (required is { } r ? Numbers.Text(r) : "");
+        }
+
+        return requirementText;
     }
 
     // Positions beyond the list's floors (the floor count changed under a filled list) are left alone.

@@ -68,6 +68,7 @@ internal static class PotBuilder
         var root = new GameObject(PotController.FloatingName);
         root.transform.Place(new Vector2(0.5f, 0f), new Vector2(250f, 72f), new Vector2(0f, 300f), new Vector2(0.5f, 0.5f));
         root.AddComponent<Animator>().AddClip(GardenClips.FloatUp());
+        root.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var text = GardenLook.OverlayLabel("Text", root, 58f);
         text.transform.Stretch();
         return root;

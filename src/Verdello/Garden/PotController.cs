@@ -21,6 +21,14 @@ public sealed partial class PotController : Behaviour
     /// <summary>The name of each floating tap text.</summary>
     public const string FloatingName = "AmountClickPrefab";
 
+    // Whether rain falls is asked once a frame for all pots, and the timer's name is made once.
+    private static Timing.Timers? rainTimers;
+    private static int rainFrame = -1;
+    private static bool rainFalls;
+    private static readonly object Unset = new();
+    private static object? rainBooster = Unset;
+    private static string rainTimer = "";
+
     private static readonly WaitForEndOfFrame EndOfFrame = new();
     private static readonly WaitForSeconds PutLength = new(0.5f);
 
@@ -37,6 +45,12 @@ public sealed partial class PotController : Behaviour
     private bool playingPutAnimation;
     private bool buttonsDue;
     private Plant? putting;
+
+    // Made on first use, so the floor template's copies never share them.
+    private FloatingTexts? floating;
+    private MoneyText? amountText;
+    private MoneyText? topPrice;
+    private MoneyText? currentPrice;
 
     public Image? PlantImage;
 
@@ -146,12 +160,8 @@ public sealed partial class PotController : Behaviour
     /// <summary>The rain booster's automatic taps: each pot with a flower taps itself seven times a second.</summary>
     protected internal override void Update()
     {
-        if (plant is null || !GameDataHolder.IsDataLoaded())
-        {
-            return;
-        }
-
-        if (!GameDataHolder.TimersRef().HasTimer(Booster.GetBoosterRainRef().TimerName))
+        floating?.Update();
+        if (plant is null || !GameDataHolder.IsDataLoaded() || !RainFalls())
         {
             return;
         }
@@ -176,17 +186,7 @@ public sealed partial class PotController : Behaviour
     protected internal override void OnDisable()
     {
         buttonsDue = false;
-
-        // Floating texts end with their routine; one cut short by the view leaving the screen would
-        // otherwise stand still over the pot when the view comes back.
-        for (var i = gameObject.childCount - 1; i >= 0; i--)
-        {
-            var child = gameObject.GetChild(i);
-            if (child.name == FloatingName)
-            {
-                child.Destroy();
-            }
-        }
+        floating?.HideAll();
 
         // The effect's routine stops with the view (the cell scrolled away mid-way). Finish it here,
         // or the flower would keep waiting for its effect and the dialogs would stay held back.
@@ -194,6 +194,36 @@ public sealed partial class PotController : Behaviour
         {
             FinishPut();
         }
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        floating = null;
+        amountText = null;
+        topPrice = null;
+        currentPrice = null;
+    }
+
+    private static bool RainFalls()
+    {
+        var timers = GameDataHolder.TimersRef();
+        if (rainFrame == Time.frameCount && ReferenceEquals(rainTimers, timers))
+        {
+            return rainFalls;
+        }
+
+        var booster = Booster.GetBoosterRainRef();
+        if (!ReferenceEquals(rainBooster, booster.Name))
+        {
+            rainBooster = booster.Name;
+            rainTimer = booster.TimerName;
+        }
+
+        rainTimers = timers;
+        rainFrame = Time.frameCount;
+        rainFalls = timers.HasTimer(rainTimer);
+        return rainFalls;
     }
 
     private void ShowPicture(Plant flower)
@@ -255,6 +285,19 @@ public sealed partial class PotController : Behaviour
         }
     }
 
+    /// <summary>The floating tap texts over this pot now.</summary>
+    internal int FloatingCount => floating?.Count ?? 0;
+
+    /// <summary>The buttons are filled at the end of the frame; the floors list does it for all its pots at once.</summary>
+    internal void FillButtonsNow()
+    {
+        if (buttonsDue)
+        {
+            buttonsDue = false;
+            UpdatePlantButtons();
+        }
+    }
+
     private void ScheduleButtons()
     {
         // The buttons read the flowers of the floor above, which may be redrawn later in this frame.
@@ -270,14 +313,16 @@ public sealed partial class PotController : Behaviour
         }
 
         buttonsDue = true;
-        StartCoroutine(ButtonsAtEndOfFrame());
+        if (FloorsController.instance is not { isActiveAndEnabled: true } list || !list.FillButtonsAtEndOfFrame(this))
+        {
+            StartCoroutine(ButtonsAtEndOfFrame());
+        }
     }
 
     private IEnumerator ButtonsAtEndOfFrame()
     {
         yield return EndOfFrame;
-        buttonsDue = false;
-        UpdatePlantButtons();
+        FillButtonsNow();
     }
 
     private static void SetShown(GameObject? node, bool shown)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
@@ -18,14 +17,14 @@ public sealed partial class PotController
         SetShown(TopPlantBtn?.gameObject, above is not null);
         if (above is not null && TopPlantBtn is not null)
         {
-            Fill(TopPlantBtn, above);
+            Fill(TopPlantBtn, above, topPrice ??= new MoneyText());
         }
 
         var own = Floor == 1 ? plant : null;
         SetShown(CurrentPlantBtn?.gameObject, own is not null);
         if (own is not null && CurrentPlantBtn is not null)
         {
-            Fill(CurrentPlantBtn, own);
+            Fill(CurrentPlantBtn, own, currentPrice ??= new MoneyText());
         }
     }
 
@@ -147,7 +146,7 @@ public sealed partial class PotController
         }
     }
 
-    private static void Fill(PlantButtonController button, Plant f)
+    private static void Fill(PlantButtonController button, Plant f, MoneyText priceText)
     {
         var maxed = f.IsMaxed();
         var mergeable = f.CanMerge();
@@ -174,7 +173,7 @@ public sealed partial class PotController
         if (button.OxygenAmount is not null)
         {
             button.OxygenAmount.color = GameDataHolder.GameDataRef().CanBuy(cost, 0) ? button.EnabledTextColor : button.DisabledTextColor;
-            button.OxygenAmount.text = MoneyFormat.Default(cost, false);
+            button.OxygenAmount.text = priceText.Of(cost, false);
         }
 
         if (button.ProgressMask is not null)
@@ -184,7 +183,7 @@ public sealed partial class PotController
 
         if (button.ProgressText is not null)
         {
-            button.ProgressText.text = f.Level.ToString(CultureInfo.InvariantCulture);
+            button.ProgressText.text = Numbers.Text(f.Level);
         }
     }
 }

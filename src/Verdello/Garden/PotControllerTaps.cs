@@ -10,8 +10,6 @@ namespace Verdello.Garden;
 // The tap on a pot and what it sets off: production of the whole garden and the floating texts.
 public sealed partial class PotController
 {
-    private static readonly WaitForSeconds FloatLength = new(1f);
-
     /// <summary>
     /// The pot's own tap: an empty pot opens the flower list aimed at it; a growing flower is sped
     /// up; otherwise every planted flower of the garden produces once.
@@ -116,7 +114,7 @@ public sealed partial class PotController
 
         if (AmountClickPrefab is not null && gameObject.activeInHierarchy)
         {
-            StartCoroutine(FloatAmount(AmountText(plant)));
+            (floating ??= new FloatingTexts()).Show(AmountClickPrefab, gameObject, FloatingName, AmountText(plant));
         }
     }
 
@@ -138,7 +136,7 @@ public sealed partial class PotController
         ProductivityTextAnimator?.SetTrigger("OxygenProduct");
     }
 
-    private static string AmountText(Plant flower) => "+" + MoneyFormat.Default(BoostedYield.Of(flower), true);
+    private string AmountText(Plant flower) => (amountText ??= new MoneyText("+")).Of(BoostedYield.Of(flower), true);
 
     private static IEnumerator ClickLater(PotController other, float delay)
     {
@@ -147,19 +145,5 @@ public sealed partial class PotController
         {
             other.AnimateClick(true);
         }
-    }
-
-    private IEnumerator FloatAmount(string text)
-    {
-        var copy = Instantiate(AmountClickPrefab!, gameObject);
-        copy.name = FloatingName;
-        if (copy.GetComponentInChildren<Text>() is { } label)
-        {
-            label.text = text;
-        }
-
-        copy.GetComponentInChildren<Animator>()?.SetTrigger("OxygenProduct");
-        yield return FloatLength;
-        copy.Destroy();
     }
 }

@@ -96,7 +96,7 @@ internal sealed class GardenFixture : IDisposable
 
     /// <summary>Floating tap texts standing over a pot now.</summary>
     public int FloatingTexts(int floor, int slot) =>
-        Pot(floor, slot).gameObject.Children.Count(c => c.name == PotController.FloatingName && !c.isDestroyed);
+        Pot(floor, slot).FloatingCount;
 
     // Reward call-backs are class-wide; one left by an earlier test must not look like a request of this one.
     private static void ForgetRewardCallbacks() =>
