@@ -4,18 +4,16 @@ using Verdello.Platform;
 namespace Verdello.Garden;
 
 /// <summary>
-/// The floors list inside the building area: a clipping viewport, the recycling list of floor cells
-/// and the component that owns it. The list's own window is inset from the clipped area at the
-/// bottom and the top, so the ground below floor 1 and the roof above the top floor stay in view
-/// when the list rests at either end.
+/// The floors list in the building area: a clipping viewport, the recycling list of floor cells and
+/// the component that owns it, on the area's own node. The list's window is inset from the clipped
+/// area at the bottom and the top, so the ground below floor 1 and the roof above the top floor stay
+/// in view when the list rests at either end.
 /// </summary>
 public static class FloorsBuilder
 {
     public static FloorsController Build(GameObject building)
     {
-        var floors = new GameObject("Floors", building);
-        floors.transform.Stretch();
-
+        var floors = building;
         var viewport = new GameObject("Viewport", floors);
         viewport.transform.Stretch();
         viewport.AddComponent<RectMask2D>();
