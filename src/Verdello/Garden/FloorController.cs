@@ -62,6 +62,8 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
         Index = Constants.FloorsCount - idx;
         if (IsFloor(Index))
         {
+            // Named after the floor it shows, so a floor can be found by its path ("…/Content/Floor3").
+            gameObject.name = CellName(Index);
             UpdateView();
         }
     }
@@ -185,6 +187,11 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
 
         return requirementText;
     }
+
+    private static readonly string?[] CellNames = new string?[32];
+
+    private static string CellName(int floor) =>
+        floor < CellNames.Length ? CellNames[floor] ??= "Floor" + Numbers.Text(floor) : "Floor" + Numbers.Text(floor);
 
     // Positions beyond the list's floors (the floor count changed under a filled list) are left alone.
     private static bool IsFloor(int index) => index >= 1 && index <= Constants.FloorsCount;

@@ -15,6 +15,8 @@ public sealed class FloorsTests
         Assert.DoesNotContain(10, shown);
 
         var one = garden.Floor(1);
+        Assert.Same(one.gameObject, garden.List.content!.gameObject.Children[^1]);
+        Assert.Same(one.gameObject, garden.Host.Find("Building/Viewport/Window/Content/Floor1"));
         Assert.True(one.Unlocked!.activeSelf);
         Assert.False(one.Locked!.activeSelf);
         Assert.True(one.PrevBg!.activeSelf);
