@@ -1,30 +1,28 @@
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Garden;
 
 /// <summary>
-/// The garden's colours, sizes and sprites. The palette is the game's own (pale sky, terracotta,
-/// green accents, white cards); lengths are canvas units of the 1080 × 1920 screen.
+/// The garden's colours, sizes and sprites: the game's shared skin, plus the few tones of the
+/// building itself. Lengths are canvas units of the 1080 × 1920 screen.
 /// </summary>
 internal static class GardenLook
 {
-    public static readonly Color Green = Color.FromHex("#63B96B");
-    public static readonly Color GreenDark = Color.FromHex("#3F8F50");
-    public static readonly Color GreenLight = Color.FromHex("#DCF1D8");
-    public static readonly Color Terracotta = Color.FromHex("#D9825B");
-    public static readonly Color TerracottaDark = Color.FromHex("#B8623E");
+    public static readonly Color Green = Skin.Green;
+    public static readonly Color GreenDark = Skin.GreenDark;
+    public static readonly Color GreenLight = Skin.GreenLight;
     public static readonly Color Wood = Color.FromHex("#C98F5E");
     public static readonly Color WoodDark = Color.FromHex("#8C5A36");
-    public static readonly Color Card = Color.white;
-    public static readonly Color CardEdge = Color.FromHex("#D9E6DC");
-    public static readonly Color Well = Color.FromHex("#EDF4EE");
+    public static readonly Color Card = Skin.Card;
+    public static readonly Color CardEdge = Skin.CardEdge;
     public static readonly Color Grey = Color.FromHex("#B9C3BC");
     public static readonly Color GreyLight = Color.FromHex("#E6EBE7");
-    public static readonly Color TextDark = Color.FromHex("#34483D");
-    public static readonly Color TextMuted = Color.FromHex("#7C9084");
+    public static readonly Color TextDark = Skin.TextDark;
+    public static readonly Color TextMuted = Skin.TextMuted;
     public static readonly Color TextGrey = Color.FromHex("#A3AFA7");
     public static readonly Color Outline = Color.FromHex("#2E4A36").WithAlpha(0.7f);
-    public static readonly Color Shadow = Color.black.WithAlpha(0.25f);
+    public static readonly Color Shadow = Skin.TextShadow;
     public static readonly Color Shade = Color.FromHex("#1E2A33").WithAlpha(0.28f);
 
     public const float FloorWidth = 1080f;
