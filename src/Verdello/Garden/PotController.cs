@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
@@ -20,14 +19,6 @@ public sealed partial class PotController : Behaviour
 
     /// <summary>The name of each floating tap text.</summary>
     public const string FloatingName = "AmountClickPrefab";
-
-    // Whether rain falls is asked once a frame for all pots, and the timer's name is made once.
-    private static Timing.Timers? rainTimers;
-    private static int rainFrame = -1;
-    private static bool rainFalls;
-    private static readonly object Unset = new();
-    private static object? rainBooster = Unset;
-    private static string rainTimer = "";
 
     private static readonly WaitForEndOfFrame EndOfFrame = new();
     private static readonly WaitForSeconds PutLength = new(0.5f);
@@ -161,7 +152,7 @@ public sealed partial class PotController : Behaviour
     protected internal override void Update()
     {
         floating?.Update();
-        if (plant is null || !GameDataHolder.IsDataLoaded() || !RainFalls())
+        if (plant is null || !GameDataHolder.IsDataLoaded() || !RainFall.Now())
         {
             return;
         }
@@ -203,27 +194,6 @@ public sealed partial class PotController : Behaviour
         amountText = null;
         topPrice = null;
         currentPrice = null;
-    }
-
-    private static bool RainFalls()
-    {
-        var timers = GameDataHolder.TimersRef();
-        if (rainFrame == Time.frameCount && ReferenceEquals(rainTimers, timers))
-        {
-            return rainFalls;
-        }
-
-        var booster = Booster.GetBoosterRainRef();
-        if (!ReferenceEquals(rainBooster, booster.Name))
-        {
-            rainBooster = booster.Name;
-            rainTimer = booster.TimerName;
-        }
-
-        rainTimers = timers;
-        rainFrame = Time.frameCount;
-        rainFalls = timers.HasTimer(rainTimer);
-        return rainFalls;
     }
 
     private void ShowPicture(Plant flower)
