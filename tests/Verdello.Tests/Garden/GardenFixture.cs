@@ -11,43 +11,30 @@ using Verdello.UI;
 namespace Verdello.Tests.Garden;
 
 /// <summary>
-/// A new game with its building on screen: the floors list in a building area of the main
-/// screen's size (resting at the bottom, floors 1 and 2 in view), the flower pictures loaded, a
-/// heads-up display that counts tap oxygen, the dialog scheduler, the advert slot and an analytics
-/// recorder. Floor 1 holds the new game's three top-level Lilies in pots 1 to 3; pot 4 is empty.
+/// The whole main screen with a new game loaded by its own save store: the building rests at its
+/// bottom with floors 1 and 2 in view; floor 1 holds the new game's three top-level Lilies in pots 1
+/// to 3 and pot 4 is empty. The main loop is stopped once the game has loaded, so nothing produces
+/// unless a test taps; tests redraw the floors themselves, as the main loop does four times a second.
+/// A heads-up display that counts tap oxygen, the advert slot and an analytics recorder are in place.
 /// </summary>
 internal sealed class GardenFixture : IDisposable
 {
-    private readonly NewGame game;
+    private readonly LoadedGame game;
 
-    /// <param name="arrange">Changes the new game before the floors are first drawn.</param>
+    /// <param name="arrange">Changes the loaded game before the floors are drawn again.</param>
     public GardenFixture(Action<GardenFixture>? arrange = null, float frameTime = 0.02f)
     {
-        game = new NewGame();
-        Host.FrameTime = frameTime;
+        game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
         var root = Host.Root;
-        var loop = new GameObject("GameController", root).AddComponent<GameController>();
-        GameController.instance ??= loop;
-        loop.IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
-        loop.click = new GameObject("Click", root).AddComponent<AudioSource>();
-        loop.click.clip = Resources.LoadAudio("click");
-        loop.plant = new GameObject("Plant", root).AddComponent<AudioSource>();
-        loop.plant.clip = Resources.LoadAudio("tap");
-        Hud = new GameObject("HUD", root).AddComponent<GUIController>();
-        GUIController.instance ??= Hud;
-        Dialogs = new GameObject("Dialogs", root).AddComponent<DialogsController>();
-        DialogsController.instance ??= Dialogs;
-        var ads = new GameObject("Ads", root).AddComponent<AdController>();
-        AdController.instance ??= ads;
+        Hud = GUIController.instance ??= new GameObject("TapCounter", root).AddComponent<GUIController>();
+        AdController.instance ??= new GameObject("Ads", root).AddComponent<AdController>();
         ForgetRewardCallbacks();
+        game.Load();
+        Loop.enabled = false;
+        Host.FrameTime = frameTime;
         arrange?.Invoke(this);
-
-        var building = new GameObject("Building", root);
-        building.transform.Stretch(0f, 248f, 0f, 220f);
-        Floors = FloorsBuilder.Build(building);
-        Floors.Load();
-        Host.RunFrames(1);
+        Redraw();
     }
 
     public HeadlessHost Host => game.Host;
@@ -60,15 +47,15 @@ internal sealed class GardenFixture : IDisposable
 
     public GUIController Hud { get; }
 
-    public DialogsController Dialogs { get; }
+    public DialogsController Dialogs => game.Dialogs;
 
     public RecordingAnalytics Events { get; } = new();
 
-    public FloorsController Floors { get; }
+    public FloorsController Floors => FloorsController.instance!;
 
     public LoopVerticalScrollRect List => Floors.loopVerticalScrollRect!;
 
-    public GameController Loop => GameController.instance!;
+    public GameController Loop => game.Game;
 
     /// <summary>The cell now showing a floor.</summary>
     public FloorController Floor(int number) =>
@@ -79,7 +66,8 @@ internal sealed class GardenFixture : IDisposable
     /// <summary>A new flower of the kind standing in a pot at a level, added to the garden.</summary>
     public Plant Plant(int kind, int floor, int slot, int level)
     {
-        var plant = game.Flower(kind, floor, slot, level);
+        var plant = Verdello.State.Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
+        (plant.Floor, plant.Slot, plant.Level) = (floor, slot, level);
         Plants.Add(plant);
         return plant;
     }
@@ -95,20 +83,17 @@ internal sealed class GardenFixture : IDisposable
     }
 
     /// <summary>Floating tap texts standing over a pot now.</summary>
-    public int FloatingTexts(int floor, int slot) =>
-        Pot(floor, slot).FloatingCount;
-
-    // Reward call-backs are class-wide; one left by an earlier test must not look like a request of this one.
-    private static void ForgetRewardCallbacks() =>
-        typeof(AdController).GetField("Reward", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
+    public int FloatingTexts(int floor, int slot) => Pot(floor, slot).FloatingCount;
 
     public void Dispose()
     {
         ForgetRewardCallbacks();
-        GameController.instance = null;
         GUIController.instance = null;
-        DialogsController.instance = null;
         AdController.instance = null;
         game.Dispose();
     }
+
+    // Reward call-backs are class-wide; one left by an earlier test must not look like a request of this one.
+    private static void ForgetRewardCallbacks() =>
+        typeof(AdController).GetField("Reward", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
 }
