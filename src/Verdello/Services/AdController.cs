@@ -65,7 +65,7 @@ public sealed partial class AdController : Behaviour
                 seen = current;
                 current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Combine(seen, value), seen);
             }
-            while (current != seen);
+            while (!ReferenceEquals(current, seen));
         }
 
         remove
@@ -77,7 +77,7 @@ public sealed partial class AdController : Behaviour
                 seen = current;
                 current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Remove(seen, value), seen);
             }
-            while (current != seen);
+            while (!ReferenceEquals(current, seen));
         }
     }
 

@@ -101,7 +101,19 @@ public sealed partial class AdController
     /// <summary>The advert closed: the music comes back and the next advert starts loading.</summary>
     public void HandleRewardBasedVideoClosed()
     {
-        GameController.instance?.music?.Play();
+        // Playing a paused tune carries on from where it stopped, as an engine's play does.
+        if (GameController.instance?.music is { } music)
+        {
+            if (music.isPaused)
+            {
+                music.UnPause();
+            }
+            else
+            {
+                music.Play();
+            }
+        }
+
         RequestRewardBasedVideo();
     }
 
