@@ -17,7 +17,7 @@ public sealed class ServiceSettings
 
     private static readonly PropertyInfo[] Keys = typeof(ServiceSettings)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(p => p.PropertyType == typeof(string) && p.CanWrite)
+        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(double)) && p.CanWrite)
         .ToArray();
 
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -54,6 +54,18 @@ public sealed class ServiceSettings
     public string CrosspromoURLAndroid { get; init; } = "https://verdello.example/more-games";
 
     public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
+
+    /// <summary>Seconds of game time the desktop's simulated advert network takes to fill a request.</summary>
+    public double AdLoadSeconds { get; init; } = 1.5;
+
+    /// <summary>Seconds a desktop advert plays before it rewards and can be closed.</summary>
+    public double AdShowSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// How the desktop's advert network answers requests: "always" (an advert after the delay), "never"
+    /// (no answer at all) or "fail" (a failure after the delay).
+    /// </summary>
+    public string AdFill { get; init; } = "always";
 
     /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
     public static ServiceSettings Active { get; private set; } = new();
@@ -123,6 +135,17 @@ public sealed class ServiceSettings
         {
             if (!doc.RootElement.TryGetProperty(key.Name, out var value) || value.ValueKind == JsonValueKind.Null)
             {
+                continue;
+            }
+
+            if (key.PropertyType == typeof(double))
+            {
+                if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
+                {
+                    throw new InvalidDataException($"\"{key.Name}\" must be a number");
+                }
+
+                key.SetValue(settings, value.GetDouble());
                 continue;
             }
 
