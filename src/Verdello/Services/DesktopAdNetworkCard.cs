@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Services;
 
@@ -11,18 +12,7 @@ namespace Verdello.Services;
 /// </summary>
 internal sealed class DesktopAdNetworkCard
 {
-    // The game's palette, so the advert looks at home in the game's window.
-    private static readonly Color Backdrop = Color.FromHex("#FCEFC9");
-    private static readonly Color BackdropBottom = Color.FromHex("#DCF1D8");
-    private static readonly Color Sky = Color.FromHex("#8FD0EE");
-    private static readonly Color SkyBottom = Color.FromHex("#E3F4EA");
-    private static readonly Color Green = Color.FromHex("#63B96B");
-    private static readonly Color GreenDark = Color.FromHex("#3F8F50");
-    private static readonly Color Terracotta = Color.FromHex("#D9825B");
-    private static readonly Color Gold = Color.FromHex("#F4C453");
-    private static readonly Color TextDark = Color.FromHex("#34483D");
-    private static readonly Color TextMuted = Color.FromHex("#7C9084");
-    private static readonly Color Track = Color.FromHex("#34483D").WithAlpha(0.12f);
+    private static readonly Color Track = Skin.TextDark.WithAlpha(0.12f);
 
     private readonly Text countdown;
     private readonly GameObject countdownBadge;
@@ -34,20 +24,20 @@ internal sealed class DesktopAdNetworkCard
         Root = new GameObject("AdvertCard", parent);
         Root.transform.Stretch();
         var backdrop = Root.AddComponent<Image>();
-        backdrop.color = Backdrop;
-        backdrop.gradientBottom = BackdropBottom;
+        backdrop.color = Skin.GoldLight;
+        backdrop.gradientBottom = Skin.GreenLight;
 
         var gui = Resources.LoadAllSprites("Sprites/gui");
         var flowers = Resources.LoadAllSprites("Sprites/flowers");
 
-        var label = Panel("Label", Root, TextDark.WithAlpha(0.55f), 30f);
+        var label = Panel("Label", Root, Skin.TextDark.WithAlpha(0.55f), 30f);
         label.transform.Place(new Vector2(0, 1), new Vector2(330, 64), new Vector2(40, -48));
-        Label("Text", label.gameObject, "Advertisement", 32f, Color.white).transform.Stretch();
+        Label("Text", label.gameObject, "Advertisement", Skin.FontSmall, Color.white).transform.Stretch();
 
         countdownBadge = Panel("Countdown", Root, Color.white, 60f).gameObject;
         countdownBadge.GetComponent<Image>()!.shadow = 8f;
         countdownBadge.transform.Place(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-40, -20));
-        countdown = Label("Seconds", countdownBadge, "", 56f, TextDark);
+        countdown = Label("Seconds", countdownBadge, "", 56f, Skin.TextDark);
         countdown.transform.Stretch();
 
         var closeNode = new GameObject("Close", Root);
@@ -66,15 +56,15 @@ internal sealed class DesktopAdNetworkCard
         track.transform.pivot = new Vector2(0.5f, 1);
         track.transform.sizeDelta = new Vector2(-80, 16);
         track.transform.anchoredPosition = new Vector2(0, -164);
-        var fill = Panel("Fill", track.gameObject, Green, 8f);
+        var fill = Panel("Fill", track.gameObject, Skin.Green, 8f);
         fill.raycastTarget = false;
         progressFill = fill.transform;
         progressFill.Stretch();
 
         BuildProduct(gui, flowers);
 
-        var reward = Panel("Reward", Root, Color.white, 44f);
-        reward.shadow = 10f;
+        var reward = Panel("Reward", Root, Skin.Card, Skin.CardRadius);
+        reward.shadow = Skin.CardShadow;
         reward.transform.anchorMin = new Vector2(0, 0);
         reward.transform.anchorMax = new Vector2(1, 0);
         reward.transform.pivot = new Vector2(0.5f, 0);
@@ -85,7 +75,7 @@ internal sealed class DesktopAdNetworkCard
         gift.preserveAspect = true;
         gift.raycastTarget = false;
         gift.transform.Place(new Vector2(0, 0.5f), new Vector2(136, 136), new Vector2(36, 0), new Vector2(0, 0.5f));
-        rewardText = Label("Text", reward.gameObject, "", 38f, TextDark);
+        rewardText = Label("Text", reward.gameObject, "", 38f, Skin.TextDark);
         rewardText.alignment = TextAnchor.MiddleLeft;
         rewardText.wrap = true;
         rewardText.transform.Stretch(196, 20, 40, 20);
@@ -132,13 +122,13 @@ internal sealed class DesktopAdNetworkCard
 
     private void BuildProduct(Sprite[] gui, Sprite[] flowers)
     {
-        var card = Panel("Product", Root, Color.white, 44f);
-        card.shadow = 10f;
+        var card = Panel("Product", Root, Skin.Card, Skin.CardRadius);
+        card.shadow = Skin.CardShadow;
         card.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(920, 1240), new Vector2(0, 60));
         var product = card.gameObject;
 
-        var stage = Panel("Stage", product, Sky, 280f);
-        stage.gradientBottom = SkyBottom;
+        var stage = Panel("Stage", product, Skin.SkyTop, 280f);
+        stage.gradientBottom = Skin.SkyBottom;
         stage.raycastTarget = false;
         stage.transform.Place(new Vector2(0.5f, 1), new Vector2(560, 560), new Vector2(0, -60), new Vector2(0.5f, 1));
         Sprite("Pot", stage.gameObject, Find(gui, "pot"), new Vector2(300, 225), new Vector2(0, 40), new Vector2(0.5f, 0));
@@ -146,15 +136,15 @@ internal sealed class DesktopAdNetworkCard
         Sprite("Sparkle", stage.gameObject, Find(gui, "sparkle"), new Vector2(96, 96), new Vector2(-190, 380), new Vector2(0.5f, 0));
         Sprite("Sparkle2", stage.gameObject, Find(gui, "sparkle"), new Vector2(64, 64), new Vector2(200, 300), new Vector2(0.5f, 0));
 
-        Line(product, "Name", "Sunny Sprout", 84f, GreenDark, -650);
-        Line(product, "Kind", "plant food", 40f, Terracotta, -745);
-        Line(product, "Tagline", "Twice the blooms, half the fuss.\nJust add water and sunshine!", 40f, TextDark, -830, 130);
+        Line(product, "Name", "Sunny Sprout", 84f, Skin.GreenDark, -650);
+        Line(product, "Kind", "plant food", Skin.FontBody, Skin.Terracotta, -745);
+        Line(product, "Tagline", "Twice the blooms, half the fuss.\nJust add water and sunshine!", Skin.FontBody, Skin.TextDark, -830, 130);
 
-        var pill = Panel("Shop", product, Gold, 40f);
+        var pill = Panel("Shop", product, Skin.Gold, 40f);
         pill.raycastTarget = false;
         pill.transform.Place(new Vector2(0.5f, 0), new Vector2(640, 100), new Vector2(0, 130), new Vector2(0.5f, 0));
-        Label("Text", pill.gameObject, "At every garden centre", 38f, Color.white).transform.Stretch();
-        Line(product, "Small", "Not a real product: this is the desktop's practice advert.", 26f, TextMuted, -1160);
+        Label("Text", pill.gameObject, "At every garden centre", Skin.FontBody, Color.white).transform.Stretch();
+        Line(product, "Small", "A sample advert: Sunny Sprout is made up.", Skin.FontCaption, Skin.TextMuted, -1160);
     }
 
     private static void Line(GameObject parent, string name, string text, float size, Color color, float top, float height = 90)
