@@ -8,8 +8,9 @@ namespace Verdello.State;
 /// Addresses and identifiers of the outside services, read from <c>settings.json</c> in the data
 /// directory. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
 /// is posted), empty advert and attribution ids, and the game's own web pages for the market links.
-/// Each key is the name of the tuning constant it sets; unknown keys are ignored, a key left out or
-/// set to null keeps its default. A file that cannot be read gives one error line and the defaults.
+/// Each text key is the name of the tuning constant it sets; <see cref="AutosaveSeconds"/> is the save
+/// store's own. Unknown keys are ignored, a key left out or set to null keeps its default. A file
+/// that cannot be read gives one error line and the defaults.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -17,7 +18,7 @@ public sealed class ServiceSettings
 
     private static readonly PropertyInfo[] Keys = typeof(ServiceSettings)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(double)) && p.CanWrite)
+        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(int) || p.PropertyType == typeof(double)) && p.CanWrite)
         .ToArray();
 
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -55,10 +56,13 @@ public sealed class ServiceSettings
 
     public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
 
+    /// <summary>Seconds of play between two saves while the game runs, so a crash loses at most that much; 0 saves only on pause and exit.</summary>
+    public int AutosaveSeconds { get; init; } = 60;
+
     /// <summary>Seconds of game time the desktop's simulated advert network takes to fill a request.</summary>
     public double AdLoadSeconds { get; init; } = 1.5;
 
-    /// <summary>Seconds a desktop advert plays before it rewards and can be closed.</summary>
+    /// <summary>Seconds a desktop advert plays before its close button appears; closing it pays the reward.</summary>
     public double AdShowSeconds { get; init; } = 5;
 
     /// <summary>
@@ -135,6 +139,17 @@ public sealed class ServiceSettings
         {
             if (!doc.RootElement.TryGetProperty(key.Name, out var value) || value.ValueKind == JsonValueKind.Null)
             {
+                continue;
+            }
+
+            if (key.PropertyType == typeof(int))
+            {
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < 0)
+                {
+                    throw new InvalidDataException($"\"{key.Name}\" must be a whole number of at least 0");
+                }
+
+                key.SetValue(settings, number);
                 continue;
             }
 

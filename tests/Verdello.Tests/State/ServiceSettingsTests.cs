@@ -53,6 +53,8 @@ public sealed class ServiceSettingsTests
     [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
     [InlineData("{ \"AttributionKey\": 12345 }")]
     [InlineData("{ \"AdShowSeconds\": \"12345\" }")]
+    [InlineData("{ \"AutosaveSeconds\": -5 }")]
+    [InlineData("{ \"AutosaveSeconds\": \"60\" }")]
     [InlineData("[ \"MongoURL\" ]")]
     [InlineData("")]
     public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content)
