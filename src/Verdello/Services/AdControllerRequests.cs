@@ -88,7 +88,7 @@ public sealed partial class AdController
         {
             dialogs.ScheduleState(DialogState.Closed, false);
             ToFront(dialogs, DialogState.Offline);
-            // TODO: tell the offline dialog that its video failed (OfflineController.VideoFailed) once it exists.
+            // TODO: OfflineController.VideoFailed() here once the offline dialog exists: it turns its buttons back on.
             return true;
         }
 

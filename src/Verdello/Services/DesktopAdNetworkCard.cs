@@ -30,7 +30,7 @@ internal sealed class DesktopAdNetworkCard
         var gui = Resources.LoadAllSprites("Sprites/gui");
         var flowers = Resources.LoadAllSprites("Sprites/flowers");
 
-        var label = Panel("Label", Root, Skin.TextDark.WithAlpha(0.55f), 30f);
+        var label = Panel("Label", Root, Skin.GreenDark.WithAlpha(0.8f), 30f);
         label.transform.Place(new Vector2(0, 1), new Vector2(330, 64), new Vector2(40, -48));
         Label("Text", label.gameObject, "Advertisement", Skin.FontSmall, Color.white).transform.Stretch();
 
