@@ -65,7 +65,7 @@ public sealed class FloorsTests
         Assert.Equal(opens ? 2 : 0, GameData.GetFreeFloor());
     }
 
-    [NeedsAnalyticsFact]
+    [Fact]
     public void UnlockReportsTheFloorTapped()
     {
         using var garden = new GardenFixture(g =>
@@ -112,7 +112,7 @@ public sealed class FloorsTests
         Assert.All(cells, f => Assert.Equal(f.Index == 10, f.NextBg!.activeInHierarchy));
     }
 
-    [NeedsDialogsFact]
+    [Fact]
     public void DebugButtonOpensTheCheatsPanel()
     {
         using var garden = new GardenFixture();

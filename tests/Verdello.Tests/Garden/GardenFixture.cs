@@ -1,10 +1,9 @@
-using System.Reflection;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Services;
 using Verdello.Tests.Support;
 using Verdello.UI;
 
@@ -15,7 +14,8 @@ namespace Verdello.Tests.Garden;
 /// bottom with floors 1 and 2 in view; floor 1 holds the new game's three top-level Lilies in pots 1
 /// to 3 and pot 4 is empty. The main loop is stopped once the game has loaded, so nothing produces
 /// unless a test taps; tests redraw the floors themselves, as the main loop does four times a second.
-/// A heads-up display that counts tap oxygen, the advert slot and an analytics recorder are in place.
+/// A heads-up display that counts tap oxygen, a scripted advert network and an analytics recorder
+/// are in place.
 /// </summary>
 internal sealed class GardenFixture : IDisposable
 {
@@ -26,10 +26,9 @@ internal sealed class GardenFixture : IDisposable
     {
         game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
+        Sdks.Ads = Ads;
         var root = Host.Root;
         Hud = GUIController.instance ??= new GameObject("TapCounter", root).AddComponent<GUIController>();
-        AdController.instance ??= new GameObject("Ads", root).AddComponent<AdController>();
-        ForgetRewardCallbacks();
         game.Load();
         Loop.enabled = false;
         Host.FrameTime = frameTime;
@@ -50,6 +49,9 @@ internal sealed class GardenFixture : IDisposable
     public DialogsController Dialogs => game.Dialogs;
 
     public RecordingAnalytics Events { get; } = new();
+
+    /// <summary>The advert network: the test decides when an advert loads and rewards.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
 
     public FloorsController Floors => FloorsController.instance!;
 
@@ -87,13 +89,7 @@ internal sealed class GardenFixture : IDisposable
 
     public void Dispose()
     {
-        ForgetRewardCallbacks();
         GUIController.instance = null;
-        AdController.instance = null;
         game.Dispose();
     }
-
-    // Reward call-backs are class-wide; one left by an earlier test must not look like a request of this one.
-    private static void ForgetRewardCallbacks() =>
-        typeof(AdController).GetField("Reward", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
 }

@@ -37,7 +37,7 @@ public sealed class PlantButtonTests
         Assert.Equal((upgrades ? 6 : 5) / 50f, button.ProgressMask!.Progress);
     }
 
-    [NeedsAnalyticsFact]
+    [Fact]
     public void AnUpgradeReportsTheBatchSizeAfterTheRaise()
     {
         Plant? flower = null;

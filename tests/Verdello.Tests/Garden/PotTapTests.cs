@@ -1,6 +1,5 @@
 using Verdello.Boosters;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.UI;
@@ -86,7 +85,7 @@ public sealed class PotTapTests
         Assert.Equal(0, garden.Loop.plant!.PlaySerial);
     }
 
-    [NeedsDialogsFact]
+    [Fact]
     public void ATapOnAnEmptyPotOpensTheFlowerList()
     {
         using var garden = new GardenFixture();
@@ -97,23 +96,32 @@ public sealed class PotTapTests
     }
 
     [Theory]
-    [InlineData(9.5, false)]
-    [InlineData(10.0, true)]
-    public void AGrowingFlowerEndsItsWaitWhenNearlyDoneOrAsksForAVideo(double left, bool asksForVideo)
+    [InlineData(9.5, false, 0.0)]
+    [InlineData(10.0, true, 0.0)]
+    [InlineData(700.0, true, 100.0)]
+    public void AGrowingFlowerEndsItsWaitWhenNearlyDoneOrIsSpedUpByAVideo(double left, bool video, double leftAfter)
     {
         using var garden = new GardenFixture(g => g.Host.ClockFollowsFrames = false);
         var flower = garden.Plant(1, 1, 4, 0);
         garden.Timers.SetTimer(flower.TimeoutTimerName, left, false);
+        garden.Ads.Load();
         garden.Redraw();
         var before = garden.Data.Oxygen;
 
         garden.TapPot(1, 4);
 
-        Assert.Equal(asksForVideo, garden.Timers.HasTimer(flower.TimeoutTimerName));
-        Assert.Equal(asksForVideo, AdController.HasRewardCallbacks);
+        Assert.Equal(video ? 1 : 0, garden.Ads.Shows);
+        Assert.Equal(video, garden.Timers.HasTimer(flower.TimeoutTimerName));
         Assert.Equal(before, garden.Data.Oxygen);
         Assert.Equal(1, garden.Loop.click!.PlaySerial);
         Assert.Equal(0, garden.Loop.plant!.PlaySerial);
+        if (video)
+        {
+            garden.Ads.Reward();
+            garden.Ads.Close();
+            garden.Host.RunSeconds(0.5);
+            Assert.Equal(leftAfter, garden.Timers.GetRemainingTime(flower.TimeoutTimerName, false));
+        }
     }
 
     [Fact]
