@@ -102,6 +102,7 @@ public sealed partial class Timers
         {
             i--;
         }
+
         if (i >= 0)
         {
             timers.RemoveAt(i);
