@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Verdello.Platform;
@@ -32,11 +33,27 @@ internal sealed class DesktopHost
     /// <summary>Ends the loop after the current frame; the game's Quit calls this.</summary>
     public void RequestQuit() => quitRequested = true;
 
-    public int Run(World world)
+    /// <summary>Opens the window while the world is still being built, then runs the world in it.</summary>
+    public int Run(Task<World> building)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Verdello");
+        World world;
+        try
+        {
+            world = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+
+            throw;
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is a display available?)");
@@ -167,6 +184,11 @@ internal sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
+            }
         }
 
         return 0;

@@ -44,10 +44,16 @@ internal static class Program
             }
 
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
-            var world = new World(GameScene.CanvasSize);
-            GameScene.Build(world);
-            InstallServices(world, host, dataDir, options);
-            var code = host.Run(world);
+            // The scene is built while the window opens, which is most of the wait for the first frame.
+            // Nothing else touches the world until the host takes it, once the window is up.
+            var building = Task.Run(() =>
+            {
+                var world = new World(GameScene.CanvasSize);
+                GameScene.Build(world);
+                InstallServices(world, host, dataDir, options);
+                return world;
+            });
+            var code = host.Run(building);
             Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
             return code;
         }

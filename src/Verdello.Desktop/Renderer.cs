@@ -45,6 +45,7 @@ internal sealed class Renderer : IDisposable
     private Viewport viewport;
     private PixelRect scissor;
     private bool redrawAll = true;
+    private long drawnFrames;
     private bool drewDirect;
     private string? lastError;
 
@@ -83,7 +84,10 @@ internal sealed class Renderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var screen = new PixelRect(0, 0, width, height);
-        var cached = cache.Ensure(width, height, out var fresh);
+        // The first frame goes straight to the window: making the kept frame and its first copy costs
+        // a software renderer a few dozen milliseconds, which the first picture need not wait for.
+        var fresh = false;
+        var cached = drawnFrames++ > 0 && cache.Ensure(width, height, out fresh);
         try
         {
             (previous, current) = (current, previous);
