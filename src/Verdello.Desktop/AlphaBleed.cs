@@ -3,7 +3,8 @@ namespace Verdello.Desktop;
 /// <summary>
 /// Gives fully transparent pixels the colour of their nearest visible neighbours (their alpha stays 0).
 /// Filtering and mipmaps mix a sprite's edge with the pixels beyond it; without this, those pixels are
-/// usually black and every soft edge would get a dark rim.
+/// usually black and every soft edge would get a dark rim. It runs as sprites are first drawn, so it is
+/// written as plain loops over arrays: a picture costs about a millisecond.
 /// </summary>
 internal static class AlphaBleed
 {
@@ -16,12 +17,13 @@ internal static class AlphaBleed
         long sr = 0, sg = 0, sb = 0, visible = 0;
         for (var i = 0; i < count; i++)
         {
-            if (rgba[i * 4 + 3] != 0)
+            var p = i * 4;
+            if (rgba[p + 3] != 0)
             {
                 filled[i] = true;
-                sr += rgba[i * 4];
-                sg += rgba[i * 4 + 1];
-                sb += rgba[i * 4 + 2];
+                sr += rgba[p];
+                sg += rgba[p + 1];
+                sb += rgba[p + 2];
                 visible++;
             }
         }
@@ -33,43 +35,57 @@ internal static class AlphaBleed
 
         // Grow outwards ring by ring from the visible pixels, touching only the pixels at the front.
         var queued = new bool[count];
-        var front = new List<int>();
-        for (var i = 0; i < count; i++)
+        var front = new int[count];
+        var next = new int[count];
+        var frontCount = 0;
+        for (var y = 0; y < height; y++)
         {
-            if (!filled[i] && HasFilledNeighbour(filled, width, height, i))
+            for (var x = 0; x < width; x++)
             {
-                front.Add(i);
-                queued[i] = true;
+                var i = y * width + x;
+                if (!filled[i] && AnyFilledNeighbour(filled, width, height, x, y))
+                {
+                    front[frontCount++] = i;
+                    queued[i] = true;
+                }
             }
         }
 
-        var next = new List<int>();
-        for (var pass = 0; pass < Passes && front.Count > 0; pass++)
+        for (var pass = 0; pass < Passes && frontCount > 0; pass++)
         {
-            foreach (var i in front)
+            // The whole front is averaged from the pixels filled before this pass, then joins them.
+            for (var k = 0; k < frontCount; k++)
             {
+                var i = front[k];
                 Average(rgba, filled, width, height, i % width, i / width);
             }
 
-            foreach (var i in front)
+            for (var k = 0; k < frontCount; k++)
             {
-                filled[i] = true;
+                filled[front[k]] = true;
             }
 
-            next.Clear();
-            foreach (var i in front)
+            var nextCount = 0;
+            for (var k = 0; k < frontCount; k++)
             {
-                ForNeighbours(width, height, i, j =>
+                var i = front[k];
+                int x = i % width, y = i / width;
+                for (var yy = Math.Max(0, y - 1); yy <= Math.Min(height - 1, y + 1); yy++)
                 {
-                    if (!filled[j] && !queued[j])
+                    for (var xx = Math.Max(0, x - 1); xx <= Math.Min(width - 1, x + 1); xx++)
                     {
-                        queued[j] = true;
-                        next.Add(j);
+                        var j = yy * width + xx;
+                        if (!filled[j] && !queued[j])
+                        {
+                            queued[j] = true;
+                            next[nextCount++] = j;
+                        }
                     }
-                });
+                }
             }
 
             (front, next) = (next, front);
+            frontCount = nextCount;
         }
 
         // Far from any edge only the smallest mipmaps see these pixels; the picture's mean colour suits them.
@@ -80,64 +96,45 @@ internal static class AlphaBleed
         {
             if (!filled[i])
             {
-                rgba[i * 4] = mr;
-                rgba[i * 4 + 1] = mg;
-                rgba[i * 4 + 2] = mb;
+                var p = i * 4;
+                rgba[p] = mr;
+                rgba[p + 1] = mg;
+                rgba[p + 2] = mb;
             }
         }
     }
 
-    private static bool HasFilledNeighbour(bool[] filled, int width, int height, int i)
+    private static bool AnyFilledNeighbour(bool[] filled, int width, int height, int x, int y)
     {
-        var found = false;
-        ForNeighbours(width, height, i, j => found |= filled[j]);
-        return found;
-    }
-
-    private static void ForNeighbours(int width, int height, int i, Action<int> visit)
-    {
-        var x = i % width;
-        var y = i / width;
-        for (var dy = -1; dy <= 1; dy++)
+        for (var yy = Math.Max(0, y - 1); yy <= Math.Min(height - 1, y + 1); yy++)
         {
-            for (var dx = -1; dx <= 1; dx++)
+            for (var xx = Math.Max(0, x - 1); xx <= Math.Min(width - 1, x + 1); xx++)
             {
-                var xx = x + dx;
-                var yy = y + dy;
-                if ((dx != 0 || dy != 0) && xx >= 0 && xx < width && yy >= 0 && yy < height)
+                if (filled[yy * width + xx])
                 {
-                    visit(yy * width + xx);
+                    return true;
                 }
             }
         }
+
+        return false;
     }
 
-    /// <summary>Sets the pixel's colour to the mean of its filled neighbours; false when it has none.</summary>
-    private static bool Average(Span<byte> rgba, bool[] filled, int width, int height, int x, int y)
+    /// <summary>Sets the pixel's colour to the mean of its filled neighbours (it has at least one).</summary>
+    private static void Average(Span<byte> rgba, bool[] filled, int width, int height, int x, int y)
     {
         int r = 0, g = 0, b = 0, n = 0;
-        for (var dy = -1; dy <= 1; dy++)
+        for (var yy = Math.Max(0, y - 1); yy <= Math.Min(height - 1, y + 1); yy++)
         {
-            var yy = y + dy;
-            if (yy < 0 || yy >= height)
+            for (var xx = Math.Max(0, x - 1); xx <= Math.Min(width - 1, x + 1); xx++)
             {
-                continue;
-            }
-
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                var xx = x + dx;
-                if ((dx == 0 && dy == 0) || xx < 0 || xx >= width)
-                {
-                    continue;
-                }
-
                 var j = yy * width + xx;
                 if (filled[j])
                 {
-                    r += rgba[j * 4];
-                    g += rgba[j * 4 + 1];
-                    b += rgba[j * 4 + 2];
+                    var p = j * 4;
+                    r += rgba[p];
+                    g += rgba[p + 1];
+                    b += rgba[p + 2];
                     n++;
                 }
             }
@@ -145,13 +142,12 @@ internal static class AlphaBleed
 
         if (n == 0)
         {
-            return false;
+            return;
         }
 
-        var k = y * width + x;
-        rgba[k * 4] = (byte)(r / n);
-        rgba[k * 4 + 1] = (byte)(g / n);
-        rgba[k * 4 + 2] = (byte)(b / n);
-        return true;
+        var q = (y * width + x) * 4;
+        rgba[q] = (byte)(r / n);
+        rgba[q + 1] = (byte)(g / n);
+        rgba[q + 2] = (byte)(b / n);
     }
 }

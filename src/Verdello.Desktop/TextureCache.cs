@@ -5,7 +5,7 @@ namespace Verdello.Desktop;
 
 /// <summary>
 /// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets
-/// mipmaps and trilinear filtering so a picture drawn smaller than its file stays smooth, and its
+/// mipmaps (made here, see <see cref="Mipmaps"/>) and trilinear filtering so a picture drawn smaller than its file stays smooth, and its
 /// fully transparent pixels take the colour of their neighbours so no dark fringe bleeds in when it is
 /// filtered. A picture without a single see-through pixel is marked opaque, so what it hides is not drawn.
 /// </summary>
@@ -69,6 +69,15 @@ internal sealed class TextureCache : IDisposable
         var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
         var opaque = AllOpaque(pixels);
         AlphaBleed.Apply(pixels, image.Width, image.Height);
+        var chainBytes = Mipmaps.ChainBytes(image.Width, image.Height);
+        var chain = Raylib.MemRealloc(image.Data, (uint)chainBytes);
+        if (chain != null)
+        {
+            image.Data = chain;
+            Mipmaps.Build(new Span<byte>(chain, chainBytes), image.Width, image.Height);
+            image.Mipmaps = Mipmaps.Levels(image.Width, image.Height);
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -76,7 +85,6 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new Loaded(texture, opaque);
