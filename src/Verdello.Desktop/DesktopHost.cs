@@ -64,7 +64,6 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(270, 320);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
 
         // Logging out or Ctrl+C ends the game the way closing its window does, so it still saves.
@@ -115,6 +114,7 @@ internal sealed class DesktopHost
     {
         var frames = 0;
         var background = false;
+        var pacer = new FramePacer(60);
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized())
@@ -146,7 +146,7 @@ internal sealed class DesktopHost
             var viewport = Viewport.Fit(world.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.SetViewport(viewport);
             input.Poll(world.Pointer, viewport);
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameTime);
 
             QueueScriptedTaps(world, frames + 1);
             Raylib.BeginDrawing();
@@ -176,14 +176,14 @@ internal sealed class DesktopHost
             {
                 if (options.Screenshot is { } path && !Screenshot(path))
                 {
-                    Raylib.EndDrawing();
+                    EndFrame(pacer);
                     return 1;
                 }
 
                 quitRequested = true;
             }
 
-            Raylib.EndDrawing();
+            EndFrame(pacer);
             if (frames == 1)
             {
                 var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -192,6 +192,18 @@ internal sealed class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Shows the frame, waits for the next one's time, then reads the input, as the library's own end of
+    /// a frame does, but with a sleep in place of its partly spinning wait.
+    /// </summary>
+    private static void EndFrame(FramePacer pacer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        pacer.WaitForNext();
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
