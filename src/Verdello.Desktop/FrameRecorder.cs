@@ -219,10 +219,17 @@ internal sealed class FrameRecorder
         key.Add(stillPixels);
 
         var block = texts.Measure(text, t.localRect, stillPixels);
-        // Glyphs reach past their line boxes (accents, descenders, the atlas padding), and an outline
-        // or a shadow a few pixels further.
-        var fontPixels = text.fontSize * PixelsPerUnit(item.ToScreen);
-        item.Bounds = Screen(block, item.ToScreen, fontPixels * 0.5f + 8f);
+        if (block.width <= 0f)
+        {
+            return false;
+        }
+
+        // Crisp glyphs sit on whole pixels of a font size a few per cent off the exact one, so they may
+        // drift that much across a line; an outline or a shadow reaches a few pixels further.
+        var ppu = PixelsPerUnit(item.ToScreen);
+        var fontPixels = text.fontSize * ppu;
+        var drift = 0.05f * MathF.Max(block.width, block.height) * ppu;
+        item.Bounds = Screen(block, item.ToScreen, drift + fontPixels * 0.12f + 4f);
         return true;
     }
 

@@ -61,8 +61,9 @@ internal sealed class TextRenderer
     }
 
     /// <summary>
-    /// The text's line boxes in its node's space, as <see cref="Draw"/> places them (kept with the
-    /// layout). Glyphs may reach a little past them; the caller adds a margin.
+    /// The box of the text's glyphs in its node's space, as <see cref="Draw"/> lays them out (kept with
+    /// the layout). A crisp text puts its glyphs on whole pixels of its font's size, which may differ from
+    /// the box by a few per cent; outlines and shadows reach further. The caller adds a margin for both.
     /// </summary>
     public Rect Measure(Text text, Rect r, float stillPixelsPerUnit)
     {
@@ -76,19 +77,42 @@ internal sealed class TextRenderer
         var font = fonts.Get((int)MathF.Round(size * stillPixelsPerUnit));
         var lines = layout.Lines;
         var unitsPerPixel = size / font.Pixels;
+        var k = unitsPerPixel * font.Scale;
+        var pad = font.Padding;
         var advance = size * TextLayout.LineHeight * text.lineSpacing;
         var top = BlockTop(text, r, TextLayout.BlockHeight(lines.Count, size, text.lineSpacing));
-        float x0 = float.MaxValue, x1 = float.MinValue;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        var s = text.text;
         for (var li = 0; li < lines.Count; li++)
         {
-            var width = LineWidth(text.text, lines[li], font) * unitsPerPixel;
-            var x = LineLeft(text, r, width);
-            x0 = MathF.Min(x0, x);
-            x1 = MathF.Max(x1, x + width);
+            var line = lines[li];
+            var x = LineLeft(text, r, LineWidth(s, line, font) * unitsPerPixel);
+            var lineTop = top - li * advance;
+            var pen = 0f;
+            var end = line.Start + line.Length;
+            for (var i = line.Start; i < end;)
+            {
+                Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+                i += used;
+                var g = font.GlyphIndex(rune.Value);
+                if (rune.Value != ' ')
+                {
+                    // The same quad as GlyphsFree draws.
+                    var info = font.Glyph(g);
+                    var rec = font.Rec(g);
+                    var left = x + pen + (info.OffsetX - pad) * k;
+                    var glyphTop = lineTop - (info.OffsetY - pad) * k;
+                    x0 = MathF.Min(x0, left);
+                    x1 = MathF.Max(x1, left + (rec.Width + 2 * pad) * k);
+                    y1 = MathF.Max(y1, glyphTop);
+                    y0 = MathF.Min(y0, glyphTop - (rec.Height + 2 * pad) * k);
+                }
+
+                pen += font.Advance(g) * unitsPerPixel;
+            }
         }
 
-        var height = lines.Count == 0 ? 0f : (lines.Count - 1) * advance + size * TextLayout.LineHeight;
-        var block = lines.Count == 0 ? new Rect(r.x, r.y, 0f, 0f) : new Rect(x0, top - height, x1 - x0, height);
+        var block = x1 >= x0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : new Rect(r.x, r.y, 0f, 0f);
         layout.Block = block;
         layout.BlockPixelsPerUnit = stillPixelsPerUnit;
         return block;
