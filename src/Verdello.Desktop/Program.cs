@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        SoftwareRendering.Configure();
         var command = CommandLine.Build(RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
         return command.Parse(args).Invoke();
     }
