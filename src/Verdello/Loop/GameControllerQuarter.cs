@@ -1,5 +1,6 @@
 using Verdello.Garden;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 
@@ -11,6 +12,9 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+
+        // After the floors, the boosters tab and the order board, before the tutorial and the quests.
+        Cheats.instance?.UpdateGrowth();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
