@@ -29,9 +29,9 @@ public static class CheatsPanelBuilder
         var back = well.AddComponent<Image>();
         back.color = Skin.Slot;
         back.cornerRadius = Skin.SlotRadius;
-        cheats.Growth = Readout(well, "Growth", 0, "Oxygen : 0 / sec");
-        cheats.Offline = Readout(well, "Offline", 1, "Max offline : 0");
-        cheats.ControlVersion = Readout(well, "ControlVersion", 2, "Control Version : 1");
+        cheats.Growth = Readout(well, "Growth", 0, "Oxygen :");
+        cheats.Offline = Readout(well, "Offline", 1, "Max offline :");
+        cheats.ControlVersion = Readout(well, "ControlVersion", 2, "Control Version :");
 
         var green = Skin.Green;
         layout.Heading("Garden");

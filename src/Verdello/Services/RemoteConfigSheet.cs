@@ -115,7 +115,7 @@ public sealed partial class RemoteConfig
 
             if (fields.Length < needed)
             {
-                Skip(line, $"has {fields.Length} fields where a {type} row needs {needed}");
+                Skip(line, $"has {fields.Length} fields where a row of type '{type}' needs {needed}");
                 return;
             }
 
