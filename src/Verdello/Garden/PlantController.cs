@@ -25,6 +25,9 @@ public sealed partial class PlantController : Behaviour
     /// <summary>The hint shown instead of a button on a kind that can only be merged into.</summary>
     public Text? NeedPrev;
 
+    /// <summary>The well the hint sits in; shown with it.</summary>
+    public GameObject? NeedPrevBox;
+
     /// <summary>Its fill shows the flower's level out of the top level.</summary>
     public Image? GradeBar;
 
@@ -119,7 +122,7 @@ public sealed partial class PlantController : Behaviour
         Show(Upgrade, false);
         Show(Productivity, false);
         Show(X10, false);
-        Show(NeedPrev, false);
+        ShowHint(false);
         Show(PlantText, true);
         SetFill(0f);
 
@@ -162,7 +165,7 @@ public sealed partial class PlantController : Behaviour
             var first = data.TablePosition == 1;
             SetButton(first, GreenColor, true);
             SetText(PlantText, "Plant");
-            Show(NeedPrev, !first);
+            ShowHint(!first);
             if (!first)
             {
                 SetText(NeedPrev, "Merge previous flowers to receive " + data.Name);
@@ -181,7 +184,7 @@ public sealed partial class PlantController : Behaviour
         Show(OxygenIcon, false);
         Show(VideoText, false);
         Show(Price, false);
-        Show(NeedPrev, false);
+        ShowHint(false);
         Show(PlantButton, true);
         Show(Productivity, true);
         Show(Level, true);
@@ -252,6 +255,12 @@ public sealed partial class PlantController : Behaviour
         {
             GradeBar.fillAmount = amount;
         }
+    }
+
+    private void ShowHint(bool shown)
+    {
+        Show(NeedPrev, shown);
+        Show(NeedPrevBox, shown);
     }
 
     private static void SetText(Text? text, string value)
