@@ -1,0 +1,22 @@
+namespace Verdello.Desktop;
+
+/// <summary>How the program was asked to run.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Write a picture of the window here after the last frame, then quit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+}
