@@ -29,9 +29,21 @@ internal static class CommandLine
             }
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random draws (default: from the clock)", HelpName = "N" };
+        var taps = new Option<string[]>("--tap")
+        {
+            Description = "Tap a node by its path under the canvas on a frame, e.g. NavBar/PlantsButton@90 (repeatable)",
+            HelpName = "PATH@FRAME",
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var shots = new Option<string[]>("--shot")
+        {
+            Description = "Write a PNG of the window on a frame and go on, e.g. list.png@120 (repeatable)",
+            HelpName = "FILE@FRAME",
+            AllowMultipleArgumentsPerToken = false,
+        };
         var check = new Option<string?>("--check-image") { Description = "Print a PNG's size and number of colours; fail when it is missing or one flat colour", HelpName = "FILE" };
 
-        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, check };
+        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, check };
         root.SetAction(result =>
         {
             if (result.GetValue(check) is { } image)
@@ -49,6 +61,8 @@ internal static class CommandLine
                 Screenshot = shot,
                 Frames = result.GetValue(frames) ?? (shot is null ? null : ScreenshotFrames),
                 Seed = result.GetValue(seed),
+                Taps = ParseAtFrames(result.GetValue(taps)),
+                Shots = ParseAtFrames(result.GetValue(shots)),
             });
         });
         return root;
@@ -67,6 +81,25 @@ internal static class CommandLine
         }
 
         return (w, h);
+    }
+
+    /// <summary>"text@frame" pairs; a pair without a whole frame number is skipped with a warning.</summary>
+    internal static IReadOnlyList<(string Text, int Frame)> ParseAtFrames(string[]? values)
+    {
+        var list = new List<(string, int)>();
+        foreach (var v in values ?? Array.Empty<string>())
+        {
+            var at = v.LastIndexOf('@');
+            if (at <= 0 || !int.TryParse(v[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                Console.Error.WriteLine($"'{v}' is not TEXT@FRAME; ignored");
+                continue;
+            }
+
+            list.Add((v[..at], frame));
+        }
+
+        return list;
     }
 
     private static (int W, int H)? ParseSizeArgument(ArgumentResult result)

@@ -125,11 +125,20 @@ internal sealed class DesktopHost
             input.Poll(world.Pointer, viewport);
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
 
+            QueueScriptedTaps(world, frames + 1);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(letterbox);
             world.Step(dt);
             audio.Update();
             frames++;
+            foreach (var (shotPath, shotFrame) in options.Shots)
+            {
+                if (shotFrame == frames)
+                {
+                    Screenshot(shotPath);
+                }
+            }
+
             if (options.Frames is { } limit && frames >= limit)
             {
                 if (options.Screenshot is { } path && !Screenshot(path))
@@ -145,6 +154,32 @@ internal sealed class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
+    private void QueueScriptedTaps(World world, int frame)
+    {
+        foreach (var (path, at) in options.Taps)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            var rel = path.StartsWith(world.Root.name + "/", StringComparison.Ordinal) ? path[(world.Root.name.Length + 1)..] : path;
+            var node = world.Root.Find(rel);
+            if (node is null || !node.activeInHierarchy)
+            {
+                Log.Warning($"Scripted tap on frame {frame}: no shown node at '{path}'");
+                continue;
+            }
+
+            world.EnsureLayout();
+            var centre = node.transform.WorldRect.center;
+            world.Pointer.QueueDown(centre);
+            world.Pointer.QueueUp(centre);
+            Log.Info($"Scripted tap on frame {frame}: {path}");
+        }
     }
 
     /// <summary>Writes what the window shows now as a PNG (read back before the frame is presented).</summary>

@@ -19,4 +19,10 @@ internal sealed record HostOptions
     public int? Frames { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Taps to play by themselves: a node's path under the canvas and the frame to tap it on.</summary>
+    public IReadOnlyList<(string Path, int Frame)> Taps { get; init; } = Array.Empty<(string, int)>();
+
+    /// <summary>Extra pictures to write on given frames, as the game goes on.</summary>
+    public IReadOnlyList<(string Path, int Frame)> Shots { get; init; } = Array.Empty<(string, int)>();
 }
