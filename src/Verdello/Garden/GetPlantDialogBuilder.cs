@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 using Verdello.Scene;
+using Verdello.UI;
 using static Verdello.Garden.GardenViews;
 
 namespace Verdello.Garden;
@@ -14,6 +15,16 @@ internal static class GetPlantDialogBuilder
 {
     private const float CardWidth = 880f;
     private const float InnerWidth = 800f;
+
+    /// <summary>The dialog object, named after its state and hidden until the scheduler shows it.</summary>
+    public static GameObject BuildDialog(GameObject layer)
+    {
+        var dialog = new GameObject(DialogState.GetPlant.ToString(), layer);
+        dialog.transform.Stretch();
+        Build(dialog);
+        dialog.SetActive(false);
+        return dialog;
+    }
 
     public static GetPlantController Build(GameObject dialog)
     {

@@ -13,7 +13,18 @@ internal static class InfoDialogBuilder
 
     private const float InnerWidth = 700f;
 
-    public static GameObject Build(GameObject dialog)
+    /// <summary>The dialog object, named after its state and hidden until the scheduler shows it.</summary>
+    public static GameObject BuildDialog(GameObject layer, DialogsController controller)
+    {
+        var dialog = new GameObject(DialogState.Info.ToString(), layer);
+        dialog.transform.Stretch();
+        Build(dialog, controller.CloseClick);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>The card with the message; <paramref name="close"/> runs when the player taps OK.</summary>
+    public static GameObject Build(GameObject dialog, Action close)
     {
         var card = Shapes.Card("Card", dialog);
         card.transform.Place(Centre, new Vector2(800f, 0f), new Vector2(0f, 40f));
@@ -34,7 +45,7 @@ internal static class InfoDialogBuilder
 
         var ok = FaceButton("OkButton", card.gameObject, Skin.Green, Centre, new Vector2(360f, 128f), Vector2.Zero);
         ok.GetComponent<Image>()!.gradientBottom = Skin.GreenDark;
-        ok.onClick.AddListener(() => DialogsController.instance?.ScheduleState(DialogState.Closed, false));
+        ok.onClick.AddListener(close);
         Caption("Text", ok.gameObject, Skin.FontLarge, "OK").transform.Stretch(10f, 10f, 10f, 10f);
         return card.gameObject;
     }

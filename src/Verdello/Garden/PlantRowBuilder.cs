@@ -12,7 +12,7 @@ namespace Verdello.Garden;
 /// </summary>
 internal static class PlantRowBuilder
 {
-    public const float Width = 1000f;
+    public const float Width = 950f;
     public const float Height = 220f;
 
     private const float Margin = 24f;
