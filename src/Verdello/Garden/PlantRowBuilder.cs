@@ -18,7 +18,7 @@ internal static class PlantRowBuilder
     private const float Margin = 24f;
     private const float IconSize = 180f;
     private const float MiddleX = Margin + IconSize + Margin;
-    private const float MiddleWidth = 300f;
+    private const float MiddleWidth = 280f;
     private const float ButtonWidth = 280f;
     private const float ButtonHeight = 132f;
     private const float BatchWidth = 140f;
@@ -140,12 +140,12 @@ internal static class PlantRowBuilder
         var well = Shapes.Decor("NeedPrevBox", root, Skin.Slot, Skin.SlotRadius);
         well.outline = Skin.EdgeWidth;
         well.outlineColor = Skin.CardEdge;
-        well.transform.Place(Right, new Vector2(430f, 124f), new Vector2(-Margin, 0f));
+        well.transform.Place(Right, new Vector2(380f, 124f), new Vector2(-Margin, 0f));
         row.NeedPrevBox = well.gameObject;
 
         // A sibling of the well rather than its child, so the row can show and hide the two together.
         row.NeedPrev = Label("NeedPrev", root, Skin.FontCaption + 4f, Skin.TextMuted, TextAnchor.MiddleCenter);
         row.NeedPrev.wrap = true;
-        row.NeedPrev.transform.Place(Right, new Vector2(370f, 110f), new Vector2(-(Margin + 30f), 0f));
+        row.NeedPrev.transform.Place(Right, new Vector2(330f, 110f), new Vector2(-(Margin + 25f), 0f));
     }
 }
