@@ -2,7 +2,9 @@ using System.Numerics;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.Platform.Sdk;
 using Verdello.State;
+using Verdello.Tests.Services;
 using Verdello.Tests.Support;
 using Verdello.UI;
 
@@ -21,6 +23,8 @@ internal sealed class GardenWorld : IDisposable
     {
         game = new LoadedGame(withScene: true, seed: seed);
         Events = new AnalyticsRecorder();
+        // The advert component takes the network when it starts, at the first frame.
+        Sdks.Ads = Ads;
         game.Load();
         GameController.instance!.enabled = false;
         Dialogs.scheduled.Clear();
@@ -41,6 +45,9 @@ internal sealed class GardenWorld : IDisposable
     public List<Plant> Plants => game.Data.Plants;
 
     public AnalyticsRecorder Events { get; }
+
+    /// <summary>The advert network: the test says when an advert loads and when it rewards.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
 
     public DialogsController Dialogs => game.Dialogs;
 
@@ -86,6 +93,14 @@ internal sealed class GardenWorld : IDisposable
         var node = part(row) ?? throw new InvalidOperationException("the row has no such part");
         Host.Click(node.gameObject);
         Host.RunFrames(1);
+    }
+
+    /// <summary>The advert shown for a video offer plays to its end and closes; the reward arrives a moment later.</summary>
+    public void WatchAdvert()
+    {
+        Ads.Reward();
+        Ads.Close();
+        Host.RunSeconds(0.3);
     }
 
     /// <summary>Continues the get-plant dialog with a tap (anywhere, or on a button) and waits until the flower is put.</summary>

@@ -69,10 +69,12 @@ public sealed class GetPlantTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheUpgradeOfferDeclinedPutsTheMergeResultAndTakenPutsTheNextKind(bool take)
+    [InlineData("decline")]
+    [InlineData("crystals")]
+    [InlineData("video")]
+    public void TheUpgradeOfferDeclinedPutsTheMergeResultAndTakenPutsTheNextKind(string answer)
     {
+        var take = answer != "decline";
         Plant left = null!, hyacinthRow = null!;
         using var world = new GardenWorld(data =>
         {
@@ -103,13 +105,26 @@ public sealed class GetPlantTests
         Assert.Equal(9, world.Data.Crystals);
 
         world.Data.Crystals = 15;
-        world.Continue(d => take ? d.Crystals : d.CloseButton);
+        if (answer == "video")
+        {
+            // The dialog stays under the advert, and the flower is put once the video has rewarded.
+            world.Ads.Load();
+            world.Host.Click(dialog.Video!.gameObject);
+            Assert.Equal(1, world.Ads.Shows);
+            world.WatchAdvert();
+            world.WaitForPut();
+            world.Events.AssertSent("ad_showed", ("place", "upgrade"));
+        }
+        else
+        {
+            world.Continue(d => take ? d.Crystals : d.CloseButton);
+        }
 
         var put = Assert.Single(world.Plants, p => p.IsPlanted());
         Assert.Equal((1, 1, 0), (put.Floor, put.Slot, put.Level));
         if (take)
         {
-            Assert.Equal((4, 5), (put.TablePosition, world.Data.Crystals));
+            Assert.Equal((4, answer == "video" ? 15 : 5), (put.TablePosition, world.Data.Crystals));
             // The catalogue keeps a row of the skipped kind.
             Assert.Single(world.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
             world.Events.AssertSent("merge_plant", ("new_flower_name", "Hyacinth"));

@@ -73,6 +73,37 @@ public sealed class PlantListTapsTests
     }
 
     [Fact]
+    public void AVideoOfferIsPlantedWhenTheVideoRewardsAndIsThenUsedUp()
+    {
+        Plant video = null!, plain = null!;
+        using var world = new GardenWorld(data =>
+        {
+            data.Plants.Clear();
+            GardenWorld.Flower(data, 1).ForOxygen = true;
+            video = GardenWorld.Flower(data, 2);
+            video.ForVideo = true;
+            plain = GardenWorld.Flower(data, 2);
+        });
+        world.Ads.Load();
+        world.OpenList();
+
+        world.TapRow(video, r => r.PlantButton);
+        Assert.Equal(1, world.Ads.Shows);
+        Assert.Contains(video, world.Plants);
+        Assert.False(plain.IsPlanted());
+
+        world.WatchAdvert();
+        Assert.Equal(("CONRATULATION!", "Peonies"), (world.GetPlant.Title!.text, world.GetPlant.Amount!.text));
+        Assert.DoesNotContain(video, world.Plants);
+        world.Continue();
+
+        Assert.Equal((1, 1), (plain.Floor, plain.Slot));
+        world.Events.AssertSent("ad_showed", ("place", "free"));
+        world.Events.AssertSent("plant_flower", ("place", "menu"), ("flowers_name", "Peonies"));
+        Assert.Equal((600.0, 5), (world.Data.Oxygen, world.Data.Crystals));
+    }
+
+    [Fact]
     public void WithEveryPotTakenAnOfferOnlyTellsThePlayerAndAPlantedRowStillUpgrades()
     {
         Plant lily = null!, forOxygen = null!, forCrystals = null!;
