@@ -251,10 +251,20 @@ public sealed partial class PlantController : Behaviour
 
     private void SetFill(float amount)
     {
-        if (GradeBar is not null)
+        if (GradeBar is null)
         {
-            GradeBar.fillAmount = amount;
+            return;
         }
+
+        GradeBar.fillAmount = amount;
+        // The bar is a plain rounded panel, which shows its fill by its width; an empty bar shows none.
+        var t = GradeBar.transform;
+        if (t.anchorMax.X != amount)
+        {
+            t.anchorMax = new System.Numerics.Vector2(amount, t.anchorMax.Y);
+        }
+
+        GradeBar.enabled = amount > 0f;
     }
 
     private void ShowHint(bool shown)

@@ -74,8 +74,6 @@ internal static class PlantRowBuilder
         track.transform.Place(TopLeft, new Vector2(MiddleWidth, 34f), new Vector2(MiddleX, -128f));
         var fill = Shapes.Decor("Fill", track.gameObject, Skin.Green, 13f);
         fill.transform.Stretch(4f, 4f, 4f, 4f);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         row.GradeBar = fill;
         row.Grade = Label("Grade", track.gameObject, Skin.FontCaption, Skin.TextDark, TextAnchor.MiddleCenter);
