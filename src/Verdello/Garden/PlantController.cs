@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
@@ -29,7 +28,7 @@ public sealed partial class PlantController : Behaviour
     public GameObject? NeedPrevBox;
 
     /// <summary>Its fill shows the flower's level out of the top level.</summary>
-    public Image? GradeBar;
+    public ProgressBar? GradeBar;
 
     /// <summary>The batch upgrade button and its text.</summary>
     public Button? X10;
@@ -87,27 +86,6 @@ public sealed partial class PlantController : Behaviour
 
     /// <summary>The entry is an offer for crystals.</summary>
     public bool CanBuyByHard() => Data is { } d && !d.IsPlanted() && d.ForCrystals;
-
-    /// <summary>
-    /// A flower's yield as a tap credits it: doubled while the fertilizer runs and doubled again
-    /// while the double-oxygen bonus runs.
-    /// </summary>
-    internal static double BoostedYield(Plant plant)
-    {
-        var amount = plant.Oxygen;
-        var timers = GameDataHolder.TimersRef();
-        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
-        {
-            amount *= 2;
-        }
-
-        if (timers.HasTimer(Constants.X2TimerName))
-        {
-            amount *= 2;
-        }
-
-        return amount;
-    }
 
     private void DrawOffer(Plant data)
     {
@@ -215,7 +193,7 @@ public sealed partial class PlantController : Behaviour
 
         SetText(PlantText, "Merge");
         SetText(Level, "Level " + data.Level);
-        SetText(Productivity, MoneyFormat.Default(BoostedYield(data), false) + " oxygen/s");
+        SetText(Productivity, MoneyFormat.Default(BoostedYield.Of(data), false) + " oxygen/s");
         SetFill(Math.Clamp((float)data.Level / Plant.MaxLevelDefault, 0f, 1f));
         SetText(Grade, maxed ? "Bloom" : data.Level + "/" + Plant.MaxLevelDefault);
     }
@@ -251,20 +229,10 @@ public sealed partial class PlantController : Behaviour
 
     private void SetFill(float amount)
     {
-        if (GradeBar is null)
+        if (GradeBar is not null)
         {
-            return;
+            GradeBar.Progress = amount;
         }
-
-        GradeBar.fillAmount = amount;
-        // The bar is a plain rounded panel, which shows its fill by its width; an empty bar shows none.
-        var t = GradeBar.transform;
-        if (t.anchorMax.X != amount)
-        {
-            t.anchorMax = new System.Numerics.Vector2(amount, t.anchorMax.Y);
-        }
-
-        GradeBar.enabled = amount > 0f;
     }
 
     private void ShowHint(bool shown)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 using Verdello.Scene;
+using Verdello.UI;
 using static Verdello.Garden.GardenViews;
 
 namespace Verdello.Garden;
@@ -72,10 +73,14 @@ internal static class PlantRowBuilder
         track.outline = Skin.EdgeWidth;
         track.outlineColor = Skin.CardEdge;
         track.transform.Place(TopLeft, new Vector2(MiddleWidth, 34f), new Vector2(MiddleX, -128f));
-        var fill = Shapes.Decor("Fill", track.gameObject, Skin.Green, 13f);
-        fill.transform.Stretch(4f, 4f, 4f, 4f);
-        fill.fillAmount = 0f;
-        row.GradeBar = fill;
+        var inner = new GameObject("Inner", track.gameObject);
+        inner.transform.Stretch(4f, 4f, 4f, 4f);
+        var fill = Shapes.Decor("Fill", inner, Skin.Green, 13f);
+        fill.transform.Stretch();
+        fill.gameObject.AddComponent<BarFillWidth>();
+        var bar = track.gameObject.AddComponent<ProgressBar>();
+        bar.content = fill;
+        row.GradeBar = bar;
         row.Grade = Label("Grade", track.gameObject, Skin.FontCaption, Skin.TextDark, TextAnchor.MiddleCenter);
         row.Grade.transform.Stretch();
 
