@@ -19,10 +19,10 @@ internal static class PlantRowBuilder
     private const float Margin = 24f;
     private const float IconSize = 180f;
     private const float MiddleX = Margin + IconSize + Margin;
-    private const float MiddleWidth = 280f;
+    private const float MiddleWidth = 260f;
     private const float ButtonWidth = 280f;
     private const float ButtonHeight = 132f;
-    private const float BatchWidth = 140f;
+    private const float BatchWidth = 130f;
     private const float BatchHeight = 100f;
 
     /// <summary>Room for the name: up to the main button, above the batch button.</summary>
@@ -125,7 +125,7 @@ internal static class PlantRowBuilder
     private static void BuildBatchButton(GameObject root, PlantController row)
     {
         // Level with the main button's lower edge, so a long name above it stays clear.
-        var x = -(Margin + ButtonWidth + 14f);
+        var x = -(Margin + ButtonWidth + 12f);
         var bottom = (Height - ButtonHeight) / 2f;
         var button = FaceButton("X10", root, Skin.Gold, new Vector2(1f, 0f), new Vector2(BatchWidth, BatchHeight), new Vector2(x, bottom));
         button.GetComponent<Image>()!.gradientBottom = Skin.GoldDark;
