@@ -43,6 +43,7 @@ public static class GuiCatalog
         yield return Gui("icon_cheats", Icon, Icon, ControlIcons.Cheats);
         yield return Gui("icon_info", Icon, Icon, ControlIcons.Info);
         yield return Gui("dot_notification", 64, 64, EffectSprites.NotificationDot);
+        yield return Gui("bar_fill", 448, 64, BarSprites.Fill);
         yield return Gui("bee", 160, 128, Characters.Bee);
         yield return Gui("pot", 256, 192, PotSprite.Draw);
         yield return Gui("sparkle", Icon, Icon, EffectSprites.Sparkle);
