@@ -1,6 +1,66 @@
+using Verdello.Platform;
+using Verdello.Scene;
+
 namespace Verdello.Desktop;
 
+/// <summary>The program: reads the command line, installs the desktop's clock, device, chance and log, and runs the game.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        var command = CommandLine.Build(RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
+        return command.Parse(args).Invoke();
+    }
+
+    private static int RunGame(HostOptions options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data directory cannot be used: {ex.Message}");
+            return 1;
+        }
+
+        using var logFile = new LogFile(dataDir);
+        Log.Sink = logFile.Write;
+        try
+        {
+            var host = new DesktopHost(options);
+            Device.Clock = new DesktopClock();
+            Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
+            var seed = options.Seed ?? SeedFromClock();
+            GameRandom.Source = new SeededRandom(seed);
+            var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");
+            if (Directory.Exists(besideProgram))
+            {
+                Resources.AssetsRoot = besideProgram;
+            }
+
+            Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
+            var world = new World(GameScene.CanvasSize);
+            GameScene.Build(world);
+            var code = host.Run(world);
+            Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
+            return code;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The game stopped on an error: {ex}");
+            return 1;
+        }
+        finally
+        {
+            Log.Sink = null;
+        }
+    }
+
+    private static int SeedFromClock()
+    {
+        var ticks = DateTime.UtcNow.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32) ^ Environment.ProcessId);
+    }
 }

@@ -2,18 +2,20 @@ namespace Verdello.Platform;
 
 /// <summary>
 /// Plays the small tweens of a node, chosen by named triggers. A trigger with a clip of the same name
-/// starts that clip from its beginning at the animator's next update; when the clip ends the node goes
-/// back to rest. The animator writes only the animation channels of the node (its anim scale, offset,
+/// starts that clip from its beginning at the animator's next update (when several are pending, the
+/// one set last wins; triggers without a clip are dropped); when the clip ends the animator goes back
+/// to its <see cref="defaultState"/>, or to rest when it has none. The animator writes only the animation channels of the node (its anim scale, offset,
 /// rotation and alpha), never the values the game sets.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    private readonly HashSet<string> pendingTriggers = new(StringComparer.Ordinal);
+    // In the order they were set; a handful at most, so a list beats a set and keeps the order.
+    private readonly List<string> pendingTriggers = new();
     private AnimationClip? current;
     private float elapsed;
 
-    /// <summary>The clip played whenever the animator becomes active; none keeps it at rest.</summary>
+    /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
 
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
@@ -34,13 +36,15 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string trigger)
     {
+        // Setting a pending trigger again moves it last: it is the newest wish.
+        RemovePending(trigger);
         pendingTriggers.Add(trigger);
         triggerCounts[trigger] = triggerCounts.GetValueOrDefault(trigger) + 1;
     }
 
-    public void ResetTrigger(string trigger) => pendingTriggers.Remove(trigger);
+    public void ResetTrigger(string trigger) => RemovePending(trigger);
 
-    /// <summary>Starts a clip at once.</summary>
+    /// <summary>Starts a clip at once; an unknown name is logged and changes nothing.</summary>
     public void Play(string clipName)
     {
         if (clips.TryGetValue(clipName, out var clip))
@@ -48,6 +52,10 @@ public sealed class Animator : Behaviour
             current = clip;
             elapsed = 0f;
             Apply();
+        }
+        else
+        {
+            Log.Warning($"{this}: no clip named '{clipName}'");
         }
     }
 
@@ -94,20 +102,19 @@ public sealed class Animator : Behaviour
 
     protected internal override void Update()
     {
-        if (pendingTriggers.Count > 0)
+        var triggered = false;
+        for (var i = pendingTriggers.Count - 1; i >= 0 && !triggered; i--)
         {
-            foreach (var t in pendingTriggers)
+            if (clips.TryGetValue(pendingTriggers[i], out var clip))
             {
-                if (clips.TryGetValue(t, out var clip))
-                {
-                    current = clip;
-                    elapsed = 0f;
-                }
+                current = clip;
+                elapsed = 0f;
+                triggered = true;
             }
-
-            pendingTriggers.Clear();
         }
-        else if (current is not null)
+
+        pendingTriggers.Clear();
+        if (!triggered && current is not null)
         {
             elapsed += Time.deltaTime;
         }
@@ -117,7 +124,8 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        if (elapsed >= current.length)
+        // A little slack, so a clip of n frames ends on its n-th frame despite the float sum of frame times.
+        if (elapsed + 1e-5f >= current.length)
         {
             if (current.loop && current.length > 0)
             {
@@ -125,13 +133,33 @@ public sealed class Animator : Behaviour
             }
             else
             {
+                var ended = current;
                 current = null;
                 Rest();
+                if (defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
+                {
+                    // Back to the resting state, as a state machine returns to its idle state.
+                    current = idle;
+                    elapsed = 0f;
+                    Apply();
+                }
+
                 return;
             }
         }
 
         Apply();
+    }
+
+    private void RemovePending(string trigger)
+    {
+        for (var i = pendingTriggers.Count - 1; i >= 0; i--)
+        {
+            if (string.Equals(pendingTriggers[i], trigger, StringComparison.Ordinal))
+            {
+                pendingTriggers.RemoveAt(i);
+            }
+        }
     }
 
     private void Apply()

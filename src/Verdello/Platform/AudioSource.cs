@@ -3,7 +3,8 @@ namespace Verdello.Platform;
 /// <summary>
 /// Plays a clip. The game only sets state here (play, pause, stop, mute, volume); the host's audio
 /// adapter reads every source once a frame and makes the sound, so a machine without a sound device
-/// runs the same game silently.
+/// runs the same game silently. As on a phone's engine, a source that is disabled or hidden stops, and
+/// one with <see cref="playOnAwake"/> starts whenever it becomes active.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class AudioSource : Behaviour
 
     public bool playOnAwake { get; set; }
 
-    /// <summary>Playing (including paused in the middle of a clip, which is not "playing").</summary>
+    /// <summary>Playing now; a paused source is not playing.</summary>
     public bool isPlaying { get; private set; }
 
     public bool isPaused { get; private set; }
@@ -30,9 +31,14 @@ public sealed class AudioSource : Behaviour
     /// <summary>Raised by every <see cref="Play"/>; the host starts the clip again when it changes.</summary>
     public int PlaySerial { get; private set; }
 
-    /// <summary>Starts the clip from its beginning.</summary>
+    /// <summary>Starts the clip from its beginning; without a clip there is nothing to play.</summary>
     public void Play()
     {
+        if (clip is null)
+        {
+            return;
+        }
+
         isPlaying = true;
         isPaused = false;
         PlaySerial++;
@@ -71,14 +77,17 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => all.Add(this);
+
+    protected internal override void OnEnable()
     {
-        all.Add(this);
         if (playOnAwake)
         {
             Play();
         }
     }
+
+    protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => all.Remove(this);
 

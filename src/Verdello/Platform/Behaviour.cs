@@ -8,8 +8,9 @@ namespace Verdello.Platform;
 /// each time it becomes active and enabled; <see cref="Start"/> once, at the start of the next frame;
 /// <see cref="FixedUpdate"/> on every fixed step and <see cref="Update"/> every frame while active;
 /// <see cref="OnDisable"/> when it stops being active or enabled; <see cref="OnDestroy"/> when it is
-/// destroyed. App events (<see cref="OnApplicationPause"/>, <see cref="OnApplicationFocus"/>,
-/// <see cref="OnApplicationQuit"/>) reach every awake component.
+/// destroyed (once, and only if it ever woke). App events (<see cref="OnApplicationPause"/>,
+/// <see cref="OnApplicationFocus"/>, <see cref="OnApplicationQuit"/>) reach every component that is
+/// active and enabled, in scene order.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -24,6 +25,9 @@ public abstract class Behaviour : Component
 
     [EngineInternal]
     internal bool live;
+
+    [EngineInternal]
+    internal bool destroyCalled;
 
     [EngineInternal]
     internal List<Coroutine>? routines;
@@ -105,11 +109,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
-        var world = gameObject.world ?? throw new InvalidOperationException($"{this} is not in the world; routines need an active node");
-        if (!gameObject.activeInHierarchy)
+        ArgumentNullException.ThrowIfNull(routine);
+        var node = attachedTo;
+        if (node?.world is not { } world || removed || !node.activeInHierarchy)
         {
-            // As an engine does: a routine cannot start on an inactive node.
-            Log.Error($"Coroutine couldn't be started because the game object '{gameObject.name}' is inactive");
+            // As an engine does: a routine cannot start on an inactive, destroyed or template node. It is
+            // reported and handed back as already finished, so whoever waits on it goes on.
+            Log.Error($"Coroutine couldn't be started because the game object '{node?.name}' is inactive");
             return Coroutine.Finished(this);
         }
 
@@ -131,30 +137,49 @@ public abstract class Behaviour : Component
         routines?.Remove(routine);
     }
 
-    /// <summary>Stops every routine of this component.</summary>
-    public void StopAllCoroutines()
+    /// <summary>Stops the routine that was started with this iterator; an unknown one is ignored.</summary>
+    public void StopCoroutine(IEnumerator? routine)
     {
-        if (routines is null)
+        if (routine is null || routines is null)
         {
             return;
         }
 
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            r.Stop();
+            if (ReferenceEquals(routines[i].Root, routine))
+            {
+                StopCoroutine(routines[i]);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines()
+    {
+        if (routines is null || routines.Count == 0)
+        {
+            return;
         }
 
-        routines.Clear();
+        // Stopping may run nothing of the game, but keep the loop safe against a list that changes anyway.
+        while (routines.Count > 0)
+        {
+            var r = routines[^1];
+            routines.RemoveAt(routines.Count - 1);
+            r.Stop();
+        }
     }
 
     internal void ForgetRoutine(Coroutine co) => routines?.Remove(co);
 
-    /// <summary>Clears the lifecycle state a copy must not inherit from its template.</summary>
-    internal void ResetEngineState()
+    internal override void ResetEngineState()
     {
         awoken = false;
         started = false;
         live = false;
+        destroyCalled = false;
         routines = null;
     }
 }

@@ -10,13 +10,47 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private static readonly Color DisabledTint = new(0.82f, 0.82f, 0.82f, 0.75f);
     private bool pressed;
     private bool inside;
+    private bool interactableValue = true;
+    private Graphic? targetGraphicValue;
 
     public UiEvent onClick { get; } = new();
 
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => interactableValue;
+        set
+        {
+            if (interactableValue == value)
+            {
+                return;
+            }
+
+            interactableValue = value;
+            ApplyLook();
+        }
+    }
 
     /// <summary>The picture the button tints when pressed or disabled; the node's own image by default.</summary>
-    public Graphic? targetGraphic { get; set; }
+    public Graphic? targetGraphic
+    {
+        get => targetGraphicValue;
+        set
+        {
+            if (targetGraphicValue == value)
+            {
+                return;
+            }
+
+            // The old picture loses the button's tint, the new one takes it.
+            if (targetGraphicValue is not null)
+            {
+                targetGraphicValue.tint = Color.white;
+            }
+
+            targetGraphicValue = value;
+            ApplyLook();
+        }
+    }
 
     /// <summary>Shrink a little while held, as a finger pressing a real button.</summary>
     public bool pressFeedback { get; set; } = true;
@@ -30,9 +64,10 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    // The look changes only with the button's state, so it is set on each change instead of every frame.
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void Update() => ApplyLook();
+    protected internal override void OnEnable() => ApplyLook();
 
     protected internal override void OnDisable()
     {
@@ -77,15 +112,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     private void ApplyLook()
     {
-        var held = pressed && inside && interactable;
-        if (targetGraphic is not null)
+        var held = pressed && inside && interactableValue;
+        if (targetGraphicValue is not null)
         {
-            targetGraphic.tint = !interactable ? DisabledTint : held ? PressedTint : Color.white;
+            targetGraphicValue.tint = !interactableValue ? DisabledTint : held ? PressedTint : Color.white;
         }
 
-        if (pressFeedback)
+        if (attachedTo is not null)
         {
-            transform.feedbackScale = held ? 0.96f : 1f;
+            transform.feedbackScale = pressFeedback && held ? 0.96f : 1f;
         }
     }
 }

@@ -25,6 +25,13 @@ public abstract class Component
     [EngineInternal]
     internal bool removed;
 
+    /// <summary>Destroy was called on this component; it goes at the end of the frame.</summary>
+    [EngineInternal]
+    internal bool destroyPending;
+
+    /// <summary>This component, or its node or an ancestor of it, goes at the end of the frame.</summary>
+    internal bool IsPendingDestroy => destroyPending || owner is { IsPendingDestroy: true };
+
     internal GameObject? attachedTo => owner;
 
     internal void Attach(GameObject go) => owner = go;
@@ -46,7 +53,7 @@ public abstract class Component
     /// <summary>A copy of the template tree that carries the component, returning the copy's component.</summary>
     public static T Instantiate<T>(T template, GameObject? parent = null) where T : Component
     {
-        var copy = GameObject.Instantiate(template.gameObject, parent, out var map);
+        GameObject.Instantiate(template.gameObject, parent, out var map);
         return (T)map[template];
     }
 
@@ -55,7 +62,21 @@ public abstract class Component
     {
     }
 
-    internal Component ShallowCopy() => (Component)MemberwiseClone();
+    /// <summary>A field-by-field copy for Instantiate, without the engine's state of the original.</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = null;
+        copy.removed = false;
+        copy.destroyPending = false;
+        copy.ResetEngineState();
+        return copy;
+    }
+
+    /// <summary>Clears the lifecycle state a copy must not inherit from its template.</summary>
+    internal virtual void ResetEngineState()
+    {
+    }
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.path} ({GetType().Name})";
 }

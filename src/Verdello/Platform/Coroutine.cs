@@ -22,6 +22,7 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
+        Root = routine;
         stack.Push(routine);
     }
 
@@ -32,6 +33,9 @@ public sealed class Coroutine
     }
 
     public Behaviour Owner { get; }
+
+    /// <summary>The iterator the routine was started with.</summary>
+    internal IEnumerator? Root { get; }
 
     /// <summary>The routine has ended, by itself or stopped.</summary>
     public bool IsDone { get; private set; }
@@ -95,7 +99,8 @@ public sealed class Coroutine
                     return true;
                 case WaitForSeconds w:
                     SetWait(WaitKind.Seconds);
-                    ResumeAt = Time.timeAsDouble + w.Seconds;
+                    // A wait that is not a number would never end; it counts as none (one frame).
+                    ResumeAt = Time.timeAsDouble + (float.IsNaN(w.Seconds) ? 0f : w.Seconds);
                     return true;
                 case WaitForEndOfFrame:
                     SetWait(WaitKind.EndOfFrame);
@@ -104,7 +109,12 @@ public sealed class Coroutine
                     SetWait(WaitKind.FixedStep);
                     return true;
                 case WaitUntil u:
-                    if (u.Condition())
+                    if (!TryCondition(u.Condition, out var met))
+                    {
+                        return false;
+                    }
+
+                    if (met)
                     {
                         continue;
                     }
@@ -137,6 +147,23 @@ public sealed class Coroutine
 
         Finish();
         return false;
+    }
+
+    /// <summary>Asks a wait condition; one that throws ends the routine and is reported.</summary>
+    internal bool TryCondition(Func<bool> condition, out bool met)
+    {
+        try
+        {
+            met = condition();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            met = false;
+            Finish();
+            World.ReportError($"Wait condition of {Owner} failed", ex);
+            return false;
+        }
     }
 
     private void Finish()

@@ -7,7 +7,7 @@ namespace Verdello.Platform;
 /// A node belongs to the world once it hangs below the world's root; a tree that is not attached (a
 /// template) never wakes, and <see cref="Instantiate(GameObject, GameObject?)"/> copies it into the world.
 /// </summary>
-public sealed class GameObject
+public sealed partial class GameObject
 {
     private readonly List<GameObject> children = new();
     private readonly List<Component> components = new();
@@ -52,7 +52,30 @@ public sealed class GameObject
 
     public bool isDestroyed { get; internal set; }
 
+    /// <summary>Destroy was called on this node; it goes at the end of the frame.</summary>
     internal bool destroyPending;
+
+    // The lists themselves, for the engine's loops: indexing a List does not allocate an enumerator.
+    internal List<GameObject> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
+    /// <summary>This node or one of its ancestors goes at the end of the frame.</summary>
+    internal bool IsPendingDestroy
+    {
+        get
+        {
+            for (var n = this; n is not null; n = n.parent)
+            {
+                if (n.destroyPending)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Names from the root down, joined by "/", for logs and tests.</summary>
     public string path
@@ -93,8 +116,15 @@ public sealed class GameObject
         }
 
         var list = parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var from = list.IndexOf(this);
+        var to = Math.Clamp(index, 0, list.Count - 1);
+        if (from == to)
+        {
+            return;
+        }
+
+        list.RemoveAt(from);
+        list.Insert(to, this);
         world?.MarkHierarchyDirty();
     }
 
@@ -125,6 +155,12 @@ public sealed class GameObject
             return;
         }
 
+        if (isDestroyed || newParent is { isDestroyed: true })
+        {
+            Log.Error($"cannot move '{name}' under '{newParent?.name}': a destroyed node takes no part in the scene");
+            return;
+        }
+
         for (var p = newParent; p is not null; p = p.parent)
         {
             if (p == this)
@@ -146,111 +182,22 @@ public sealed class GameObject
         var newWorld = newParent?.world;
         if (oldWorld != newWorld)
         {
+            // Leaving the world: everything that ran in the subtree stops before it goes.
+            oldWorld?.Deactivate(this);
             SetWorld(newWorld);
         }
 
         oldWorld?.MarkHierarchyDirty();
-        newWorld?.MarkHierarchyDirty();
+        if (newWorld is not null)
+        {
+            newWorld.MarkHierarchyDirty();
+            newWorld.MarkTransformDirty(transform);
+        }
+
         RefreshActive();
         if (keep is { } p2 && newWorld is not null)
         {
             transform.position = p2;
-        }
-    }
-
-    public T AddComponent<T>() where T : Component, new()
-    {
-        var c = new T();
-        AddExisting(c);
-        return c;
-    }
-
-    internal void AddExisting(Component c)
-    {
-        if (c is RectTransform)
-        {
-            throw new InvalidOperationException("a node has exactly one rectangle");
-        }
-
-        c.Attach(this);
-        components.Add(c);
-        world?.MarkHierarchyDirty();
-        if (c is Behaviour b && activeInHierarchyValue)
-        {
-            world!.Wake(b);
-        }
-    }
-
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var c in components)
-        {
-            if (c is T t && !c.removed)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
-    public T[] GetComponents<T>() where T : class => components.Where(c => !c.removed).OfType<T>().ToArray();
-
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        if (!includeInactive && !activeInHierarchyValue && world is not null)
-        {
-            return null;
-        }
-
-        var own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        foreach (var child in children)
-        {
-            if (!includeInactive && !child.activeSelf)
-            {
-                continue;
-            }
-
-            var found = child.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        Collect(this, list, includeInactive);
-        return list;
-
-        static void Collect(GameObject n, List<T> acc, bool inactive)
-        {
-            if (!inactive && !n.activeSelf)
-            {
-                return;
-            }
-
-            foreach (var c in n.components)
-            {
-                if (c is T t && !c.removed)
-                {
-                    acc.Add(t);
-                }
-            }
-
-            foreach (var ch in n.children)
-            {
-                Collect(ch, acc, inactive);
-            }
         }
     }
 
@@ -281,149 +228,20 @@ public sealed class GameObject
         return node;
     }
 
-    /// <summary>Destroys the node and its subtree at the end of the frame.</summary>
-    public void Destroy()
-    {
-        if (isDestroyed || destroyPending)
-        {
-            return;
-        }
-
-        if (world is null)
-        {
-            // A detached tree has no frame to wait for.
-            DestroyNow();
-            return;
-        }
-
-        destroyPending = true;
-        world.QueueDestroy(this);
-    }
-
-    internal void RemoveComponentAtEndOfFrame(Component c)
-    {
-        if (c is RectTransform)
-        {
-            throw new InvalidOperationException("the rectangle goes with its node");
-        }
-
-        if (world is null)
-        {
-            RemoveComponentNow(c);
-            return;
-        }
-
-        world.QueueDestroy(c);
-    }
-
-    internal void RemoveComponentNow(Component c)
-    {
-        if (c.removed)
-        {
-            return;
-        }
-
-        if (c is Behaviour b)
-        {
-            world?.Retire(b);
-        }
-
-        c.removed = true;
-        components.Remove(c);
-        world?.MarkHierarchyDirty();
-    }
-
-    internal void DestroyNow()
-    {
-        if (isDestroyed)
-        {
-            return;
-        }
-
-        var w = world;
-        SetParent(null);
-        if (w is not null)
-        {
-            // Leaving the world already disabled everything; now the destroy calls.
-            DestroyTree(this, w);
-        }
-
-        MarkDestroyed(this);
-
-        static void DestroyTree(GameObject n, World w)
-        {
-            foreach (var c in n.components)
-            {
-                if (c is Behaviour b && b.awoken)
-                {
-                    w.CallDestroy(b);
-                }
-            }
-
-            foreach (var ch in n.children)
-            {
-                DestroyTree(ch, w);
-            }
-        }
-
-        static void MarkDestroyed(GameObject n)
-        {
-            n.isDestroyed = true;
-            foreach (var ch in n.children)
-            {
-                MarkDestroyed(ch);
-            }
-        }
-    }
-
-    /// <summary>A copy of the template tree under the parent, placed in the parent's local space.</summary>
-    public static GameObject Instantiate(GameObject template, GameObject? parent = null) =>
-        Instantiate(template, parent, out _);
-
-    /// <summary>As <see cref="Instantiate(GameObject, GameObject?)"/>, also giving the map from template parts to copies.</summary>
-    public static GameObject Instantiate(GameObject template, GameObject? parent, out IReadOnlyDictionary<object, object> map)
-    {
-        var copy = TreeCopier.Copy(template, out var m);
-        map = m;
-        if (parent is not null)
-        {
-            copy.SetParent(parent);
-        }
-
-        return copy;
-    }
-
     internal void AddChildRaw(GameObject child)
     {
         child.parent = this;
         children.Add(child);
     }
 
-    internal void AddComponentRaw(Component c)
-    {
-        c.Attach(this);
-        components.Add(c);
-    }
-
     internal void SetActiveRaw(bool value) => activeSelfValue = value;
 
-    internal void SetWorld(World? w)
+    private void SetWorld(World? w)
     {
-        if (world == w)
-        {
-            return;
-        }
-
-        if (world is not null && w is null)
-        {
-            // Leaving the world: everything that ran stops.
-            world.Deactivate(this);
-        }
-
         world = w;
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            c.SetWorld(w);
+            children[i].SetWorld(w);
         }
     }
 
@@ -440,48 +258,47 @@ public sealed class GameObject
         var w = world;
         if (w is not null)
         {
-            w.MarkHierarchyDirty();
-            if (!should)
+            w.MarkActivationChanged();
+            // Index loops, re-checking the flag: a callback may add components, or hide or show the node
+            // again, in which case the nested call has already done the rest.
+            for (var i = 0; i < components.Count; i++)
             {
-                foreach (var c in components)
+                if (activeInHierarchyValue != should)
                 {
-                    if (c is Behaviour b && !c.removed)
+                    return;
+                }
+
+                if (components[i] is Behaviour b && !b.removed)
+                {
+                    if (should && !b.awoken)
+                    {
+                        w.Wake(b);
+                    }
+                    else
                     {
                         w.RefreshLiveness(b);
                     }
                 }
             }
-            else
-            {
-                foreach (var c in components.ToArray())
-                {
-                    if (c is Behaviour b && !c.removed)
-                    {
-                        if (!b.awoken)
-                        {
-                            w.Wake(b);
-                        }
-                        else
-                        {
-                            w.RefreshLiveness(b);
-                        }
-                    }
-                }
-            }
         }
 
-        foreach (var ch in children.ToArray())
+        for (var i = 0; i < children.Count; i++)
         {
-            ch.RefreshActive();
+            if (activeInHierarchyValue != should)
+            {
+                return;
+            }
+
+            children[i].RefreshActive();
         }
     }
 
     internal void ForceInactive()
     {
         activeInHierarchyValue = false;
-        foreach (var ch in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            ch.ForceInactive();
+            children[i].ForceInactive();
         }
     }
 

@@ -189,6 +189,10 @@ public sealed class HeadlessHost : IDisposable
         World.Shutdown();
     }
 
+    /// <summary>
+    /// Quits the game and removes the data directory. On a strict host, a fault that no frame has
+    /// rethrown yet (one in a callback run outside a frame, or in OnApplicationQuit or OnDestroy) fails here.
+    /// </summary>
     public void Dispose()
     {
         try
@@ -196,7 +200,6 @@ public sealed class HeadlessHost : IDisposable
             if (!shutDown)
             {
                 shutDown = true;
-                World.StrictErrors = false;
                 World.Shutdown();
             }
         }

@@ -34,7 +34,8 @@ public sealed class Image : Graphic
     public float fillAmount
     {
         get => fill;
-        set => fill = Math.Clamp(value, 0f, 1f);
+        // A fill that is not a number draws as empty rather than handing the renderer garbage.
+        set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Keep the sprite's proportions inside the rectangle.</summary>

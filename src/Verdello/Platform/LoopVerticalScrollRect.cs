@@ -11,8 +11,10 @@ namespace Verdello.Platform;
 /// </summary>
 public sealed class LoopVerticalScrollRect : ScrollRect
 {
-    // A handful of cells at most, kept in item order; a plain list keeps the per-frame work allocation-free.
-    private readonly List<(int idx, GameObject cell)> cells = new();
+    // A handful of cells at most, kept in item order in two parallel lists (so Instantiate re-aims the
+    // nodes of a copied list at the copy's cells); plain lists keep the per-frame work allocation-free.
+    private readonly List<int> cellItems = new();
+    private readonly List<GameObject> cellNodes = new();
     private readonly Stack<GameObject> pool = new();
     private GameObject? poolRoot;
     private ScrollJob? job;
@@ -30,11 +32,14 @@ public sealed class LoopVerticalScrollRect : ScrollRect
 
     public float CellHeight => prefabSource?.transform.sizeDelta.Y ?? 100f;
 
+    /// <summary>The cells that exist now, in item order (the same order as <see cref="ShownItems"/>).</summary>
+    public IReadOnlyList<GameObject> Cells => cellNodes;
+
     /// <summary>True while a scroll to a cell is under way.</summary>
     public bool IsScrollingToCell => job is not null;
 
     /// <summary>The items that have a cell now, in order.</summary>
-    public IEnumerable<int> ShownItems => cells.Select(c => c.idx);
+    public IReadOnlyList<int> ShownItems => cellItems;
 
     /// <summary>Fills the list with its items so that <paramref name="startItem"/> is at the top.</summary>
     public void RefillCells(int startItem = 0)
@@ -57,32 +62,37 @@ public sealed class LoopVerticalScrollRect : ScrollRect
     /// <summary>Rebinds every existing cell: each is told its item again.</summary>
     public void RefreshCells()
     {
-        for (var i = 0; i < cells.Count; i++)
+        for (var i = 0; i < cellNodes.Count; i++)
         {
-            Bind(cells[i].cell, cells[i].idx);
+            Bind(cellNodes[i], cellItems[i]);
         }
     }
 
     /// <summary>Releases every cell.</summary>
     public void ClearCells()
     {
-        while (cells.Count > 0)
+        while (cellNodes.Count > 0)
         {
-            Release(cells.Count - 1);
+            Release(cellNodes.Count - 1);
         }
     }
 
     /// <summary>
     /// Scrolls to the cell of an item at a speed (canvas units per second), with the cell's top at the
     /// window's top or, when <paramref name="centre"/> is set, the cell in the middle of the window, and
-    /// then calls <paramref name="onComplete"/>. An item out of range is clamped. A call-back is never
-    /// lost: one replaced by a newer scroll, or cut short by the player's finger, runs at once.
+    /// then calls <paramref name="onComplete"/>. An item out of range is clamped; a speed that is not
+    /// positive jumps at the next update. A call-back is never lost: one replaced by a newer scroll, or
+    /// cut short by the player's finger or the list being hidden, runs at once.
     /// </summary>
     public void ScrollToCell(int index, float speed, bool centre = false, Action? onComplete = null)
     {
-        var previous = job;
-        job = null;
-        previous?.Complete();
+        // The replaced call-back may itself ask for a scroll; this newer call replaces that one too.
+        while (job is { } previous)
+        {
+            job = null;
+            previous.Complete();
+        }
+
         SizeContent();
         index = Math.Clamp(index, 0, Math.Max(0, totalCount - 1));
         var target = OffsetOf(index);
@@ -94,7 +104,14 @@ public sealed class LoopVerticalScrollRect : ScrollRect
 
         target = Math.Clamp(target, 0f, MaxScroll);
         StopMovement();
-        job = new ScrollJob(target, MathF.Max(1f, speed), onComplete);
+        job = new ScrollJob(target, speed > 0f ? speed : float.PositiveInfinity, onComplete);
+        if (!isActiveAndEnabled)
+        {
+            // A hidden list has no frames to scroll in: it is put there at once, so the call-back is not left waiting.
+            SetScroll(target);
+            UpdateCells(false);
+            FinishJob();
+        }
     }
 
     public override void OnBeginDrag(PointerEventData eventData)
@@ -122,20 +139,27 @@ public sealed class LoopVerticalScrollRect : ScrollRect
     protected internal override void Awake()
     {
         base.Awake();
-        poolRoot = new GameObject("CellPool", gameObject);
-        poolRoot.SetActive(false);
+        // A copy of a live list arrives with its own copied pool; a new list makes one.
+        if (poolRoot is null || poolRoot.parent != gameObject)
+        {
+            poolRoot = new GameObject("CellPool", gameObject);
+            poolRoot.SetActive(false);
+        }
     }
 
     protected internal override void Update()
     {
         if (job is { } j)
         {
+            // The target is kept inside the bounds as they are now: a list that shrank must not leave the scroll
+            // chasing a place it can never reach (and its call-back waiting for ever).
+            var target = Math.Clamp(j.Target, 0f, MaxScroll);
             var y = ScrollY;
             var step = j.Speed * Time.deltaTime;
-            var diff = j.Target - y;
+            var diff = target - y;
             if (MathF.Abs(diff) <= step)
             {
-                SetScroll(j.Target);
+                SetScroll(target);
                 UpdateCells(false);
                 FinishJob();
             }
@@ -158,6 +182,13 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         FinishJob();
     }
 
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        // The template's pending call-back belongs to whoever asked the template to scroll.
+        job = null;
+    }
+
     private void FinishJob()
     {
         var j = job;
@@ -165,7 +196,8 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         j?.Complete();
     }
 
-    private float Stride => CellHeight + spacing;
+    // Never zero, so a list of flat cells cannot divide by nothing.
+    private float Stride => MathF.Max(1f, CellHeight + spacing);
 
     private float OffsetOf(int index) => Math.Max(0, index) * Stride;
 
@@ -194,11 +226,23 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         var vp = viewport ?? transform;
         var top = ScrollY;
         var bottom = top + vp.rect.height;
-        var first = Math.Max(0, (int)MathF.Floor(top / Stride) - margin);
-        var last = Math.Min(totalCount - 1, (int)MathF.Floor(bottom / Stride) + margin);
-        for (var i = cells.Count - 1; i >= 0; i--)
+        var contentNode = content.gameObject;
+        for (var i = cellNodes.Count - 1; i >= 0; i--)
         {
-            if (cells[i].idx < first || cells[i].idx > last)
+            if (cellNodes[i].isDestroyed || cellNodes[i].parent != contentNode)
+            {
+                // The game destroyed or took away a cell: the list forgets it and makes another when needed.
+                cellItems.RemoveAt(i);
+                cellNodes.RemoveAt(i);
+            }
+        }
+
+        var count = Math.Max(0, totalCount);
+        var first = Math.Max(0, (int)Math.Min(int.MaxValue / 2, MathF.Floor(top / Stride)) - margin);
+        var last = Math.Min(count - 1, (int)Math.Min(int.MaxValue / 2, MathF.Floor(bottom / Stride)) + margin);
+        for (var i = cellItems.Count - 1; i >= 0; i--)
+        {
+            if (cellItems[i] < first || cellItems[i] > last)
             {
                 Release(i);
             }
@@ -210,37 +254,41 @@ public sealed class LoopVerticalScrollRect : ScrollRect
             if (!exists)
             {
                 var cell = Acquire();
-                cells.Insert(at, (idx, cell));
+                cellItems.Insert(at, idx);
+                cellNodes.Insert(at, cell);
                 Place(cell, idx);
                 Bind(cell, idx);
             }
             else if (forceRebind)
             {
-                Bind(cells[at].cell, idx);
+                Bind(cellNodes[at], idx);
             }
         }
 
-        for (var i = 0; i < cells.Count; i++)
+        // The cells are the content's last children, in item order, so its last child is the lowest item.
+        var children = contentNode.ChildList;
+        var baseIndex = children.Count - cellNodes.Count;
+        for (var i = 0; i < cellNodes.Count; i++)
         {
-            var cell = cells[i].cell;
-            if (cell.GetSiblingIndex() != i)
+            var cell = cellNodes[i];
+            if (children[baseIndex + i] != cell)
             {
-                cell.SetSiblingIndex(i);
+                cell.SetSiblingIndex(baseIndex + i);
             }
         }
     }
 
     private int FindSlot(int idx, out bool exists)
     {
-        for (var i = 0; i < cells.Count; i++)
+        for (var i = 0; i < cellItems.Count; i++)
         {
-            if (cells[i].idx == idx)
+            if (cellItems[i] == idx)
             {
                 exists = true;
                 return i;
             }
 
-            if (cells[i].idx > idx)
+            if (cellItems[i] > idx)
             {
                 exists = false;
                 return i;
@@ -248,12 +296,19 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         }
 
         exists = false;
-        return cells.Count;
+        return cellItems.Count;
     }
 
     private GameObject Acquire()
     {
-        var cell = pool.Count > 0 ? pool.Pop() : Instantiate(prefabSource!, poolRoot);
+        GameObject? cell = null;
+        while (cell is null && pool.Count > 0)
+        {
+            var pooled = pool.Pop();
+            cell = pooled.isDestroyed ? null : pooled;
+        }
+
+        cell ??= Instantiate(prefabSource!, poolRoot);
         cell.SetParent(content!.gameObject);
         cell.SetActive(true);
         return cell;
@@ -261,14 +316,32 @@ public sealed class LoopVerticalScrollRect : ScrollRect
 
     private void Release(int at)
     {
-        var (idx, cell) = cells[at];
-        cells.RemoveAt(at);
-        foreach (var c in cell.Components)
+        var idx = cellItems[at];
+        var cell = cellNodes[at];
+        cellItems.RemoveAt(at);
+        cellNodes.RemoveAt(at);
+        var comps = cell.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is ILoopScrollCell handler)
+            if (comps[i] is not ILoopScrollCell handler)
+            {
+                continue;
+            }
+
+            try
             {
                 handler.ScrollCellIndexClear(idx);
             }
+            catch (Exception ex)
+            {
+                World.ReportError($"Releasing cell {idx} of {cell.name}", ex);
+            }
+        }
+
+        if (cell.isDestroyed)
+        {
+            // The game destroyed the cell itself; it cannot come back.
+            return;
         }
 
         cell.SetParent(poolRoot);
@@ -287,9 +360,10 @@ public sealed class LoopVerticalScrollRect : ScrollRect
 
     private static void Bind(GameObject cell, int idx)
     {
-        foreach (var comp in cell.Components)
+        var comps = cell.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (comp is not ILoopScrollCell c)
+            if (comps[i] is not ILoopScrollCell c)
             {
                 continue;
             }

@@ -14,7 +14,8 @@ public sealed class PointerInput
 
     private readonly World world;
     private readonly Queue<(Kind kind, Vector2 pos, Vector2 wheel)> queue = new();
-    private readonly List<GameObject> hovered = new();
+    private List<GameObject> hovered = new();
+    private List<GameObject> chain = new();
     private PointerEventData? press;
     private Vector2 lastPosition;
 
@@ -131,17 +132,16 @@ public sealed class PointerInput
             pointerEnter = hit,
             eligibleForClick = true,
         };
-        var pressed = GetEventHandler<IPointerDownHandler>(hit);
-        if (pressed is not null)
+        var down = GetEventHandler<IPointerDownHandler>(hit);
+        if (down is not null)
         {
-            Send<IPointerDownHandler>(pressed, e, static (h, ev) => h.OnPointerDown(ev));
-        }
-        else
-        {
-            pressed = GetEventHandler<IPointerClickHandler>(hit);
+            Send<IPointerDownHandler>(down, e, static (h, ev) => h.OnPointerDown(ev));
         }
 
-        e.pointerPress = pressed;
+        // The press belongs to the nearest node that can be tapped: a tap-only row inside a scroll view
+        // (which takes presses to stop gliding) is still tapped.
+        var click = GetEventHandler<IPointerClickHandler>(hit);
+        e.pointerPress = click is not null && (down is null || IsWithin(click, down)) ? click : down;
         e.pointerDrag = GetEventHandler<IDragHandler>(hit);
         press = e;
     }
@@ -188,7 +188,7 @@ public sealed class PointerInput
     private void UpdateHover(GameObject? target, Vector2 pos)
     {
         // The chain from the hit node up to the root; exits go to nodes that left it, enters to those that joined.
-        var chain = new List<GameObject>();
+        chain.Clear();
         for (var n = target; n is not null; n = n.parent)
         {
             chain.Add(n);
@@ -215,15 +215,28 @@ public sealed class PointerInput
             }
         }
 
-        hovered.Clear();
-        hovered.AddRange(chain);
+        (hovered, chain) = (chain, hovered);
+    }
+
+    private static bool IsWithin(GameObject node, GameObject ancestor)
+    {
+        for (var n = node; n is not null; n = n.parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasHandler<T>(GameObject n) where T : class
     {
-        foreach (var c in n.Components)
+        var comps = n.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is T && c is Behaviour b && b.isActiveAndEnabled)
+            if (comps[i] is T && comps[i] is Behaviour b && b.isActiveAndEnabled)
             {
                 return true;
             }
@@ -234,8 +247,11 @@ public sealed class PointerInput
 
     private static void Send<T>(GameObject node, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in node.Components.ToArray())
+        // Components are only ever removed at the end of a frame, so indices stay put while handlers run.
+        var comps = node.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is T h && c is Behaviour b && b.isActiveAndEnabled)
             {
                 try
@@ -257,16 +273,15 @@ public sealed class PointerInput
             return null;
         }
 
-        var group = node.GetComponent<CanvasGroup>();
-        if (group is not null && !group.blocksRaycasts)
+        if (node.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true, blocksRaycasts: false })
         {
             return null;
         }
 
         var clips = node.GetComponent<RectMask2D>() is { isActiveAndEnabled: true };
-        if (!clips || node.transform.worldRect.Contains(p))
+        if (!clips || node.transform.ContainsCanvasPoint(p))
         {
-            var children = node.Children;
+            var children = node.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 var hit = RaycastNode(children[i], p, false);
@@ -277,9 +292,10 @@ public sealed class PointerInput
             }
         }
 
-        foreach (var c in node.Components)
+        var comps = node.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is Graphic { raycastTarget: true, isActiveAndEnabled: true } && node.transform.worldRect.Contains(p))
+            if (comps[i] is Graphic { raycastTarget: true, isActiveAndEnabled: true } && node.transform.ContainsCanvasPoint(p))
             {
                 return node;
             }

@@ -31,44 +31,60 @@ public sealed class RectTransform : Component
     [EngineInternal]
     internal Rect worldRect;
 
-    public Vector2 anchorMin { get => anchorMinValue; set => Set(ref anchorMinValue, value); }
+    /// <summary>This rectangle's values changed since the last layout.</summary>
+    [EngineInternal]
+    internal bool selfDirty;
 
-    public Vector2 anchorMax { get => anchorMaxValue; set => Set(ref anchorMaxValue, value); }
+    /// <summary>Something below this node changed since the last layout.</summary>
+    [EngineInternal]
+    internal bool subtreeDirty;
 
-    public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value); }
+    public Vector2 anchorMin { get => anchorMinValue; set => Set(ref anchorMinValue, value, true); }
 
-    public Vector2 anchoredPosition { get => anchoredPositionValue; set => Set(ref anchoredPositionValue, value); }
+    public Vector2 anchorMax { get => anchorMaxValue; set => Set(ref anchorMaxValue, value, true); }
 
-    public Vector2 sizeDelta { get => sizeDeltaValue; set => Set(ref sizeDeltaValue, value); }
+    public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value, true); }
+
+    public Vector2 anchoredPosition { get => anchoredPositionValue; set => Set(ref anchoredPositionValue, value, true); }
+
+    public Vector2 sizeDelta { get => sizeDeltaValue; set => Set(ref sizeDeltaValue, value, true); }
 
     /// <summary>Scale of this node and its subtree about its pivot; z is kept but not used.</summary>
-    public Vector3 localScale { get => localScaleValue; set => Set(ref localScaleValue, value); }
+    public Vector3 localScale { get => localScaleValue; set => Set(ref localScaleValue, value, false); }
 
     /// <summary>Rotation about the screen axis in degrees, counter-clockwise.</summary>
-    public float rotation { get => rotationValue; set => Set(ref rotationValue, value); }
+    public float rotation { get => rotationValue; set => Set(ref rotationValue, value, false); }
 
     /// <summary>Extra scale written only by animators, so game code and tweens never fight over localScale.</summary>
-    public Vector2 animScale { get => animScaleValue; set => Set(ref animScaleValue, value); }
+    public Vector2 animScale { get => animScaleValue; set => Set(ref animScaleValue, value, false); }
 
     /// <summary>Extra offset written only by animators.</summary>
-    public Vector2 animOffset { get => animOffsetValue; set => Set(ref animOffsetValue, value); }
+    public Vector2 animOffset { get => animOffsetValue; set => Set(ref animOffsetValue, value, false); }
 
     /// <summary>Extra rotation written only by animators.</summary>
-    public float animRotation { get => animRotationValue; set => Set(ref animRotationValue, value); }
+    public float animRotation { get => animRotationValue; set => Set(ref animRotationValue, value, false); }
 
     /// <summary>Alpha factor of this node and its subtree written only by animators (fades).</summary>
     public float animAlpha { get; set; } = 1f;
 
     /// <summary>Press feedback of buttons: a uniform scale kept apart from the animators' and the game's.</summary>
-    public float feedbackScale { get => feedbackScaleValue; set => Set(ref feedbackScaleValue, value); }
+    public float feedbackScale { get => feedbackScaleValue; set => Set(ref feedbackScaleValue, value, false); }
 
-    /// <summary>The rectangle in this node's own space (its pivot at the origin), after layout.</summary>
+    /// <summary>
+    /// The rectangle in this node's own space (its pivot at the origin), after layout. A node outside
+    /// the world (a template) is measured against its template parents, the template's root against nothing.
+    /// </summary>
     public Rect rect
     {
         get
         {
-            gameObject.world?.EnsureLayout();
-            return localRect;
+            if (attachedTo?.world is { } w)
+            {
+                w.EnsureLayout();
+                return localRect;
+            }
+
+            return DetachedRect();
         }
     }
 
@@ -101,7 +117,12 @@ public sealed class RectTransform : Component
             }
 
             var pt = parent.transform;
-            Matrix3x2.Invert(pt.worldMatrix, out var inv);
+            if (!Matrix3x2.Invert(pt.worldMatrix, out var inv))
+            {
+                // A parent scaled to nothing has no point that maps back; keep the node where it is.
+                return;
+            }
+
             var local = Vector2.Transform(value, inv);
             anchoredPosition += local - LocalPivotInParent(pt.localRect) - animOffsetValue;
         }
@@ -153,6 +174,46 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>The world scale along x and y (lossy when rotated).</summary>
+    public Vector2 lossyScale
+    {
+        get
+        {
+            gameObject.world?.EnsureLayout();
+            return new Vector2(new Vector2(worldMatrix.M11, worldMatrix.M12).Length(), new Vector2(worldMatrix.M21, worldMatrix.M22).Length());
+        }
+    }
+
+    /// <summary>The world rotation in degrees.</summary>
+    public float worldRotation
+    {
+        get
+        {
+            gameObject.world?.EnsureLayout();
+            return MathF.Atan2(worldMatrix.M12, worldMatrix.M11) * (180f / MathF.PI);
+        }
+    }
+
+    // The node's place in the hierarchy, reachable from its rectangle as game code habitually reaches it.
+
+    /// <summary>The parent node's rectangle; null for the root and for a template's root.</summary>
+    public RectTransform? parent => gameObject.parent?.transform;
+
+    public int childCount => gameObject.childCount;
+
+    public RectTransform GetChild(int index) => gameObject.GetChild(index).transform;
+
+    public void SetParent(RectTransform? newParent, bool worldPositionStays = false) =>
+        gameObject.SetParent(newParent?.gameObject, worldPositionStays);
+
+    public int GetSiblingIndex() => gameObject.GetSiblingIndex();
+
+    public void SetSiblingIndex(int index) => gameObject.SetSiblingIndex(index);
+
+    public void SetAsLastSibling() => gameObject.SetAsLastSibling();
+
+    public void SetAsFirstSibling() => gameObject.SetAsFirstSibling();
+
     /// <summary>Size of the rectangle for the given parent rectangle.</summary>
     internal Vector2 SizeIn(Rect parentRect) =>
         parentRect.size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
@@ -169,8 +230,7 @@ public sealed class RectTransform : Component
     /// <summary>Lays this node out inside its parent's rectangle and world matrix.</summary>
     internal void Layout(Rect parentRect, in Matrix3x2 parentWorld)
     {
-        var size = SizeIn(parentRect);
-        localRect = new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
+        localRect = LocalRectIn(parentRect);
         var pos = LocalPivotInParent(parentRect) + animOffsetValue;
         var angle = (rotationValue + animRotationValue) * (MathF.PI / 180f);
         var local = Matrix3x2.CreateScale(
@@ -193,6 +253,22 @@ public sealed class RectTransform : Component
         worldRect = localRect;
     }
 
+    /// <summary>True when the canvas point lies on the laid-out rectangle (exact for rotated nodes too).</summary>
+    internal bool ContainsCanvasPoint(Vector2 p)
+    {
+        if (!worldRect.Contains(p))
+        {
+            return false;
+        }
+
+        if (worldMatrix.M12 == 0f && worldMatrix.M21 == 0f)
+        {
+            return true;
+        }
+
+        return Matrix3x2.Invert(worldMatrix, out var inv) && localRect.Contains(Vector2.Transform(p, inv));
+    }
+
     internal static Rect Bounds(Rect r, in Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
@@ -206,26 +282,6 @@ public sealed class RectTransform : Component
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>The world scale along x and y (lossy when rotated).</summary>
-    public Vector2 lossyScale
-    {
-        get
-        {
-            gameObject.world?.EnsureLayout();
-            return new Vector2(new Vector2(worldMatrix.M11, worldMatrix.M12).Length(), new Vector2(worldMatrix.M21, worldMatrix.M22).Length());
-        }
-    }
-
-    /// <summary>The world rotation in degrees.</summary>
-    public float worldRotation
-    {
-        get
-        {
-            gameObject.world?.EnsureLayout();
-            return MathF.Atan2(worldMatrix.M12, worldMatrix.M11) * (180f / MathF.PI);
-        }
-    }
-
     internal void CopyFrom(RectTransform o)
     {
         anchorMinValue = o.anchorMinValue;
@@ -237,7 +293,15 @@ public sealed class RectTransform : Component
         rotationValue = o.rotationValue;
     }
 
-    private void Set<T>(ref T field, T value) where T : struct, IEquatable<T>
+    private Rect LocalRectIn(Rect parentRect)
+    {
+        var size = SizeIn(parentRect);
+        return new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
+    }
+
+    private Rect DetachedRect() => LocalRectIn(attachedTo?.parent?.transform.DetachedRect() ?? default);
+
+    private void Set<T>(ref T field, T value, bool affectsGroups) where T : struct, IEquatable<T>
     {
         if (field.Equals(value))
         {
@@ -245,6 +309,6 @@ public sealed class RectTransform : Component
         }
 
         field = value;
-        attachedTo?.world?.MarkLayoutDirty();
+        attachedTo?.world?.OnTransformChanged(this, affectsGroups);
     }
 }

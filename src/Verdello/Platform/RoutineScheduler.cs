@@ -50,6 +50,23 @@ internal sealed class RoutineScheduler
         running.Clear();
     }
 
+    /// <summary>Routines waiting on one that just ended go on at once, as if it had returned to them.</summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            if (!w.IsDone && w.Kind == Coroutine.WaitKind.Routine && w.AwaitedRoutine == finished)
+            {
+                w.Advance();
+                if (w.IsDone)
+                {
+                    ResumeWaitersOf(w);
+                }
+            }
+        }
+    }
+
     private static bool IsDue(Coroutine co, Phase phase, int frame, double now) => phase switch
     {
         Phase.Fixed => co.Kind == Coroutine.WaitKind.FixedStep,
@@ -60,7 +77,7 @@ internal sealed class RoutineScheduler
             Coroutine.WaitKind.Seconds => co.YieldFrame < frame && now + TimeEpsilon >= co.ResumeAt,
             Coroutine.WaitKind.Task => co.YieldFrame < frame && co.AwaitedTask!.IsCompleted,
             Coroutine.WaitKind.Routine => co.AwaitedRoutine!.IsDone,
-            Coroutine.WaitKind.Condition => co.YieldFrame < frame && SafeCondition(co),
+            Coroutine.WaitKind.Condition => co.YieldFrame < frame && co.TryCondition(co.Condition!, out var met) && met,
             _ => false,
         },
     };
@@ -81,6 +98,10 @@ internal sealed class RoutineScheduler
             }
 
             co.Advance();
+            if (co.IsDone)
+            {
+                ResumeWaitersOf(co);
+            }
         }
 
         var w = 0;
@@ -95,20 +116,6 @@ internal sealed class RoutineScheduler
         if (w < running.Count)
         {
             running.RemoveRange(w, running.Count - w);
-        }
-    }
-
-    private static bool SafeCondition(Coroutine co)
-    {
-        try
-        {
-            return co.Condition!();
-        }
-        catch (Exception ex)
-        {
-            co.Stop();
-            World.ReportError($"Wait condition of {co.Owner} failed", ex);
-            return false;
         }
     }
 }

@@ -121,15 +121,27 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     protected internal override void Update()
     {
-        if (isDragging || !inertia || velocity == Vector2.Zero || content is null)
+        if (content is null)
         {
+            return;
+        }
+
+        if (isDragging || !inertia || !vertical || velocity == Vector2.Zero)
+        {
+            if (!isDragging)
+            {
+                velocity = Vector2.Zero;
+            }
+
+            ClampToBounds();
             return;
         }
 
         var dt = Time.deltaTime;
         var y = ScrollY + velocity.Y * dt;
         velocity *= MathF.Pow(decelerationRate, dt);
-        if (MathF.Abs(velocity.Y) < 1f || y <= 0f || y >= MaxScroll)
+        var max = MaxScroll;
+        if (MathF.Abs(velocity.Y) < 1f || y <= 0f || y >= max)
         {
             velocity = Vector2.Zero;
         }
@@ -137,8 +149,25 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         SetScroll(y);
     }
 
+    /// <summary>Brings the content back inside its bounds, as after the content shrank or the view grew.</summary>
+    protected void ClampToBounds()
+    {
+        var y = ScrollY;
+        if (y < 0f || y > MaxScroll)
+        {
+            SetScroll(y);
+        }
+    }
+
     protected internal override void OnDisable()
     {
+        isDragging = false;
+        velocity = Vector2.Zero;
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
         isDragging = false;
         velocity = Vector2.Zero;
     }

@@ -1,18 +1,23 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Verdello.Platform;
 
 /// <summary>
 /// Copies a template tree for Instantiate: every node, its rectangle and its components. A copied
 /// component's references to nodes and components inside the template are re-aimed at their copies
-/// (in plain fields, arrays, lists, dictionaries, delegates and UI events); references outside the
-/// template are kept. Collections are copied so a copy never shares a list with its template.
+/// (in plain fields, arrays, lists, sets, queues, stacks, dictionaries, delegates, lambdas' captured
+/// variables and UI events); references outside the template are kept. Collections are copied (with
+/// their comparers), so a copy never shares a collection with its template.
 /// </summary>
 internal static class TreeCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> warned = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static GameObject Copy(GameObject template, out Dictionary<object, object> map)
     {
@@ -21,7 +26,7 @@ internal static class TreeCopier
         var root = CopyNode(template, map, copies);
         foreach (var c in copies)
         {
-            Remap(c, map);
+            RemapFields(c, map);
         }
 
         foreach (var c in copies)
@@ -39,7 +44,7 @@ internal static class TreeCopier
         node.transform.CopyFrom(src.transform);
         map[src] = node;
         map[src.transform] = node.transform;
-        foreach (var comp in src.Components)
+        foreach (var comp in src.ComponentList)
         {
             if (comp is RectTransform || comp.removed)
             {
@@ -47,17 +52,12 @@ internal static class TreeCopier
             }
 
             var copy = comp.ShallowCopy();
-            if (copy is Behaviour b)
-            {
-                b.ResetEngineState();
-            }
-
             node.AddComponentRaw(copy);
             map[comp] = copy;
             copies.Add(copy);
         }
 
-        foreach (var child in src.Children)
+        foreach (var child in src.ChildList)
         {
             if (child.isDestroyed || child.destroyPending)
             {
@@ -70,7 +70,7 @@ internal static class TreeCopier
         return node;
     }
 
-    private static void Remap(Component copy, Dictionary<object, object> map)
+    private static void RemapFields(object copy, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(copy.GetType()))
         {
@@ -94,88 +94,329 @@ internal static class TreeCopier
         {
             case GameObject or Component:
                 return map.TryGetValue(value, out var m) ? m : value;
+            case string or Type or MemberInfo:
+                return value;
             case UiEvent ev:
-                return ev.CopyWith(a => (Action)RemapDelegate(a, map));
+            {
+                if (map.TryGetValue(ev, out var doneEvent))
+                {
+                    return doneEvent;
+                }
+
+                var copy = ev.CopyWith(a => (Action)RemapDelegate(a, map));
+                map[ev] = copy;
+                return copy;
+            }
+
             case Delegate d:
                 return RemapDelegate(d, map);
+            case IEnumerable when value.GetType().IsValueType:
+                return value;
             case Array arr:
-            {
-                var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
-                for (var i = 0; i < arr.Length; i++)
-                {
-                    var e = arr.GetValue(i);
-                    copy.SetValue(e is null ? null : RemapElement(e, map), i);
-                }
-
-                return copy;
-            }
-
-            case IList list when value.GetType().IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list)
-                {
-                    copy.Add(e is null ? null : RemapElement(e, map));
-                }
-
-                return copy;
-            }
-
-            case IDictionary dict when value.GetType().IsGenericType:
-            {
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                foreach (DictionaryEntry e in dict)
-                {
-                    copy[RemapElement(e.Key, map)] = e.Value is null ? null : RemapElement(e.Value, map);
-                }
-
-                return copy;
-            }
-
-            case IEnumerable when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(HashSet<>):
-                return Activator.CreateInstance(value.GetType(), value)!;
+                return CopyArray(arr, map);
+            case IEnumerable:
+                return CopyCollection(value, map);
             default:
                 return value;
         }
     }
 
-    private static object RemapElement(object e, Dictionary<object, object> map) =>
-        e is GameObject or Component && map.TryGetValue(e, out var m) ? m : e is Delegate d ? RemapDelegate(d, map) : e;
+    private static Array CopyArray(Array arr, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(arr, out var done))
+        {
+            return (Array)done;
+        }
+
+        var copy = (Array)arr.Clone();
+        map[arr] = copy;
+        if (arr.Rank == 1 && !arr.GetType().GetElementType()!.IsValueType)
+        {
+            for (var i = 0; i < copy.Length; i++)
+            {
+                if (copy.GetValue(i) is { } e)
+                {
+                    copy.SetValue(RemapValue(e, map), i);
+                }
+            }
+        }
+
+        return copy;
+    }
+
+    private static object CopyCollection(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var done))
+        {
+            return done;
+        }
+
+        var type = value.GetType();
+        try
+        {
+            switch (value)
+            {
+                case IDictionary dict when !dict.IsReadOnly && !dict.IsFixedSize:
+                {
+                    var copy = (IDictionary)NewEmpty(type, value);
+                    map[value] = copy;
+                    foreach (DictionaryEntry e in dict)
+                    {
+                        copy[RemapValue(e.Key, map)] = e.Value is null ? null : RemapValue(e.Value, map);
+                    }
+
+                    return copy;
+                }
+
+                case IList list when !list.IsReadOnly && !list.IsFixedSize:
+                {
+                    var copy = (IList)NewEmpty(type, value);
+                    map[value] = copy;
+                    foreach (var e in list)
+                    {
+                        copy.Add(e is null ? null : RemapValue(e, map));
+                    }
+
+                    return copy;
+                }
+            }
+
+            if (RebuildFromItems(value, type, map) is { } rebuilt)
+            {
+                map[value] = rebuilt;
+                return rebuilt;
+            }
+        }
+        catch (Exception ex) when (ex is MissingMethodException or TargetInvocationException or NotSupportedException or ArgumentException or InvalidCastException or AmbiguousMatchException)
+        {
+            WarnOnce(type, ex.Message);
+            return value;
+        }
+
+        // Immutable and read-only collections are safe to share; anything else is worth a line in the log.
+        if (!IsSafeToShare(type))
+        {
+            WarnOnce(type, "no way to copy it");
+        }
+
+        return value;
+    }
+
+    /// <summary>Sets, queues, stacks and the like: a new one from the remapped items through its constructor.</summary>
+    private static object? RebuildFromItems(object value, Type type, Dictionary<object, object> map)
+    {
+        var elementType = ElementTypeOf(type);
+        if (elementType is null)
+        {
+            return null;
+        }
+
+        var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        foreach (var e in (IEnumerable)value)
+        {
+            items.Add(e is null ? null : RemapValue(e, map));
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Stack<>))
+        {
+            // A stack enumerates from its top and pushes in order, so the items go in reversed.
+            var n = items.Count;
+            for (var i = 0; i < n / 2; i++)
+            {
+                (items[i], items[n - 1 - i]) = (items[n - 1 - i], items[i]);
+            }
+        }
+
+        var enumerableType = typeof(IEnumerable<>).MakeGenericType(elementType);
+        if (type.GetProperty("Comparer") is { } cp && cp.GetValue(value) is { } comparer
+            && type.GetConstructor(new[] { enumerableType, cp.PropertyType }) is { } withComparer)
+        {
+            return withComparer.Invoke(new[] { items, comparer });
+        }
+
+        return type.GetConstructor(new[] { enumerableType })?.Invoke(new object[] { items });
+    }
+
+    /// <summary>An empty collection of the same type, with the same comparer when it has one.</summary>
+    private static object NewEmpty(Type type, object original)
+    {
+        if (type.GetProperty("Comparer") is { } cp && cp.GetValue(original) is { } comparer
+            && type.GetConstructor(new[] { cp.PropertyType }) is { } withComparer)
+        {
+            return withComparer.Invoke(new[] { comparer });
+        }
+
+        return Activator.CreateInstance(type)!;
+    }
+
+    private static Type? ElementTypeOf(Type type)
+    {
+        foreach (var i in type.GetInterfaces())
+        {
+            if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IEnumerable<>))
+            {
+                return i.GetGenericArguments()[0];
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsSafeToShare(Type type) =>
+        (type.Namespace?.StartsWith("System.Collections.Immutable", StringComparison.Ordinal) ?? false)
+        || (type.Namespace?.StartsWith("System.Collections.Frozen", StringComparison.Ordinal) ?? false)
+        || type.Name.StartsWith("ReadOnly", StringComparison.Ordinal);
+
+    private static void WarnOnce(Type type, string why)
+    {
+        if (warned.TryAdd(type, true))
+        {
+            Log.Warning($"Instantiate shares a {type.Name} between a template and its copy ({why})");
+        }
+    }
 
     private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
-        var parts = d.GetInvocationList();
+        if (map.TryGetValue(d, out var done))
+        {
+            return (Delegate)done;
+        }
+
         Delegate? result = null;
         var changed = false;
-        foreach (var part in parts)
+        foreach (var part in d.GetInvocationList())
         {
             var target = part.Target;
             var p = part;
-            if (target is not null && map.TryGetValue(target, out var newTarget))
+            if (target is not null)
             {
-                p = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
-                changed = true;
+                var newTarget = RemapTarget(target, map);
+                if (!ReferenceEquals(newTarget, target))
+                {
+                    p = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+                    changed = true;
+                }
             }
 
             result = Delegate.Combine(result, p);
         }
 
-        return changed ? result! : d;
+        var mapped = changed ? result! : d;
+        map[d] = mapped;
+        return mapped;
     }
 
+    private static object RemapTarget(object target, Dictionary<object, object> map)
+    {
+        if (target is GameObject or Component)
+        {
+            return map.TryGetValue(target, out var m) ? m : target;
+        }
+
+        return IsClosure(target.GetType()) ? RemapClosure(target, map) : target;
+    }
+
+    /// <summary>
+    /// A lambda's captured variables live in a compiler-made object. When they point into the template,
+    /// the copy's lambda gets its own such object, re-aimed like a component; otherwise it is shared.
+    /// Captured variables belong to the code that made the lambda, so a captured collection is copied
+    /// only when it holds parts of the template; one that holds nothing of it stays shared.
+    /// </summary>
+    private static object RemapClosure(object closure, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(closure, out var done))
+        {
+            return done;
+        }
+
+        map[closure] = closure;
+        var fields = FieldsOf(closure.GetType());
+        object?[]? values = null;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var v = fields[i].GetValue(closure);
+            var nv = v is null ? null : RemapValue(v, map);
+            if (v is IEnumerable and not string && nv is not null && SameItems(v, nv))
+            {
+                nv = v;
+            }
+
+            if (!ReferenceEquals(v, nv))
+            {
+                values ??= new object?[fields.Length];
+                values[i] = nv;
+            }
+        }
+
+        if (values is null)
+        {
+            return closure;
+        }
+
+        var clone = MemberwiseCloneMethod.Invoke(closure, null)!;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            if (values[i] is { } nv)
+            {
+                fields[i].SetValue(clone, nv);
+            }
+        }
+
+        map[closure] = clone;
+        return clone;
+    }
+
+    /// <summary>True when a copied collection holds the very same items as the original.</summary>
+    private static bool SameItems(object original, object copy)
+    {
+        if (original is IDictionary a && copy is IDictionary b)
+        {
+            foreach (DictionaryEntry e in a)
+            {
+                if (!b.Contains(e.Key) || !Same(e.Value, b[e.Key]))
+                {
+                    return false;
+                }
+            }
+
+            return a.Count == b.Count;
+        }
+
+        var ea = ((IEnumerable)original).GetEnumerator();
+        var eb = ((IEnumerable)copy).GetEnumerator();
+        while (true)
+        {
+            var (ma, mb) = (ea.MoveNext(), eb.MoveNext());
+            if (ma != mb)
+            {
+                return false;
+            }
+
+            if (!ma)
+            {
+                return true;
+            }
+
+            if (!Same(ea.Current, eb.Current))
+            {
+                return false;
+            }
+        }
+
+        static bool Same(object? x, object? y) => ReferenceEquals(x, y) || x is ValueType && x.Equals(y);
+    }
+
+    private static bool IsClosure(Type t) => t.IsClass && t.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    /// <summary>The reference-typed fields Instantiate looks at, up to (not including) the engine's base class.</summary>
     private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
-        for (var ty = t; ty is not null && ty != typeof(Component); ty = ty.BaseType)
+        for (var ty = t; ty is not null && ty != typeof(Component) && ty != typeof(object); ty = ty.BaseType)
         {
             foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsInitOnly && !IsCollectionOrRef(f.FieldType))
-                {
-                    continue;
-                }
-
-                if (f.GetCustomAttribute<EngineInternalAttribute>() is not null)
+                if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.IsDefined(typeof(EngineInternalAttribute), false))
                 {
                     continue;
                 }
@@ -186,6 +427,4 @@ internal static class TreeCopier
 
         return list.ToArray();
     });
-
-    private static bool IsCollectionOrRef(Type t) => !t.IsValueType && t != typeof(string);
 }

@@ -29,8 +29,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     {
         var y = -paddingTop;
         var any = false;
-        foreach (var child in gameObject.Children)
+        var children = gameObject.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.activeSelf || child.isDestroyed || child.destroyPending)
             {
                 continue;
@@ -78,8 +80,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         {
             float total = paddingTop + paddingBottom;
             var n = 0;
-            foreach (var child in gameObject.Children)
+            var children = gameObject.ChildList;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 if (!child.activeSelf || child.isDestroyed || child.destroyPending)
                 {
                     continue;

@@ -1,28 +1,27 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Verdello.Platform;
 
 /// <summary>
-/// The scene and its frame loop. One frame always runs in this order: input events → Start of new
-/// components → fixed steps (0.02 s) and the routines waiting for one → Update of every active
-/// component in scene order → routines waiting for the next frame, for seconds, for a task or a
-/// condition → layout and drawing (by the host) → routines waiting for the end of the frame →
-/// pending destroys.
+/// The scene and its frame loop. One frame always runs in this order: input events → actions posted
+/// from other threads → Start of new components → fixed steps (0.02 s) and the routines waiting for
+/// one → Update of every active component in scene order → routines waiting for the next frame, for
+/// seconds, for a task or a condition → layout and drawing (by the host) → routines waiting for the
+/// end of the frame → pending destroys.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     /// <summary>Length of a fixed step in seconds.</summary>
     public const float FixedStep = 0.02f;
 
     private readonly List<Behaviour> startQueue = new();
     private readonly List<object> destroyQueue = new();
-    private readonly List<Behaviour> sceneOrder = new();
-    private readonly List<LayoutGroup> layoutGroups = new();
     private readonly List<Exception> errors = new();
-    private bool hierarchyDirty = true;
-    private bool layoutDirty = true;
-    private bool inLayout;
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly SceneOrder order = new();
     private double fixedAccumulator;
+    private bool stepping;
 
     public World(Vector2 canvasSize)
     {
@@ -33,6 +32,7 @@ public sealed class World
         Root = new GameObject("Canvas");
         Root.world = this;
         Root.RefreshActive();
+        Root.transform.LayoutAsRoot(canvasSize);
         Pointer = new PointerInput(this);
     }
 
@@ -58,37 +58,57 @@ public sealed class World
     /// <summary>Routines currently waiting.</summary>
     public int RunningRoutines => Routines.Count;
 
+    /// <summary>Errors reported since the last frame ended, not yet rethrown or dropped.</summary>
+    public int PendingErrors => errors.Count;
+
     internal bool IsRoot(GameObject go) => go == Root;
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(float deltaTime)
     {
+        if (stepping)
+        {
+            throw new InvalidOperationException("a frame cannot run inside another frame");
+        }
+
+        stepping = true;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
         Current = this;
+        if (!(deltaTime >= 0f) || float.IsInfinity(deltaTime))
+        {
+            // A broken frame clock must not poison game time for the rest of the run.
+            Log.Warning($"Frame time {deltaTime} ignored; the frame runs with no time passing");
+            deltaTime = 0f;
+        }
+
         Time.frameCount++;
         Time.deltaTime = deltaTime;
         Time.timeAsDouble += deltaTime;
 
         Pointer.Dispatch();
+        RunPosted();
         RunStarts();
 
         fixedAccumulator += deltaTime;
         while (fixedAccumulator + 1e-9 >= FixedStep)
         {
             fixedAccumulator -= FixedStep;
-            ForEachLive(static b => b.FixedUpdate());
+            RunFixedUpdates();
             Routines.RunFixedStep();
         }
 
-        RebuildOrderIfDirty();
-        for (var i = 0; i < sceneOrder.Count; i++)
-        {
-            var b = sceneOrder[i];
-            if (b.live && b.started)
-            {
-                Guard(b, static x => x.Update());
-            }
-        }
-
+        RunUpdates();
         Routines.RunFrame();
 
         if (Render is not null)
@@ -103,179 +123,78 @@ public sealed class World
         ThrowPendingErrors();
     }
 
+    /// <summary>
+    /// Runs an action on the main thread at the start of the next frame. Safe to call from any thread:
+    /// SDK completions that arrive on a worker thread come back to the game this way.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted.Enqueue(action);
+    }
+
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
-    public void SendPause(bool paused) => SendAppEvent(b => b.OnApplicationPause(paused));
+    public void SendPause(bool paused)
+    {
+        SendAppEvent(b => b.OnApplicationPause(paused));
+        ThrowPendingErrors();
+    }
 
     /// <summary>The app gains or loses the focus.</summary>
-    public void SendFocus(bool focused) => SendAppEvent(b => b.OnApplicationFocus(focused));
+    public void SendFocus(bool focused)
+    {
+        SendAppEvent(b => b.OnApplicationFocus(focused));
+        ThrowPendingErrors();
+    }
 
     /// <summary>The app quits: quit calls, then every component is disabled and destroyed.</summary>
     public void Shutdown()
     {
         SendAppEvent(static b => b.OnApplicationQuit());
-        foreach (var child in Root.Children.ToArray())
+        foreach (var child in Root.ChildList.ToArray())
         {
             child.DestroyNow();
         }
 
+        var own = Root.ComponentList;
+        for (var i = own.Count - 1; i >= 0; i--)
+        {
+            if (own[i] is not RectTransform)
+            {
+                Root.RemoveComponentNow(own[i]);
+            }
+        }
+
+        destroyQueue.Clear();
         Routines.Clear();
         ThrowPendingErrors();
     }
 
-    /// <summary>Lays out every rectangle if anything changed since the last layout.</summary>
-    public void EnsureLayout()
-    {
-        if (!layoutDirty || inLayout)
-        {
-            return;
-        }
-
-        inLayout = true;
-        try
-        {
-            RebuildOrderIfDirty();
-            // Groups nearer the leaves first, so a group's own size is known before its parent arranges it.
-            for (var i = layoutGroups.Count - 1; i >= 0; i--)
-            {
-                var g = layoutGroups[i];
-                if (g.live)
-                {
-                    g.Arrange();
-                }
-            }
-
-            Root.transform.LayoutAsRoot(CanvasSize);
-            LayoutChildren(Root);
-            layoutDirty = false;
-        }
-        finally
-        {
-            inLayout = false;
-        }
-    }
-
-    internal void MarkLayoutDirty()
-    {
-        if (!inLayout)
-        {
-            layoutDirty = true;
-        }
-    }
-
     internal void MarkHierarchyDirty()
     {
-        hierarchyDirty = true;
-        MarkLayoutDirty();
+        order.dirty = true;
+        MarkStructureChanged();
     }
 
-    internal void Wake(Behaviour b)
+    private void RunPosted()
     {
-        if (b.awoken || b.removed)
+        if (posted.IsEmpty)
         {
             return;
         }
 
-        b.awoken = true;
-        Guard(b, static x => x.Awake());
-        RefreshLiveness(b);
-    }
-
-    /// <summary>Calls OnEnable or OnDisable when the component's running state changed.</summary>
-    internal void RefreshLiveness(Behaviour b)
-    {
-        var go = b.attachedTo;
-        var nodeActive = go is not null && go.activeInHierarchy;
-        var should = b.awoken && !b.removed && b.enabled && nodeActive;
-        if (should && !b.live)
+        // Only what was there when the frame began: an action that posts again runs next frame.
+        var count = posted.Count;
+        while (count-- > 0 && posted.TryDequeue(out var action))
         {
-            b.live = true;
-            if (!b.started)
+            try
             {
-                startQueue.Add(b);
+                action();
             }
-
-            Guard(b, static x => x.OnEnable());
-        }
-        else if (!should && b.live)
-        {
-            b.live = false;
-            Guard(b, static x => x.OnDisable());
-        }
-
-        if (!nodeActive || b.removed)
-        {
-            // Deactivating a node stops its routines; disabling only the component does not.
-            b.StopAllCoroutines();
-        }
-    }
-
-    internal void Deactivate(GameObject node)
-    {
-        node.ForceInactive();
-        Visit(node, this);
-
-        static void Visit(GameObject n, World w)
-        {
-            foreach (var c in n.Components)
+            catch (Exception ex)
             {
-                if (c is Behaviour b)
-                {
-                    w.RefreshLiveness(b);
-                }
+                ReportError("Posted action failed", ex);
             }
-
-            foreach (var ch in n.Children)
-            {
-                Visit(ch, w);
-            }
-        }
-    }
-
-    internal void Retire(Behaviour b)
-    {
-        b.removed = true;
-        RefreshLiveness(b);
-        if (b.awoken)
-        {
-            CallDestroy(b);
-        }
-    }
-
-    internal void CallDestroy(Behaviour b) => Guard(b, static x => x.OnDestroy());
-
-    internal void QueueDestroy(object target) => destroyQueue.Add(target);
-
-    /// <summary>Records an error from a callback: logged always, rethrown after the frame in strict mode.</summary>
-    public static void ReportError(string context, Exception ex)
-    {
-        Log.Error($"{context}: {ex}");
-        Current?.errors.Add(ex);
-    }
-
-    private void ThrowPendingErrors()
-    {
-        if (errors.Count == 0)
-        {
-            return;
-        }
-
-        var list = errors.ToArray();
-        errors.Clear();
-        if (StrictErrors)
-        {
-            throw list.Length == 1 ? new InvalidOperationException("A game callback failed", list[0]) : new AggregateException(list);
-        }
-    }
-
-    private static void Guard(Behaviour b, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception ex)
-        {
-            ReportError($"{b}", ex);
         }
     }
 
@@ -286,75 +205,106 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var b = startQueue[i];
-            if (b.started || !b.live)
+            if (b.started || !b.live || b.IsPendingDestroy)
             {
+                // Not live: queued again when it becomes live. Going away this frame: it never starts.
                 continue;
             }
 
             b.started = true;
-            Guard(b, static x => x.Start());
+            try
+            {
+                b.Start();
+            }
+            catch (Exception ex)
+            {
+                ReportError(b, ex);
+            }
         }
 
         startQueue.RemoveRange(0, count);
-        // Anything not yet started because it was not live stays out; it is queued again when it becomes live.
     }
 
-    private void ForEachLive(Action<Behaviour> call)
+    private void RunFixedUpdates()
     {
-        RebuildOrderIfDirty();
-        for (var i = 0; i < sceneOrder.Count; i++)
+        order.RebuildIfDirty(Root);
+        var list = order.fixedUpdaters;
+        order.iterating++;
+        try
         {
-            var b = sceneOrder[i];
-            if (b.live && b.started)
+            for (var i = 0; i < list.Count; i++)
             {
-                Guard(b, call);
+                var b = list[i];
+                if (!b.live || !b.started)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    b.FixedUpdate();
+                }
+                catch (Exception ex)
+                {
+                    ReportError(b, ex);
+                }
             }
+        }
+        finally
+        {
+            order.iterating--;
+        }
+    }
+
+    private void RunUpdates()
+    {
+        order.RebuildIfDirty(Root);
+        var list = order.updaters;
+        order.iterating++;
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (!b.live || !b.started)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception ex)
+                {
+                    ReportError(b, ex);
+                }
+            }
+        }
+        finally
+        {
+            order.iterating--;
         }
     }
 
     private void SendAppEvent(Action<Behaviour> call)
     {
-        RebuildOrderIfDirty();
-        foreach (var b in sceneOrder.ToArray())
+        order.RebuildIfDirty(Root);
+        // A copy: a handler may add or remove components while the event goes round.
+        foreach (var b in order.all.ToArray())
         {
-            if (b.live)
+            if (!b.live)
             {
-                Guard(b, call);
-            }
-        }
-
-        ThrowPendingErrors();
-    }
-
-    private void RebuildOrderIfDirty()
-    {
-        if (!hierarchyDirty)
-        {
-            return;
-        }
-
-        hierarchyDirty = false;
-        sceneOrder.Clear();
-        layoutGroups.Clear();
-        Collect(Root);
-
-        void Collect(GameObject n)
-        {
-            foreach (var c in n.Components)
-            {
-                if (c is Behaviour b && !c.removed)
-                {
-                    sceneOrder.Add(b);
-                    if (b is LayoutGroup g)
-                    {
-                        layoutGroups.Add(g);
-                    }
-                }
+                continue;
             }
 
-            foreach (var ch in n.Children)
+            try
             {
-                Collect(ch);
+                call(b);
+            }
+            catch (Exception ex)
+            {
+                ReportError(b, ex);
             }
         }
     }
@@ -366,7 +316,7 @@ public sealed class World
             return;
         }
 
-        // Destroying can queue more destroys (OnDestroy of a component may destroy others).
+        // Destroying can queue more destroys (OnDestroy of a component may destroy others); they go now too.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
             switch (destroyQueue[i])
@@ -381,25 +331,5 @@ public sealed class World
         }
 
         destroyQueue.Clear();
-    }
-
-    private static void LayoutChildren(GameObject node)
-    {
-        var t = node.transform;
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var ch = children[i];
-            if (!ch.activeSelf)
-            {
-                continue;
-            }
-
-            ch.transform.Layout(t.localRect, t.worldMatrix);
-            if (ch.childCount > 0)
-            {
-                LayoutChildren(ch);
-            }
-        }
     }
 }

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Verdello.Platform;
+
+namespace Verdello.Desktop;
+
+/// <summary>What the game learns about this computer, and the two things it may ask of it: open a web page, quit.</summary>
+internal sealed class DesktopDevice : IDeviceInfo
+{
+    private readonly Action requestQuit;
+    private readonly Func<ProcessStartInfo, Process?> start;
+
+    public DesktopDevice(string dataPath, Action requestQuit, Func<ProcessStartInfo, Process?>? start = null)
+    {
+        PersistentDataPath = dataPath;
+        this.requestQuit = requestQuit;
+        this.start = start ?? Process.Start;
+    }
+
+    /// <summary>The operating system and processor; the machine's and the user's names stay private.</summary>
+    public string Model { get; } = $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
+
+    public string AppVersion { get; } = VersionOf(typeof(DesktopDevice).Assembly);
+
+    public string SystemLanguage { get; } = LanguageName(CultureInfo.CurrentUICulture);
+
+    public string PlatformName { get; } = CurrentPlatform();
+
+    public string PersistentDataPath { get; }
+
+    public void OpenUrl(string url)
+    {
+        if (!Device.IsWebAddress(url))
+        {
+            Log.Error($"Refused to open '{url}': only http and https addresses are opened");
+            return;
+        }
+
+        var info = OpenerFor(url);
+        try
+        {
+            using var process = start(info);
+            Log.Info($"Opened {url}");
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error($"Could not open {url}: {ex.Message}");
+        }
+    }
+
+    public void Quit() => requestQuit();
+
+    /// <summary>
+    /// The system's own opener with the address as its single argument: no shell ever parses the
+    /// address, so nothing in it can run as a command.
+    /// </summary>
+    internal static ProcessStartInfo OpenerFor(string url)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        return info;
+    }
+
+    /// <summary>The English name of the culture's language, without the region ("English", "Chinese (Simplified)").</summary>
+    internal static string LanguageName(CultureInfo culture)
+    {
+        var neutral = culture;
+        while (!neutral.IsNeutralCulture && !Equals(neutral.Parent, CultureInfo.InvariantCulture) && neutral.Parent != neutral)
+        {
+            neutral = neutral.Parent;
+        }
+
+        if (Equals(neutral, CultureInfo.InvariantCulture) || string.IsNullOrEmpty(neutral.Name))
+        {
+            return "Unknown";
+        }
+
+        return neutral.EnglishName;
+    }
+
+    internal static string VersionOf(Assembly assembly)
+    {
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString()
+            ?? "0.0.0";
+        // The build appends "+<source revision>"; the game shows and reports the release number alone.
+        var plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? text[..plus] : text;
+    }
+
+    private static string CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : OperatingSystem.IsLinux() ? "Linux"
+        : RuntimeInformation.OSDescription;
+}

@@ -1,0 +1,212 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// Runs the game in a window: one game frame per drawn frame at up to 60 a second. Minimising the
+/// window is the app going to the background (focus lost, paused; no game frames run), restoring it
+/// is the app coming back. Closing the window, the game asking to quit, or the end of a timed run all
+/// leave through the same door: the world shuts down (the game saves), then the window closes.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>A frame never counts for more than this, so a stall does not become a leap in game time.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly HostOptions options;
+    private volatile bool quitRequested;
+    private PosixSignal? signalled;
+
+    public DesktopHost(HostOptions options) => this.options = options;
+
+    /// <summary>Ends the loop after the current frame; the game's Quit calls this.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public int Run(World world)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Verdello");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available?)");
+            world.Shutdown();
+            return 1;
+        }
+
+        Raylib.SetWindowMinSize(270, 320);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling();
+
+        // Logging out or Ctrl+C ends the game the way closing its window does, so it still saves.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        var exitCode = 0;
+        var audio = new AudioAdapter();
+        audio.Init();
+        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile));
+        renderer.Load();
+        var input = new InputAdapter();
+        world.Render = renderer.Draw;
+        try
+        {
+            exitCode = Loop(world, renderer, input, audio);
+            if (signalled is { } signal)
+            {
+                Log.Info($"{signal} received: the game closes");
+            }
+        }
+        finally
+        {
+            world.Render = null;
+            try
+            {
+                world.Shutdown();
+            }
+            finally
+            {
+                renderer.Dispose();
+                audio.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+
+        return exitCode;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // This runs on a worker thread: only flags are set here, the loop does the rest.
+        context.Cancel = true;
+        signalled = context.Signal;
+        RequestQuit();
+    }
+
+    private int Loop(World world, Renderer renderer, InputAdapter input, AudioAdapter audio)
+    {
+        var frames = 0;
+        var background = false;
+        var letterbox = ToRaylib(Skin.Letterbox);
+        while (!quitRequested && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                if (!background)
+                {
+                    background = true;
+                    Log.Info("Window minimised: the game pauses");
+                    world.SendFocus(false);
+                    world.SendPause(true);
+                    audio.Suspend(true);
+                }
+
+                // No game frames in the background; wake a few times a second to notice the restore.
+                Raylib.WaitTime(0.1);
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            if (background)
+            {
+                background = false;
+                Log.Info("Window restored: the game comes back");
+                audio.Suspend(false);
+                world.SendPause(false);
+                world.SendFocus(true);
+            }
+
+            var viewport = Viewport.Fit(world.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.SetViewport(viewport);
+            input.Poll(world.Pointer, viewport);
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+
+            QueueScriptedTaps(world, frames + 1);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(letterbox);
+            world.Step(dt);
+            audio.Update();
+            frames++;
+            foreach (var (shotPath, shotFrame) in options.Shots)
+            {
+                if (shotFrame == frames)
+                {
+                    Screenshot(shotPath);
+                }
+            }
+
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                if (options.Screenshot is { } path && !Screenshot(path))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+
+                quitRequested = true;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return 0;
+    }
+
+    /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
+    private void QueueScriptedTaps(World world, int frame)
+    {
+        foreach (var (path, at) in options.Taps)
+        {
+            if (at != frame)
+            {
+                continue;
+            }
+
+            var rel = path.StartsWith(world.Root.name + "/", StringComparison.Ordinal) ? path[(world.Root.name.Length + 1)..] : path;
+            var node = world.Root.Find(rel);
+            if (node is null || !node.activeInHierarchy)
+            {
+                Log.Warning($"Scripted tap on frame {frame}: no shown node at '{path}'");
+                continue;
+            }
+
+            world.EnsureLayout();
+            var centre = node.transform.WorldRect.center;
+            world.Pointer.QueueDown(centre);
+            world.Pointer.QueueUp(centre);
+            Log.Info($"Scripted tap on frame {frame}: {path}");
+        }
+    }
+
+    /// <summary>Writes what the window shows now as a PNG (read back before the frame is presented).</summary>
+    private static bool Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Log.Info($"Screenshot written to {full}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written to {full}");
+        }
+
+        return ok;
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Verdello.Platform.Color c) => Painter.Premix(c, 1f);
+}

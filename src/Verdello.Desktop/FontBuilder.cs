@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// Rasterises the font file at one pixel size into a glyph atlas. The game's font lacks two signs the
+/// texts use: the no-break space takes the space's width, and the arrow "→" is drawn here in the
+/// font's own weight, with round ends like its strokes.
+/// </summary>
+internal static unsafe class FontBuilder
+{
+    private const int Padding = 4;
+    private const int NoBreakSpace = 0xA0;
+    private const int Arrow = 0x2192;
+
+    public static Font Load(byte[] file, int pixels, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, pixels, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        Patch(glyphs, codepoints, pixels);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, Padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    private static void Patch(GlyphInfo* glyphs, int[] codepoints, int pixels)
+    {
+        var space = Array.IndexOf(codepoints, ' ');
+        var plus = Array.IndexOf(codepoints, '+');
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            ref var g = ref glyphs[i];
+            if (g.AdvanceX != 0 || g.Image.Width > 0)
+            {
+                continue;
+            }
+
+            if (codepoints[i] == NoBreakSpace && space >= 0)
+            {
+                g.AdvanceX = glyphs[space].AdvanceX;
+            }
+            else if (codepoints[i] == Arrow && plus >= 0)
+            {
+                DrawArrow(ref g, glyphs[plus], pixels);
+            }
+        }
+    }
+
+    /// <summary>An arrow centred on the height of "+" (the font's maths axis), drawn large and scaled down for smooth edges.</summary>
+    private static void DrawArrow(ref GlyphInfo g, in GlyphInfo plus, int pixels)
+    {
+        const int Over = 4;
+        var w = Math.Max(4, (int)MathF.Round(pixels * 0.66f));
+        var h = Math.Max(4, (int)MathF.Round(pixels * 0.46f));
+        var thick = MathF.Max(1.2f, pixels * 0.085f) * Over;
+        var big = Raylib.GenImageColor(w * Over, h * Over, Color.Black);
+        var r = thick / 2f;
+        var mid = new Vector2(r, h * Over / 2f);
+        var tip = new Vector2(w * Over - r, h * Over / 2f);
+        var head = h * Over / 2f - r;
+        Stroke(ref big, mid, tip, thick);
+        Stroke(ref big, tip, tip + new Vector2(-head, -head), thick);
+        Stroke(ref big, tip, tip + new Vector2(-head, head), thick);
+        Raylib.ImageResize(ref big, w, h);
+        Raylib.ImageFormat(ref big, PixelFormat.UncompressedGrayscale);
+
+        Raylib.UnloadImage(g.Image);
+        g.Image = big;
+        g.OffsetX = (int)MathF.Round(pixels * 0.08f);
+        g.AdvanceX = w + 2 * g.OffsetX;
+        g.OffsetY = plus.OffsetY + plus.Image.Height / 2 - h / 2;
+    }
+
+    private static void Stroke(ref Image image, Vector2 a, Vector2 b, float thick)
+    {
+        Raylib.ImageDrawLineEx(ref image, a, b, (int)MathF.Round(thick), Color.White);
+        Raylib.ImageDrawCircleV(ref image, a, (int)MathF.Round(thick / 2f), Color.White);
+        Raylib.ImageDrawCircleV(ref image, b, (int)MathF.Round(thick / 2f), Color.White);
+    }
+}

@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Verdello.Platform;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// The game's font rasterised at the exact pixel sizes texts are drawn at, so every glyph lands on
+/// whole pixels at any window size. Sizes are loaded on first use and dropped when the window's scale
+/// changes (the sizes in use change with it).
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    public const string FontFile = "fonts/Quicksand-Bold.ttf";
+    private const int MaxSizes = 24;
+    private readonly Dictionary<int, LoadedFont> fonts = new();
+    private readonly string path;
+    private readonly int[] codepoints = Codepoints();
+    private byte[]? file;
+    private bool warned;
+
+    public FontCache(string path) => this.path = path;
+
+    /// <summary>The font at a pixel size (4 … 512).</summary>
+    public LoadedFont Get(int pixels)
+    {
+        pixels = Math.Clamp(pixels, 4, 512);
+        if (fonts.TryGetValue(pixels, out var font))
+        {
+            return font;
+        }
+
+        if (fonts.Count >= MaxSizes)
+        {
+            // Many sizes at once means an animation swept through them; start over rather than grow.
+            Clear();
+        }
+
+        font = Load(pixels);
+        fonts[pixels] = font;
+        return font;
+    }
+
+    /// <summary>Forgets every loaded size (the window's scale changed).</summary>
+    public void Clear()
+    {
+        foreach (var f in fonts.Values)
+        {
+            f.Unload();
+        }
+
+        fonts.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    /// <summary>Latin-1 and the few signs the game's texts use beyond it.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2026, 0x2022, 0x2192, 0x2014, 0x2013, 0x2019, 0x201C, 0x201D });
+        return list.ToArray();
+    }
+
+    private LoadedFont Load(int pixels)
+    {
+        try
+        {
+            file ??= File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+        }
+
+        if (file is null)
+        {
+            if (!warned)
+            {
+                warned = true;
+                Log.Error($"Font not found at {path}; texts use the built-in font");
+            }
+
+            return new LoadedFont(Raylib.GetFontDefault(), pixels, owned: false);
+        }
+
+        var font = FontBuilder.Load(file, pixels, codepoints);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new LoadedFont(font, pixels, owned: true);
+    }
+}

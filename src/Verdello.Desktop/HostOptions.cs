@@ -1,0 +1,28 @@
+namespace Verdello.Desktop;
+
+/// <summary>How the program was asked to run.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Write a picture of the window here after the last frame, then quit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Taps to play by themselves: a node's path under the canvas and the frame to tap it on.</summary>
+    public IReadOnlyList<(string Path, int Frame)> Taps { get; init; } = Array.Empty<(string, int)>();
+
+    /// <summary>Extra pictures to write on given frames, as the game goes on.</summary>
+    public IReadOnlyList<(string Path, int Frame)> Shots { get; init; } = Array.Empty<(string, int)>();
+}

@@ -1,0 +1,358 @@
+using System.Numerics;
+using Raylib_cs;
+using GameColor = Verdello.Platform.Color;
+using Rect = Verdello.Platform.Rect;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// Emits geometry through rlgl in a node's own space: rounded rectangles with a vertical gradient, an
+/// antialiased edge one window pixel wide, soft shadows and outlines, and textured quads. Every point
+/// goes through the node's local-to-window matrix, so rotation and scale come for free.
+/// </summary>
+internal sealed class Painter
+{
+    private const int MaxSegments = 24;
+    private readonly Vector2[][] rings = { new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)] };
+    private readonly Dictionary<int, (float cos, float sin)[]> arcs = new();
+    private Matrix3x2 toScreen = Matrix3x2.Identity;
+    private const string ShapeFragmentShader =
+        "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
+
+    private uint whiteTexture;
+    private Shader? shapeShader;
+    private bool shapesActive;
+
+    /// <summary>Window pixels per local unit of the current node.</summary>
+    public float PixelsPerUnit { get; private set; } = 1f;
+
+    public Matrix3x2 ToScreen => toScreen;
+
+    /// <summary>True when the node is neither rotated nor mirrored: edges can sit on whole pixels.</summary>
+    public bool AxisAligned => MathF.Abs(toScreen.M12) < 1e-5f && MathF.Abs(toScreen.M21) < 1e-5f && toScreen.M11 > 0f && toScreen.M22 < 0f;
+
+    public void SetTransform(in Matrix3x2 localToScreen)
+    {
+        toScreen = localToScreen;
+        var sx = new Vector2(localToScreen.M11, localToScreen.M12).Length();
+        var sy = new Vector2(localToScreen.M21, localToScreen.M22).Length();
+        PixelsPerUnit = MathF.Max(1e-4f, (sx + sy) * 0.5f);
+    }
+
+    public Vector2 Screen(Vector2 local) => Vector2.Transform(local, toScreen);
+
+    /// <summary>A rounded rectangle with a vertical gradient (top colour at the top) and a smooth edge.</summary>
+    public void FillRounded(Rect r, float radius, GameColor top, GameColor bottom, float alpha)
+    {
+        radius = ClampRadius(r, radius);
+        var hp = 0.5f / PixelsPerUnit;
+        var n = Segments(radius + hp);
+        var inner = Boundary(rings[0], r, radius, -hp, n);
+        Boundary(rings[1], r, radius, hp, n);
+        var centre = r.center;
+        var cc = Shade(top, bottom, r, centre.Y, alpha);
+
+        BeginShapes();
+        var a = rings[0];
+        var b = rings[1];
+        Bands(a, inner, top, bottom, r, alpha);
+        for (var i = 0; i < inner; i++)
+        {
+            var j = i + 1 == inner ? 0 : i + 1;
+            var ci = Shade(top, bottom, r, a[i].Y, alpha);
+            var cj = Shade(top, bottom, r, a[j].Y, alpha);
+            Quad(a[i], ci, b[i], Clear(ci), b[j], Clear(cj), a[j], cj);
+        }
+
+        EndShapes();
+    }
+
+    /// <summary>An outline of the given width along the inside of the rounded rectangle's edge.</summary>
+    public void StrokeRounded(Rect r, float radius, float width, GameColor color, float alpha)
+    {
+        radius = ClampRadius(r, radius);
+        var hp = 0.5f / PixelsPerUnit;
+        width = MathF.Max(width, 2f * hp);
+        var n = Segments(radius + hp);
+        var count = Boundary(rings[0], r, radius, hp, n);
+        Boundary(rings[1], r, radius, -hp, n);
+        Boundary(rings[2], r, radius, -(width - hp), n);
+        Boundary(rings[3], r, radius, -(width + hp), n);
+        var c = Premix(color, alpha);
+        var clear = Clear(c);
+
+        BeginShapes();
+        for (var i = 0; i < count; i++)
+        {
+            var j = i + 1 == count ? 0 : i + 1;
+            Quad(rings[0][i], clear, rings[1][i], c, rings[1][j], c, rings[0][j], clear);
+            Quad(rings[1][i], c, rings[2][i], c, rings[2][j], c, rings[1][j], c);
+            Quad(rings[2][i], c, rings[3][i], clear, rings[3][j], clear, rings[2][j], c);
+        }
+
+        EndShapes();
+    }
+
+    /// <summary>
+    /// A soft shadow below the rectangle: the shape moved down, with a wide feathered edge. Under an
+    /// opaque shape the shadow's solid middle lies wholly beneath it and is not drawn.
+    /// </summary>
+    public void Shadow(Rect r, float radius, float offset, GameColor color, float alpha, bool underOpaque)
+    {
+        var moved = new Rect(r.x, r.y - offset, r.width, r.height);
+        var blur = MathF.Max(offset * 2f, 2f / PixelsPerUnit);
+        radius = ClampRadius(moved, radius);
+        var n = Segments(radius + blur);
+        var count = Boundary(rings[0], moved, radius, -blur * 0.5f, n);
+        Boundary(rings[1], moved, radius, 0f, n);
+        Boundary(rings[2], moved, radius, blur * 0.6f, n);
+        var full = Premix(color, alpha);
+        var half = Premix(color, alpha * 0.45f);
+        var clear = Clear(full);
+
+        BeginShapes();
+        if (!underOpaque || blur > offset * 2f + 1e-3f)
+        {
+            Bands(rings[0], count, color, color, moved, alpha);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var j = i + 1 == count ? 0 : i + 1;
+            Quad(rings[0][i], full, rings[1][i], half, rings[1][j], half, rings[0][j], full);
+            Quad(rings[1][i], half, rings[2][i], clear, rings[2][j], clear, rings[1][j], half);
+        }
+
+        EndShapes();
+    }
+
+    /// <summary>Starts textured quads; pair with <see cref="EndTexture"/>.</summary>
+    public void BeginTexture(uint textureId)
+    {
+        UseShader(textured: true);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    public void EndTexture()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Loads the plain-colour shader; without it shapes use the standard one.</summary>
+    public void Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, ShapeFragmentShader);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+        {
+            shapeShader = shader;
+        }
+    }
+
+    /// <summary>Returns to the standard shader at the end of a frame.</summary>
+    public void Finish() => UseShader(textured: true);
+
+    public void Unload()
+    {
+        if (shapeShader is { } shader)
+        {
+            Raylib.UnloadShader(shader);
+            shapeShader = null;
+        }
+    }
+
+    /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
+    public void TexturedRect(Rect r, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    {
+        TexturedVertex(Screen(new Vector2(r.xMin, r.yMax)), u0, v0, c);
+        TexturedVertex(Screen(new Vector2(r.xMin, r.yMin)), u0, v1, c);
+        TexturedVertex(Screen(new Vector2(r.xMax, r.yMin)), u1, v1, c);
+        TexturedVertex(Screen(new Vector2(r.xMax, r.yMax)), u1, v0, c);
+    }
+
+    /// <summary>A quad already in window pixels (x, y top-left), for crisp text.</summary>
+    public static void TexturedPixels(float x, float y, float w, float h, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    {
+        TexturedVertex(new Vector2(x, y), u0, v0, c);
+        TexturedVertex(new Vector2(x, y + h), u0, v1, c);
+        TexturedVertex(new Vector2(x + w, y + h), u1, v1, c);
+        TexturedVertex(new Vector2(x + w, y), u1, v0, c);
+    }
+
+    public static void TexturedVertex(Vector2 screen, float u, float v, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    /// <summary>A game colour times an alpha factor, as the bytes rlgl takes.</summary>
+    public static Raylib_cs.Color Premix(GameColor c, float alpha) => new(
+        ToByte(c.r),
+        ToByte(c.g),
+        ToByte(c.b),
+        ToByte(c.a * alpha));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static Raylib_cs.Color Clear(Raylib_cs.Color c) => new(c.R, c.G, c.B, (byte)0);
+
+    private static Raylib_cs.Color Shade(GameColor top, GameColor bottom, Rect r, float y, float alpha)
+    {
+        var t = r.height <= 0f ? 1f : (y - r.yMin) / r.height;
+        return Premix(GameColor.Lerp(bottom, top, t), alpha);
+    }
+
+    private void BeginShapes()
+    {
+        if (whiteTexture == 0)
+        {
+            whiteTexture = Rlgl.GetTextureIdDefault();
+        }
+
+        UseShader(textured: false);
+        Rlgl.SetTexture(whiteTexture);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>
+    /// Switches between the standard shader and the plain-colour one. A shape needs no texture look-up,
+    /// which makes its pixels much cheaper on a software renderer; runs of shapes share one draw call.
+    /// </summary>
+    private void UseShader(bool textured)
+    {
+        if (shapeShader is not { } shader || shapesActive == !textured)
+        {
+            return;
+        }
+
+        shapesActive = !textured;
+        if (textured)
+        {
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.BeginShaderMode(shader);
+        }
+    }
+
+    private static void EndShapes()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Quad(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc, Vector2 d, Raylib_cs.Color cd)
+    {
+        ShapeVertex(a, ca);
+        ShapeVertex(b, cb);
+        ShapeVertex(c, cc);
+        ShapeVertex(d, cd);
+    }
+
+    private void ShapeVertex(Vector2 local, Raylib_cs.Color c)
+    {
+        var p = Vector2.Transform(local, toScreen);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Fills a ring of points with horizontal bands: the right-hand half of the ring (from the bottom
+    /// up) is paired with its mirror on the left. Compact bands cost a tiled rasteriser far less than
+    /// a fan of long slivers from the centre.
+    /// </summary>
+    private void Bands(Vector2[] ring, int count, GameColor top, GameColor bottom, Rect r, float alpha)
+    {
+        var half = count / 2;
+        for (var i = 0; i + 1 < half; i++)
+        {
+            var r0 = ring[i];
+            var r1 = ring[i + 1];
+            var l0 = ring[count - 1 - i];
+            var l1 = ring[count - 2 - i];
+            var c0 = Shade(top, bottom, r, r0.Y, alpha);
+            var c1 = Shade(top, bottom, r, r1.Y, alpha);
+            Quad(r0, c0, r1, c1, l1, c1, l0, c0);
+        }
+    }
+
+    private static float ClampRadius(Rect r, float radius) =>
+        MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
+
+    /// <summary>Segments per corner: enough that a curve never shows its corners at this size on screen.</summary>
+    private int Segments(float radius)
+    {
+        var px = radius * PixelsPerUnit;
+        return px < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(px) * 1.5f), 2, MaxSegments);
+    }
+
+    /// <summary>
+    /// The edge of the rounded rectangle grown outwards by <paramref name="grow"/> (inwards when
+    /// negative), counter-clockwise from the bottom-right corner. Every ring of one shape has the same
+    /// number of points, so neighbouring rings join into strips.
+    /// </summary>
+    private int Boundary(Vector2[] buf, Rect r, float radius, float grow, int n)
+    {
+        var inset = MathF.Min(MathF.Max(radius, -grow), MathF.Min(r.width, r.height) * 0.5f);
+        var rad = MathF.Max(radius + grow, 0f);
+        var x0 = r.xMin + inset;
+        var x1 = r.xMax - inset;
+        var y0 = r.yMin + inset;
+        var y1 = r.yMax - inset;
+        if (n == 0)
+        {
+            // Sharp corners: the grown outline keeps its mitre.
+            buf[0] = new Vector2(x1 + rad, y0 - rad);
+            buf[1] = new Vector2(x1 + rad, y1 + rad);
+            buf[2] = new Vector2(x0 - rad, y1 + rad);
+            buf[3] = new Vector2(x0 - rad, y0 - rad);
+            return 4;
+        }
+
+        var arc = Arc(n);
+        var k = 0;
+        Corner(buf, ref k, arc, new Vector2(x1, y0), rad, 3);
+        Corner(buf, ref k, arc, new Vector2(x1, y1), rad, 0);
+        Corner(buf, ref k, arc, new Vector2(x0, y1), rad, 1);
+        Corner(buf, ref k, arc, new Vector2(x0, y0), rad, 2);
+        return k;
+    }
+
+    private static void Corner(Vector2[] buf, ref int k, (float cos, float sin)[] arc, Vector2 centre, float rad, int quarter)
+    {
+        for (var i = 0; i < arc.Length; i++)
+        {
+            var (c, s) = arc[i];
+            // Rotate the first quarter's direction by whole quarters, exactly.
+            var dir = quarter switch
+            {
+                0 => new Vector2(c, s),
+                1 => new Vector2(-s, c),
+                2 => new Vector2(-c, -s),
+                _ => new Vector2(s, -c),
+            };
+            buf[k++] = centre + dir * rad;
+        }
+    }
+
+    private (float cos, float sin)[] Arc(int n)
+    {
+        if (!arcs.TryGetValue(n, out var arc))
+        {
+            arc = new (float, float)[n + 1];
+            for (var i = 0; i <= n; i++)
+            {
+                var a = i * (MathF.PI / 2f) / n;
+                arc[i] = (MathF.Cos(a), MathF.Sin(a));
+            }
+
+            arcs[n] = arc;
+        }
+
+        return arc;
+    }
+}

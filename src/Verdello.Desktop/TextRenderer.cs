@@ -1,0 +1,253 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Verdello.Platform;
+using Rect = Verdello.Platform.Rect;
+using RColor = Raylib_cs.Color;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// Draws texts in the game's font at the pixel size they take on screen: aligned in their rectangle,
+/// broken into lines, shrunk to fit when asked, with an optional outline and shadow. A still, upright
+/// text puts every glyph on whole pixels; a scaled or turned one (in an animation) follows its matrix.
+/// </summary>
+internal sealed class TextRenderer
+{
+    private readonly Painter painter;
+    private readonly FontCache fonts;
+    private readonly ConditionalWeakTable<Text, TextCache> layouts = new();
+
+    public TextRenderer(Painter painter, FontCache fonts)
+    {
+        this.painter = painter;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Draws a text; <paramref name="stillPixelsPerUnit"/> is the scale without animations.</summary>
+    public void Draw(Text text, Rect r, float stillPixelsPerUnit, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f)
+        {
+            return;
+        }
+
+        var layout = Layout(text, r, stillPixelsPerUnit);
+        var size = layout.Size;
+        var font = fonts.Get((int)MathF.Round(size * stillPixelsPerUnit));
+        var ratio = size * painter.PixelsPerUnit / font.Pixels;
+        var crisp = painter.AxisAligned && MathF.Abs(ratio - 1f) < 0.04f;
+
+        var a = alpha * text.color.a * text.tint.a;
+        if (text.shadowColor is { } shadow)
+        {
+            var d = MathF.Max(1f, MathF.Round(font.Pixels * 0.05f));
+            DrawLayer(text, layout, r, font, crisp, new Vector2(d, d), Painter.Premix(shadow, a));
+        }
+
+        if (text.outlineColor is { } outline)
+        {
+            var o = MathF.Max(1f, MathF.Round(font.Pixels * 0.06f));
+            var ring = Painter.Premix(outline, a);
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                DrawLayer(text, layout, r, font, crisp, new Vector2(MathF.Round(MathF.Cos(angle) * o), MathF.Round(MathF.Sin(angle) * o)), ring);
+            }
+        }
+
+        var fill = text.color * text.tint;
+        DrawLayer(text, layout, r, font, crisp, Vector2.Zero, Painter.Premix(fill with { a = 1f }, a));
+    }
+
+    private TextCache Layout(Text text, Rect r, float stillPixelsPerUnit)
+    {
+        var cache = layouts.GetOrCreateValue(text);
+        var referencePixels = (int)MathF.Round(text.fontSize * stillPixelsPerUnit);
+        if (cache.Matches(text, r, referencePixels))
+        {
+            return cache;
+        }
+
+        cache.Remember(text, r, referencePixels);
+        var metrics = new FontMetrics(fonts.Get(referencePixels));
+        cache.Size = text.bestFit
+            ? TextLayout.BestFit(text.text, text.fontSize, text.minFontSize, text.wrap, r.width, r.height, text.lineSpacing, metrics, cache.Lines)
+            : text.fontSize;
+        if (!text.bestFit)
+        {
+            TextLayout.Break(text.text, text.fontSize, text.wrap, r.width, metrics, cache.Lines);
+        }
+
+        return cache;
+    }
+
+    private void DrawLayer(Text text, TextCache layout, Rect r, LoadedFont font, bool crisp, Vector2 nudge, RColor color)
+    {
+        var size = layout.Size;
+        var lines = layout.Lines;
+        var advance = size * TextLayout.LineHeight * text.lineSpacing;
+        var block = TextLayout.BlockHeight(lines.Count, size, text.lineSpacing);
+        var top = text.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.yMax,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.yMin + block,
+            _ => r.center.Y + block * 0.5f,
+        };
+        var unitsPerPixel = size / font.Pixels;
+        var s = text.text;
+
+        painter.BeginTexture(font.TextureId);
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var widthPx = LineWidth(s, line, font);
+            var width = widthPx * unitsPerPixel;
+            var x = text.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.xMin,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - width,
+                _ => r.center.X - width * 0.5f,
+            };
+            var lineTop = top - li * advance;
+            if (crisp)
+            {
+                var origin = painter.Screen(new Vector2(x, lineTop));
+                GlyphsCrisp(s, line, font, MathF.Round(origin.X) + nudge.X, MathF.Round(origin.Y) + nudge.Y, color);
+            }
+            else
+            {
+                GlyphsFree(s, line, font, new Vector2(x, lineTop), unitsPerPixel, nudge, color);
+            }
+        }
+
+        painter.EndTexture();
+    }
+
+    private static float LineWidth(string s, TextLine line, LoadedFont font)
+    {
+        var w = 0f;
+        var end = line.Start + line.Length;
+        for (var i = line.Start; i < end;)
+        {
+            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+            w += font.Advance(font.GlyphIndex(rune.Value));
+            i += used;
+        }
+
+        // Trailing spaces do not count towards the alignment.
+        for (var i = end - 1; i >= line.Start && s[i] == ' '; i--)
+        {
+            w -= font.Advance(font.GlyphIndex(' '));
+        }
+
+        return w;
+    }
+
+    /// <summary>Glyphs on whole window pixels, one font pixel per window pixel.</summary>
+    private static void GlyphsCrisp(string s, TextLine line, LoadedFont font, float penX, float penY, RColor color)
+    {
+        var pad = font.Padding;
+        float tw = font.TextureWidth, th = font.TextureHeight;
+        var scale = font.Scale;
+        var end = line.Start + line.Length;
+        for (var i = line.Start; i < end;)
+        {
+            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+            i += used;
+            var g = font.GlyphIndex(rune.Value);
+            if (rune.Value != ' ')
+            {
+                var info = font.Glyph(g);
+                var rec = font.Rec(g);
+                Painter.TexturedPixels(
+                    penX + (info.OffsetX - pad) * scale,
+                    penY + (info.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale,
+                    (rec.Height + 2 * pad) * scale,
+                    (rec.X - pad) / tw,
+                    (rec.Y - pad) / th,
+                    (rec.X + rec.Width + pad) / tw,
+                    (rec.Y + rec.Height + pad) / th,
+                    color);
+            }
+
+            penX += font.Advance(g);
+        }
+    }
+
+    /// <summary>Glyphs placed in the node's own space and carried through its matrix (scaled or turned).</summary>
+    private void GlyphsFree(string s, TextLine line, LoadedFont font, Vector2 origin, float unitsPerPixel, Vector2 nudge, RColor color)
+    {
+        var pad = font.Padding;
+        float tw = font.TextureWidth, th = font.TextureHeight;
+        var k = unitsPerPixel * font.Scale;
+        var pen = 0f;
+        var end = line.Start + line.Length;
+        var m = painter.ToScreen;
+        for (var i = line.Start; i < end;)
+        {
+            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+            i += used;
+            var g = font.GlyphIndex(rune.Value);
+            if (rune.Value != ' ')
+            {
+                var info = font.Glyph(g);
+                var rec = font.Rec(g);
+                var left = origin.X + pen + (info.OffsetX - pad) * k;
+                var top = origin.Y - (info.OffsetY - pad) * k;
+                var w = (rec.Width + 2 * pad) * k;
+                var h = (rec.Height + 2 * pad) * k;
+                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, u0, v0, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - h), m) + nudge, u0, v1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top - h), m) + nudge, u1, v1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top), m) + nudge, u1, v0, color);
+            }
+
+            pen += font.Advance(g) * unitsPerPixel;
+        }
+    }
+
+    /// <summary>Advances of the reference size, per unit of font size.</summary>
+    private readonly struct FontMetrics : IGlyphMetrics
+    {
+        private readonly LoadedFont font;
+
+        public FontMetrics(LoadedFont font) => this.font = font;
+
+        public float Advance(int codepoint) => font.Advance(font.GlyphIndex(codepoint)) / font.Pixels;
+    }
+
+    /// <summary>A text's lines, kept until its words, size or box change.</summary>
+    private sealed class TextCache
+    {
+        public readonly List<TextLine> Lines = new();
+        private string? text;
+        private float fontSize, minSize, lineSpacing, width, height;
+        private bool wrap, bestFit;
+        private int referencePixels = -1;
+
+        public float Size { get; set; }
+
+        public bool Matches(Text t, Rect r, int pixels) =>
+            ReferenceEquals(text, t.text) || string.Equals(text, t.text, StringComparison.Ordinal)
+                ? fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
+                  && height == r.height && wrap == t.wrap && bestFit == t.bestFit && referencePixels == pixels
+                : false;
+
+        public void Remember(Text t, Rect r, int pixels)
+        {
+            text = t.text;
+            fontSize = t.fontSize;
+            minSize = t.minFontSize;
+            lineSpacing = t.lineSpacing;
+            width = r.width;
+            height = r.height;
+            wrap = t.wrap;
+            bestFit = t.bestFit;
+            referencePixels = pixels;
+        }
+    }
+}

@@ -1,0 +1,255 @@
+namespace Verdello.Platform;
+
+// Components of a node, destroying nodes and copying templates.
+public sealed partial class GameObject
+{
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddExisting(c);
+        return c;
+    }
+
+    internal void AddExisting(Component c)
+    {
+        if (c is RectTransform)
+        {
+            throw new InvalidOperationException("a node has exactly one rectangle");
+        }
+
+        c.Attach(this);
+        components.Add(c);
+        world?.MarkHierarchyDirty();
+        if (c is Behaviour b && activeInHierarchyValue)
+        {
+            world!.Wake(b);
+        }
+    }
+
+    internal void AddComponentRaw(Component c)
+    {
+        c.Attach(this);
+        components.Add(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].removed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].removed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list.ToArray();
+    }
+
+    /// <summary>The first such component on this node or below it, depth first; hidden nodes only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchyValue && world is not null)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!includeInactive && !child.activeSelf)
+            {
+                continue;
+            }
+
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(GameObject n, List<T> acc, bool inactive)
+        {
+            if (!inactive && !n.activeSelf)
+            {
+                return;
+            }
+
+            foreach (var c in n.components)
+            {
+                if (c is T t && !c.removed)
+                {
+                    acc.Add(t);
+                }
+            }
+
+            foreach (var ch in n.children)
+            {
+                Collect(ch, acc, inactive);
+            }
+        }
+    }
+
+    /// <summary>Destroys the node and its subtree at the end of the frame; until then it is still there.</summary>
+    public void Destroy()
+    {
+        if (isDestroyed || destroyPending)
+        {
+            return;
+        }
+
+        if (world is { } w && w.IsRoot(this))
+        {
+            Log.Error("the canvas cannot be destroyed");
+            return;
+        }
+
+        if (world is null)
+        {
+            // A detached tree has no frame to wait for.
+            DestroyNow();
+            return;
+        }
+
+        destroyPending = true;
+        world.QueueDestroy(this);
+    }
+
+    internal void RemoveComponentAtEndOfFrame(Component c)
+    {
+        if (c is RectTransform)
+        {
+            throw new InvalidOperationException("the rectangle goes with its node");
+        }
+
+        if (c.removed || c.destroyPending)
+        {
+            return;
+        }
+
+        if (world is null)
+        {
+            RemoveComponentNow(c);
+            return;
+        }
+
+        c.destroyPending = true;
+        world.QueueDestroy(c);
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        if (c.removed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            if (world is { } w)
+            {
+                w.Retire(b);
+            }
+            else
+            {
+                b.removed = true;
+                b.StopAllCoroutines();
+                if (b.awoken)
+                {
+                    World.CallDestroy(b);
+                }
+            }
+        }
+
+        c.removed = true;
+        components.Remove(c);
+        world?.MarkHierarchyDirty();
+    }
+
+    internal void DestroyNow()
+    {
+        if (isDestroyed)
+        {
+            return;
+        }
+
+        SetParent(null);
+        // Leaving the world already disabled everything; now the destroy calls, also for a tree that
+        // had been taken out of the world earlier (its components were awake once, so they hear of it).
+        DestroyTree(this);
+        MarkDestroyed(this);
+
+        static void DestroyTree(GameObject n)
+        {
+            for (var i = 0; i < n.components.Count; i++)
+            {
+                if (n.components[i] is Behaviour { awoken: true } b)
+                {
+                    World.CallDestroy(b);
+                }
+            }
+
+            for (var i = 0; i < n.children.Count; i++)
+            {
+                DestroyTree(n.children[i]);
+            }
+        }
+
+        static void MarkDestroyed(GameObject n)
+        {
+            n.isDestroyed = true;
+            n.destroyPending = false;
+            foreach (var ch in n.children)
+            {
+                MarkDestroyed(ch);
+            }
+        }
+    }
+
+    /// <summary>A copy of the template tree under the parent, placed in the parent's local space.</summary>
+    public static GameObject Instantiate(GameObject template, GameObject? parent = null) =>
+        Instantiate(template, parent, out _);
+
+    /// <summary>As <see cref="Instantiate(GameObject, GameObject?)"/>, also giving the map from template parts to copies.</summary>
+    public static GameObject Instantiate(GameObject template, GameObject? parent, out IReadOnlyDictionary<object, object> map)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = TreeCopier.Copy(template, out var m);
+        map = m;
+        if (parent is not null)
+        {
+            copy.SetParent(parent);
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Verdello.Platform;
+
+/// <summary>
+/// The world's components in scene order (depth first; a node's components before its children),
+/// rebuilt only when the hierarchy changed. Components whose type never overrides Update or
+/// FixedUpdate (most widgets) are left out of those lists, so a frame does not call thousands of
+/// empty methods.
+/// </summary>
+internal sealed class SceneOrder
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> overrides = new();
+
+    public readonly List<Behaviour> all = new();
+    public readonly List<Behaviour> updaters = new();
+    public readonly List<Behaviour> fixedUpdaters = new();
+
+    /// <summary>The hierarchy changed since the last rebuild.</summary>
+    public bool dirty = true;
+
+    /// <summary>A loop is walking the lists; a rebuild now would pull them from under it.</summary>
+    public int iterating;
+
+    public void RebuildIfDirty(GameObject root)
+    {
+        if (!dirty || iterating > 0)
+        {
+            return;
+        }
+
+        dirty = false;
+        all.Clear();
+        updaters.Clear();
+        fixedUpdaters.Clear();
+        Collect(root);
+    }
+
+    private void Collect(GameObject n)
+    {
+        var comps = n.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.removed)
+            {
+                continue;
+            }
+
+            all.Add(b);
+            var (update, fixedUpdate) = OverridesOf(b.GetType());
+            if (update)
+            {
+                updaters.Add(b);
+            }
+
+            if (fixedUpdate)
+            {
+                fixedUpdaters.Add(b);
+            }
+        }
+
+        var children = n.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+
+    private static (bool update, bool fixedUpdate) OverridesOf(Type type)
+    {
+        if (!overrides.TryGetValue(type, out var o))
+        {
+            o = (Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.FixedUpdate)));
+            overrides[type] = o;
+        }
+
+        return o;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

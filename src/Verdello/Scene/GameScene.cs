@@ -1,0 +1,25 @@
+using System.Numerics;
+using Verdello.Platform;
+
+namespace Verdello.Scene;
+
+/// <summary>
+/// The composition root: assembles the main screen under the canvas, back to front. Each piece has its
+/// own builder, and later views add their content into the named nodes ("Building", "HUD", "NavBar",
+/// "Dialogs") rather than into this file.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The reference canvas: a portrait phone screen every layout is written against.</summary>
+    public static readonly Vector2 CanvasSize = new(1080f, 1920f);
+
+    public static void Build(World world)
+    {
+        var root = world.Root;
+        SkyBuilder.Build(root);
+        BuildingBuilder.Build(root);
+        HudFrameBuilder.Build(root);
+        NavBarBuilder.Build(root);
+        DialogLayerBuilder.Build(root);
+    }
+}

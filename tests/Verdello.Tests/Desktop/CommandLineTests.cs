@@ -1,0 +1,82 @@
+using Verdello.Desktop;
+
+namespace Verdello.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1280X720", 1280, 720)]
+    [InlineData(" 1080x1920 ", 1080, 1920)]
+    [InlineData("540", 0, 0)]
+    [InlineData("540x960x2", 0, 0)]
+    [InlineData("-540x960", 0, 0)]
+    [InlineData("99x960", 0, 0)]
+    [InlineData("540x99999", 0, 0)]
+    [InlineData("wide x tall", 0, 0)]
+    public void WindowSizesAreWidthByHeightInPixels(string text, int w, int h)
+    {
+        var size = CommandLine.ParseSize(text);
+
+        Assert.Equal(w == 0 ? null : (w, h), size);
+    }
+
+    [Fact]
+    public void OptionsReachTheGameAndAScreenshotRunsAFixedNumberOfFrames()
+    {
+        HostOptions? got = null;
+        var root = CommandLine.Build(o => { got = o; return 0; }, _ => 9);
+
+        var code = root.Parse(new[] { "--size", "1280x720", "--screenshot", "shot.png", "--seed", "42", "--data-dir", "d" }).Invoke();
+
+        Assert.Equal(0, code);
+        Assert.NotNull(got);
+        Assert.Equal((1280, 720), (got!.Width, got.Height));
+        Assert.Equal("shot.png", got.Screenshot);
+        Assert.Equal(CommandLine.ScreenshotFrames, got.Frames);
+        Assert.Equal(42, got.Seed);
+        Assert.Equal("d", got.DataDir);
+    }
+
+    [Fact]
+    public void WithoutOptionsTheGameRunsPortraitUntilClosed()
+    {
+        HostOptions? got = null;
+        var root = CommandLine.Build(o => { got = o; return 0; }, _ => 9);
+
+        root.Parse(Array.Empty<string>()).Invoke();
+
+        Assert.Equal((540, 960), (got!.Width, got.Height));
+        Assert.Null(got.Frames);
+        Assert.Null(got.Screenshot);
+        Assert.Null(got.Seed);
+    }
+
+    [Theory]
+    [InlineData("--size", "huge")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "many")]
+    public void BadOptionsFailWithoutStartingTheGame(string option, string value)
+    {
+        var started = false;
+        var root = CommandLine.Build(_ => { started = true; return 0; }, _ => 9);
+        var output = new StringWriter();
+
+        var code = root.Parse(new[] { option, value }).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+
+        Assert.NotEqual(0, code);
+        Assert.False(started);
+    }
+
+    [Fact]
+    public void ImageCheckRunsInsteadOfTheGame()
+    {
+        string? checkedPath = null;
+        var root = CommandLine.Build(_ => throw new InvalidOperationException("no window for a check"), p => { checkedPath = p; return 1; });
+
+        var code = root.Parse(new[] { "--check-image", "x.png" }).Invoke();
+
+        Assert.Equal(1, code);
+        Assert.Equal("x.png", checkedPath);
+    }
+}
