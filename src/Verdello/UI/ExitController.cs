@@ -8,10 +8,12 @@ public sealed class ExitController : Behaviour
 {
     public void ClickExit()
     {
-        // The music stops at once, so the tune does not play on while the host winds down.
+        // The main loop sets the music's mute from the settings every frame, which would undo the mute
+        // before the host has closed; stopping the tune as well keeps the way out silent.
         if (GameController.instance?.music is { } music)
         {
             music.mute = true;
+            music.Stop();
         }
 
         Device.Quit();
