@@ -33,7 +33,7 @@ public sealed class GameSceneTests
     [InlineData("NavBar/PlantsButton")]
     [InlineData("NavBar/BoostersButton")]
     [InlineData("NavBar/OrdersButton")]
-    [InlineData("NavBar/SoundButton")]
+    [InlineData("NavBar/SoundButton/ButtonOff")]
     [InlineData("NavBar/MoreGamesButton")]
     public void NavigationButtonsTakeTheTapAboveTheDialogLayer(string path)
     {
