@@ -1,5 +1,7 @@
 using Verdello.Platform;
+using Verdello.Platform.Sdk;
 using Verdello.Scene;
+using Verdello.Services;
 
 namespace Verdello.Desktop;
 
@@ -32,6 +34,7 @@ internal static class Program
             var host = new DesktopHost(options);
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
+            Sdks.Notifications = new DesktopNotifications(dataDir);
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
             var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");

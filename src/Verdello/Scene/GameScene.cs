@@ -16,6 +16,7 @@ public static class GameScene
     public static void Build(World world)
     {
         var root = world.Root;
+        SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);
         HudFrameBuilder.Build(root);

@@ -1,14 +1,145 @@
+using System.Collections;
+using Verdello.Loop;
 using Verdello.Platform;
 
 namespace Verdello.State;
 
-/// <summary>Owns the save file and follows the app's lifecycle.</summary>
+/// <summary>
+/// Owns the save file and follows the app's lifecycle: it loads the state 0.3 s after it is
+/// enabled and again when the player comes back, and saves when the app is paused, when it is
+/// disabled or shut down, and every <see cref="ServiceSettings.AutosaveSeconds"/> of play, so that a
+/// crash or a power cut costs at most that much.
+/// </summary>
 public sealed partial class PersistData : Behaviour
 {
     public static PersistData? instance;
 
+    /// <summary>The data directory + "/userData".</summary>
+    public string GameFilePath = "";
+
+    /// <summary>The save's name below <see cref="GameFilePath"/>.</summary>
+    public string GameFileName = "";
+
+    /// <summary>The app has been paused and not yet brought back.</summary>
+    public bool gamePaused;
+
     /// <summary>Coming back to the app reloads the whole state; cleared while an advert is shown.</summary>
     public bool IsReloadEnabled = true;
 
+    // The time of game play at which the next periodic save is due.
+    private double nextAutosave = double.PositiveInfinity;
+
+    private SaveStore? store;
+
+    // The quit has saved; the disable that follows it has nothing new to write.
+    private bool savedOnQuit;
+
+    /// <summary>The save file with its backup; its file operations can be swapped (tests inject faults there).</summary>
+    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance);
+
     public void SetReloadEnabled(bool enabled) => IsReloadEnabled = enabled;
+
+    protected internal override void Awake()
+    {
+        GameFilePath = Device.PersistentDataPath + "/userData";
+        GameFileName = "/saves.dat";
+        if (instance is null)
+        {
+            // The engine has one scene, so surviving a scene change needs nothing more than this claim.
+            instance = this;
+            ServiceSettings.Load();
+        }
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (instance == this)
+        {
+            StartCoroutine(DelayLoad());
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (instance == this && !savedOnQuit)
+        {
+            instance.Save();
+        }
+    }
+
+    /// <summary>
+    /// Saves while every component still stands: at shutdown the nodes are torn down one after the
+    /// other, and the state holder may be gone before this component is disabled.
+    /// </summary>
+    protected internal override void OnApplicationQuit()
+    {
+        if (instance == this)
+        {
+            instance.Save();
+            savedOnQuit = true;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected internal override void OnApplicationPause(bool pauseStatus)
+    {
+        if (instance != this || !pauseStatus || gamePaused)
+        {
+            return;
+        }
+
+        gamePaused = true;
+        instance.Save();
+    }
+
+    protected internal override void OnApplicationFocus(bool hasFocus)
+    {
+        if (instance != this || !hasFocus || !gamePaused)
+        {
+            return;
+        }
+
+        gamePaused = false;
+        StartCoroutine(DelayLoad());
+    }
+
+    protected internal override void Update()
+    {
+        if (instance == this && Time.timeAsDouble >= nextAutosave && GameDataHolder.IsDataLoaded())
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Waits 0.3 s, then reloads; after an advert it only credits the offline earnings, 0.3 s later still.</summary>
+    public IEnumerator DelayLoad()
+    {
+        yield return new WaitForSeconds(0.3f);
+        if (IsReloadEnabled)
+        {
+            instance?.Load();
+            yield break;
+        }
+
+        IsReloadEnabled = true;
+        yield return new WaitForSeconds(0.3f);
+        GameController.instance?.PartiallyLoad();
+    }
+
+    private void ScheduleAutosave()
+    {
+        var seconds = ServiceSettings.Active.AutosaveSeconds;
+        nextAutosave = seconds > 0 ? Time.timeAsDouble + seconds : double.PositiveInfinity;
+    }
 }

@@ -3,8 +3,6 @@ namespace Verdello.State;
 /// <summary>One of the four quests done one after the other.</summary>
 public sealed partial class Quest
 {
-    private int current;
-
     /// <summary>The quest's number, 0 to 3.</summary>
     public int Idx { get; set; }
 
@@ -15,6 +13,9 @@ public sealed partial class Quest
     public int Target { get; set; }
 
     public bool Completed { get; set; }
+
+    // Declared after the members above: the save holds the progress last, under this field's name.
+    private int current;
 
     /// <summary>Progress so far, saved under the name "current"; the quest rules apply on write.</summary>
     public int Current

@@ -8,8 +8,9 @@ namespace Verdello.State;
 /// Addresses and identifiers of the outside services, read from <c>settings.json</c> in the data
 /// directory. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
 /// is posted), empty advert and attribution ids, and the game's own web pages for the market links.
-/// Each key is the name of the tuning constant it sets; unknown keys are ignored, a key left out or
-/// set to null keeps its default. A file that cannot be read gives one error line and the defaults.
+/// Each text key is the name of the tuning constant it sets; <see cref="AutosaveSeconds"/> is the save
+/// store's own. Unknown keys are ignored, a key left out or set to null keeps its default. A file
+/// that cannot be read gives one error line and the defaults.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -17,7 +18,7 @@ public sealed class ServiceSettings
 
     private static readonly PropertyInfo[] Keys = typeof(ServiceSettings)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(p => p.PropertyType == typeof(string) && p.CanWrite)
+        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(int)) && p.CanWrite)
         .ToArray();
 
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -54,6 +55,9 @@ public sealed class ServiceSettings
     public string CrosspromoURLAndroid { get; init; } = "https://verdello.example/more-games";
 
     public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
+
+    /// <summary>Seconds of play between two saves while the game runs, so a crash loses at most that much; 0 saves only on pause and exit.</summary>
+    public int AutosaveSeconds { get; init; } = 60;
 
     /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
     public static ServiceSettings Active { get; private set; } = new();
@@ -123,6 +127,17 @@ public sealed class ServiceSettings
         {
             if (!doc.RootElement.TryGetProperty(key.Name, out var value) || value.ValueKind == JsonValueKind.Null)
             {
+                continue;
+            }
+
+            if (key.PropertyType == typeof(int))
+            {
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < 0)
+                {
+                    throw new InvalidDataException($"\"{key.Name}\" must be a whole number of at least 0");
+                }
+
+                key.SetValue(settings, number);
                 continue;
             }
 

@@ -50,6 +50,8 @@ public sealed class ServiceSettingsTests
     [Theory]
     [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
     [InlineData("{ \"AttributionKey\": 12345 }")]
+    [InlineData("{ \"AutosaveSeconds\": -5 }")]
+    [InlineData("{ \"AutosaveSeconds\": \"60\" }")]
     [InlineData("[ \"MongoURL\" ]")]
     [InlineData("")]
     public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content)

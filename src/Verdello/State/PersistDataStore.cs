@@ -1,0 +1,129 @@
+using Verdello.Loop;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.Timing;
+
+namespace Verdello.State;
+
+// Reading and writing the state, and the hand-over to the main loop after a load.
+public sealed partial class PersistData
+{
+    // The state in memory holds play that the file lacks: the last save failed or was refused.
+    private bool unsavedInMemory;
+
+    /// <summary>
+    /// Writes the state, after taking the timers and the moment of the save from the timer engine.
+    /// A failed write keeps the previous file and the game goes on; before the first load there is
+    /// nothing to write, and nothing is.
+    /// </summary>
+    public void Save()
+    {
+        var holder = GameDataHolder.instance;
+        if (holder?.gameData is not { } data || holder.timers is not { } timers)
+        {
+            Log.Warning("Save skipped: no game has been loaded yet");
+            return;
+        }
+
+        data.TimersData = timers.Save();
+        data.Timestamp = timers.UnbiasedTimestamp();
+        unsavedInMemory = !Store.Write(data);
+        if (data.GameSettings.Notifications)
+        {
+            CancelNotifications();
+            ScheduleNotifications();
+        }
+
+        ScheduleAutosave();
+    }
+
+    /// <summary>Reads the state (a new game without a save), builds its timer engine, migrates it, and hands over once the timer engine is ready.</summary>
+    public void Load() => Load(fromDisk: false);
+
+    /// <summary>Deletes the save and its backup, then loads: the game starts again from a new state.</summary>
+    public void RemoveSaves()
+    {
+        Store.DeleteAll();
+        unsavedInMemory = false;
+        Load(fromDisk: true);
+    }
+
+    /// <summary>Starts the fetch of the remote parameters; the main loop calls it once the remote-configuration service is ready.</summary>
+    public void LoadCloudRemoteConfig()
+    {
+        // The remote-configuration component is not part of the game yet; until it is, nothing is fetched.
+    }
+
+    private void Load(bool fromDisk)
+    {
+        var holder = GameDataHolder.instance;
+        if (holder is null)
+        {
+            Log.Error("Load skipped: there is no GameDataHolder to hold the state");
+            return;
+        }
+
+        var data = !fromDisk && unsavedInMemory && holder.gameData is { } current
+            ? KeepFromMemory(current)
+            : ReadOrCreate();
+        holder.gameData = data;
+        holder.timers = new Timers(null, false, data.TimersData);
+        Migrations.Migrate(data);
+        StartCoroutine(holder.timers.GetServerTime(OnLoaded));
+        StartCoroutine(Analytics.SendEvents());
+    }
+
+    private GameData ReadOrCreate()
+    {
+        unsavedInMemory = false;
+        if (Store.Read() is { } data)
+        {
+            Log.Info($"The game was loaded (build {data.Build})");
+            return data;
+        }
+
+        Log.Info("No save to load: a new game begins");
+        return Constants.CreateDefault();
+    }
+
+    /// <summary>
+    /// A comeback after a save that did not reach the disk would read an older file and take the
+    /// player's latest play away; the state goes on from memory instead, passed through the codec so
+    /// that it is the same fresh copy a reload would give.
+    /// </summary>
+    private static GameData KeepFromMemory(GameData current)
+    {
+        Log.Warning("The last save did not reach the disk; the game goes on from the state in memory");
+        try
+        {
+            return SaveCodec.Decode(SaveCodec.Encode(current));
+        }
+        catch (SaveFormatException)
+        {
+            return current;
+        }
+    }
+
+    private void OnLoaded()
+    {
+        var holder = GameDataHolder.instance;
+        if (holder?.gameData is not { } data)
+        {
+            return;
+        }
+
+        // Only the first load since the process started is a new launch.
+        if (!holder.dataLoaded)
+        {
+            data.SessionCount += 1;
+        }
+
+        holder.dataLoaded = true;
+
+        // The cached remote parameters are applied here (RemoteConfigUtil.LoadParams) once the
+        // remote-configuration component is part of the game.
+        GameController.instance?.Load();
+        CancelNotifications();
+        ScheduleAutosave();
+    }
+}
