@@ -1,10 +1,17 @@
+using Verdello.Boosters;
 using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Loop;
 
 /// <summary>Drives the game while it runs: the quarter-, half- and one-second work and the SDK start-up.</summary>
 public sealed partial class GameController : Behaviour
 {
+    private const float second = 1.0f;
+    private const float halfSecond = 0.5f;
+    private const float quarterSecond = 0.25f;
+
     public static GameController? instance;
 
     /// <summary>Background music, interface click and flower tap sounds.</summary>
@@ -15,4 +22,111 @@ public sealed partial class GameController : Behaviour
     /// <summary>Every sprite of "Sprites/flowers" and "Sprites/gui", loaded when the component is created.</summary>
     public Sprite[] IconsAtlasFlowers = Array.Empty<Sprite>();
     public Sprite[] IconsAtlasGUI = Array.Empty<Sprite>();
+
+    // Seconds left until the one-second, quarter-second and half-second work. All three start at 0,
+    // so the first frame after loading runs every step.
+    private float timer;
+    private float timer2;
+    private float timer3;
+
+    // The built-in catalogue, kept to restore a kind that has vanished from the state. It is taken
+    // before any remote parameter arrives, so a restored row carries the built-in economy.
+    private readonly List<Plant> original = Constants.InitialPlants();
+
+    protected internal override void Awake()
+    {
+        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
+        if (instance is null)
+        {
+            instance = this;
+            IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
+            IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
+        }
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+
+        music?.Play();
+        StartSdks();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        UpdateSound(GameDataHolder.GameDataRef().GameSettings);
+
+        // A timer is set back to its full period when it runs out, not advanced by it: a period lasts
+        // at least its length, ends on the first frame after that, and a long frame is not caught up.
+        var dt = Time.deltaTime;
+        timer -= dt;
+        timer2 -= dt;
+        timer3 -= dt;
+
+        var rain = GameDataHolder.TimersRef().HasTimer(Booster.GetBoosterRainRef().TimerName);
+
+        if (timer3 <= 0)
+        {
+            timer3 = halfSecond;
+            GUIController.instance?.UpdateGrowth();
+        }
+
+        if (timer2 <= 0)
+        {
+            timer2 = quarterSecond;
+            UpdateEveryQuarterSecond();
+            if (rain)
+            {
+                // The oxygen counter bounces while it rains.
+                GUIController.instance?.AnimateOxygenBounce(0);
+            }
+        }
+
+        if (timer <= 0)
+        {
+            timer = second;
+            UpdateEverySecond();
+        }
+    }
+
+    /// <summary>Drops the finished timers.</summary>
+    public void UpdateEverySecond() => GameDataHolder.TimersRef().Update();
+
+    private void UpdateSound(GameSettings settings)
+    {
+        if (plant is not null)
+        {
+            plant.mute = !settings.SoundFx;
+        }
+
+        if (click is not null)
+        {
+            click.mute = !settings.SoundFx;
+        }
+
+        if (music is not null)
+        {
+            music.mute = !settings.Music;
+        }
+    }
 }

@@ -16,11 +16,12 @@ public static class GameScene
     public static void Build(World world)
     {
         var root = world.Root;
-        SystemsBuilder.Build(root);
+        var systems = SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);
         HudFrameBuilder.Build(root);
-        NavBarBuilder.Build(root);
-        DialogLayerBuilder.Build(root);
+        var navBar = NavBarBuilder.Build(root);
+        var dialogs = DialogLayerBuilder.Build(root);
+        SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
     }
 }

@@ -1,20 +1,50 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Scene;
 
 /// <summary>
-/// The long-lived components that hold and keep the game's state. They come first in the scene, so
-/// the state holder has woken before anything that reads it, and the save store's periodic save runs
-/// before the views in each frame.
+/// The node that carries the game's long-lived components: the state holder, the save store, the
+/// dialog scheduler and the main loop with its three sounds. It goes first in the scene, so these
+/// run before the views in every frame.
 /// </summary>
 public static class SystemsBuilder
 {
-    public static GameObject Build(GameObject root)
+    public static GameObject Build(GameObject parent)
     {
-        var systems = new GameObject("Systems", root);
-        new GameObject("GameDataHolder", systems).AddComponent<GameDataHolder>();
-        new GameObject("PersistData", systems).AddComponent<PersistData>();
+        var systems = new GameObject("Systems", parent);
+        systems.SetSiblingIndex(0);
+        systems.AddComponent<GameDataHolder>();
+        systems.AddComponent<PersistData>();
+        systems.AddComponent<DialogsController>();
+        var game = systems.AddComponent<GameController>();
+
+        // The main loop starts the music once it runs.
+        game.music = AddSound(systems, "Music", "music", loop: true);
+        game.click = AddSound(systems, "Click", "click", loop: false);
+        game.plant = AddSound(systems, "Plant", "tap", loop: false);
         return systems;
+    }
+
+    /// <summary>
+    /// Gives the scheduler its dialogs under the dialog layer and points the navigation bar's buttons
+    /// at it.
+    /// </summary>
+    public static void BuildDialogs(GameObject systems, GameObject dialogsLayer, GameObject navBar)
+    {
+        var controller = systems.GetComponent<DialogsController>()
+            ?? throw new InvalidOperationException("the systems node carries no dialog scheduler");
+        DialogsLayerBuilder.Build(dialogsLayer, controller);
+        DialogsLayerBuilder.WireNavBar(navBar, controller);
+    }
+
+    private static AudioSource AddSound(GameObject systems, string name, string clip, bool loop)
+    {
+        var source = new GameObject(name, systems).AddComponent<AudioSource>();
+        source.clip = Resources.LoadAudio(clip);
+        source.loop = loop;
+        return source;
     }
 }

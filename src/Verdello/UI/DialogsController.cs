@@ -2,7 +2,10 @@ using Verdello.Platform;
 
 namespace Verdello.UI;
 
-/// <summary>Shows one dialog at a time from an ordered queue of scheduled dialogs.</summary>
+/// <summary>
+/// Shows one dialog at a time from an ordered queue of scheduled dialogs. Nothing opens or closes a
+/// dialog object directly: callers schedule a state, and the first element of the queue is shown.
+/// </summary>
 public sealed partial class DialogsController : Behaviour
 {
     public static DialogsController? instance;
@@ -10,11 +13,139 @@ public sealed partial class DialogsController : Behaviour
     /// <summary>The dialog now on screen; None until the first frame, Closed when nothing is shown.</summary>
     public DialogState currentState = DialogState.None;
 
+    /// <summary>The queue; element 0 is the dialog to show. The same state may stand in it several times.</summary>
+    public List<DialogState> scheduled = new();
+
+    /// <summary>The dimming layer behind every dialog.</summary>
+    public GameObject? Overlay;
+
+    /// <summary>Every dialog object, each named after its state.</summary>
+    public GameObject[] Dialogs = Array.Empty<GameObject>();
+
+    /// <summary>Parent of the combined window's tab pages "Plants", "Boosters", "Orders".</summary>
+    public GameObject? CombinedDialogStates;
+
+    /// <summary>Parent of the combined window's tab buttons, named like the pages, each with an image.</summary>
+    public GameObject? CombinedDialogNavBar;
+
+    /// <summary>Colour of each tab-button position, first to last; the active tab is moved to the last.</summary>
+    public Color[] TabsColors = Array.Empty<Color>();
+
     /// <summary>Set while a flower flies from the get-plant dialog into its pot; nothing is shown meanwhile.</summary>
     public bool WaitForPlant;
 
     /// <summary>Set while an order is being delivered; close requests are ignored meanwhile.</summary>
     public bool WaitForOrder;
 
+    /// <summary>Seconds before a delayed dialog (new level, rate the game, notifications) comes up.</summary>
+    public float Timer;
+
+    /// <summary>A copy of the queue taken every frame, for inspection only.</summary>
+    public DialogState[] DebugStack = Array.Empty<DialogState>();
+
     public DialogState GetCurrentState() => currentState;
+
+    protected internal override void Awake()
+    {
+        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
+        if (instance is null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        CopyQueueForInspection();
+
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnBackKey();
+            return;
+        }
+
+        if (scheduled.Count > 0)
+        {
+            var front = scheduled[0];
+            if (front == DialogState.Closed)
+            {
+                scheduled.RemoveAt(0);
+                return;
+            }
+
+            if (!WaitForPlant)
+            {
+                if (IsDelayedAtFront(front) && Timer > 0)
+                {
+                    Timer -= Time.deltaTime;
+                }
+                else
+                {
+                    if (currentState != front)
+                    {
+                        currentState = front;
+                        UpdateState();
+                    }
+
+                    return;
+                }
+            }
+        }
+
+        // Nothing to show: the queue is empty, a flower is on its way into its pot, or a delay runs.
+        currentState = DialogState.Closed;
+        UpdateState();
+    }
+
+    private void OnBackKey()
+    {
+        switch (currentState)
+        {
+            // These wait for the player's answer: a reward to take, an advert on its way.
+            case DialogState.Loading or DialogState.NewLevel or DialogState.DailyBonus:
+                break;
+            case DialogState.Closed:
+                ScheduleState(DialogState.Exit, false);
+                break;
+            default:
+                ScheduleState(DialogState.Closed, false);
+                break;
+        }
+    }
+
+    // The timer is reset only by the three delayed states, so a remainder also holds back an offline dialog.
+    private static bool IsDelayedAtFront(DialogState front) =>
+        front is DialogState.NewLevel or DialogState.RequestPushes or DialogState.RateGame or DialogState.Offline;
+
+    private void CopyQueueForInspection()
+    {
+        // Kept without allocating while the queue stays the same: the frame budget counts bytes.
+        if (DebugStack.Length == scheduled.Count)
+        {
+            var same = true;
+            for (var i = 0; i < scheduled.Count && same; i++)
+            {
+                same = DebugStack[i] == scheduled[i];
+            }
+
+            if (same)
+            {
+                return;
+            }
+        }
+
+        DebugStack = scheduled.ToArray();
+    }
 }

@@ -92,7 +92,9 @@ public sealed class PersistDataLifecycleTests
 
         Assert.False(File.Exists(game.SavePath));
         Assert.False(File.Exists(game.BackupPath));
-        Assert.Equal((600.0, 0), (game.Data.Oxygen, game.Data.Level));
+        // A new game: its start balance plus what its three Lilies made in the few frames since.
+        Assert.InRange(game.Data.Oxygen, 600, 700);
+        Assert.Equal(0, game.Data.Level);
         Assert.Equal(0, game.Data.SessionCount); // this launch was counted already
     }
 
@@ -158,7 +160,8 @@ public sealed class PersistDataLifecycleTests
             Assert.InRange(Time.timeAsDouble - loadedAt, p - 0.05, p + 0.05);
             game.Data.Oxygen = 4321;
             game.Host.RunSeconds(p + 0.05);
-            Assert.Equal(4321, game.ReadSaveFile().Oxygen);
+            // The periodic save holds the balance set above plus what the garden made since.
+            Assert.InRange(game.ReadSaveFile().Oxygen, 4321, game.Data.Oxygen);
         }
         else
         {

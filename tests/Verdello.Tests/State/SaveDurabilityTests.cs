@@ -159,13 +159,15 @@ public sealed class SaveDurabilityTests
         // Coming back must not read the older file over the play it could not write.
         game.Host.Resume();
         game.Host.RunSeconds(0.35);
-        Assert.Equal(222, game.Data.Oxygen);
+        // Not rolled back to the 111 of the file: the play goes on (the garden keeps producing).
+        Assert.InRange(game.Data.Oxygen, 222, 300);
 
         game.Files.ReadOnly = false;
         game.Files.DiskFreeBytes = null;
         game.Files.FailReplace = false;
+        var balance = game.Data.Oxygen;
         game.Host.Pause();
-        Assert.Equal(222, game.ReadSaveFile().Oxygen);
+        Assert.Equal(balance, game.ReadSaveFile().Oxygen);
         Assert.Equal(111, Systems.ReadFile(game.BackupPath).Oxygen);
     }
 
@@ -190,14 +192,14 @@ public sealed class SaveDurabilityTests
             File.WriteAllBytes(Path.Combine(dir, "userData", "saves.dat"), later);
             using var game = new Systems(dir);
             game.RunUntilLoaded();
-            Assert.Equal(600, game.Data.Oxygen);
+            Assert.InRange(game.Data.Oxygen, 600, 700); // a new game in memory, not the later file's 5000
             Assert.Contains(game.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("written by a later version", StringComparison.Ordinal));
 
             game.Data.Oxygen = 700;
             game.Host.Pause();
             game.Host.Resume();
             game.Host.RunSeconds(0.35);
-            Assert.Equal(700, game.Data.Oxygen); // the run goes on from memory
+            Assert.InRange(game.Data.Oxygen, 700, 800); // the run goes on from memory
             game.Host.Quit();
 
             Assert.Equal(later, File.ReadAllBytes(game.SavePath));

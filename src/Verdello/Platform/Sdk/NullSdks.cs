@@ -33,7 +33,7 @@ internal sealed class NullSdks : IAdNetwork, IRewardedVideoAd, IAnalyticsSdk, IS
     {
     }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.UnavailableOther);
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {

@@ -1,0 +1,47 @@
+using Verdello.Garden;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Loop;
+
+// The quarter-second work: views, production, repairs and the dialogs that come up by themselves.
+public sealed partial class GameController
+{
+    public void UpdateEveryQuarterSecond()
+    {
+        FloorsController.instance?.UpdateView();
+
+        var data = GameDataHolder.GameDataRef();
+        var plants = data.Plants;
+        for (var i = 0; i < plants.Count; i++)
+        {
+            plants[i].Product(quarterSecond);
+        }
+
+        GUIController.instance?.UpdateView();
+        ValidatePlantsList();
+
+        var dialogs = DialogsController.instance;
+        var shownLevel = data.Level + 1;
+
+        if (data.SessionCount > 1 && data.RateGameShowCount < Constants.RateGameShowCount && shownLevel >= Constants.RateGameRequiredLevel)
+        {
+            dialogs?.ScheduleState(DialogState.RateGame, false);
+            data.RateGameShowCount++;
+        }
+
+        if (!data.GameSettings.PushesRequested && shownLevel >= Constants.RequestPushesLevel)
+        {
+            data.GameSettings.PushesRequested = true;
+            dialogs?.ScheduleState(DialogState.RequestPushes, false);
+        }
+
+        // Only the day of the year is compared: the bonus is due once per calendar day.
+        if (data.SessionCount >= Constants.DailyBonusStartSession && shownLevel >= Constants.DailyBonusStartLevel
+            && data.DailyBonus.LastDay.DayOfYear != Device.Clock.LocalNow.DayOfYear)
+        {
+            dialogs?.ScheduleState(DialogState.DailyBonus, false);
+        }
+    }
+}

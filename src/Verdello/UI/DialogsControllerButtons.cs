@@ -1,0 +1,83 @@
+using Verdello.Garden;
+using Verdello.Loop;
+using Verdello.Services;
+using Verdello.State;
+
+namespace Verdello.UI;
+
+// Handlers of the buttons that open and close dialogs.
+public sealed partial class DialogsController
+{
+    public void CloseClick() => ScheduleState(DialogState.Closed, false);
+
+    /// <summary>The flower list from the navigation bar: no pot is chosen for the next flower.</summary>
+    public void PlantsStoreClick()
+    {
+        // The windows show the loaded state; before the first load there is nothing to show.
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        PlantsController.instance?.UpdateView();
+        PlantsController.SetClicked(0, 0);
+        ScheduleState(DialogState.Plants, false);
+
+        // The list is opened three times in the tutorial: to plant, to upgrade, to merge.
+        if (!CompleteStep("TutorialOpenPlantsListToPlantFirst", "tutorial_open_plant_list_to_plant_first")
+            && !CompleteStep("TutorialOpenPlantsList", "tutorial_open_plant_list_for_upgrade"))
+        {
+            CompleteStep("TutorialOpenPlantsListForMerge", "tutorial_open_plant_list_for_merge");
+        }
+    }
+
+    public void BoostersClick()
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        ScheduleState(DialogState.Boosters, false);
+        CompleteStep("TutorialBoosters", "tutorial_open_boosters_list");
+    }
+
+    public void OrdersClick()
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        ScheduleState(DialogState.Orders, false);
+        CompleteStep("TutorialOpenOrders", "tutorial_open_orders_list");
+    }
+
+    public void MoreGamesClick()
+    {
+        ScheduleState(DialogState.MoreGames, false);
+        Analytics.SendEvent("crosspromo_click_dialog");
+    }
+
+    public void SelectionClick() => ScheduleState(DialogState.Selection, false);
+
+    public void CancelLoadingClick() => AdController.instance?.CancelLoading();
+
+    /// <summary>Bound in the scene; the new-level dialog's own buttons do the work.</summary>
+    public void LevelUpClick()
+    {
+    }
+
+    /// <summary>Completes a tutorial step with its event; false when it was completed already.</summary>
+    private static bool CompleteStep(string step, string analyticsEvent)
+    {
+        if (TutorialController.IsCompleted(step))
+        {
+            return false;
+        }
+
+        GameDataHolder.GameDataRef().Tutorial.Add(step);
+        Analytics.SendEvent(analyticsEvent);
+        return true;
+    }
+}

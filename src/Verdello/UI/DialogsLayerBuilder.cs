@@ -1,0 +1,131 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.UI;
+
+/// <summary>
+/// The dialog layer: the dimming overlay and one dialog object per dialog state, each named after its
+/// state, handed to the scheduler. The dialogs' own content comes with the work that owns each one.
+/// </summary>
+public static class DialogsLayerBuilder
+{
+    // The dimming behind a dialog: the garden stays visible, darkened, under the card.
+    private static readonly Color Dim = new(0.07f, 0.12f, 0.09f, 0.6f);
+
+    private static readonly Vector2 CardSize = new(940, 1100);
+    private static readonly Vector2 SmallCardSize = new(900, 560);
+
+    /// <summary>Builds the overlay and the dialogs under the layer and wires them to the scheduler.</summary>
+    public static GameObject[] Build(GameObject layer, DialogsController controller)
+    {
+        controller.Overlay = BuildOverlay(layer);
+
+        var dialogs = new List<GameObject>();
+        foreach (var state in Enum.GetValues<DialogState>())
+        {
+            if (state is DialogState.Closed or DialogState.None)
+            {
+                continue;
+            }
+
+            dialogs.Add(BuildDialog(layer, state, controller));
+        }
+
+        controller.Dialogs = dialogs.ToArray();
+        return controller.Dialogs;
+    }
+
+    /// <summary>Points the navigation bar's three buttons at the scheduler's tab handlers.</summary>
+    public static void WireNavBar(GameObject navBar, DialogsController controller)
+    {
+        ButtonOf(navBar, "PlantsButton").onClick.AddListener(controller.PlantsStoreClick);
+        ButtonOf(navBar, "BoostersButton").onClick.AddListener(controller.BoostersClick);
+        ButtonOf(navBar, "OrdersButton").onClick.AddListener(controller.OrdersClick);
+    }
+
+    private static GameObject BuildOverlay(GameObject layer)
+    {
+        var overlay = new GameObject("Overlay", layer);
+        overlay.transform.Stretch();
+        var dim = overlay.AddComponent<Image>();
+        dim.color = Dim;
+        // Takes every tap that misses the dialog, so nothing behind it can be touched.
+        dim.raycastTarget = true;
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static GameObject BuildDialog(GameObject layer, DialogState state, DialogsController controller)
+    {
+        switch (state)
+        {
+            case DialogState.Plants:
+                return CombinedWindowBuilder.Build(layer, controller);
+
+            // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
+            case DialogState.Boosters:
+            case DialogState.Orders:
+                return controller.CombinedDialogStates?.Find(state.ToString())
+                    ?? throw new InvalidOperationException("the flower list's window is built first");
+
+            case DialogState.Offline:
+                return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
+
+            case DialogState.GetPlant:
+            {
+                var card = DialogCard.Build(layer, state, "CONRATULATION!", CardSize);
+                // Declines the upgrade offer; shown only while one is made.
+                DialogCard.AddCloseButton(card).gameObject.SetActive(false);
+                return card;
+            }
+
+            case DialogState.Info:
+            {
+                var card = DialogCard.Build(layer, state, "No free pot", SmallCardSize);
+                DialogCard.AddBody(DialogCard.Content(card), "Message", "Every pot is taken. Merge two flowers or open a new floor to make room.");
+                DialogCard.AddCloseButton(card).onClick.AddListener(controller.CloseClick);
+                return card;
+            }
+
+            case DialogState.NewLevel:
+                return DialogCard.Build(layer, state, "New level!", CardSize);
+
+            case DialogState.RateGame:
+                return SmallDialogsBuilder.BuildRateGame(layer);
+
+            case DialogState.RequestPushes:
+                return SmallDialogsBuilder.BuildRequestPushes(layer);
+
+            case DialogState.DailyBonus:
+                return DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400));
+
+            case DialogState.BeeBonus:
+                return DialogCard.Build(layer, state, "Bee bonus", SmallCardSize + new Vector2(0, 200));
+
+            case DialogState.MoreGames:
+                return SmallDialogsBuilder.BuildMoreGames(layer);
+
+            case DialogState.Loading:
+            {
+                var card = DialogCard.Build(layer, state, "Loading video", SmallCardSize);
+                DialogCard.AddButton(DialogCard.Content(card), "CancelButton", "Cancel", Skin.Terracotta, new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(0, 75))
+                    .onClick.AddListener(controller.CancelLoadingClick);
+                return card;
+            }
+
+            case DialogState.Exit:
+                return SmallDialogsBuilder.BuildExit(layer);
+
+            case DialogState.Selection:
+                return DialogCard.Build(layer, state, "Cheats", CardSize);
+
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");
+        }
+    }
+
+    private static Button ButtonOf(GameObject navBar, string name) =>
+        navBar.Find(name)?.GetComponent<Button>()
+        ?? throw new InvalidOperationException($"the navigation bar has no button '{name}'");
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.UI;
+
+/// <summary>
+/// The one-question dialogs. The exit question is complete apart from its two handlers, which come
+/// with the dialogs' own components; the other questions get their texts and buttons with them too.
+/// </summary>
+public static class SmallDialogsBuilder
+{
+    private static readonly Vector2 QuestionSize = new(900, 640);
+    private static readonly Vector2 ButtonSize = new(340, 130);
+
+    public static GameObject BuildExit(GameObject parent)
+    {
+        var card = DialogCard.Build(parent, DialogState.Exit, "Exit", QuestionSize);
+        var content = DialogCard.Content(card);
+
+        var question = new GameObject("Question", content);
+        question.transform.Stretch(0, ButtonSize.Y + 40, 0, 0);
+        var text = question.AddComponent<Text>();
+        text.text = "Do you really want to leave the game?";
+        text.fontSize = Skin.FontBody;
+        text.color = Skin.TextDark;
+        text.wrap = true;
+
+        DialogCard.AddButton(content, "ExitButton", "Exit", Skin.Terracotta, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
+        DialogCard.AddButton(content, "NoButton", "No", Skin.Green, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
+        return card;
+    }
+
+    public static GameObject BuildRateGame(GameObject parent) =>
+        DialogCard.Build(parent, DialogState.RateGame, "Rate the game", QuestionSize);
+
+    public static GameObject BuildRequestPushes(GameObject parent) =>
+        DialogCard.Build(parent, DialogState.RequestPushes, "Notifications", QuestionSize);
+
+    public static GameObject BuildMoreGames(GameObject parent) =>
+        DialogCard.Build(parent, DialogState.MoreGames, "More games", QuestionSize);
+}

@@ -1,0 +1,52 @@
+using Verdello.Loop;
+using Verdello.Tests.Support;
+
+namespace Verdello.Tests.Loop;
+
+public sealed class LoadTests
+{
+    [Theory]
+    // last recorded day (days before now; null for none) => a new day is recorded
+    [InlineData(null, true)]
+    [InlineData(0.0, false)]
+    [InlineData(0.4, false)]   // earlier today
+    [InlineData(1.0, true)]
+    [InlineData(365.0, false)] // the same day of the year, a year ago: only the day of the year is compared
+    public void LoadingRecordsEachNewDayOnce(double? daysAgo, bool recorded)
+    {
+        using var game = new LoadedGame();
+        var data = game.Put();
+        var now = game.Host.Clock.LocalNow;
+        if (daysAgo is { } d)
+        {
+            data.Days.Add(now.AddDays(-d));
+        }
+
+        var before = data.Days.Count;
+        game.Load();
+
+        Assert.Equal(before + (recorded ? 1 : 0), data.Days.Count);
+        if (recorded)
+        {
+            Assert.Equal(now, data.Days[^1]);
+        }
+
+        GameController.instance!.CheckNewDay();
+        Assert.Equal(before + (recorded ? 1 : 0), data.Days.Count);
+    }
+
+    [Fact]
+    public void AVideoOfferDoesNotSurviveALoad()
+    {
+        using var game = new LoadedGame();
+        var data = game.Put();
+        var first = data.Plants.First(p => p.TablePosition == 2);
+        var second = data.Plants.First(p => p.TablePosition == 4);
+        first.ForVideo = second.ForVideo = true;
+
+        game.Load();
+
+        Assert.DoesNotContain(first, data.Plants);
+        Assert.Contains(second, data.Plants);
+    }
+}

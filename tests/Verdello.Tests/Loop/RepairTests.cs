@@ -1,0 +1,120 @@
+using Verdello.State;
+using Verdello.Tests.Support;
+
+namespace Verdello.Tests.Loop;
+
+public sealed class RepairTests
+{
+    [Fact]
+    public void TheFirstVideoOfferIsKindTwoAMinuteAfterLoading()
+    {
+        using var game = new LoadedGame();
+        game.Load();
+
+        game.Host.RunSeconds(59.5);
+        Assert.DoesNotContain(game.Plants, p => p.ForVideo);
+
+        game.Host.RunSeconds(1);
+        var offer = Assert.Single(game.Plants, p => p.ForVideo);
+        Assert.Equal(2, offer.TablePosition);
+        Assert.False(offer.IsPlanted());
+    }
+
+    [Fact]
+    public void AVideoOfferFollowsTheBestKind()
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        game.PlantKind(5, 1, 4);
+        game.Load();
+
+        game.Host.RunSeconds(61);
+        Assert.Equal(4, Assert.Single(game.Plants, p => p.ForVideo).TablePosition);
+
+        // With kind 7 the offer of kind 4 has fallen more than one kind behind: it moves to kind 6 at once.
+        game.PlantKind(7, 2, 1);
+        game.Host.RunFrames(13);
+        Assert.Equal(6, Assert.Single(game.Plants, p => p.ForVideo).TablePosition);
+
+        // The moved offer stays while it is one kind below the best.
+        game.Host.RunSeconds(120);
+        Assert.Equal(6, Assert.Single(game.Plants, p => p.ForVideo).TablePosition);
+    }
+
+    [Fact]
+    public void WithEveryEntryOfALowKindPlantedAnUnplantedRowIsAddedAndThenOfferedForOxygen()
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        game.PlantKind(6, 1, 4);
+        game.PlantKind(3, 2, 1);
+        game.Load();
+
+        game.Host.RunFrames(1);
+        var added = Assert.Single(game.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
+        Assert.Same(added, game.Plants[^1]);
+        Assert.False(added.ForOxygen);
+
+        game.Host.RunFrames(13);
+        Assert.True(added.ForOxygen);
+        Assert.Equal(2, game.Plants.Count(p => p.TablePosition == 3));
+
+        // Kinds 2 to 4 (at least two below the best) are for oxygen, kind 5 is not.
+        Assert.Equal(
+            new[] { (2, true), (3, true), (4, true), (5, false) },
+            Enumerable.Range(2, 4).Select(k => (k, game.Plants.First(p => p.TablePosition == k && !p.IsPlanted()).ForOxygen)));
+    }
+
+    [Fact]
+    public void TheFirstKindIsAlwaysOnSaleForOxygenAtTheHeadOfTheList()
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        var sold = game.Plants[0];
+        game.Plants.RemoveAt(0);
+        var planted = game.Plants.Where(p => p.TablePosition == 1).ToList();
+        game.Load();
+
+        game.Host.RunFrames(1);
+
+        var row = game.Plants[0];
+        Assert.Equal((1, true, false, 0), (row.TablePosition, row.ForOxygen, row.IsPlanted(), row.Level));
+        Assert.NotEqual(sold.UID, row.UID);
+        Assert.Equal(planted, game.Plants.Where(p => p.TablePosition == 1).Skip(1));
+        Assert.Single(game.Plants, p => p.TablePosition == 1 && p.ForOxygen);
+    }
+
+    [Fact]
+    public void AVanishedKindIsRestoredFromTheBuiltInCatalogueOneKindPerStep()
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        game.Plants.RemoveAll(p => p.TablePosition is 5 or 9);
+        game.Load();
+
+        game.Host.RunFrames(1);
+        var five = Assert.Single(game.Plants, p => p.TablePosition == 5);
+        Assert.DoesNotContain(game.Plants, p => p.TablePosition == 9);
+        Assert.Equal((16.0, 2700.0, 1.09, 0), (five.BaseRev, five.RatePrice, five.RateB, five.Level));
+
+        game.Host.RunFrames(13);
+        Assert.Single(game.Plants, p => p.TablePosition == 9);
+    }
+
+    [Fact]
+    public void AnOrderLeftWithoutFlowersIsRefilledWithinAQuarterSecond()
+    {
+        using var game = new LoadedGame();
+        game.Load();
+        game.Host.RunFrames(1);
+        Assert.All(game.Data.Orders, o => Assert.NotEmpty(o.Plants));
+        var kept = game.Data.Orders.Select(o => o.Plants.ToList()).ToList();
+
+        game.Data.Orders[1].Plants.Clear();
+        game.Host.RunFrames(13);
+
+        Assert.NotEmpty(game.Data.Orders[1].Plants);
+        Assert.Equal(kept[0], game.Data.Orders[0].Plants.ToList());
+        Assert.Equal(kept[2], game.Data.Orders[2].Plants.ToList());
+    }
+}

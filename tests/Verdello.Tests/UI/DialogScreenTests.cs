@@ -1,0 +1,142 @@
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.Tests.Support;
+using Verdello.UI;
+
+namespace Verdello.Tests.UI;
+
+public sealed class DialogScreenTests
+{
+    [Fact]
+    public void EveryDialogStateHasOneDialogObjectNamedAfterIt()
+    {
+        using var game = new LoadedGame(withScene: true);
+        var dialogs = game.Dialogs;
+        var states = Enum.GetValues<DialogState>().Where(s => s is not (DialogState.Closed or DialogState.None)).ToArray();
+
+        Assert.Equal(states.Select(s => s.ToString()), dialogs.Dialogs.Select(d => d.name));
+        Assert.All(states, s => Assert.Same(dialogs.Dialogs.Single(d => d.name == s.ToString()), dialogs.GetDialogByName(s)));
+        Assert.Null(dialogs.GetDialogByName(DialogState.Closed));
+
+        // Boosters and orders are pages of the flower list's window.
+        Assert.Same(dialogs.CombinedDialogStates, dialogs.GetDialogByName(DialogState.Boosters)!.parent);
+        Assert.Equal(new[] { "Plants", "Boosters", "Orders" }, dialogs.CombinedDialogStates!.Children.Select(c => c.name));
+        Assert.Equal(new[] { "Plants", "Boosters", "Orders" }, dialogs.CombinedDialogNavBar!.Children.Select(c => c.name));
+        Assert.All(dialogs.CombinedDialogNavBar.Children, b => Assert.NotNull(b.GetComponent<Image>()));
+        Assert.Equal(dialogs.CombinedDialogNavBar.childCount, dialogs.TabsColors.Length);
+    }
+
+    [Theory]
+    [InlineData("Plants", "Boosters,Orders,Plants")]
+    [InlineData("Boosters", "Plants,Orders,Boosters")]
+    [InlineData("Orders", "Boosters,Plants,Orders")]
+    public void TheCombinedWindowShowsTheTabPageAndPutsItsButtonLastInTheLastColour(string tab, string buttonOrder)
+    {
+        using var game = new LoadedGame(withScene: true);
+        var dialogs = game.Dialogs;
+        // Each tab is reached from another one, so the previous tab's look must be undone.
+        var other = tab == "Orders" ? DialogState.Plants : DialogState.Orders;
+        dialogs.ScheduleState(other, false);
+        game.Host.RunFrames(1);
+
+        dialogs.ScheduleState(Enum.Parse<DialogState>(tab), false);
+        game.Host.RunFrames(1);
+
+        Assert.True(game.Host.Exists($"Dialogs/Plants/CombinedDialogStates/{tab}"));
+        Assert.Equal(new[] { tab }, dialogs.CombinedDialogStates!.Children.Where(c => c.activeSelf).Select(c => c.name));
+        var buttons = dialogs.CombinedDialogNavBar!.Children;
+        Assert.Equal(buttonOrder, string.Join(",", buttons.Select(b => b.name)));
+        Assert.Equal(dialogs.TabsColors, buttons.Select(b => b.GetComponent<Image>()!.color));
+        Assert.NotEqual(dialogs.TabsColors[0], dialogs.TabsColors[^1]);
+    }
+
+    [Fact]
+    public void TheNavigationBarOpensTheTabsAndTheWindowsOwnButtonsSwitchAndCloseThem()
+    {
+        using var game = new LoadedGame(withScene: true);
+        var data = game.Load();
+        var host = game.Host;
+        host.RunFrames(1);
+
+        host.Click("NavBar/PlantsButton");
+        host.RunFrames(1);
+        Assert.Equal(DialogState.Plants, game.Dialogs.currentState);
+        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Plants"));
+
+        // The dimmed overlay takes the taps meant for the screen behind the window.
+        Assert.Throws<InvalidOperationException>(() => host.Click("NavBar/OrdersButton"));
+
+        host.Click("Dialogs/Plants/CombinedDialogNavBar/Orders");
+        host.RunFrames(1);
+        Assert.Equal((DialogState.Orders, 1), (game.Dialogs.currentState, game.Dialogs.scheduled.Count));
+        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Orders"));
+
+        host.Click("Dialogs/Plants/CombinedDialogNavBar/Boosters");
+        host.RunFrames(1);
+        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Boosters"));
+
+        host.Click("Dialogs/Plants/CloseButton");
+        host.RunFrames(1);
+        Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
+        Assert.False(host.Exists("Dialogs/Overlay"));
+
+        host.Click("NavBar/OrdersButton");
+        host.RunFrames(1);
+        Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
+        Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenOrders", "TutorialBoosters" }, data.Tutorial);
+    }
+
+    [Fact]
+    public void OpeningTheFlowerListThreeTimesCompletesItsThreeTutorialStepsInOrder()
+    {
+        using var game = new LoadedGame(withScene: true);
+        var data = game.Load();
+        ChosenPot.Set(2, 3);
+
+        for (var i = 0; i < 4; i++)
+        {
+            game.Host.Click("NavBar/PlantsButton");
+            Assert.Equal((0, 0), (ChosenPot.Floor, ChosenPot.Slot));
+            game.Host.RunFrames(1);
+            game.Host.Click("Dialogs/Plants/CloseButton");
+        }
+
+        Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenPlantsList", "TutorialOpenPlantsListForMerge" }, data.Tutorial);
+    }
+
+    [Fact]
+    public void TheBackKeyWithNothingOnScreenAsksWhetherToLeave()
+    {
+        using var game = new LoadedGame(withScene: true);
+        game.Load();
+        var host = game.Host;
+        host.RunFrames(1);
+
+        host.PressBack();
+        host.RunFrames(1);
+
+        Assert.True(host.Exists("Dialogs/Exit"));
+        Assert.True(host.Exists("Dialogs/Overlay"));
+        Assert.Contains("leave the game", host.Find("Dialogs/Exit/Content/Question").GetComponent<Text>()!.text);
+        Assert.True(host.Exists("Dialogs/Exit/Content/ExitButton") && host.Exists("Dialogs/Exit/Content/NoButton"));
+
+        host.PressBack();
+        host.RunFrames(1);
+        Assert.False(host.Exists("Dialogs/Exit"));
+        Assert.False(host.Exists("Dialogs/Overlay"));
+    }
+
+    [Fact]
+    public void TheInformationDialogClosesFromItsButton()
+    {
+        using var game = new LoadedGame(withScene: true);
+        game.Load();
+        game.Dialogs.ScheduleState(DialogState.Info, true);
+        game.Host.RunFrames(1);
+
+        game.Host.Click("Dialogs/Info/CloseButton");
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
+    }
+}
