@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Scene;
 
@@ -40,17 +41,22 @@ internal static class NavBarBuilder
         BigButton("OrdersButton", bar, -x, Skin.Terracotta, Skin.TerracottaDark, "icon_orders", "Orders");
 
         var more = Round("MoreGamesButton", bar, new Vector2(1f, 0.5f), -(Skin.Padding + 2f + RoundSize / 2f), tappable: true);
-        more.AddComponent<Button>();
+        var moreButton = more.AddComponent<Button>();
+        moreButton.onClick.AddListener(UiSound.Click);
+        moreButton.onClick.AddListener(MoreGamesClick);
         Widgets.Icon("Icon", more, "icon_more_games", 80f, new Vector2(0.5f, 0.5f), Vector2.Zero);
         return bar;
     }
+
+    // Looked up when tapped: the scheduler lives on the systems node, which the bar does not know.
+    private static void MoreGamesClick() => DialogsController.instance?.MoreGamesClick();
 
     private static GameObject BigButton(string name, GameObject bar, float x, Color top, Color bottom, string icon, string label)
     {
         var face = Shapes.Panel(name, bar, top, Skin.ButtonRadius, bottom);
         face.shadow = Skin.ButtonShadow;
         face.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(x, 4f), new Vector2(0.5f, 0.5f));
-        face.gameObject.AddComponent<Button>();
+        face.gameObject.AddComponent<Button>().onClick.AddListener(UiSound.Click);
         var frame = Shapes.Circle("IconFrame", face.gameObject, Color.white.WithAlpha(0.28f), 92f, new Vector2(0.5f, 1f), new Vector2(0f, -56f));
         Widgets.Icon("Icon", frame.gameObject, icon, 96f, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f));
 
@@ -85,7 +91,7 @@ internal static class NavBarBuilder
     {
         var face = Shapes.Panel(name, frame, Color.clear, RoundSize / 2f);
         face.transform.Stretch();
-        face.gameObject.AddComponent<Button>();
+        face.gameObject.AddComponent<Button>().onClick.AddListener(UiSound.Click);
         Widgets.Icon("Icon", face.gameObject, icon, 76f, new Vector2(0.5f, 0.5f), Vector2.Zero);
         return face.gameObject;
     }
