@@ -48,6 +48,19 @@ internal static class NavBarBuilder
         return bar;
     }
 
+    /// <summary>Points the HUD at the bar's dots and sound buttons, and the sound buttons at the HUD.</summary>
+    public static void Wire(GUIController gui, GameObject bar)
+    {
+        gui.PlantsNotification = Part(bar, "PlantsButton/Dot");
+        gui.BoostersNotification = Part(bar, "BoostersButton/Dot");
+        gui.SeedsNotification = Part(bar, "BoostersButton/SeedsDot");
+        gui.SelectionNotification = Part(bar, "OrdersButton/Dot");
+        gui.ButtonOff = Part(bar, "SoundButton/ButtonOff");
+        gui.ButtonOn = Part(bar, "SoundButton/ButtonOn");
+        gui.ButtonOff.GetComponent<Button>()!.onClick.AddListener(gui.ClickSoundOff);
+        gui.ButtonOn.GetComponent<Button>()!.onClick.AddListener(gui.ClickSoundOn);
+    }
+
     // Looked up when tapped: the scheduler lives on the systems node, which the bar does not know.
     private static void MoreGamesClick() => DialogsController.instance?.MoreGamesClick();
 
@@ -86,7 +99,7 @@ internal static class NavBarBuilder
         return button.gameObject;
     }
 
-    /// <summary>One face of the sound toggle: a round button over the whole frame showing what tapping it leaves.</summary>
+    /// <summary>One face of the sound toggle: a round button over the whole frame, showing the sound as it is now.</summary>
     private static GameObject SoundToggle(GameObject frame, string name, string icon)
     {
         var face = Shapes.Panel(name, frame, Color.clear, RoundSize / 2f);
@@ -95,4 +108,7 @@ internal static class NavBarBuilder
         Widgets.Icon("Icon", face.gameObject, icon, 76f, new Vector2(0.5f, 0.5f), Vector2.Zero);
         return face.gameObject;
     }
+
+    private static GameObject Part(GameObject bar, string path) =>
+        bar.Find(path) ?? throw new InvalidOperationException($"the navigation bar has no '{path}'");
 }
