@@ -17,14 +17,18 @@ internal static class SplashBuilder
         splash.SetAsLastSibling();
 
         Cloud(splash, "cloud_1", new Vector2(250f, 1540f), 420f);
-        Cloud(splash, "cloud_2", new Vector2(850f, 1300f), 300f);
-        Cloud(splash, "cloud_1", new Vector2(780f, 520f), 340f);
+        Cloud(splash, "cloud_2", new Vector2(840f, 1420f), 300f);
+        Cloud(splash, "cloud_1", new Vector2(840f, 740f), 320f);
 
         var hills = new GameObject("Hills", splash);
         hills.transform.Stretch();
         Shapes.Circle("Far", hills, Skin.HillFar, 2600f, Vector2.Zero, new Vector2(160f, 330f - 1300f));
         var near = Shapes.Circle("Near", hills, Skin.HillNear, 2400f, Vector2.Zero, new Vector2(980f, 240f - 1200f));
         near.gradientBottom = Skin.HillNearBottom;
+
+        // A first sprout in its pot on the hill: the garden that is loading.
+        Picture(splash, "Sprites/flowers", "Lily_1", new Vector2(540f, 474f), new Vector2(192f, 192f));
+        Picture(splash, "Sprites/gui", "pot", new Vector2(540f, 322f), new Vector2(192f, 144f));
 
         var logo = new GameObject("Logo", splash).AddComponent<Image>();
         logo.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "logo");
@@ -43,12 +47,16 @@ internal static class SplashBuilder
         return splash;
     }
 
-    private static void Cloud(GameObject splash, string sprite, Vector2 centre, float width)
+    private static void Cloud(GameObject splash, string sprite, Vector2 centre, float width) =>
+        Picture(splash, "Sprites/gui", sprite, centre, new Vector2(width, width / 2f)).gameObject.name = "Cloud";
+
+    private static Image Picture(GameObject splash, string folder, string sprite, Vector2 centre, Vector2 size)
     {
-        var cloud = new GameObject("Cloud", splash).AddComponent<Image>();
-        cloud.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), sprite);
-        cloud.preserveAspect = true;
-        cloud.raycastTarget = false;
-        cloud.transform.Place(Vector2.Zero, new Vector2(width, width / 2f), centre, new Vector2(0.5f, 0.5f));
+        var image = new GameObject(sprite, splash).AddComponent<Image>();
+        image.sprite = SpriteSet.FindExact(Resources.LoadAllSprites(folder), sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        image.transform.Place(Vector2.Zero, size, centre, new Vector2(0.5f, 0.5f));
+        return image;
     }
 }
