@@ -12,6 +12,11 @@ public sealed partial class GUIController
     private double shownOxygen = double.NaN;
     private int shownCrystals = int.MinValue;
     private int shownLevel = int.MinValue;
+    private double shownRate = double.NaN;
+
+    // A booster builds its timer names from its name on every read; the HUD asks several times a second.
+    private readonly TimerNames rainNames = new();
+    private readonly TimerNames fertilizerNames = new();
 
     /// <summary>Balance, crystals, level and experience, the notification dots and the level-up hint.</summary>
     public void UpdateView()
@@ -48,7 +53,8 @@ public sealed partial class GUIController
             Plant.AvailableForVideo() && AdController.instance is { } ads && ads.AdIsAvailable() && GameData.HasFreeSlot());
         SeedsNotification?.SetActive(false);
         SelectionNotification?.SetActive(false);
-        BoostersNotification?.SetActive(IsReady(Booster.GetBoosterRainRef()) || IsReady(Booster.GetBoosterFertilizerRef()));
+        BoostersNotification?.SetActive(
+            IsReady(rainNames.Of(Booster.GetBoosterRainRef())) || IsReady(fertilizerNames.Of(Booster.GetBoosterFertilizerRef())));
         LevelUp?.SetActive(data.Experience >= required);
     }
 
@@ -74,7 +80,7 @@ public sealed partial class GUIController
         }
 
         var rate = sum;
-        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
+        if (timers.HasTimer(fertilizerNames.Of(Booster.GetBoosterFertilizerRef()).Active))
         {
             rate *= 2;
         }
@@ -85,8 +91,9 @@ public sealed partial class GUIController
         }
 
         rate += TotalOxygenBySecond;
-        if (OxygenPerSecondText is not null)
+        if (OxygenPerSecondText is not null && rate != shownRate)
         {
+            shownRate = rate;
             OxygenPerSecondText.text = MoneyFormat.Default(rate) + "/sec";
         }
 
@@ -94,10 +101,10 @@ public sealed partial class GUIController
     }
 
     // Ready to use: neither running nor cooling down.
-    private static bool IsReady(Booster booster)
+    private static bool IsReady(TimerNames names)
     {
         var timers = GameDataHolder.TimersRef();
-        return !timers.HasTimer(booster.TimerName) && !timers.HasTimer(booster.TimeoutTimerName);
+        return !timers.HasTimer(names.Active) && !timers.HasTimer(names.Cooling);
     }
 
     private void ShowBalance(double oxygen)
@@ -111,6 +118,28 @@ public sealed partial class GUIController
         if (OxygenTextStyled is not null)
         {
             OxygenTextStyled.text = text;
+        }
+    }
+
+    /// <summary>A booster's two timer names, built again only when the record or its name changes (a load).</summary>
+    private sealed class TimerNames
+    {
+        private Booster? booster;
+        private string? name;
+
+        public string Active { get; private set; } = "";
+
+        public string Cooling { get; private set; } = "";
+
+        public TimerNames Of(Booster b)
+        {
+            if (!ReferenceEquals(b, booster) || !ReferenceEquals(b.Name, name))
+            {
+                (booster, name) = (b, b.Name);
+                (Active, Cooling) = (b.TimerName, b.TimeoutTimerName);
+            }
+
+            return this;
         }
     }
 }
