@@ -16,6 +16,7 @@ public static class CheatsPanelBuilder
     private const float ReadoutHeight = 64f;
     private const float HeadingHeight = 56f;
     private const float ButtonHeight = 104f;
+    private const float CaptionSize = 36f;
 
     /// <summary>Fills the Selection card and points its buttons at the panel and the remote parameters.</summary>
     public static void Build(GameObject card, Cheats cheats, RemoteConfig remote, DialogsController dialogs)
@@ -115,9 +116,10 @@ public static class CheatsPanelBuilder
             var size = new Vector2((width - ((columns - 1) * Skin.Gap)) / columns, ButtonHeight);
             var centre = new Vector2((column * (size.X + Skin.Gap)) + (size.X / 2), -top - (ButtonHeight / 2));
             var button = DialogCard.AddButton(content, name, caption, colour, new Vector2(0, 1), size, centre);
-            if (button.GetComponentInChildren<Text>() is { } label)
+            // One size for every caption, small enough for the longest, so the grid reads evenly.
+            if (button.gameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
             {
-                label.fontSize = Skin.FontSmall;
+                label.fontSize = CaptionSize;
             }
 
             button.onClick.AddListener(click);
