@@ -1,4 +1,5 @@
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 
@@ -11,6 +12,7 @@ public sealed partial class GameController
     public void Load()
     {
         FloorsController.instance?.Load();
+        OrdersController.instance?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.

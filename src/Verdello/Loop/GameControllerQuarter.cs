@@ -1,4 +1,5 @@
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
@@ -11,6 +12,7 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        OrdersController.instance?.UpdateView();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -65,9 +66,14 @@ public static class DialogsLayerBuilder
 
             // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
             case DialogState.Boosters:
+                return Page(controller, state);
+
             case DialogState.Orders:
-                return controller.CombinedDialogStates?.Find(state.ToString())
-                    ?? throw new InvalidOperationException("the flower list's window is built first");
+            {
+                var page = Page(controller, state);
+                OrdersBoardBuilder.Build(page, controller.gameObject);
+                return page;
+            }
 
             case DialogState.Offline:
                 return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
@@ -124,6 +130,10 @@ public static class DialogsLayerBuilder
                 throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");
         }
     }
+
+    private static GameObject Page(DialogsController controller, DialogState state) =>
+        controller.CombinedDialogStates?.Find(state.ToString())
+        ?? throw new InvalidOperationException("the flower list's window is built first");
 
     private static Button ButtonOf(GameObject navBar, string name) =>
         navBar.Find(name)?.GetComponent<Button>()
