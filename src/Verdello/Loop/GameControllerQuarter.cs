@@ -1,3 +1,4 @@
+using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Orders;
 using Verdello.Platform;
@@ -12,6 +13,7 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        BoostersController.instance?.UpdateView(false);
         OrdersController.instance?.UpdateView();
 
         var data = GameDataHolder.GameDataRef();

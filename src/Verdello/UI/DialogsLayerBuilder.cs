@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Boosters;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Scene;
@@ -66,7 +67,12 @@ public static class DialogsLayerBuilder
 
             // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
             case DialogState.Boosters:
-                return Page(controller, state);
+            {
+                var page = Page(controller, state);
+                // The rain falls over the garden, above the floors and under the top bar.
+                BoostersTabBuilder.Build(page, controller.gameObject, layer.parent?.Find("Building") ?? layer);
+                return page;
+            }
 
             case DialogState.Orders:
             {
