@@ -143,7 +143,8 @@ public sealed partial class OrderController : Behaviour
             SetShown(Flowers[i].gameObject, plants.Count > i);
         }
 
-        var enough = true;
+        // An order that asks for nothing (before the main loop has filled it) is not a delivery.
+        var enough = plants.Count > 0;
         var unknown = false;
         var experience = 0;
         var oxygen = 0.0;

@@ -105,4 +105,17 @@ public sealed class OrderDropTests
         board.Tap(2, "DeleteButton");
         Assert.Contains(OrderController.DropEvent, board.EventNames);
     }
+
+    [Fact]
+    public void AnOrderThatAsksForNothingYetCannotBeSent()
+    {
+        using var board = new BoardGame();
+        board.Game.Game.enabled = false;
+        board.Data.Orders[0].Plants.Clear();
+        board.Host.RunFrames(1);
+
+        var card = board.Cards[0];
+        Assert.False(card.BuyButton!.interactable);
+        Assert.All(card.Flowers, f => Assert.False(f.gameObject.activeSelf));
+    }
 }
