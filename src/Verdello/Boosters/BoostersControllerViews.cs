@@ -19,15 +19,17 @@ public sealed partial class BoostersController
             effect.SetActive(running);
         }
 
-        UpdateTimedBooster(rain, names, force, new TimedCard(RainButton, RainNotificationIcon, RainText, RainProgressBar, RainUpgradeButton, RainUpgradeText, RainLevelText, RainDescrText));
+        UpdateTimedBooster(rain, names, running, force, new TimedCard(RainButton, RainNotificationIcon, RainText, RainProgressBar, RainUpgradeButton, RainUpgradeText, RainLevelText, RainDescrText));
     }
 
     public void UpdateFertilizerView(bool force)
     {
         var fertilizer = Booster.GetBoosterFertilizerRef();
+        var names = fertilizerNames.For(fertilizer);
         UpdateTimedBooster(
             fertilizer,
-            fertilizerNames.For(fertilizer),
+            names,
+            GameDataHolder.TimersRef().HasTimer(names.Active),
             force,
             new TimedCard(FertilizerButton, FertilizerNotificationIcon, FertilizerText, FertilizerProgressBar, FertilizerUpgradeButton, FertilizerUpgradeText, FertilizerLevelText, FertilizerDescrText));
     }
@@ -68,12 +70,11 @@ public sealed partial class BoostersController
         SetText(OfflineDescrText, string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600:00}:{seconds % 3600 / 60:00} hours offline income"));
     }
 
-    private void UpdateTimedBooster(Booster booster, TimerNames names, bool force, TimedCard card)
+    private void UpdateTimedBooster(Booster booster, TimerNames names, bool active, bool force, TimedCard card)
     {
+        // Four times a second with the tab closed: only what ending the effect needs is read.
         var timers = GameDataHolder.TimersRef();
-        var active = timers.HasTimer(names.Active);
-        var coolDown = timers.HasTimer(names.CoolDown);
-        var left = (int)timers.GetRemainingTime(names.Active, false);
+        var left = active ? (int)timers.GetRemainingTime(names.Active, false) : 0;
 
         // The effect ends on the quarter second its last whole second runs out, shown or not.
         if (active && left <= 0)
@@ -88,6 +89,7 @@ public sealed partial class BoostersController
             return;
         }
 
+        var coolDown = timers.HasTimer(names.CoolDown);
         var busy = active || coolDown;
         card.Dot?.SetActive(!busy);
         SetInteractable(card.Use, !busy);

@@ -18,7 +18,7 @@ public sealed class RainEffect : Behaviour
     // The streaks lean with their slant (rotated anticlockwise, so they fall to the right).
     private static readonly float Lean = MathF.Tan(Slant * MathF.PI / 180f);
 
-    private static readonly Color DropColour = Color.FromHex("#EAF6FF").WithAlpha(0.55f);
+    private static readonly Color DropColour = Color.FromHex("#DCEFFC");
     private static readonly Color Veil = Color.FromHex("#5C7F99").WithAlpha(0.10f);
 
     private RectTransform[] drops = Array.Empty<RectTransform>();
@@ -46,7 +46,7 @@ public sealed class RainEffect : Behaviour
             // Spread evenly across, with a little jitter, so no two streaks fall in one line.
             var x = (i + 0.5f + GameRandom.Range(-0.35f, 0.35f)) / DropCount;
             var length = GameRandom.Range(46f, 84f);
-            var drop = Shapes.Decor("Drop", node, DropColour.WithAlpha(GameRandom.Range(0.35f, 0.7f)), 3f);
+            var drop = Shapes.Decor("Drop", node, DropColour.WithAlpha(GameRandom.Range(0.45f, 0.8f)), 3f);
             drop.transform.Place(new Vector2(x, 1f), new Vector2(6f, length), new Vector2(0f, -GameRandom.Range(0f, FallbackHeight)), new Vector2(0.5f, 1f));
             drop.transform.rotation = Slant;
             effect.drops[i] = drop.transform;
