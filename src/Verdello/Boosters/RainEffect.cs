@@ -18,7 +18,7 @@ public sealed class RainEffect : Behaviour
     // The streaks lean with their slant (rotated anticlockwise, so they fall to the right).
     private static readonly float Lean = MathF.Tan(Slant * MathF.PI / 180f);
 
-    private static readonly Color DropColour = Color.FromHex("#DCEFFC");
+    private static readonly Color DropColour = Color.FromHex("#B4D9F2");
     private static readonly Color Veil = Color.FromHex("#5C7F99").WithAlpha(0.10f);
 
     private RectTransform[] drops = Array.Empty<RectTransform>();
