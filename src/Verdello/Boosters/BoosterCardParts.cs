@@ -94,7 +94,6 @@ internal static class BoosterCardParts
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.transform.Stretch();
-        fillImage.gameObject.AddComponent<BarFill>();
         var bar = node.AddComponent<ProgressBar>();
         bar.content = fillImage;
 

@@ -2,6 +2,7 @@ using Verdello.Garden;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -13,6 +14,7 @@ public sealed partial class GameController
     {
         FloorsController.instance?.Load();
         OrdersController.instance?.Load();
+        GUIController.instance?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.

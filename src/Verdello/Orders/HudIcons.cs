@@ -1,14 +1,12 @@
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Orders;
 
 /// <summary>Where the rewards of an order fly to: the level badge and the oxygen icon of the top bar.</summary>
 internal static class HudIcons
 {
-    public static GameObject? Level() => Find("HUD/Level/Badge");
+    public static GameObject? Level() => GUIController.instance?.LevelIcon;
 
-    public static GameObject? Oxygen() => Find("HUD/Oxygen/Icon");
-
-    private static GameObject? Find(string path) =>
-        Verdello.UI.DialogsController.instance?.gameObject.world?.Root.Find(path);
+    public static GameObject? Oxygen() => GUIController.instance?.OxygenIcon;
 }
