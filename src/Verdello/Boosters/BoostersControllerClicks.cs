@@ -14,7 +14,7 @@ public sealed partial class BoostersController
     public void RainBoosterClick()
     {
         var rain = Booster.GetBoosterRainRef();
-        if (!StartEffect(rainNames.For(rain), RainSeconds(rain)))
+        if (!StartEffect(rainNames.For(rain), RainSeconds(rain.Level)))
         {
             return;
         }
@@ -26,7 +26,7 @@ public sealed partial class BoostersController
     public void FertilizerBoosterClick()
     {
         var fertilizer = Booster.GetBoosterFertilizerRef();
-        if (!StartEffect(fertilizerNames.For(fertilizer), FertilizerSeconds(fertilizer)))
+        if (!StartEffect(fertilizerNames.For(fertilizer), FertilizerSeconds(fertilizer.Level)))
         {
             return;
         }
@@ -71,9 +71,9 @@ public sealed partial class BoostersController
 
     public void OfflineUpgradeClick() => Upgrade(Booster.GetBoosterOfflineRef(), "offline");
 
-    private static int RainSeconds(Booster rain) => 6 + 2 * rain.Level;
+    private static int RainSeconds(int level) => 6 + 2 * level;
 
-    private static int FertilizerSeconds(Booster fertilizer) => fertilizer.Level + 6;
+    private static int FertilizerSeconds(int level) => level + 6;
 
     private static bool StartEffect(TimerNames names, int seconds)
     {

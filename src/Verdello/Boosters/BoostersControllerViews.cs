@@ -9,6 +9,14 @@ namespace Verdello.Boosters;
 // The cards' redraws, and the end of the timed effects.
 public sealed partial class BoostersController
 {
+    // A text's key for "the booster is ready" and for the upgrade button's two word captions.
+    private const double ReadyKey = -1;
+    private const double MaxedKey = -1;
+    private const double FreeKey = -2;
+
+    // What each text shows, by the value it was made from: an unchanged value makes no new string.
+    private readonly Dictionary<Text, double> shown = new();
+
     public void UpdateRainView(bool force)
     {
         var rain = Booster.GetBoosterRainRef();
@@ -37,8 +45,8 @@ public sealed partial class BoostersController
     /// <summary>Writes what the skip would pay: four hours of every producing flower.</summary>
     public void UpdateMoveTimeButton()
     {
-        SetText(MoveTimeOxygenAmount, MoneyFormat.Default(FourHoursOfProduction()));
-        SetText(MoveTimeText, Booster.MoveTimeCost.ToString(CultureInfo.InvariantCulture));
+        Show(MoveTimeOxygenAmount, FourHoursOfProduction(), static sum => MoneyFormat.Default(sum));
+        Show(MoveTimeText, Booster.MoveTimeCost, static cost => cost.ToString(CultureInfo.InvariantCulture));
         SetProgress(MoveTimeProgressBar, 1f);
     }
 
@@ -49,13 +57,13 @@ public sealed partial class BoostersController
         if (timers.HasTimer(name))
         {
             var remaining = (int)timers.GetRemainingTime(name, false);
-            SetText(ReloadText, Timers.ConvertSecondsToString(remaining));
+            Show(ReloadText, remaining, static s => Timers.ConvertSecondsToString((int)s));
             SetInteractable(ReloadButton, false);
             SetProgress(ReloadProgressBar, Elapsed(WholeDuration(timers, name), remaining));
         }
         else
         {
-            SetText(ReloadText, "Reload boosters");
+            Show(ReloadText, ReadyKey, static _ => "Reload boosters");
             SetInteractable(ReloadButton, true);
             SetProgress(ReloadProgressBar, 1f);
         }
@@ -65,9 +73,10 @@ public sealed partial class BoostersController
     {
         var offline = Booster.GetBoosterOfflineRef();
         UpdateUpgrade(offline, OfflineUpgradeButton, OfflineUpgradeText);
-        SetText(OfflineLevelText, LevelText(offline));
-        var seconds = offline.Level * 900 + 6300;
-        SetText(OfflineDescrText, string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600:00}:{seconds % 3600 / 60:00} hours offline income"));
+        Show(OfflineLevelText, offline.Level, LevelText);
+        Show(OfflineDescrText, offline.Level * 900 + 6300, static s => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{(int)s / 3600:00}:{(int)s % 3600 / 60:00} hours offline income"));
     }
 
     private void UpdateTimedBooster(Booster booster, TimerNames names, bool active, bool force, TimedCard card)
@@ -89,48 +98,52 @@ public sealed partial class BoostersController
             return;
         }
 
-        var coolDown = timers.HasTimer(names.CoolDown);
-        var busy = active || coolDown;
+        var busy = active || timers.HasTimer(names.CoolDown);
         card.Dot?.SetActive(!busy);
         SetInteractable(card.Use, !busy);
         if (!busy)
         {
-            SetText(card.Timer, "READY");
+            Show(card.Timer, ReadyKey, static _ => "READY");
             SetProgress(card.Bar, 1f);
         }
         else
         {
             var running = active ? names.Active : names.CoolDown;
             var remaining = active ? left : (int)timers.GetRemainingTime(names.CoolDown, false);
-            SetText(card.Timer, Timers.ConvertSecondsToString(remaining));
+            Show(card.Timer, remaining, static s => Timers.ConvertSecondsToString((int)s));
             SetProgress(card.Bar, Elapsed(WholeDuration(timers, running), remaining));
         }
 
         UpdateUpgrade(booster, card.Upgrade, card.UpgradeText);
-        SetText(card.Level, LevelText(booster));
-        SetText(card.Description, Description(booster));
+        Show(card.Level, booster.Level, LevelText);
+        // The rain lasts 6 + 2 × level seconds, and its card says so.
+        Show(card.Description, booster.Level, booster.Name == "Rain"
+            ? static level => "7 auto taps per second\nFor " + RainSeconds((int)level).ToString(CultureInfo.InvariantCulture) + " seconds"
+            : static level => "2x oxygen per second\nFor " + FertilizerSeconds((int)level).ToString(CultureInfo.InvariantCulture) + " seconds");
     }
 
-    private static void UpdateUpgrade(Booster booster, Button? button, Text? text)
+    private void UpdateUpgrade(Booster booster, Button? button, Text? text)
     {
         if (booster.IsMaxed())
         {
             SetInteractable(button, false);
-            SetText(text, "MAXED");
+            Show(text, MaxedKey, static _ => "MAXED");
             return;
         }
 
         var cost = booster.UpgradeCost;
         SetInteractable(button, booster.Free || GameDataHolder.GameDataRef().CanBuy(cost, 0));
-        SetText(text, booster.Free ? "free upgrade" : MoneyFormat.Default(Math.Floor(cost)));
+        if (booster.Free)
+        {
+            Show(text, FreeKey, static _ => "free upgrade");
+        }
+        else
+        {
+            Show(text, Math.Floor(cost), static price => MoneyFormat.Default(price));
+        }
     }
 
-    private static string Description(Booster booster) => booster.Name == "Rain"
-        // The rain lasts 6 + 2 × level seconds, and the card says so.
-        ? "7 auto taps per second\nFor " + RainSeconds(booster).ToString(CultureInfo.InvariantCulture) + " seconds"
-        : "2x oxygen per second\nFor " + FertilizerSeconds(booster).ToString(CultureInfo.InvariantCulture) + " seconds";
-
-    private static string LevelText(Booster booster) => "Level " + booster.Level.ToString(CultureInfo.InvariantCulture);
+    private static string LevelText(double level) => "Level " + ((int)level).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A timer's length in whole seconds; below two it counts as one, so a fraction never divides by zero.</summary>
     private static int WholeDuration(Timers timers, string name)
@@ -155,12 +168,16 @@ public sealed partial class BoostersController
         return sum;
     }
 
-    private static void SetText(Text? text, string value)
+    /// <summary>Writes the text made from <paramref name="key"/>, unless the text already shows that key.</summary>
+    private void Show(Text? text, double key, Func<double, string> format)
     {
-        if (text is not null)
+        if (text is null || (shown.TryGetValue(text, out var was) && was.Equals(key)))
         {
-            text.text = value;
+            return;
         }
+
+        shown[text] = key;
+        text.text = format(key);
     }
 
     private static void SetInteractable(Button? button, bool interactable)
