@@ -90,10 +90,10 @@ internal static class BoosterCardParts
         var node = track.gameObject;
         var button = node.AddComponent<Button>();
 
+        // The fill is sized by its width rather than cut by the renderer, so it keeps its round ends.
         var fillImage = Shapes.Decor("Fill", node, fill, ButtonHeight / 2f);
-        fillImage.type = ImageType.Filled;
-        fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.transform.Stretch();
+        fillImage.gameObject.AddComponent<BarFill>();
         var bar = node.AddComponent<ProgressBar>();
         bar.content = fillImage;
 
