@@ -1,4 +1,6 @@
+using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
@@ -12,6 +14,8 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        BoostersController.instance?.UpdateView(false);
+        OrdersController.instance?.UpdateView();
 
         // After the floors, the boosters tab and the order board, before the tutorial and the quests.
         Cheats.instance?.UpdateGrowth();
