@@ -11,6 +11,7 @@ public sealed partial class GameController
     public void Load()
     {
         FloorsController.instance?.Load();
+        OfflineController.instance?.Offline();
         CheckNewDay();
 
         // A video offer does not survive a restart.
@@ -29,6 +30,8 @@ public sealed partial class GameController
         {
             return;
         }
+
+        OfflineController.instance?.Offline();
     }
 
     /// <summary>Records today in the list of days played, once per day of the year.</summary>
