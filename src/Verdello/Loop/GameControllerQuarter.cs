@@ -11,6 +11,7 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        TutorialController.instance?.UpdateTutorial();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
@@ -42,6 +43,16 @@ public sealed partial class GameController
             && data.DailyBonus.LastDay.DayOfYear != Device.Clock.LocalNow.DayOfYear)
         {
             dialogs?.ScheduleState(DialogState.DailyBonus, false);
+            // Drawing the calendar records today, so the bonus is scheduled once a day.
+            if (dialogs?.GetDialogByName(DialogState.DailyBonus)?.GetComponent<DailyBonusController>() is { } bonus)
+            {
+                bonus.Setup();
+            }
+            else
+            {
+                // No calendar to draw: the day is still taken, rather than queued again every step.
+                data.DailyBonus.LastDay = Device.Clock.LocalNow;
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -70,7 +71,7 @@ public static class DialogsLayerBuilder
                     ?? throw new InvalidOperationException("the flower list's window is built first");
 
             case DialogState.Offline:
-                return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200)));
 
             case DialogState.GetPlant:
             {
@@ -89,7 +90,7 @@ public static class DialogsLayerBuilder
             }
 
             case DialogState.NewLevel:
-                return DialogCard.Build(layer, state, "New level!", CardSize);
+                return NewLevelDialogBuilder.Build(DialogCard.Build(layer, state, "New level!", CardSize));
 
             case DialogState.RateGame:
                 return SmallDialogsBuilder.BuildRateGame(layer);
@@ -98,7 +99,7 @@ public static class DialogsLayerBuilder
                 return SmallDialogsBuilder.BuildRequestPushes(layer);
 
             case DialogState.DailyBonus:
-                return DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400));
+                return DailyBonusDialogBuilder.Build(DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400)));
 
             case DialogState.BeeBonus:
                 return DialogCard.Build(layer, state, "Bee bonus", SmallCardSize + new Vector2(0, 200));
