@@ -41,9 +41,17 @@ internal static class CommandLine
             HelpName = "FILE@FRAME",
             AllowMultipleArgumentsPerToken = false,
         };
+        var advert = new Option<double?>("--advert-after") { Description = "Debugging aid: ask for one advert this many seconds after start", HelpName = "SECONDS" };
+        advert.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is { } s && !(s >= 0 && s <= 3600))
+            {
+                r.AddError("--advert-after must be between 0 and 3600 seconds");
+            }
+        });
         var check = new Option<string?>("--check-image") { Description = "Print a PNG's size and number of colours; fail when it is missing or one flat colour", HelpName = "FILE" };
 
-        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, check };
+        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, advert, check };
         root.SetAction(result =>
         {
             if (result.GetValue(check) is { } image)
@@ -63,6 +71,7 @@ internal static class CommandLine
                 Seed = result.GetValue(seed),
                 Taps = ParseAtFrames(result.GetValue(taps)),
                 Shots = ParseAtFrames(result.GetValue(shots)),
+                AdvertAfter = result.GetValue(advert),
             });
         });
         return root;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Verdello.Platform;
+using Verdello.Platform.Sdk;
 using Verdello.Scene;
 
 namespace Verdello.Desktop;
@@ -21,6 +22,12 @@ internal sealed class DesktopHost
     private PosixSignal? signalled;
 
     public DesktopHost(HostOptions options) => this.options = options;
+
+    /// <summary>
+    /// What takes the whole window now and then (the advert network's card): while it is active the
+    /// game is in the background and the overlay gets the frames.
+    /// </summary>
+    public IScreenOverlay? Overlay { get; set; }
 
     /// <summary>Ends the loop after the current frame; the game's Quit calls this.</summary>
     public void RequestQuit() => quitRequested = true;
@@ -128,7 +135,15 @@ internal sealed class DesktopHost
             QueueScriptedTaps(world, frames + 1);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(letterbox);
-            world.Step(dt);
+            if (Overlay is { Active: true } overlay)
+            {
+                overlay.Step(dt);
+            }
+            else
+            {
+                world.Step(dt);
+            }
+
             audio.Update();
             frames++;
             foreach (var (shotPath, shotFrame) in options.Shots)

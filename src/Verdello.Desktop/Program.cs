@@ -46,6 +46,7 @@ internal static class Program
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
             var world = new World(GameScene.CanvasSize);
             GameScene.Build(world);
+            InstallServices(world, host, dataDir, options);
             var code = host.Run(world);
             Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
             return code;
@@ -58,6 +59,23 @@ internal static class Program
         finally
         {
             Log.Sink = null;
+        }
+    }
+
+    /// <summary>The desktop's stand-ins for the phone's services, in place before the first frame starts them.</summary>
+    private static void InstallServices(World world, DesktopHost host, string dataDir, HostOptions options)
+    {
+        var ads = new DesktopAdNetwork(world);
+        Sdks.Ads = ads;
+        host.Overlay = ads;
+        Sdks.Analytics = new DesktopAnalyticsSdk(dataDir);
+        Sdks.Social = new DesktopSocialSdk(dataDir);
+        Sdks.Attribution = new DesktopAttributionSdk(dataDir);
+
+        if (options.AdvertAfter is { } seconds)
+        {
+            var trigger = new GameObject("DebugAdvert", world.Root).AddComponent<DebugAdvertTrigger>();
+            trigger.Delay = (float)seconds;
         }
     }
 

@@ -1,5 +1,6 @@
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 
@@ -7,8 +8,8 @@ namespace Verdello.Scene;
 
 /// <summary>
 /// The node that carries the game's long-lived components: the state holder, the save store, the
-/// dialog scheduler and the main loop with its three sounds. It goes first in the scene, so these
-/// run before the views in every frame.
+/// dialog scheduler, the main loop with its three sounds, and the rewarded adverts. It goes first in
+/// the scene, so these run before the views in every frame.
 /// </summary>
 public static class SystemsBuilder
 {
@@ -20,6 +21,8 @@ public static class SystemsBuilder
         systems.AddComponent<PersistData>();
         systems.AddComponent<DialogsController>();
         var game = systems.AddComponent<GameController>();
+        // After the main loop, which starts the advert network before the first advert is asked for.
+        systems.AddComponent<AdController>();
 
         // The main loop starts the music once it runs.
         game.music = AddSound(systems, "Music", "music", loop: true);

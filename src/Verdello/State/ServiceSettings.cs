@@ -18,7 +18,7 @@ public sealed class ServiceSettings
 
     private static readonly PropertyInfo[] Keys = typeof(ServiceSettings)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(int)) && p.CanWrite)
+        .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(int) || p.PropertyType == typeof(double)) && p.CanWrite)
         .ToArray();
 
     private static readonly JsonDocumentOptions ReadOptions = new()
@@ -58,6 +58,18 @@ public sealed class ServiceSettings
 
     /// <summary>Seconds of play between two saves while the game runs, so a crash loses at most that much; 0 saves only on pause and exit.</summary>
     public int AutosaveSeconds { get; init; } = 60;
+
+    /// <summary>Seconds of game time the desktop's simulated advert network takes to fill a request.</summary>
+    public double AdLoadSeconds { get; init; } = 1.5;
+
+    /// <summary>Seconds a desktop advert plays before its close button appears; closing it pays the reward.</summary>
+    public double AdShowSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// How the desktop's advert network answers requests: "always" (an advert after the delay), "never"
+    /// (no answer at all) or "fail" (a failure after the delay).
+    /// </summary>
+    public string AdFill { get; init; } = "always";
 
     /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
     public static ServiceSettings Active { get; private set; } = new();
@@ -138,6 +150,17 @@ public sealed class ServiceSettings
                 }
 
                 key.SetValue(settings, number);
+                continue;
+            }
+
+            if (key.PropertyType == typeof(double))
+            {
+                if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
+                {
+                    throw new InvalidDataException($"\"{key.Name}\" must be a number");
+                }
+
+                key.SetValue(settings, value.GetDouble());
                 continue;
             }
 

@@ -27,7 +27,7 @@ public sealed class CommandLineTests
         HostOptions? got = null;
         var root = CommandLine.Build(o => { got = o; return 0; }, _ => 9);
 
-        var code = root.Parse(new[] { "--size", "1280x720", "--screenshot", "shot.png", "--seed", "42", "--data-dir", "d" }).Invoke();
+        var code = root.Parse(new[] { "--size", "1280x720", "--screenshot", "shot.png", "--seed", "42", "--data-dir", "d", "--advert-after", "2.5" }).Invoke();
 
         Assert.Equal(0, code);
         Assert.NotNull(got);
@@ -36,6 +36,7 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.ScreenshotFrames, got.Frames);
         Assert.Equal(42, got.Seed);
         Assert.Equal("d", got.DataDir);
+        Assert.Equal(2.5, got.AdvertAfter);
     }
 
     [Fact]
@@ -50,12 +51,14 @@ public sealed class CommandLineTests
         Assert.Null(got.Frames);
         Assert.Null(got.Screenshot);
         Assert.Null(got.Seed);
+        Assert.Null(got.AdvertAfter);
     }
 
     [Theory]
     [InlineData("--size", "huge")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
+    [InlineData("--advert-after", "-1")]
     public void BadOptionsFailWithoutStartingTheGame(string option, string value)
     {
         var started = false;

@@ -30,15 +30,17 @@ public sealed class ServiceSettingsTests
               "MongoURL": "http://127.0.0.1:8080/events",
               "AdsAndroidRewardedUnitID": "unit-1",
               "RateURLIOS": null,
+              "AdLoadSeconds": 3.5,
               "SomethingElse": 42,
             }
             """);
 
-        ServiceSettings.Load();
+        var settings = ServiceSettings.Load();
 
         Assert.Equal(("http://127.0.0.1:8080/events", "unit-1"), (Constants.MongoURL, Constants.AdsAndroidRewardedUnitID));
         Assert.Equal("https://verdello.example/rate", Constants.RateURLIOS);
         Assert.Equal("", Constants.AdsAndroidAppId);
+        Assert.Equal((3.5, 5.0), (settings.AdLoadSeconds, settings.AdShowSeconds));
 
         // A remote parameter replaces a setting for the run; a reset brings the file's value back.
         Constants.MongoURL = "http://127.0.0.1:9/events";
@@ -50,6 +52,7 @@ public sealed class ServiceSettingsTests
     [Theory]
     [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
     [InlineData("{ \"AttributionKey\": 12345 }")]
+    [InlineData("{ \"AdShowSeconds\": \"12345\" }")]
     [InlineData("{ \"AutosaveSeconds\": -5 }")]
     [InlineData("{ \"AutosaveSeconds\": \"60\" }")]
     [InlineData("[ \"MongoURL\" ]")]

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Verdello.Platform;
+using Verdello.State;
+
+namespace Verdello.Services;
+
+// The collector's queue: records kept in the save until a batch holding them has been accepted.
+public static partial class Analytics
+{
+    /// <summary>The queue takes no more once it holds more than this many events.</summary>
+    private const int QueueLimit = 500;
+
+    // The collector reads plain UTF-8: only what JSON itself requires is escaped, so names in any
+    // script arrive as written.
+    private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Builds the collector record of one event and appends it to the queue kept in the save.</summary>
+    public static void AddToMongoQueue(string logEvent, Dictionary<string, object> parameters)
+    {
+        var data = GameDataHolder.GameDataRef();
+        if (data.EventsToSend.Count > QueueLimit)
+        {
+            return;
+        }
+
+        var device = Device.Info;
+        var country = ToCountryCode(device.SystemLanguage);
+        var record = new OrderedDictionary<string, object>
+        {
+            ["eventName"] = logEvent,
+        };
+        foreach (var (key, value) in parameters)
+        {
+            record[key] = Storable(value);
+        }
+
+        // The device's own wall-clock time, in the sortable form with its Z, but not moved to UTC.
+        record["timestamp"] = Device.Clock.LocalNow.ToString("yyyy'-'MM'-'dd HH':'mm':'ss'Z'", CultureInfo.InvariantCulture);
+        record["os"] = "Android";
+        record["osVersion"] = "unknown";
+        record["gameName"] = "verdello";
+        record["devModel"] = device.Model;
+        record["gameVersion"] = device.AppVersion;
+        record["region"] = country;
+        record["locale"] = country;
+        record["is_buyer"] = data.Purchased.Count > 0 ? 1 : 0;
+
+        data.EventsToSend.Add(new Event { Parameters = record, ToDelete = false });
+    }
+
+    /// <summary>
+    /// One record as a JSON object whose values are all strings ("exp":"120"); a missing value is the
+    /// empty string. Keys and values are escaped as JSON strings must be.
+    /// </summary>
+    public static string DictionaryToJson(IEnumerable<KeyValuePair<string, object>> dict)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, JsonOptions))
+        {
+            WriteRecord(writer, dict);
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static void WriteRecord(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object>> dict)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, value) in dict)
+        {
+            writer.WriteString(WellFormed(key), WellFormed(TextOf(value)));
+        }
+
+        writer.WriteEndObject();
+    }
+
+    /// <summary>A text as the inside of a JSON string, escaped as the records are.</summary>
+    internal static string JsonEscaped(string text) => JsonEncodedText.Encode(WellFormed(text), JsonOptions.Encoder).ToString();
+
+    /// <summary>
+    /// The text with any unpaired surrogate replaced by U+FFFD: such a half character cannot be written
+    /// as UTF-8, and one odd device name must not stop every later batch.
+    /// </summary>
+    internal static string WellFormed(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsSurrogate(c))
+            {
+                return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
+            }
+        }
+
+        return text;
+    }
+
+    /// <summary>
+    /// The save keeps a record's values as texts or 32-bit integers only; any other value a caller
+    /// passes is kept as its invariant text, which is what the collector receives anyway.
+    /// </summary>
+    private static object Storable(object? value) => value switch
+    {
+        int or string => value,
+        _ => TextOf(value),
+    };
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using Verdello.Platform;
+
+namespace Verdello.Services;
+
+/// <summary>
+/// One POST of a batch to the collector. It runs in the background; the routine that yields
+/// <see cref="Send"/> reads the outcome on the main thread once the task has completed. The task
+/// itself never fails, so every fault ends as a status of 0 and a readable <see cref="Failure"/>.
+/// </summary>
+internal sealed class CollectorPost
+{
+    internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(8);
+
+    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
+    {
+        Timeout = DefaultTimeout,
+    };
+
+    private readonly string url;
+    private readonly byte[] body;
+
+    public CollectorPost(string url, byte[] body)
+    {
+        this.url = url;
+        this.body = body;
+    }
+
+    /// <summary>How long one post may take; tests shorten it (the client's own limit stays the upper bound).</summary>
+    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>The answer's status code; 0 when no answer came.</summary>
+    public int Status { get; private set; }
+
+    /// <summary>The answer's body, kept in memory; empty without an answer.</summary>
+    public string ResponseText { get; private set; } = "";
+
+    /// <summary>Why no answer came; empty when one did.</summary>
+    public string Failure { get; private set; } = "";
+
+    public Task Send()
+    {
+        if (!Device.IsWebAddress(url))
+        {
+            Failure = "the collector address is not an http or https address";
+            return Task.CompletedTask;
+        }
+
+        return Run();
+    }
+
+    private async Task Run()
+    {
+        var limit = Timeout;
+        using var cancel = new CancellationTokenSource(limit);
+        try
+        {
+            using var content = new ByteArrayContent(body);
+            // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var response = await client.PostAsync(url, content, cancel.Token).ConfigureAwait(false);
+            ResponseText = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            Status = (int)response.StatusCode;
+        }
+        catch (OperationCanceledException)
+        {
+            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException ex)
+        {
+            Failure = $"the request failed ({ex.Message})";
+        }
+        catch (Exception ex)
+        {
+            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Text.Json;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+
+namespace Verdello.Tests.Services;
+
+public sealed class CollectorTests : IDisposable
+{
+    private readonly AnalyticsGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static string[] Names(IEnumerable<Event> events) => events.Select(e => (string)e.Parameters["eventName"]).ToArray();
+
+    private static string[] Names(TestCollector.Request request)
+    {
+        using var doc = JsonDocument.Parse(request.Body);
+        return doc.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("eventName").GetString()!).ToArray();
+    }
+
+    [Fact]
+    public void AQueueOf30IsPostedAsTheOldest26AndFourStayAfterA200()
+    {
+        using var collector = TestCollector.Answering(200);
+        Constants.MongoURL = collector.Url;
+        game.QueueEvents(30);
+
+        game.RunSendEvents();
+
+        var request = Assert.Single(collector.Requests);
+        Assert.Equal("POST /events HTTP/1.1", request.RequestLine);
+        Assert.Equal("application/json", request.Headers["Content-Type"]);
+        Assert.Equal(Enumerable.Range(0, 26).Select(i => $"e{i}"), Names(request));
+        Assert.Equal(new[] { "e26", "e27", "e28", "e29" }, Names(game.Queue));
+        Assert.All(game.Queue, e => Assert.False(e.ToDelete));
+        Assert.True(Log.Contains("MongoStats. 26 events sent.", LogLevel.Info));
+
+        // The next load sends the rest.
+        game.RunSendEvents();
+        Assert.Equal(new[] { "e26", "e27", "e28", "e29" }, Names(collector.Requests[1]));
+        Assert.Empty(game.Queue);
+    }
+
+    [Fact]
+    public void TheBodyIsTheGamesIdAndTheRecordsAsStringsInOrder()
+    {
+        using var collector = TestCollector.Answering(200);
+        Constants.MongoURL = collector.Url;
+        game.Host.DeviceInfo.Model = "Desk \"Pro\" \\ 2\nGrüße";
+        Analytics.SendEvent("use_booster", null, new Dictionary<string, object> { ["booster_name"] = "rain" });
+        var record = game.Queue[0].Parameters.ToArray();
+
+        game.RunSendEvents();
+
+        var body = Assert.Single(collector.Requests).Body;
+        using var doc = JsonDocument.Parse(body);
+        var root = doc.RootElement.EnumerateObject().ToArray();
+        Assert.Equal(new[] { "uid", "data" }, root.Select(p => p.Name));
+        Assert.Equal(game.Data.Guid, root[0].Value.GetString());
+        var posted = Assert.Single(root[1].Value.EnumerateArray().ToArray()).EnumerateObject().ToArray();
+        Assert.Equal(record.Select(p => p.Key), posted.Select(p => p.Name));
+        Assert.Equal(record.Select(p => Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)), posted.Select(p => p.Value.GetString()));
+        Assert.Equal("Desk \"Pro\" \\ 2\nGrüße", posted.Single(p => p.Name == "devModel").Value.GetString());
+        // The body is UTF-8, not escaped ASCII.
+        Assert.True(body.AsSpan().IndexOf("Grüße"u8) >= 0);
+    }
+
+    [Fact]
+    public void AFailedBatchKeepsItsEventsAndTheyGoFirstNextTime()
+    {
+        using var collector = TestCollector.Answering(500);
+        Constants.MongoURL = collector.Url;
+        game.QueueEvents(28);
+
+        game.RunSendEvents();
+
+        Assert.Equal(28, game.Queue.Count);
+        Assert.Equal(26, game.Queue.Count(e => e.ToDelete));
+        Assert.True(Log.Contains("The collector answered 500", LogLevel.Error));
+
+        // An event queued after the failure waits behind the batch that failed.
+        Analytics.SendEvent("late");
+        collector.Status = 200;
+        game.RunSendEvents();
+
+        Assert.Equal(Names(collector.Requests[0]), Names(collector.Requests[1]));
+        Assert.Equal(new[] { "e26", "e27", "late" }, Names(game.Queue));
+    }
+
+    [Fact]
+    public void EventsQueuedDuringAPostAreNotInItAndStay()
+    {
+        using var collector = TestCollector.Answering(200);
+        Constants.MongoURL = collector.Url;
+        game.QueueEvents(3);
+
+        var routine = game.Runner.StartCoroutine(Analytics.SendEvents());
+        Analytics.SendEvent("during");
+        // A second load while the post is under way sends nothing more.
+        game.Runner.StartCoroutine(Analytics.SendEvents());
+        game.RunToEnd(routine);
+
+        Assert.Single(collector.Requests);
+        Assert.Equal(new[] { "during" }, Names(game.Queue));
+    }
+
+    public static TheoryData<string> Unreachable => new() { "refused", "silent" };
+
+    /// <summary>
+    /// A collector that refuses the connection or never answers costs the game nothing: frames run on
+    /// while the post waits in the background, the events stay, and a later load can post again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void AnUnreachableCollectorNeitherStopsTheGameNorLosesEvents(string kind)
+    {
+        using var silent = kind == "silent" ? TestCollector.Silent() : null;
+        Constants.MongoURL = silent?.Url ?? TestCollector.RefusedUrl();
+        CollectorPost.Timeout = TimeSpan.FromSeconds(0.5);
+        game.QueueEvents(5);
+
+        var frames = game.RunSendEvents();
+
+        Assert.Equal(5, game.Queue.Count);
+        Assert.True(Log.Contains(kind == "silent" ? "no answer within 0.5 s" : "The batch was not sent: the request failed", LogLevel.Error));
+        if (silent is not null)
+        {
+            Assert.Single(silent.Requests);
+            // Half a second of waiting, with a millisecond's sleep between frames, is well over a hundred frames.
+            Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");
+        }
+
+        using var collector = TestCollector.Answering(200);
+        Constants.MongoURL = collector.Url;
+        game.RunSendEvents();
+        Assert.Empty(game.Queue);
+    }
+
+    [Fact]
+    public void WithoutACollectorAddressNothingIsPostedAndTheQueueKeepsItsEvents()
+    {
+        Constants.MongoURL = "";
+        game.QueueEvents(3);
+
+        game.RunSendEvents();
+
+        Assert.Equal(3, game.Queue.Count);
+        Assert.All(game.Queue, e => Assert.False(e.ToDelete));
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("MongoStats.", StringComparison.Ordinal));
+        Assert.True(Log.Contains("No collector address is set; 3 events stay queued", LogLevel.Info));
+    }
+
+    [Fact]
+    public void AnEmptyQueuePostsNothingAndALaterRunCanPost()
+    {
+        using var collector = TestCollector.Answering(200);
+        Constants.MongoURL = collector.Url;
+
+        game.RunSendEvents();
+
+        Assert.Empty(collector.Requests);
+        Assert.True(Log.Contains("MongoStats. Event count is low for send.", LogLevel.Info));
+
+        game.QueueEvents(1);
+        game.RunSendEvents();
+        Assert.Single(collector.Requests);
+    }
+}
