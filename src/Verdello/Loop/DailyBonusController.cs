@@ -26,6 +26,8 @@ public sealed class DailyBonusController : Behaviour
     public DailyRewardController[] DailyRewards5 = Array.Empty<DailyRewardController>();
     public DailyRewardController[] DailyRewards6 = Array.Empty<DailyRewardController>();
 
+    private static readonly Color FadedIcon = Color.white.WithAlpha(0.45f);
+
     // Today's cell as drawn by the last Setup; none before it.
     private int today = -1;
 
@@ -102,6 +104,8 @@ public sealed class DailyBonusController : Behaviour
             if (cell.Icon is not null)
             {
                 cell.Icon.sprite = IconDisabled;
+                // Days to come stay quiet, so the days reached stand out.
+                cell.Icon.color = FadedIcon;
             }
 
             cell.Position?.gameObject.SetActive(false);
@@ -118,6 +122,7 @@ public sealed class DailyBonusController : Behaviour
 
         if (cell.Icon is not null)
         {
+            cell.Icon.color = Color.white;
             var atlas = GameController.instance?.IconsAtlasGUI ?? Resources.LoadAllSprites("Sprites/gui");
             cell.Icon.sprite = SpriteSet.FindExact(atlas, reward.icon);
         }

@@ -55,7 +55,7 @@ public static class DailyBonusDialogBuilder
 
         // Behind the tile, a little larger: a gold rim around today's cell.
         var today = Shapes.Decor("Today", node, Skin.Gold, 40f, Skin.GoldDark);
-        today.transform.Stretch(-7, -5, -7, -7);
+        today.transform.Stretch(-11, -9, -11, -11);
         today.gameObject.AddComponent<Animator>().AddClip(AnimationClip.Pulse("Today", 0.04f, 1.2f)).defaultState = "Today";
         today.gameObject.SetActive(false);
         cell.Today = today.gameObject;

@@ -11,6 +11,7 @@ public static class NewLevelDialogBuilder
     public static GameObject Build(GameObject card) => DialogParts.Awake(card, content =>
     {
         var controller = card.AddComponent<NewLevelController>();
+        card.transform.sizeDelta = new Vector2(card.transform.sizeDelta.X, 1000);
 
         var glow = Shapes.Circle("Glow", content, Skin.GoldLight, 300, new Vector2(0.5f, 1), new Vector2(0, -150));
         glow.gameObject.AddComponent<Animator>().AddClip(AnimationClip.Pulse("Glow", 0.08f, 1.6f)).defaultState = "Glow";
@@ -31,7 +32,7 @@ public static class NewLevelDialogBuilder
         }
 
         controller.Level = DialogParts.Line(content, "Level", "", 320, 100, Skin.FontTitle, Skin.TextDark);
-        controller.Amount = DialogParts.Well(content, "Amount", "icon_oxygen", 460, new Vector2(780, 150), Skin.FontBody);
+        controller.Amount = DialogParts.Well(content, "Amount", "icon_oxygen", 450, new Vector2(780, 150), 46f);
 
         DialogParts.Take(content, "TakeButton", "Take").onClick.AddListener(controller.OnTakeClick);
         DialogParts.Video(content, "VideoButton", "x2").onClick.AddListener(controller.OnVideoClick);

@@ -12,7 +12,7 @@ public static class OfflineDialogBuilder
     {
         var controller = card.AddComponent<OfflineController>();
 
-        DialogParts.Line(content, "Message", "Your flowers kept growing while you were away. They made:", 0, 120, Skin.FontBody, Skin.TextMuted);
+        DialogParts.Line(content, "Message", "Your flowers kept growing\nwhile you were away!", 0, 120, Skin.FontBody, Skin.TextMuted);
         var amount = DialogParts.Well(content, "Amount", "icon_oxygen", 150, new Vector2(640, 170), Skin.FontTitle + 8);
         amount.color = Skin.GreenDark;
         controller.OfflineText = amount;
