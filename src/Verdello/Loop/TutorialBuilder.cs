@@ -60,31 +60,31 @@ public static class TutorialBuilder
         switch (name)
         {
             case OpenListToPlant:
-                hint.MainScreen = AtButton(step, plants, "Open the flower list to get a new flower");
+                hint.MainScreen = AtButton(step, plants, "Open the flower list\nto get a new flower");
                 break;
             case PutFirstPlant:
-                hint.MainScreen = OnFloor(step, hint, "Tap the empty pot to plant a new flower", new Vector2(350, 230));
-                InDialog(hint, DialogState.Plants, Over(step, OverList, "Pick a flower and plant it in your garden"));
+                hint.MainScreen = OnFloor(step, hint, "Tap the empty pot\nto plant a new flower", new Vector2(350, 230));
+                InDialog(hint, DialogState.Plants, Over(step, OverList, "Pick a flower and plant it\nin your garden"));
                 break;
             case OpenListToUpgrade:
                 hint.MainScreen = AtButton(step, plants, "Open the flower list again");
                 break;
             case UpgradeInList:
-                hint.MainScreen = AtButton(step, plants, "Upgrade a flower from the flower list");
-                InDialog(hint, DialogState.Plants, Over(step, OverList, "Tap a flower's upgrade button to make it grow"));
+                hint.MainScreen = AtButton(step, plants, "Upgrade a flower\nfrom the flower list");
+                InDialog(hint, DialogState.Plants, Over(step, OverList, "Tap a flower's upgrade button\nto make it grow"));
                 break;
             case UpgradeOnPots:
-                hint.MainScreen = OnFloor(step, hint, "Upgrade your flowers with the buttons under their pots", new Vector2(-90, -40));
+                hint.MainScreen = OnFloor(step, hint, "Upgrade your flowers with\nthe buttons under the pots", new Vector2(-90, -40));
                 break;
             case OpenListToMerge:
-                hint.MainScreen = AtButton(step, plants, "Open the flower list to see what can merge");
+                hint.MainScreen = AtButton(step, plants, "Open the flower list\nto see what can merge");
                 break;
             case Merge:
-                hint.MainScreen = OnFloor(step, hint, "Two flowers of a kind at level 50 merge into a new one: tap Merge", new Vector2(-345, -40));
+                hint.MainScreen = OnFloor(step, hint, "Two level 50 flowers of a kind\nmerge into a new one: tap Merge", new Vector2(-345, -40));
                 break;
             case NewLevel:
-                hint.MainScreen = AtButton(step, orders, "Send an order to earn experience and reach level 2");
-                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet to the customer"));
+                hint.MainScreen = AtButton(step, orders, "Send an order to earn\nexperience and reach level 2");
+                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"));
                 var take = Find(root, "Dialogs/NewLevel/Content/TakeButton").WorldRect;
                 var onCard = Over(step, OverCard, "Take your reward!");
                 TutorialHintParts.Hand(onCard, Vector2.Zero, new Vector2(take.xMax - 60, take.yMin + 40), 118f);
@@ -104,7 +104,7 @@ public static class TutorialBuilder
         var part = TutorialHintParts.Part(step, "MainScreen");
         TutorialHintParts.Frame(part, button);
         TutorialHintParts.Hand(part, Vector2.Zero, new Vector2(button.center.X + 20, button.yMax - 28), -90f);
-        const float width = 760f;
+        const float width = 820f;
         var x = Math.Clamp(button.center.X - width / 2, 40, 1040 - width);
         Over(part, new Rect(x, button.yMax + 190, width, 150), line);
         return part;

@@ -12,7 +12,7 @@ namespace Verdello.Loop;
 internal static class TutorialHintParts
 {
     public static readonly Color Veil = new(0.04f, 0.09f, 0.07f, 0.58f);
-    private static readonly Color Glow = Color.FromHex("#FFD85C");
+    private static readonly Color Glow = Color.FromHex("#FFC93C");
 
     // The hand's fingertip in the sprite, and the way its finger points, drawn up and to the left.
     private static readonly Vector2 Fingertip = new(0.33f, 0.88f);
@@ -89,7 +89,7 @@ internal static class TutorialHintParts
     public static GameObject Frame(GameObject parent, Rect around)
     {
         const float margin = 10f;
-        const float width = 9f;
+        const float width = 12f;
         var frame = new GameObject("Frame", parent);
         var size = around.size + new Vector2(2 * margin, 2 * margin);
         frame.transform.Place(Vector2.Zero, size, around.center, new Vector2(0.5f, 0.5f));
