@@ -34,6 +34,8 @@ public sealed partial class TutorialController
     public Text? plantCounter;
     public Image? plantProgress;
 
+    private int shownTapsLeft = int.MinValue;
+
     protected internal override void Awake()
     {
         if (instance is null)
@@ -151,9 +153,12 @@ public sealed partial class TutorialController
             Cover(tapMask, cell);
         }
 
-        if (tapCounter is not null)
+        // Written only when it changes: the step runs four times a second and the text is rebuilt each time.
+        var left = TapsCount - data.TutorialFlowerTapsCounter;
+        if (tapCounter is not null && (left != shownTapsLeft || tapCounter.text.Length == 0))
         {
-            tapCounter.text = "Tap on flowers " + (TapsCount - data.TutorialFlowerTapsCounter) + " times";
+            tapCounter.text = "Tap on flowers " + left + " times";
+            shownTapsLeft = left;
         }
 
         if (tapBetweenSpace is null || tapMask is null || tapOxygen is null)
