@@ -97,7 +97,12 @@ public sealed partial class Timers
     /// <summary>Removes the last timer bearing the name; nothing when none does.</summary>
     public void RemoveTimer(string name)
     {
-        var i = timers.FindLastIndex(t => IsNamed(t, name));
+        var i = timers.Count - 1;
+        while (i >= 0 && !IsNamed(timers[i], name))
+        {
+            i--;
+        }
+
         if (i >= 0)
         {
             timers.RemoveAt(i);
@@ -224,7 +229,19 @@ public sealed partial class Timers
 
     internal List<Timer> List => timers;
 
-    private Timer? Find(string name) => timers.Find(t => IsNamed(t, name));
+    // A plain loop: lookups run many times a frame (every pot asks about the rain), so no closure.
+    private Timer? Find(string name)
+    {
+        for (var i = 0; i < timers.Count; i++)
+        {
+            if (IsNamed(timers[i], name))
+            {
+                return timers[i];
+            }
+        }
+
+        return null;
+    }
 
     private static bool IsNamed(Timer t, string name) => string.Equals(t.Name, name, StringComparison.Ordinal);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Garden;
 using Verdello.Scene;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Scene;
 
@@ -48,24 +50,25 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void BuildingScrollsItsContentInsideAClippedViewport()
+    public void BuildingScrollsTheFloorsInsideAClippedViewport()
     {
-        using var host = new HeadlessHost();
+        using var game = new NewGame();
+        var host = game.Host;
         GameScene.Build(host.World);
         var building = host.Find("Building");
-        var scroll = building.GetComponent<ScrollRect>()!;
+        var list = building.GetComponent<LoopVerticalScrollRect>()!;
         var viewport = host.Find("Building/Viewport");
         Assert.NotNull(viewport.GetComponent<RectMask2D>());
-        Assert.Same(viewport.transform, scroll.viewport);
+        Assert.Same(FloorsController.instance!.loopVerticalScrollRect, list);
 
-        // A list taller than the area, as ten floors are.
-        var content = host.Find("Building/Viewport/Content");
-        Assert.Same(content.transform, scroll.content);
-        content.transform.sizeDelta = new Vector2(0f, 4000f);
+        // Ten floors are taller than the area; the list opens at its bottom, on floor 1.
+        FloorsController.instance.Load();
         host.RunFrames(1);
+        var bottom = list.ScrollY;
+        Assert.True(bottom > 0f);
 
-        host.Wheel(building, 2f);
+        host.Wheel(building, -2f);
 
-        Assert.Equal(2f * scroll.scrollSensitivity, scroll.ScrollY, 3);
+        Assert.Equal(bottom - 2f * list.scrollSensitivity, list.ScrollY, 3);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Verdello.Platform;
+
+namespace Verdello.Garden;
+
+/// <summary>The small tweens of the garden, behind the triggers the pots fire.</summary>
+internal static class GardenClips
+{
+    /// <summary>A tapped flower squashes and springs back.</summary>
+    public static AnimationClip Click() => AnimationClip.Punch("Click", 0.16f, 0.28f);
+
+    /// <summary>The productivity pulse: a soft nod of the flower.</summary>
+    public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, 0.4f);
+
+    /// <summary>The tap amount bounces.</summary>
+    public static AnimationClip AmountBounce() => AnimationClip.Punch("OxygenProduct", 0.22f, 0.3f);
+
+    /// <summary>The oxygen bubble bounces with a little wobble.</summary>
+    public static AnimationClip OxygenBounce() => new("OxygenProduct", 0.35f)
+    {
+        Scale = t =>
+        {
+            var s = 1f + 0.3f * MathF.Sin(MathF.PI * t) * (1f - 0.4f * t);
+            return new Vector2(s, s);
+        },
+        Rotation = t => 14f * MathF.Sin(2f * MathF.PI * t) * (1f - t),
+    };
+
+    /// <summary>The floating "+amount" of a tap rises and fades over its one second.</summary>
+    public static AnimationClip FloatUp() => AnimationClip.FloatUp("OxygenProduct", 110f, 1f);
+
+    /// <summary>A burst of sparkles where a new flower appears.</summary>
+    public static AnimationClip PutBurst() => new("PutAnimT", 0.5f)
+    {
+        Scale = t =>
+        {
+            var s = 0.3f + 0.8f * AnimationClip.BackOut(Math.Min(1f, t * 1.6f));
+            return new Vector2(s, s);
+        },
+        Rotation = t => 80f * t,
+        Alpha = t => t < 0.55f ? 1f : 1f - (t - 0.55f) / 0.45f,
+    };
+
+    /// <summary>The seed hint of an empty pot breathes gently.</summary>
+    public static AnimationClip SeedHint() => AnimationClip.Pulse("Hint", 0.07f, 1.6f);
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using Verdello.Loop;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Garden;
+
+// The tap on a pot and what it sets off: production of the whole garden and the floating texts.
+public sealed partial class PotController
+{
+    /// <summary>
+    /// The pot's own tap: an empty pot opens the flower list aimed at it; a growing flower is sped
+    /// up; otherwise every planted flower of the garden produces once.
+    /// </summary>
+    public void PlantClick()
+    {
+        var game = GameController.instance;
+        if (plant is null)
+        {
+            game?.click?.Play();
+            DialogsController.instance?.ScheduleState(DialogState.Plants, false);
+            PlantsController.SetClicked(Floor, Slot);
+            return;
+        }
+
+        var timers = GameDataHolder.TimersRef();
+        var timerName = plant.TimeoutTimerName;
+        if (timers.HasTimer(timerName))
+        {
+            game?.click?.Play();
+            if (timers.GetRemainingTime(timerName, false) < Constants.FreeTime)
+            {
+                timers.RemoveTimer(timerName);
+            }
+            else if (AdController.instance is { } ads)
+            {
+                ads.ShowRewardedFor(AdController.AdPlaces.BOOST_PLANT);
+                AdController.Reward += () => GameDataHolder.TimersRef().AddTime(timerName, -600);
+            }
+
+            return;
+        }
+
+        var data = GameDataHolder.GameDataRef();
+        if (!TutorialController.IsCompleted("TutorialTaps"))
+        {
+            data.TutorialFlowerTapsCounter += 1;
+            if (data.TutorialFlowerTapsCounter >= TutorialController.TapsCount)
+            {
+                data.Tutorial.Add("TutorialTaps");
+                Analytics.SendEvent("tutorial_click");
+            }
+        }
+
+        game?.plant?.Play();
+        AnimateClick(false);
+        AnimateClickAll();
+    }
+
+    /// <summary>
+    /// Every planted flower produces one tap, wherever its floor is; the other pots on screen show
+    /// their floating text after a short random delay.
+    /// </summary>
+    public void AnimateClickAll()
+    {
+        if (FloorsController.instance?.loopVerticalScrollRect?.content is { } content && gameObject.activeInHierarchy)
+        {
+            var cells = content.gameObject.Children;
+            for (var c = 0; c < cells.Count; c++)
+            {
+                if (cells[c].GetComponent<FloorController>() is not { } floor)
+                {
+                    continue;
+                }
+
+                foreach (var other in floor.Pots)
+                {
+                    if (other != this && other.gameObject.activeInHierarchy)
+                    {
+                        StartCoroutine(ClickLater(other, GameRandom.Range(0.1f, 0.7f)));
+                    }
+                }
+            }
+        }
+
+        var plants = GameDataHolder.GameDataRef().Plants;
+        var hud = GUIController.instance;
+        for (var i = 0; i < plants.Count; i++)
+        {
+            var p = plants[i];
+            p.Product(1);
+            if (hud is not null && p.IsPlanted())
+            {
+                hud.TotalOxygenBySecond += BoostedYield.Of(p);
+            }
+        }
+    }
+
+    /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>
+    public void AnimateClick(bool booster)
+    {
+        if (plant is null || !plant.IsPlanted())
+        {
+            return;
+        }
+
+        if (!booster && ClickAnimator is not null)
+        {
+            ClickAnimator.Rebind();
+            ClickAnimator.SetTrigger("Click");
+        }
+
+        if (AmountClickPrefab is not null && gameObject.activeInHierarchy)
+        {
+            (floating ??= new FloatingTexts()).Show(AmountClickPrefab, gameObject, FloatingName, AmountText(plant));
+        }
+    }
+
+    /// <summary>The floor's pulse: shows the tap amount again and bounces it. Credits nothing.</summary>
+    public void AnimateProductivityPlant()
+    {
+        if (plant is null || !plant.IsPlanted())
+        {
+            return;
+        }
+
+        if (Amount is not null)
+        {
+            Amount.text = AmountText(plant);
+        }
+
+        ProductivityOxygenAnimator?.SetTrigger("OxygenProduct");
+        ClickAnimator?.SetTrigger("Product");
+        ProductivityTextAnimator?.SetTrigger("OxygenProduct");
+    }
+
+    private string AmountText(Plant flower) => (amountText ??= new MoneyText("+")).Of(BoostedYield.Of(flower), true);
+
+    private static IEnumerator ClickLater(PotController other, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!other.isDestroyed)
+        {
+            other.AnimateClick(true);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Verdello.Garden;
+using Verdello.State;
+
+namespace Verdello.Tests.Garden;
+
+public sealed class PlantButtonTests
+{
+    [Theory]
+    [InlineData(false, 31, true)]
+    [InlineData(false, 30, false)]
+    [InlineData(true, 31, true)]
+    [InlineData(true, 30, false)]
+    public void AnUpgradeTakesExactlyItsCost(bool fromFloorAbove, double oxygen, bool upgrades)
+    {
+        // A Lily at level 5 costs ceil(20 × 1.09^5) = 31 for its next level.
+        var (floor, slot) = fromFloorAbove ? (2, 1) : (1, 4);
+        Plant? flower = null;
+        using var garden = new GardenFixture(g =>
+        {
+            g.Data.UnlockedFloors = 1;
+            g.Data.Oxygen = oxygen;
+            flower = g.Plant(1, floor, slot, 5);
+        });
+        var button = fromFloorAbove ? garden.Pot(1, 1).TopPlantBtn! : garden.Pot(1, 4).CurrentPlantBtn!;
+        Assert.Equal("31", button.OxygenAmount!.text);
+        Assert.Equal(upgrades ? button.EnabledTextColor : button.DisabledTextColor, button.OxygenAmount.color);
+
+        garden.Host.Click(button.gameObject);
+
+        Assert.Equal(upgrades ? 6 : 5, flower!.Level);
+        Assert.Equal(upgrades ? 0 : oxygen, garden.Data.Oxygen);
+        Assert.Equal((floor, slot), (ChosenPot.Floor, ChosenPot.Slot));
+        Assert.Equal(upgrades ? 1 : 0, garden.Data.TutorialFlowerUpgradeCounter);
+        garden.Redraw();
+        Assert.Equal(upgrades ? "6" : "5", button.ProgressText!.text);
+        Assert.Equal((upgrades ? 6 : 5) / 50f, button.ProgressMask!.Progress);
+    }
+
+    [Fact]
+    public void AnUpgradeReportsTheBatchSizeAfterTheRaise()
+    {
+        Plant? flower = null;
+        using var garden = new GardenFixture(g =>
+        {
+            g.Data.Oxygen = 1e9;
+            flower = g.Plant(1, 1, 4, 45);
+        });
+
+        garden.Host.Click(garden.Pot(1, 4).CurrentPlantBtn!.gameObject);
+
+        // From level 46 the batch is the last four levels.
+        Assert.Equal(46, flower!.Level);
+        Assert.Equal("floor", garden.Events.Parameter("flower_upgrade", "place"));
+        Assert.Equal(4L, garden.Events.Parameter("flower_upgrade", "upgrade_count"));
+    }
+
+    [Fact]
+    public void HoldingTheButtonUpgradesTenTimesInTheFirstSecondAndFaster()
+    {
+        Plant? flower = null;
+        using var garden = new GardenFixture(g =>
+        {
+            g.Data.Oxygen = 1e12;
+            flower = g.Plant(1, 1, 4, 0);
+        }, frameTime: 1f / 60f);
+        var button = garden.Pot(1, 4).CurrentPlantBtn!.gameObject;
+
+        garden.Host.PointerDown(button);
+        var upgradeFrames = new List<int>();
+        for (var frame = 0; frame <= 60; frame++)
+        {
+            var level = flower!.Level;
+            garden.Host.RunFrames(1);
+            if (flower.Level != level)
+            {
+                upgradeFrames.Add(frame);
+            }
+        }
+
+        // At once, then after 0.25 s, 0.167 s, 0.125 s, 0.1 s … (0.25 / (1 + 0.5 k)), each wait
+        // rounded up to whole frames: ten upgrades, the tenth on the frame that closes the second.
+        Assert.Equal(new[] { 0, 15, 25, 33, 39, 44, 49, 53, 57, 60 }, upgradeFrames);
+
+        garden.Host.PointerUp();
+        garden.Host.RunFrames(30);
+        Assert.Equal(10, flower!.Level);
+    }
+
+    [Fact]
+    public void LeavingTheButtonStopsTheRepeatsAndComingBackAtOnceKeepsThemGoing()
+    {
+        Plant? flower = null;
+        using var garden = new GardenFixture(g =>
+        {
+            g.Data.Oxygen = 1e12;
+            flower = g.Plant(1, 1, 4, 0);
+        }, frameTime: 1f / 60f);
+        var button = garden.Pot(1, 4).CurrentPlantBtn!.gameObject;
+        var inside = garden.Host.CentreOf(button);
+        var outside = inside + new Vector2(0f, 300f);
+
+        // Out and back within one frame: the repeating goes on.
+        garden.Host.PointerDown(button);
+        garden.Host.RunFrames(20);
+        garden.Host.PointerMove(outside);
+        garden.Host.PointerMove(inside);
+        garden.Host.RunFrames(40);
+        Assert.True(flower!.Level > 3, $"level {flower.Level}");
+
+        // Out for a frame: the repeating ends, and coming back does not start it again.
+        garden.Host.PointerMove(outside);
+        garden.Host.RunFrames(2);
+        var stopped = flower.Level;
+        garden.Host.PointerMove(inside);
+        garden.Host.RunFrames(60);
+        Assert.Equal(stopped, flower.Level);
+        garden.Host.PointerUp();
+        garden.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void TheFirstTapOnAMergeableFlowerWithTheRepeaterOnOnlyTurnsTheRepeaterOff()
+    {
+        using var garden = new GardenFixture();
+        var button = garden.Pot(1, 1).CurrentPlantBtn!;
+        Assert.True(button.MergeText!.gameObject.activeInHierarchy);
+        Assert.False(button.OxygenAmount!.gameObject.activeInHierarchy);
+        Assert.Equal(button.EnabledText2Color, button.MergeText.color);
+        var lilies = garden.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted());
+        Assert.True(button.HoldButton!.enabled);
+
+        garden.Host.Click(button.gameObject);
+
+        Assert.False(button.HoldButton.enabled);
+        Assert.Equal(lilies, garden.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
+        Assert.Equal((1, 1), (ChosenPot.Floor, ChosenPot.Slot));
+
+        garden.Host.Click(button.gameObject);
+
+        Assert.True(button.HoldButton.enabled);
+    }
+
+    [Fact]
+    public void AMaxedFlowerWithoutATwinShowsAnUnlitMergeAndKeepsItsRepeater()
+    {
+        using var garden = new GardenFixture(g => g.Plant(5, 1, 4, Plant.MaxLevelDefault));
+        var button = garden.Pot(1, 4).CurrentPlantBtn!;
+        Assert.Equal(button.DisabledTextColor, button.MergeText!.color);
+        Assert.Equal(button.DisabledProgressColor, button.Progress!.color);
+
+        garden.Host.Click(button.gameObject);
+        garden.Host.Click(button.gameObject);
+
+        Assert.True(button.HoldButton!.enabled);
+        Assert.Equal(Plant.MaxLevelDefault, garden.Plants.Last().Level);
+    }
+}
