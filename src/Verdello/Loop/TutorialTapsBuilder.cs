@@ -26,7 +26,7 @@ internal static class TutorialTapsBuilder
         var below = TutorialHintParts.VeilPiece(mask, "Below", default);
         below.transform.Place(new Vector2(0.5f, 0), new Vector2(4000, 4000), Vector2.Zero, new Vector2(0.5f, 1));
         TutorialHintParts.Frame(mask, new Rect(6, 6, Floor1.width - 12, Floor1.height - 12)).transform.Stretch(-4, -4, -4, -4);
-        TutorialHintParts.Hand(mask, new Vector2(0.5f, 0), new Vector2(-96, 250), 118f);
+        TutorialHintParts.Hand(mask, new Vector2(0.5f, 0), new Vector2(-112, 300), 118f);
 
         var band = new GameObject("TapBetweenSpace", mask);
         band.transform.anchorMin = new Vector2(0.5f, 1);

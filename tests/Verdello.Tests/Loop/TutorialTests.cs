@@ -1,3 +1,4 @@
+using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
@@ -8,26 +9,45 @@ namespace Verdello.Tests.Loop;
 
 public sealed class TutorialTests
 {
+    private const string Counter = "Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text";
     private const string ListSteps = "TutorialOpenPlantsListToPlantFirst TutorialOpenPlantsList TutorialOpenPlantsListForMerge";
 
     private static string[] Visible(ProgressGame game) =>
         game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
 
     [Fact]
-    public void ANewGameTeachesTappingWithACountdownOfTheTapsLeft()
+    public void ANewGameTeachesTappingOnAStillGardenWithACountdownOfTheTapsLeft()
     {
         using var game = new ProgressGame();
+        var floors = FloorsController.instance!.loopVerticalScrollRect!;
+        var floor1 = floors.content!.gameObject.Children.Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
         Assert.Equal(new[] { "TutorialTaps" }, Visible(game));
-        Assert.Equal("Tap on flowers 25 times", game.TextOf("Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text"));
+        Assert.Equal("Tap on flowers 25 times", game.TextOf(Counter));
+        Assert.False(floors.vertical);
 
-        game.Data.TutorialFlowerTapsCounter = 10;
-        game.Host.RunSeconds(0.3);
-        Assert.Equal("Tap on flowers 15 times", game.TextOf("Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text"));
-
-        // The clear band reaches from the highlighted floor up to the oxygen counter.
+        // The highlight lies on floor 1, and the clear band reaches from it up to the oxygen counter.
+        var mask = game.Find("Tutorial/TutorialTaps/TapMask").transform.WorldRect;
+        Assert.Equal(floor1.transform.WorldRect, mask);
         var band = game.Find("Tutorial/TutorialTaps/TapMask/TapBetweenSpace").transform.WorldRect;
-        Assert.Equal(game.Find("Tutorial/TutorialTaps/TapMask").transform.WorldRect.yMax, band.yMin, 1);
+        Assert.Equal(mask.yMax, band.yMin, 1);
         Assert.Equal(game.Find("HUD/Oxygen").transform.WorldRect.yMin, band.yMax, 1);
+
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Click(floor1.Pots[1].gameObject);
+        }
+
+        game.Host.RunSeconds(0.3);
+        Assert.Equal("Tap on flowers 15 times", game.TextOf(Counter));
+
+        for (var i = 0; i < 15; i++)
+        {
+            game.Host.Click(floor1.Pots[0].gameObject);
+        }
+
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst" }, Visible(game));
+        Assert.True(floors.vertical);
     }
 
     [Fact]
