@@ -130,11 +130,19 @@ public sealed class OfflineController : Behaviour
 
     private static void CloseDialog()
     {
-        if (DialogsController.instance is { } dialogs)
+        if (DialogsController.instance is not { } dialogs)
+        {
+            return;
+        }
+
+        // Closing pops whatever stands first. After an advert that had to load, the advert code has
+        // already taken this dialog down, and a second close would drop the dialog waiting behind it.
+        if (dialogs.scheduled.Count > 0 && dialogs.scheduled[0] == DialogState.Offline)
         {
             dialogs.ScheduleState(DialogState.Closed, false);
-            dialogs.RemoveScheduled(DialogState.Offline);
         }
+
+        dialogs.RemoveScheduled(DialogState.Offline);
     }
 
     private void SetButtons(bool on)

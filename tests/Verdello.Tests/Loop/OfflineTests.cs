@@ -2,6 +2,7 @@ using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Systems = Verdello.Tests.Support.Systems;
 using Verdello.UI;
 
 namespace Verdello.Tests.Loop;
@@ -125,5 +126,31 @@ public sealed class OfflineTests
         var before = game.Data.Oxygen;
         game.Host.Click(Collect);
         Assert.InRange(game.Data.Oxygen - before - 78 * 4200, 0, Slack);
+    }
+
+    [Fact]
+    public void DoublingWithAnAdvertThatHadToLoadKeepsTheDialogWaitingBehind()
+    {
+        // A player reaching level 5, away for an hour: the offer comes first, the notification question behind it.
+        using var game = new ProgressGame(dir =>
+        {
+            var data = Constants.CreateDefault();
+            data.Level = 4;
+            data.Timestamp -= 3600;
+            Systems.WriteSave(dir, data);
+        });
+        Assert.Equal(new[] { DialogState.Offline, DialogState.RequestPushes }, game.Dialogs.scheduled);
+        var before = game.Data.Oxygen;
+
+        game.Host.Click(Double);
+        game.WaitFor(DialogState.Loading);
+        game.Host.RunSeconds(1);
+        game.AdvertReady();
+        game.WatchAdvert();
+
+        Assert.InRange(game.Data.Oxygen - before - 2 * 78 * 3600, 0, 3 * 78);
+        // The question is asked once only: dropping it here would lose it for good.
+        game.WaitFor(DialogState.RequestPushes);
+        Assert.Equal(new[] { DialogState.RequestPushes }, game.Dialogs.scheduled);
     }
 }
