@@ -64,8 +64,15 @@ public sealed class NewLevelController : Behaviour
 
     public void OnVideoClick()
     {
-        Close();
         var ads = AdController.instance;
+        // An advert still to load brings its loading dialog up over this one, and the advert code
+        // takes both down when it plays; closing this one first would let it take down the dialog
+        // queued behind instead. Given up, the dialog is still here to be taken.
+        if (ads is null || ads.AdIsAvailable())
+        {
+            Close();
+        }
+
         if (ads is null)
         {
             return;

@@ -119,4 +119,33 @@ public sealed class LevelTests
         game.Host.Click(Take);
         Assert.Equal((1, 1), (game.Data.Level, game.Data.Experience));
     }
+
+    [Fact]
+    public void AnAdvertThatHasToLoadKeepsTheDialogUnderItAndTheQuestionQueuedBehind()
+    {
+        using var game = new ProgressGame();
+        game.Data.Level = 3;
+        game.Data.GameSettings.PushesRequested = false;
+        // Enough for two levels: taking the first reaches shown level 5, which asks about notifications.
+        game.Data.AddToBalance(0, 0, 0, 180);
+        game.WaitFor(DialogState.NewLevel);
+        game.Host.Click(Take);
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { DialogState.NewLevel, DialogState.RequestPushes }, game.Dialogs.scheduled);
+
+        // No advert ready: the loading dialog comes over the new-level dialog, which comes back when it is given up.
+        game.WaitFor(DialogState.NewLevel);
+        game.Host.Click(Video);
+        game.WaitFor(DialogState.Loading);
+        game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+        Assert.Equal(DialogState.NewLevel, game.Shown);
+
+        // Once more, and the advert loads in time: both dialogs go, the video pays, the question stays.
+        game.Host.Click(Video);
+        game.WaitFor(DialogState.Loading);
+        game.AdvertReady();
+        game.WatchAdvert();
+        Assert.Equal((5, 0), (game.Data.Level, game.Data.Experience));
+        game.WaitFor(DialogState.RequestPushes);
+    }
 }
