@@ -1,6 +1,7 @@
 using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -12,6 +13,7 @@ public sealed partial class GameController
     {
         FloorsController.instance?.Load();
         OfflineController.instance?.Offline();
+        GUIController.instance?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.

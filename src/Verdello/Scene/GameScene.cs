@@ -20,10 +20,12 @@ public static class GameScene
         var systems = SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);
-        HudFrameBuilder.Build(root);
+        var hud = HudFrameBuilder.Build(root);
         var navBar = NavBarBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
+        // The hints go over the dialogs; the splash covers everything until the first load.
         TutorialBuilder.Build(root);
+        HudBuilder.Build(root, hud, navBar);
     }
 }
