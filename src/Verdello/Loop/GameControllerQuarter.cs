@@ -12,6 +12,7 @@ public sealed partial class GameController
     {
         FloorsController.instance?.UpdateView();
         TutorialController.instance?.UpdateTutorial();
+        QuestsController.instance?.UpdateQuests();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;

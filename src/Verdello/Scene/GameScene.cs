@@ -22,6 +22,7 @@ public static class GameScene
         BuildingBuilder.Build(root);
         var hud = HudFrameBuilder.Build(root);
         var navBar = NavBarBuilder.Build(root);
+        QuestBubbleBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
         // The hints go over the dialogs; the splash covers everything until the first load.
