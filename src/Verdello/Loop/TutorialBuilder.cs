@@ -20,11 +20,21 @@ public static class TutorialBuilder
     private const string OpenListToMerge = "TutorialOpenPlantsListForMerge";
     private const string Merge = "TutorialMerge";
     private const string NewLevel = "TutorialNewLevelStep";
+    private const string OpenOrders = "TutorialOpenOrders";
+    private const string SendOrder = "TutorialSendOrder";
+    private const string OpenBoosters = "TutorialBoosters";
+    private const string Rain = "TutorialBoosterRain";
+    private const string Fertilizer = "TutorialBoosterFertilizer";
 
-    /// <summary>The steps in the order they are taught; the tutorial is over when all of them are done.</summary>
+    /// <summary>
+    /// The steps in the order they are taught; the tutorial is over when all of them are done. The
+    /// first level comes from the first delivery, so the order steps are normally done by the time
+    /// their turn comes; they stay for a player who reached the level some other way.
+    /// </summary>
     public static readonly string[] Steps =
     {
         Taps, OpenListToPlant, PutFirstPlant, OpenListToUpgrade, UpgradeInList, UpgradeOnPots, OpenListToMerge, Merge, NewLevel,
+        OpenOrders, SendOrder, OpenBoosters, Rain, Fertilizer,
     };
 
     // Above the flower list's window, over the top bar that the dialog's dimming covers anyway.
@@ -56,6 +66,7 @@ public static class TutorialBuilder
         var hint = step.AddComponent<TutorialHint>();
         var plants = Find(root, "NavBar/PlantsButton").WorldRect;
         var orders = Find(root, "NavBar/OrdersButton").WorldRect;
+        var boosters = Find(root, "NavBar/BoostersButton").WorldRect;
 
         switch (name)
         {
@@ -90,6 +101,24 @@ public static class TutorialBuilder
                 TutorialHintParts.Hand(onCard, Vector2.Zero, new Vector2(take.xMax - 60, take.yMin + 40), 118f);
                 InDialog(hint, DialogState.NewLevel, onCard);
                 break;
+            case OpenOrders:
+                hint.MainScreen = AtButton(step, orders, "Customers are waiting:\nopen the orders");
+                break;
+            case SendOrder:
+                hint.MainScreen = AtButton(step, orders, "Open the orders\nand send a bouquet");
+                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"));
+                break;
+            case OpenBoosters:
+                hint.MainScreen = AtButton(step, boosters, "Boosters make your garden\ngrow faster: have a look");
+                break;
+            case Rain:
+                hint.MainScreen = AtButton(step, boosters, "Open the boosters\nand start the rain");
+                InDialog(hint, DialogState.Boosters, OnBooster(step, root, "Rain", "Start the rain: it taps\nevery flower for you"));
+                break;
+            case Fertilizer:
+                hint.MainScreen = AtButton(step, boosters, "Open the boosters\nand start the fertilizer");
+                InDialog(hint, DialogState.Boosters, OnBooster(step, root, "Fertilizer", "The fertilizer doubles\nyour oxygen for a while"));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, "no hint for this step");
         }
@@ -121,6 +150,17 @@ public static class TutorialBuilder
         var text = TutorialHintParts.Bubble(floor, "Bubble", line);
         text.transform.parent!.Place(new Vector2(0.5f, 1), new Vector2(900, 160), new Vector2(0, 30), new Vector2(0.5f, 0));
         TutorialHintParts.Hand(floor, new Vector2(0.5f, 0), tip, 118f);
+        return part;
+    }
+
+    /// <summary>A hint over the boosters tab: a bubble above the window and a hand on the booster's use button.</summary>
+    private static GameObject OnBooster(GameObject step, GameObject root, string booster, string line)
+    {
+        var part = Over(step, OverList, line);
+        // The cards are laid out by the tab's list, so the hand finds its button when it is shown.
+        var hand = TutorialHintParts.Hand(part, Vector2.Zero, Vector2.Zero, 118f).gameObject.AddComponent<TutorialPointer>();
+        hand.target = Find(root, $"Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/{booster}/UseButton");
+        hand.offset = new Vector2(-50, 36);
         return part;
     }
 
