@@ -16,6 +16,8 @@ public sealed partial class GameController
         FloorsController.instance?.UpdateView();
         BoostersController.instance?.UpdateView(false);
         OrdersController.instance?.UpdateView();
+        TutorialController.instance?.UpdateTutorial();
+        QuestsController.instance?.UpdateQuests();
 
         // After the floors, the boosters tab and the order board, before the tutorial and the quests.
         Cheats.instance?.UpdateGrowth();
@@ -50,6 +52,16 @@ public sealed partial class GameController
             && data.DailyBonus.LastDay.DayOfYear != Device.Clock.LocalNow.DayOfYear)
         {
             dialogs?.ScheduleState(DialogState.DailyBonus, false);
+            // Drawing the calendar records today, so the bonus is scheduled once a day.
+            if (dialogs?.GetDialogByName(DialogState.DailyBonus)?.GetComponent<DailyBonusController>() is { } bonus)
+            {
+                bonus.Setup();
+            }
+            else
+            {
+                // No calendar to draw: the day is still taken, rather than queued again every step.
+                data.DailyBonus.LastDay = Device.Clock.LocalNow;
+            }
         }
     }
 }
