@@ -16,11 +16,9 @@ public sealed partial class GameController
         FloorsController.instance?.UpdateView();
         BoostersController.instance?.UpdateView(false);
         OrdersController.instance?.UpdateView();
+        Cheats.instance?.UpdateGrowth();
         TutorialController.instance?.UpdateTutorial();
         QuestsController.instance?.UpdateQuests();
-
-        // After the floors, the boosters tab and the order board, before the tutorial and the quests.
-        Cheats.instance?.UpdateGrowth();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
