@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Boosters;
 using Verdello.Platform;
 
 namespace Verdello.Scene;
@@ -23,5 +24,6 @@ public static class GameScene
         var navBar = NavBarBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
+        BonusesBuilder.Build(root);
     }
 }

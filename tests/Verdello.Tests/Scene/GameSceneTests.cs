@@ -15,7 +15,7 @@ public sealed class GameSceneTests
         GameScene.Build(host.World);
 
         var names = host.Root.Children.Select(c => c.name).ToArray();
-        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Dialogs" }, names);
+        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "BeeLayer", "Dialogs" }, names);
 
         var canvas = new Rect(0, 0, GameScene.CanvasSize.X, GameScene.CanvasSize.Y);
         var hud = host.Find("HUD").transform.WorldRect;
