@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 using Verdello.Scene;
+using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -23,7 +24,7 @@ public static class BonusesBuilder
     /// <summary>The frame the top bar keeps for the informer; without one, a frame at the garden's right edge under the bar.</summary>
     private static GameObject InformerFrame(GameObject hud)
     {
-        if (hud.Find("Informer") is { } frame)
+        if (hud.GetComponent<GUIController>()?.InformerController is { } frame)
         {
             return frame;
         }

@@ -1,6 +1,7 @@
 using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -11,6 +12,7 @@ public sealed partial class GameController
     public void Load()
     {
         FloorsController.instance?.Load();
+        GUIController.instance?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.

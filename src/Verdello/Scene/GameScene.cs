@@ -20,10 +20,11 @@ public static class GameScene
         var systems = SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);
-        HudFrameBuilder.Build(root);
+        var hud = HudFrameBuilder.Build(root);
         var navBar = NavBarBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
+        HudBuilder.Build(root, hud, navBar);
         BonusesBuilder.Build(root);
     }
 }

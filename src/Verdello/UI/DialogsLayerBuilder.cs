@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -61,7 +62,11 @@ public static class DialogsLayerBuilder
         switch (state)
         {
             case DialogState.Plants:
-                return CombinedWindowBuilder.Build(layer, controller);
+            {
+                var window = CombinedWindowBuilder.Build(layer, controller);
+                PlantListBuilder.Build(controller.CombinedDialogStates!.Find(state.ToString())!);
+                return window;
+            }
 
             // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
             case DialogState.Boosters:
@@ -73,20 +78,10 @@ public static class DialogsLayerBuilder
                 return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
 
             case DialogState.GetPlant:
-            {
-                var card = DialogCard.Build(layer, state, "CONRATULATION!", CardSize);
-                // Declines the upgrade offer; shown only while one is made.
-                DialogCard.AddCloseButton(card).gameObject.SetActive(false);
-                return card;
-            }
+                return GetPlantDialogBuilder.BuildDialog(layer);
 
             case DialogState.Info:
-            {
-                var card = DialogCard.Build(layer, state, "No free pot", SmallCardSize);
-                DialogCard.AddBody(DialogCard.Content(card), "Message", "Every pot is taken. Merge two flowers or open a new floor to make room.");
-                DialogCard.AddCloseButton(card).onClick.AddListener(controller.CloseClick);
-                return card;
-            }
+                return InfoDialogBuilder.BuildDialog(layer, controller);
 
             case DialogState.NewLevel:
                 return DialogCard.Build(layer, state, "New level!", CardSize);
