@@ -13,6 +13,9 @@ public static class SeedBoxCardBuilder
 {
     public const float CardHeight = 230f;
 
+    // The booster cards' pale green, so the boxes sit in the tab as their kin.
+    private static readonly Color CardColour = Color.FromHex("#F5FAF2");
+
     private static readonly Vector2 BuySize = new(300f, 110f);
     private const float Pad = 22f;
     private const float WellSize = 170f;
@@ -21,16 +24,17 @@ public static class SeedBoxCardBuilder
     public static SeedBoxController Build(GameObject templates)
     {
         var gui = Resources.LoadAllSprites("Sprites/gui");
-        var card = Shapes.Card("PlantPrefab", templates);
-        card.cornerRadius = Skin.CardRadius;
-        card.shadow = Skin.ButtonShadow;
+        var card = Shapes.Panel("PlantPrefab", templates, CardColour, Skin.CardRadius - 10f);
+        card.shadow = 4f;
         card.outline = Skin.EdgeWidth;
         card.outlineColor = Skin.CardEdge;
         card.transform.sizeDelta = new Vector2(0f, CardHeight);
         var node = card.gameObject;
         var view = node.AddComponent<SeedBoxController>();
 
-        var well = Shapes.Decor("IconWell", node, Skin.Slot, Skin.SlotRadius);
+        var well = Shapes.Decor("IconWell", node, Skin.Card, Skin.SlotRadius);
+        well.outline = Skin.EdgeWidth;
+        well.outlineColor = Skin.CardEdge;
         well.transform.Place(new Vector2(0f, 0.5f), new Vector2(WellSize, WellSize), new Vector2(Pad, 0f), new Vector2(0f, 0.5f));
         var icon = BonusLook.Picture("Icon", well.gameObject, gui, "icon_box_1");
         icon.transform.Stretch(14f, 14f, 14f, 14f);

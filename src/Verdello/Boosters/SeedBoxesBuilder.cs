@@ -5,9 +5,9 @@ using Verdello.Scene;
 namespace Verdello.Boosters;
 
 /// <summary>
-/// The seed boxes' place on screen: a section at the top of the boosters tab, shown only while the
-/// game holds boxes. The tab becomes a scrolling page so the section and the booster cards both fit;
-/// with no boxes the page looks exactly as before.
+/// The seed boxes' place on screen: a section at the top of the boosters tab, above the booster
+/// cards, shown only while the game holds boxes. The tab scrolls so the section and the cards both
+/// fit; with no boxes it looks exactly as before.
 /// </summary>
 public static class SeedBoxesBuilder
 {
@@ -18,14 +18,15 @@ public static class SeedBoxesBuilder
     /// <param name="boostersPage">The boosters tab's page.</param>
     public static SeedBoxesController Build(GameObject alwaysActive, GameObject boostersPage)
     {
-        var content = ScrollingPage(boostersPage);
+        var content = ScrollingStack(boostersPage);
 
         var section = new GameObject("SeedBoxes", content);
         section.transform.sizeDelta = new Vector2(0f, 0f);
         var stack = section.AddComponent<VerticalLayoutGroup>();
         stack.spacing = Spacing;
-        var title = BonusLook.Label("Title", section, "Seed boxes", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        var title = new GameObject("Title", section);
         title.transform.sizeDelta = new Vector2(0f, TitleHeight);
+        BonusLook.Label("Text", title, "Seed boxes", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft).transform.Stretch(Skin.Padding, 0f, 0f, 0f);
         var list = new GameObject("SeedBoxList", section);
         list.AddComponent<VerticalLayoutGroup>().spacing = Spacing;
         section.SetAsFirstSibling();
@@ -41,37 +42,40 @@ public static class SeedBoxesBuilder
     }
 
     /// <summary>
-    /// Moves what the page holds into a scrolling stack, in order, each part as tall as its own
-    /// content, and returns the stack.
+    /// Makes the page scroll and returns the stack the section goes into: the booster cards' own
+    /// list when the page has one (its cards keep their places while there are no boxes), else a
+    /// stack of its own.
     /// </summary>
-    private static GameObject ScrollingPage(GameObject page)
+    private static GameObject ScrollingStack(GameObject page)
     {
-        var existing = page.Children.ToList();
+        page.AddComponent<RectMask2D>();
+        var scroll = page.AddComponent<ScrollRect>();
+        if (page.Find("BoostersList") is { } boosters && boosters.GetComponent<VerticalLayoutGroup>() is { } group)
+        {
+            // Stacked from the page's top as before, but as tall as the cards, so it can scroll.
+            var top = -boosters.transform.offsetMax.Y;
+            TopAnchored(boosters, group);
+            group.paddingTop += top;
+            scroll.content = boosters.transform;
+            return boosters;
+        }
 
-        var view = new GameObject("Scroll", page);
-        view.transform.Stretch();
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
+        var content = new GameObject("SeedBoxStack", page);
+        var stack = content.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = Spacing;
+        TopAnchored(content, stack);
+        scroll.content = content.transform;
+        return content;
+    }
 
-        var content = new GameObject("Content", view);
-        var t = content.transform;
+    private static void TopAnchored(GameObject node, VerticalLayoutGroup group)
+    {
+        var t = node.transform;
         t.anchorMin = new Vector2(0f, 1f);
         t.anchorMax = new Vector2(1f, 1f);
         t.pivot = new Vector2(0.5f, 1f);
         t.sizeDelta = Vector2.Zero;
         t.anchoredPosition = Vector2.Zero;
-        content.AddComponent<VerticalLayoutGroup>().spacing = Spacing;
-        scroll.content = t;
-
-        foreach (var part in existing)
-        {
-            part.SetParent(content);
-            if (part.GetComponent<VerticalLayoutGroup>() is { } group)
-            {
-                group.fitHeight = true;
-            }
-        }
-
-        return content;
+        group.fitHeight = true;
     }
 }

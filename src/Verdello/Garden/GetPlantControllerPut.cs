@@ -1,4 +1,5 @@
 using Verdello.Loop;
+using Verdello.Orders;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
@@ -120,7 +121,8 @@ public sealed partial class GetPlantController
         {
             data.Tutorial.Add("TutorialMerge");
             Analytics.SendEvent("tutorial_merge_first");
-            // The order board is filled for the first time here once orders exist.
+            // The order board is filled for the first time: the tutorial's first customer arrives.
+            OrdersController.instance?.Load();
         }
     }
 

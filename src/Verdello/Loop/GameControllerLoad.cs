@@ -1,4 +1,5 @@
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
@@ -12,6 +13,7 @@ public sealed partial class GameController
     public void Load()
     {
         FloorsController.instance?.Load();
+        OrdersController.instance?.Load();
         GUIController.instance?.Load();
         CheckNewDay();
 

@@ -1,4 +1,6 @@
+using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
@@ -11,6 +13,8 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        BoostersController.instance?.UpdateView(false);
+        OrdersController.instance?.UpdateView();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -70,9 +72,19 @@ public static class DialogsLayerBuilder
 
             // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
             case DialogState.Boosters:
+            {
+                var page = Page(controller, state);
+                // The rain falls over the garden, above the floors and under the top bar.
+                BoostersTabBuilder.Build(page, controller.gameObject, layer.parent?.Find("Building") ?? layer);
+                return page;
+            }
+
             case DialogState.Orders:
-                return controller.CombinedDialogStates?.Find(state.ToString())
-                    ?? throw new InvalidOperationException("the flower list's window is built first");
+            {
+                var page = Page(controller, state);
+                OrdersBoardBuilder.Build(page, controller.gameObject);
+                return page;
+            }
 
             case DialogState.Offline:
                 return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
@@ -119,6 +131,10 @@ public static class DialogsLayerBuilder
                 throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");
         }
     }
+
+    private static GameObject Page(DialogsController controller, DialogState state) =>
+        controller.CombinedDialogStates?.Find(state.ToString())
+        ?? throw new InvalidOperationException("the flower list's window is built first");
 
     private static Button ButtonOf(GameObject navBar, string name) =>
         navBar.Find(name)?.GetComponent<Button>()

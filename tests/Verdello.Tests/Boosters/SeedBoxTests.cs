@@ -9,7 +9,8 @@ namespace Verdello.Tests.Boosters;
 
 public sealed class SeedBoxTests
 {
-    private const string Cards = "Dialogs/Plants/CombinedDialogStates/Boosters/Scroll/Content/SeedBoxes/SeedBoxList";
+    private const string Section = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/SeedBoxes";
+    private const string Cards = Section + "/SeedBoxList";
 
     private static SeedBox Box(SeedBox.SeedBoxType type, string name, int count = 0, long baseCost = 100) => new()
     {
@@ -31,14 +32,27 @@ public sealed class SeedBoxTests
     private static GetPlantController GetPlant(BonusGame game) =>
         game.Host.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
 
-    [Fact]
-    public void ANewGameHasNoBoxesAndTheTabShowsNoSection()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheBoostersTabShowsTheBoxesAboveTheBoostersAndScrollsOnlyWithThem(int boxes)
     {
-        using var game = new BonusGame();
+        // A new game has none; the debug panel and older saves bring some.
+        using var game = new BonusGame(g =>
+        {
+            for (var i = 0; i < boxes; i++)
+            {
+                g.Data.SeedBoxes.Add(Box(ForOxygen, "Common Box"));
+            }
+        });
         Refresh(game);
+        game.Host.Click("NavBar/BoostersButton");
+        game.Host.RunFrames(1);
 
-        Assert.Equal(0, game.Host.Find(Cards).childCount);
-        Assert.False(game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters/Scroll/Content/SeedBoxes").activeSelf);
+        Assert.Equal(boxes, game.Host.Find(Cards).childCount);
+        Assert.Equal(boxes > 0, game.Host.Find(Section).activeInHierarchy);
+        var page = game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters").GetComponent<ScrollRect>()!;
+        Assert.Equal(boxes > 0, page.MaxScroll > 0);
     }
 
     [Fact]

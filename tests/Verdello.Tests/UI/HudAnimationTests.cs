@@ -1,3 +1,4 @@
+using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
@@ -66,7 +67,7 @@ public sealed class HudAnimationTests
     public void TheOxygenCounterBouncesFourTimesASecondWhileItRains()
     {
         using var hud = new HudGame();
-        hud.Timers.SetTimer(Verdello.Boosters.Booster.GetBoosterRainRef().TimerName, 8, false);
+        hud.Timers.SetTimer(Booster.GetBoosterRainRef().TimerName, 8, false);
 
         // At 50 frames a second the quarter-second step comes every 13th frame.
         hud.Host.RunFrames(4 * 13);
