@@ -27,7 +27,7 @@ public static class BeeBuilder
     };
 
     /// <summary>The bee's colours over its wings: a pale shimmer that beats over the drawn wings.</summary>
-    private static readonly Color Shimmer = Color.FromHex("#F3FBFF").WithAlpha(0.5f);
+    private static readonly Color Shimmer = Color.FromHex("#F3FBFF").WithAlpha(0.6f);
 
     /// <param name="dialogsLayer">The bee goes just below it.</param>
     public static BeeController Build(GameObject root, GameObject dialogsLayer, BeeBonusController dialog)
@@ -88,7 +88,7 @@ public static class BeeBuilder
         {
             loop = true,
             Scale = t => new Vector2(1f, 0.55f + 0.45f * MathF.Abs(MathF.Cos(MathF.PI * (t + phase)))),
-            Rotation = t => 10f * MathF.Sin(2f * MathF.PI * (t + phase)),
+            Rotation = t => 16f * MathF.Sin(2f * MathF.PI * (t + phase)),
             Alpha = t => 0.6f + 0.4f * MathF.Abs(MathF.Cos(MathF.PI * (t + phase))),
         });
         flutter.defaultState = Flutter;
