@@ -110,6 +110,29 @@ public sealed class SeedBoxTests
     }
 
     [Fact]
+    public void AFreeBoxThatLostItsTimerStillRefillsAndAnEmptyOneStaysShut()
+    {
+        // An old or damaged save: openings short of full and no refill running.
+        using var game = new BonusGame(g =>
+        {
+            g.Data.SeedBoxes.Add(Box(ForFree, "Free Box", count: 0));
+            g.Data.SeedBoxes.Add(Box(ForFree, "Second Box", count: 2));
+        });
+        Refresh(game);
+
+        Assert.Equal(120, game.Timers.GetTimerDuration("Free BoxTimer"));
+        Assert.Equal(120, game.Timers.GetTimerDuration("Second BoxTimer"));
+        Assert.Equal("2 Free", Card(game, 1).Timer!.text);
+
+        // The debug panel's shortcut skips the disabled button: an empty box gives nothing.
+        Card(game, 0).BuyClick();
+        game.Host.RunFrames(1);
+        Assert.Equal(0, game.Data.SeedBoxes[0].Count);
+        Assert.Equal(0, game.Data.FreeSeedBoxCounter);
+        Assert.NotEqual(DialogState.GetPlant, game.Shown);
+    }
+
+    [Fact]
     public void TheOxygenBoxCostsThreeHundredMoreAtEveryOpening()
     {
         using var game = new BonusGame(g =>
