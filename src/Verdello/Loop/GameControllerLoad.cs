@@ -14,6 +14,7 @@ public sealed partial class GameController
     {
         FloorsController.instance?.Load();
         OrdersController.instance?.Load();
+        OfflineController.instance?.Offline();
         GUIController.instance?.Load();
         CheckNewDay();
 
@@ -33,6 +34,8 @@ public sealed partial class GameController
         {
             return;
         }
+
+        OfflineController.instance?.Offline();
     }
 
     /// <summary>Records today in the list of days played, once per day of the year.</summary>

@@ -15,6 +15,8 @@ public sealed partial class GameController
         FloorsController.instance?.UpdateView();
         BoostersController.instance?.UpdateView(false);
         OrdersController.instance?.UpdateView();
+        TutorialController.instance?.UpdateTutorial();
+        QuestsController.instance?.UpdateQuests();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
@@ -46,6 +48,16 @@ public sealed partial class GameController
             && data.DailyBonus.LastDay.DayOfYear != Device.Clock.LocalNow.DayOfYear)
         {
             dialogs?.ScheduleState(DialogState.DailyBonus, false);
+            // Drawing the calendar records today, so the bonus is scheduled once a day.
+            if (dialogs?.GetDialogByName(DialogState.DailyBonus)?.GetComponent<DailyBonusController>() is { } bonus)
+            {
+                bonus.Setup();
+            }
+            else
+            {
+                // No calendar to draw: the day is still taken, rather than queued again every step.
+                data.DailyBonus.LastDay = Device.Clock.LocalNow;
+            }
         }
     }
 }

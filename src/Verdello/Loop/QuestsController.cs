@@ -25,6 +25,9 @@ public sealed class QuestsController : Behaviour
     /// <summary>Its fill shows the active quest's progress.</summary>
     public Image? progress;
 
+    private int shownCurrent = int.MinValue;
+    private int shownTarget = int.MinValue;
+
     /// <summary>
     /// Counts a flower just placed in a pot. Each quest write is dropped unless that quest is the
     /// active one, so a Crocus placed while the planting quest runs counts for that quest only.
@@ -48,6 +51,33 @@ public sealed class QuestsController : Behaviour
         }
     }
 
+    /// <summary>Shows the active quest in the bubble once the tutorial is over, and hides the bubble for good after the last.</summary>
+    public void UpdateQuests()
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        var data = GameDataHolder.GameDataRef();
+        if (!data.QuestsCompleted && data.TutorialCompleted)
+        {
+            if (FirstOpen(data.Quests) is { } quest)
+            {
+                Show(quest);
+                return;
+            }
+
+            // The last quest is done: the bubble goes on this step already, and never comes back.
+            data.QuestsCompleted = true;
+        }
+
+        if (questBubble is not null && questBubble.activeSelf)
+        {
+            questBubble.SetActive(false);
+        }
+    }
+
     protected internal override void Awake()
     {
         if (instance is null)
@@ -65,6 +95,44 @@ public sealed class QuestsController : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private static Quest? FirstOpen(List<Quest> quests)
+    {
+        foreach (var quest in quests)
+        {
+            if (!quest.Completed)
+            {
+                return quest;
+            }
+        }
+
+        return null;
+    }
+
+    private void Show(Quest quest)
+    {
+        if (questBubble is not null && !questBubble.activeSelf)
+        {
+            questBubble.SetActive(true);
+        }
+
+        if (info is not null)
+        {
+            info.text = quest.Name ?? "";
+        }
+
+        // Rebuilt only when it changes: the bubble is refreshed four times a second.
+        if (counter is not null && (quest.Current != shownCurrent || quest.Target != shownTarget))
+        {
+            counter.text = quest.Current + "/" + quest.Target;
+            (shownCurrent, shownTarget) = (quest.Current, quest.Target);
+        }
+
+        if (progress is not null)
+        {
+            progress.fillAmount = (float)quest.Current / quest.Target;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 
 namespace Verdello.Scene;
@@ -22,8 +23,11 @@ public static class GameScene
         BuildingBuilder.Build(root);
         var hud = HudFrameBuilder.Build(root);
         var navBar = NavBarBuilder.Build(root);
+        QuestBubbleBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
+        // The hints go over the dialogs; the splash covers everything until the first load.
+        TutorialBuilder.Build(root);
         HudBuilder.Build(root, hud, navBar);
         BonusesBuilder.Build(root);
     }

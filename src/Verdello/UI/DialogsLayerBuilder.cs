@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Scene;
@@ -87,7 +88,7 @@ public static class DialogsLayerBuilder
             }
 
             case DialogState.Offline:
-                return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200)));
 
             case DialogState.GetPlant:
                 return GetPlantDialogBuilder.BuildDialog(layer);
@@ -96,7 +97,7 @@ public static class DialogsLayerBuilder
                 return InfoDialogBuilder.BuildDialog(layer, controller);
 
             case DialogState.NewLevel:
-                return DialogCard.Build(layer, state, "New level!", CardSize);
+                return NewLevelDialogBuilder.Build(DialogCard.Build(layer, state, "New level!", CardSize));
 
             case DialogState.RateGame:
                 return SmallDialogsBuilder.BuildRateGame(layer);
@@ -105,7 +106,7 @@ public static class DialogsLayerBuilder
                 return SmallDialogsBuilder.BuildRequestPushes(layer);
 
             case DialogState.DailyBonus:
-                return DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400));
+                return DailyBonusDialogBuilder.Build(DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400)));
 
             case DialogState.BeeBonus:
                 return DialogCard.Build(layer, state, "Bee bonus", SmallCardSize + new Vector2(0, 200));

@@ -66,6 +66,11 @@ public sealed class OrderTutorialTests
         board.Host.Click("Dialogs/Plants/CloseButton");
         Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
 
+        // The delivery's experience made the first level; its dialog comes up once the window is closed.
+        board.Host.RunUntil(() => board.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
+        board.Host.Click("Dialogs/NewLevel/Content/TakeButton");
+        board.Host.RunFrames(1);
+
         // Back on the board, the card shows its new wish with its slots and rewards.
         board.Host.Click("NavBar/OrdersButton");
         board.Host.RunFrames(1);

@@ -15,7 +15,7 @@ public sealed class GameSceneTests
         GameScene.Build(host.World);
 
         var names = host.Root.Children.Select(c => c.name).ToArray();
-        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "BeeLayer", "Dialogs", "Splash" }, names);
+        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Quests", "BeeLayer", "Dialogs", "Tutorial", "Splash" }, names);
 
         var canvas = new Rect(0, 0, GameScene.CanvasSize.X, GameScene.CanvasSize.Y);
         var hud = host.Find("HUD").transform.WorldRect;
@@ -57,6 +57,10 @@ public sealed class GameSceneTests
         var viewport = host.Find("Building/Viewport");
         Assert.NotNull(viewport.GetComponent<RectMask2D>());
         Assert.Same(FloorsController.instance!.loopVerticalScrollRect, list);
+
+        // Past the tapping lesson, which holds the garden still.
+        GameDataHolder.GameDataRef().Tutorial.Add("TutorialTaps");
+        host.RunSeconds(0.3);
 
         // Ten floors are taller than the area; the list opens at its bottom, on floor 1.
         FloorsController.instance.Load();

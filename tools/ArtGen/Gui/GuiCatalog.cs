@@ -43,6 +43,9 @@ public static class GuiCatalog
         yield return Gui("icon_question", Icon, Icon, ControlIcons.Question);
         yield return Gui("icon_cheats", Icon, Icon, ControlIcons.Cheats);
         yield return Gui("icon_info", Icon, Icon, ControlIcons.Info);
+        yield return Gui("tutorial_hand", 256, 256, TutorialArt.Hand);
+        yield return Gui("bg_day_on", 328, 312, TutorialArt.DayOn);
+        yield return Gui("bg_day_off", 328, 312, TutorialArt.DayOff);
         yield return Gui("dot_notification", 64, 64, EffectSprites.NotificationDot);
         yield return Gui("bar_fill", 276, 56, BarSprites.Fill);
         yield return Gui("bee", 160, 128, Characters.Bee);
