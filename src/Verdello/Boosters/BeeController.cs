@@ -80,8 +80,8 @@ public sealed class BeeController : Behaviour
 
     protected internal override void Start() => StartCoroutine(Fly());
 
-    /// <summary>Moves the bee one frame along its phases; the routine calls it every frame.</summary>
-    public void Step(float deltaTime)
+    /// <summary>Moves the bee one frame along its phases.</summary>
+    private void Step(float deltaTime)
     {
         mainTimer -= deltaTime * SpeedMultiplier;
         switch (State)
