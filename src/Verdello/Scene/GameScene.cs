@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.Platform;
 
@@ -28,5 +29,6 @@ public static class GameScene
         // The hints go over the dialogs; the splash covers everything until the first load.
         TutorialBuilder.Build(root);
         HudBuilder.Build(root, hud, navBar);
+        BonusesBuilder.Build(root);
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameSceneTests
         GameScene.Build(host.World);
 
         var names = host.Root.Children.Select(c => c.name).ToArray();
-        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Quests", "Dialogs", "Tutorial", "Splash" }, names);
+        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Quests", "BeeLayer", "Dialogs", "Tutorial", "Splash" }, names);
 
         var canvas = new Rect(0, 0, GameScene.CanvasSize.X, GameScene.CanvasSize.Y);
         var hud = host.Find("HUD").transform.WorldRect;
