@@ -185,6 +185,42 @@ public sealed class Cheats : Behaviour
         }
     }
 
+    public void BuyBoxFree() => BuyBox("Free Box");
+
+    public void BuyBoxOxygen() => BuyBox("Common Box");
+
+    public void BuyBoxRare() => BuyBox("Rare Box");
+
+    public void BuyBoxEpic() => BuyBox("Epic Box");
+
+    /// <summary>Closes the panel and buys every card of the seed-box list whose box has that name, by the card's own rules.</summary>
+    private static void BuyBox(string name)
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        DialogsController.instance?.ScheduleState(DialogState.Closed, false);
+        var bought = false;
+        if (SeedBoxesController.instance?.SeedBoxList is { } list)
+        {
+            for (var i = 0; i < list.childCount; i++)
+            {
+                if (list.GetChild(i).GetComponent<SeedBoxController>() is { Data.Name: { } boxName } card && boxName == name)
+                {
+                    card.BuyClick();
+                    bought = true;
+                }
+            }
+        }
+
+        if (!bought)
+        {
+            Log.Info($"There is no '{name}' card in the seed box list");
+        }
+    }
+
     /// <summary>The producing flowers' rate per second and what the offline window can hold of it at the Offline booster's level.</summary>
     private static (double Rate, double MaxOffline) Production()
     {

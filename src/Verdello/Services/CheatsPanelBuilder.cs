@@ -38,7 +38,11 @@ public static class CheatsPanelBuilder
         layout.Heading("Garden");
         layout.Row(("AddOfflineHour", "+1 hour oxygen", green, cheats.AddOfflineHour), ("AddMaxOffline", "+ max offline", green, cheats.AddMaxOffline), ("AddHarda", "+1000 crystals", green, cheats.AddHarda));
         layout.Row(("AddExperience", "+50 experience", green, cheats.AddExperience), ("UnlockAllFlowers", "Unlock flowers", green, cheats.UnlockAllFlowers), ("RemoveTimers", "Remove timers", green, cheats.RemoveTimers));
-        layout.Row(("NextDaily", "Next daily", Skin.GoldDark, cheats.NextDaily), ("ShowAd", "Show advert", Skin.GoldDark, cheats.ShowAd), ("ResetProgress", "Reset progress", Skin.Terracotta, cheats.ResetProgress));
+        layout.Row(("NextDaily", "Next daily", green, cheats.NextDaily), ("ShowAd", "Show advert", green, cheats.ShowAd), ("ResetProgress", "Reset progress", Skin.Terracotta, cheats.ResetProgress));
+
+        var gold = Skin.GoldDark;
+        layout.Heading("Seed boxes");
+        layout.Row(("BuyBoxFree", "Free box", gold, cheats.BuyBoxFree), ("BuyBoxOxygen", "Common box", gold, cheats.BuyBoxOxygen), ("BuyBoxRare", "Rare box", gold, cheats.BuyBoxRare), ("BuyBoxEpic", "Epic box", gold, cheats.BuyBoxEpic));
 
         var blue = Skin.CrystalDark;
         layout.Heading("Remote parameters");

@@ -127,6 +127,27 @@ public sealed class CheatsTests : IDisposable
         Assert.Equal(AdController.AdPlaces.CHEAT, AdController.instance!.currentPlace);
     }
 
+    [Fact]
+    public void TheBoxButtonsCloseThePanelAndBuyTheCardOfTheirName()
+    {
+        var box = new SeedBox { Type = SeedBox.SeedBoxType.ForFree, Name = "Free Box", IconImage = "icon_box_1", Description = "Contains 1 plant", BaseTimeout = 120, Count = 2 };
+        game.Data.SeedBoxes.Add(box);
+        Host.RunSeconds(0.3);
+
+        OpenPanel();
+        Host.Click(Panel + "BuyBoxEpic");
+        Host.RunFrames(1);
+        Assert.True(Log.Contains("There is no 'Epic Box' card"));
+        Assert.False(game.Dialogs.HasScheduled(DialogState.Selection));
+
+        OpenPanel();
+        Host.Click(Panel + "BuyBoxFree");
+        Host.RunFrames(1);
+        Assert.Equal(1, box.Count);
+        Assert.False(game.Dialogs.HasScheduled(DialogState.Selection));
+        Assert.True(game.Dialogs.HasScheduled(DialogState.GetPlant));
+    }
+
     private void OpenPanel()
     {
         game.Dialogs.SelectionClick();
