@@ -2,6 +2,7 @@ using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;
 using Verdello.Services;
+using Verdello.State;
 
 namespace Verdello.Desktop;
 
@@ -78,6 +79,7 @@ internal static class Program
         Sdks.Analytics = new DesktopAnalyticsSdk(dataDir);
         Sdks.Social = new DesktopSocialSdk(dataDir);
         Sdks.Attribution = new DesktopAttributionSdk(dataDir);
+        Sdks.RemoteConfig = new DesktopRemoteConfig(() => ServiceSettings.Active.RemoteConfigURL);
 
         if (options.AdvertAfter is { } seconds)
         {

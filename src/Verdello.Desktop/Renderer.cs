@@ -280,6 +280,20 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
+        if (image.type == ImageType.Filled)
+        {
+            // A plain bar fills from its left (or bottom) edge; the rounded ends follow its length.
+            var fill = float.IsNaN(image.fillAmount) ? 0f : Math.Clamp(image.fillAmount, 0f, 1f);
+            if (fill <= 0f)
+            {
+                return;
+            }
+
+            r = image.fillMethod == FillMethod.Horizontal
+                ? r with { width = r.width * fill }
+                : r with { height = r.height * fill };
+        }
+
         if (image.shadow > 0f)
         {
             var opaque = alpha * color.a >= 0.999f && (image.gradientBottom is not { } gb || gb.a * image.tint.a >= 0.999f);

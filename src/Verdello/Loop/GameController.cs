@@ -114,6 +114,13 @@ public sealed partial class GameController : Behaviour
 
     private void UpdateSound(GameSettings settings)
     {
+        // The sound-on button is offered while the sound is off, and the sound-off button while it plays.
+        if (GUIController.instance is { } gui)
+        {
+            gui.ButtonOn?.SetActive(!settings.SoundFx);
+            gui.ButtonOff?.SetActive(settings.SoundFx);
+        }
+
         if (plant is not null)
         {
             plant.mute = !settings.SoundFx;

@@ -1,6 +1,8 @@
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -11,6 +13,9 @@ public sealed partial class GameController
     public void Load()
     {
         FloorsController.instance?.Load();
+        OrdersController.instance?.Load();
+        OfflineController.instance?.Offline();
+        GUIController.instance?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.
@@ -29,6 +34,8 @@ public sealed partial class GameController
         {
             return;
         }
+
+        OfflineController.instance?.Offline();
     }
 
     /// <summary>Records today in the list of days played, once per day of the year.</summary>

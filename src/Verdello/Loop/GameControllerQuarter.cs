@@ -1,5 +1,8 @@
+using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Orders;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 
@@ -11,6 +14,11 @@ public sealed partial class GameController
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
+        BoostersController.instance?.UpdateView(false);
+        OrdersController.instance?.UpdateView();
+        Cheats.instance?.UpdateGrowth();
+        TutorialController.instance?.UpdateTutorial();
+        QuestsController.instance?.UpdateQuests();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
@@ -42,6 +50,16 @@ public sealed partial class GameController
             && data.DailyBonus.LastDay.DayOfYear != Device.Clock.LocalNow.DayOfYear)
         {
             dialogs?.ScheduleState(DialogState.DailyBonus, false);
+            // Drawing the calendar records today, so the bonus is scheduled once a day.
+            if (dialogs?.GetDialogByName(DialogState.DailyBonus)?.GetComponent<DailyBonusController>() is { } bonus)
+            {
+                bonus.Setup();
+            }
+            else
+            {
+                // No calendar to draw: the day is still taken, rather than queued again every step.
+                data.DailyBonus.LastDay = Device.Clock.LocalNow;
+            }
         }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 
 namespace Verdello.Scene;
@@ -19,9 +21,14 @@ public static class GameScene
         var systems = SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);
-        HudFrameBuilder.Build(root);
+        var hud = HudFrameBuilder.Build(root);
         var navBar = NavBarBuilder.Build(root);
+        QuestBubbleBuilder.Build(root);
         var dialogs = DialogLayerBuilder.Build(root);
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
+        // The hints go over the dialogs; the splash covers everything until the first load.
+        TutorialBuilder.Build(root);
+        HudBuilder.Build(root, hud, navBar);
+        BonusesBuilder.Build(root);
     }
 }

@@ -4,13 +4,19 @@ using Verdello.Platform;
 namespace Verdello.Scene;
 
 /// <summary>
-/// The top bar: a white card with wells for the oxygen counter ("Oxygen") and the crystals
-/// ("Crystals"), and the level badge with its experience bar ("Level"). Counters and texts go into
-/// these wells; the wells already carry their icons' frames.
+/// The top bar: a white card with a well for the oxygen counter ("Oxygen", the widest: it is what the
+/// player watches), a well for the crystals ("Crystals") and, on the right, the level ("Level") with
+/// its experience bar running into the badge. The counters themselves go in with the HUD.
 /// </summary>
 internal static class HudFrameBuilder
 {
-    private const float WellHeight = 112f;
+    public const float WellHeight = 120f;
+    public const float OxygenWidth = 400f;
+    public const float CrystalsWidth = 226f;
+    public const float LevelWidth = 310f;
+
+    /// <summary>Room between the wells, and between a well and the card's edge.</summary>
+    private const float Spacing = 22f;
 
     public static GameObject Build(GameObject root)
     {
@@ -23,45 +29,19 @@ internal static class HudFrameBuilder
         t.anchoredPosition = new Vector2(0f, -Skin.ScreenMargin);
         var hud = card.gameObject;
 
-        var oxygen = Well("Oxygen", hud, Skin.Padding + 2f, 396f);
-        var bubble = Shapes.Circle("Icon", oxygen, Skin.Oxygen, 88f, new Vector2(0f, 0.5f), new Vector2(12f + 44f, 0f));
-        Shapes.Circle("Shine", bubble.gameObject, Skin.OxygenLight, 26f, new Vector2(0.5f, 0.5f), new Vector2(-16f, 16f));
+        Well("Oxygen", hud, Spacing, OxygenWidth);
+        Well("Crystals", hud, Spacing + OxygenWidth + Spacing, CrystalsWidth);
 
-        var crystals = Well("Crystals", hud, Skin.Padding + 2f + 396f + 20f, 264f);
-        var gem = Shapes.Decor("Icon", crystals, Skin.Crystal, 12f, Skin.CrystalDark);
-        gem.transform.Place(new Vector2(0f, 0.5f), new Vector2(58f, 58f), new Vector2(12f + 44f, 0f), new Vector2(0.5f, 0.5f));
-        gem.transform.rotation = 45f;
-        var facet = Shapes.Decor("Shine", gem.gameObject, Skin.CrystalLight, 6f);
-        facet.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(22f, 22f), new Vector2(-8f, 8f), new Vector2(0.5f, 0.5f));
-
-        BuildLevel(hud);
+        var level = new GameObject("Level", hud);
+        level.transform.Place(new Vector2(1f, 0.5f), new Vector2(LevelWidth, Skin.HudHeight), new Vector2(-Spacing, 0f), new Vector2(1f, 0.5f));
         return hud;
     }
 
-    private static GameObject Well(string name, GameObject hud, float left, float width)
+    private static void Well(string name, GameObject hud, float left, float width)
     {
         var well = Shapes.Decor(name, hud, Skin.Slot, WellHeight / 2f);
         well.outline = Skin.EdgeWidth;
         well.outlineColor = Skin.CardEdge;
         well.transform.Place(new Vector2(0f, 0.5f), new Vector2(width, WellHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
-        return well.gameObject;
-    }
-
-    /// <summary>The experience bar's track runs into the round badge that will show the level.</summary>
-    private static void BuildLevel(GameObject hud)
-    {
-        var level = new GameObject("Level", hud);
-        level.transform.Place(new Vector2(1f, 0.5f), new Vector2(276f, 140f), new Vector2(-(Skin.Padding + 2f), 0f), new Vector2(1f, 0.5f));
-
-        var track = Shapes.Decor("ExpBar", level, Skin.Slot, 20f);
-        track.outline = Skin.EdgeWidth;
-        track.outlineColor = Skin.CardEdge;
-        track.transform.Place(new Vector2(0f, 0.5f), new Vector2(230f, 40f), Vector2.Zero, new Vector2(0f, 0.5f));
-
-        var badge = Shapes.Circle("Badge", level, Skin.Green, 132f, new Vector2(1f, 0.5f), new Vector2(-66f, 0f));
-        badge.gradientBottom = Skin.GreenDark;
-        badge.outline = 7f;
-        badge.outlineColor = Skin.Card;
-        badge.shadow = 4f;
     }
 }

@@ -35,6 +35,12 @@ public static class Skin
     public static readonly Color CrystalDark = Color.FromHex("#5A9FDB");
     public static readonly Color Oxygen = Color.FromHex("#8AD7E6");
     public static readonly Color OxygenLight = Color.FromHex("#DEF5F8");
+
+    /// <summary>The shade the oxygen balance's styled copy casts under it.</summary>
+    public static readonly Color OxygenDeep = Color.FromHex("#8FD3E3");
+
+    /// <summary>The rim of the level number on its golden badge.</summary>
+    public static readonly Color BadgeEdge = Color.FromHex("#B86A0C");
     public static readonly Color Gold = Color.FromHex("#F4C453");
     public static readonly Color GoldLight = Color.FromHex("#FCEFC9");
     public static readonly Color GoldDark = Color.FromHex("#E3A83A");

@@ -1,4 +1,5 @@
 using System.Collections;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
@@ -88,7 +89,7 @@ public sealed partial class AdController
         {
             dialogs.ScheduleState(DialogState.Closed, false);
             ToFront(dialogs, DialogState.Offline);
-            // TODO: OfflineController.VideoFailed() here once the offline dialog exists: it turns its buttons back on.
+            OfflineController.instance?.VideoFailed();
             return true;
         }
 

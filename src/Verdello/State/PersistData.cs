@@ -1,6 +1,7 @@
 using System.Collections;
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.Services;
 
 namespace Verdello.State;
 
@@ -25,6 +26,9 @@ public sealed partial class PersistData : Behaviour
 
     /// <summary>Coming back to the app reloads the whole state; cleared while an advert is shown.</summary>
     public bool IsReloadEnabled = true;
+
+    /// <summary>The remote parameters, applied at every load; wired in the scene.</summary>
+    public RemoteConfig? RemoteConfigUtil;
 
     // The time of game play at which the next periodic save is due.
     private double nextAutosave = double.PositiveInfinity;

@@ -51,7 +51,13 @@ public sealed partial class PersistData
     /// <summary>Starts the fetch of the remote parameters; the main loop calls it once the remote-configuration service is ready.</summary>
     public void LoadCloudRemoteConfig()
     {
-        // The remote-configuration component is not part of the game yet; until it is, nothing is fetched.
+        if (RemoteConfigUtil is null)
+        {
+            Log.Warning("No remote-configuration component is wired to the save store; nothing is fetched");
+            return;
+        }
+
+        RemoteConfigUtil.FetchDataAsync();
     }
 
     private void Load(bool fromDisk)
@@ -120,8 +126,8 @@ public sealed partial class PersistData
 
         holder.dataLoaded = true;
 
-        // The cached remote parameters are applied here (RemoteConfigUtil.LoadParams) once the
-        // remote-configuration component is part of the game.
+        // Before the views are built, so that they are built with the parameters in force.
+        RemoteConfigUtil?.LoadParams();
         GameController.instance?.Load();
         CancelNotifications();
         ScheduleAutosave();

@@ -1,7 +1,50 @@
+using Verdello.Services;
+
 namespace Verdello.State;
 
+// Quests are done strictly one after the other and only once the tutorial is over: a write to a quest
+// that is not the active one is dropped, so progress made out of turn never counts later.
 public sealed partial class Quest
 {
-    // The quest rules (active quest only, completion event) come with the progression work.
-    private partial void SetCurrent(int value) => current = value;
+    /// <summary>True for the first quest; otherwise whether the quest before it in the list is completed.</summary>
+    public static bool PrevCompleted(int idx)
+    {
+        if (idx == 0)
+        {
+            return true;
+        }
+
+        var quests = GameDataHolder.GameDataRef().Quests;
+        // A quest number outside the list has no predecessor that could be done.
+        return idx > 0 && idx - 1 < quests.Count && quests[idx - 1].Completed;
+    }
+
+    /// <summary>The first quest with that number; none if absent.</summary>
+    public static Quest? GetQuestIdx(int idx)
+    {
+        foreach (var quest in GameDataHolder.GameDataRef().Quests)
+        {
+            if (quest.Idx == idx)
+            {
+                return quest;
+            }
+        }
+
+        return null;
+    }
+
+    private partial void SetCurrent(int value)
+    {
+        if (!GameDataHolder.GameDataRef().TutorialCompleted || !PrevCompleted(Idx) || Completed)
+        {
+            return;
+        }
+
+        current = value;
+        Completed = value >= Target;
+        if (Completed)
+        {
+            Analytics.SendEvent("quest_complete", null, new Dictionary<string, object> { ["quest_name"] = Name ?? "" });
+        }
+    }
 }

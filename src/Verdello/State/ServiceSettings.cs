@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Verdello.Platform;
+using Verdello.Services;
 
 namespace Verdello.State;
 
@@ -8,9 +9,10 @@ namespace Verdello.State;
 /// Addresses and identifiers of the outside services, read from <c>settings.json</c> in the data
 /// directory. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
 /// is posted), empty advert and attribution ids, and the game's own web pages for the market links.
-/// Each text key is the name of the tuning constant it sets; <see cref="AutosaveSeconds"/> is the save
-/// store's own. Unknown keys are ignored, a key left out or set to null keeps its default. A file
-/// that cannot be read gives one error line and the defaults.
+/// Each text key is the name of the tuning constant it sets, <see cref="URLConstants"/> the parameter
+/// sheet's address; <see cref="RemoteConfigURL"/>, <see cref="AutosaveSeconds"/> and the advert
+/// settings belong to the desktop's own services. Unknown keys are ignored, a key left out or set to
+/// null keeps its default. A file that cannot be read gives one error line and the defaults.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -55,6 +57,18 @@ public sealed class ServiceSettings
     public string CrosspromoURLAndroid { get; init; } = "https://verdello.example/more-games";
 
     public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
+
+    /// <summary>
+    /// The parameter sheet's CSV export (a published spreadsheet's "/pub?gid=…&amp;single=true&amp;output=csv"
+    /// address), downloaded from the debug panel; empty: none.
+    /// </summary>
+    public string URLConstants { get; init; } = "";
+
+    /// <summary>
+    /// The remote-configuration service on a desktop: an http or https address answering a GET with
+    /// one JSON object of parameter name to text; empty: no service, nothing is fetched.
+    /// </summary>
+    public string RemoteConfigURL { get; init; } = "";
 
     /// <summary>Seconds of play between two saves while the game runs, so a crash loses at most that much; 0 saves only on pause and exit.</summary>
     public int AutosaveSeconds { get; init; } = 60;
@@ -121,6 +135,7 @@ public sealed class ServiceSettings
         Constants.RateURLIOS = RateURLIOS;
         Constants.CrosspromoURLAndroid = CrosspromoURLAndroid;
         Constants.CrosspromoURLIOS = CrosspromoURLIOS;
+        RemoteConfig.URLConstants = URLConstants;
     }
 
     /// <summary>The names of every key the file may hold.</summary>

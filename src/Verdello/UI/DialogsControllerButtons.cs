@@ -1,3 +1,4 @@
+using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Services;
@@ -38,6 +39,7 @@ public sealed partial class DialogsController
             return;
         }
 
+        BoostersController.instance?.UpdateView(true);
         ScheduleState(DialogState.Boosters, false);
         CompleteStep("TutorialBoosters", "tutorial_open_boosters_list");
     }

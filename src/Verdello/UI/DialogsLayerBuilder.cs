@@ -1,4 +1,8 @@
 using System.Numerics;
+using Verdello.Boosters;
+using Verdello.Garden;
+using Verdello.Loop;
+using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -61,35 +65,39 @@ public static class DialogsLayerBuilder
         switch (state)
         {
             case DialogState.Plants:
-                return CombinedWindowBuilder.Build(layer, controller);
+            {
+                var window = CombinedWindowBuilder.Build(layer, controller);
+                PlantListBuilder.Build(controller.CombinedDialogStates!.Find(state.ToString())!);
+                return window;
+            }
 
             // Boosters and Orders are tabs of the flower list's window: their dialog objects are its pages.
             case DialogState.Boosters:
+            {
+                var page = Page(controller, state);
+                // The rain falls over the garden, above the floors and under the top bar.
+                BoostersTabBuilder.Build(page, controller.gameObject, layer.parent?.Find("Building") ?? layer);
+                return page;
+            }
+
             case DialogState.Orders:
-                return controller.CombinedDialogStates?.Find(state.ToString())
-                    ?? throw new InvalidOperationException("the flower list's window is built first");
+            {
+                var page = Page(controller, state);
+                OrdersBoardBuilder.Build(page, controller.gameObject);
+                return page;
+            }
 
             case DialogState.Offline:
-                return DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200)));
 
             case DialogState.GetPlant:
-            {
-                var card = DialogCard.Build(layer, state, "CONRATULATION!", CardSize);
-                // Declines the upgrade offer; shown only while one is made.
-                DialogCard.AddCloseButton(card).gameObject.SetActive(false);
-                return card;
-            }
+                return GetPlantDialogBuilder.BuildDialog(layer);
 
             case DialogState.Info:
-            {
-                var card = DialogCard.Build(layer, state, "No free pot", SmallCardSize);
-                DialogCard.AddBody(DialogCard.Content(card), "Message", "Every pot is taken. Merge two flowers or open a new floor to make room.");
-                DialogCard.AddCloseButton(card).onClick.AddListener(controller.CloseClick);
-                return card;
-            }
+                return InfoDialogBuilder.BuildDialog(layer, controller);
 
             case DialogState.NewLevel:
-                return DialogCard.Build(layer, state, "New level!", CardSize);
+                return NewLevelDialogBuilder.Build(DialogCard.Build(layer, state, "New level!", CardSize));
 
             case DialogState.RateGame:
                 return SmallDialogsBuilder.BuildRateGame(layer);
@@ -98,7 +106,7 @@ public static class DialogsLayerBuilder
                 return SmallDialogsBuilder.BuildRequestPushes(layer);
 
             case DialogState.DailyBonus:
-                return DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400));
+                return DailyBonusDialogBuilder.Build(DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400)));
 
             case DialogState.BeeBonus:
                 return DialogCard.Build(layer, state, "Bee bonus", SmallCardSize + new Vector2(0, 200));
@@ -124,6 +132,10 @@ public static class DialogsLayerBuilder
                 throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");
         }
     }
+
+    private static GameObject Page(DialogsController controller, DialogState state) =>
+        controller.CombinedDialogStates?.Find(state.ToString())
+        ?? throw new InvalidOperationException("the flower list's window is built first");
 
     private static Button ButtonOf(GameObject navBar, string name) =>
         navBar.Find(name)?.GetComponent<Button>()

@@ -5,8 +5,8 @@ using Verdello.Scene;
 namespace Verdello.UI;
 
 /// <summary>
-/// The one-question dialogs. The exit question is complete apart from its two handlers, which come
-/// with the dialogs' own components; the other questions get their texts and buttons with them too.
+/// The one-question dialogs: each card is made here and given its question, answers and component
+/// by the builder beside that component.
 /// </summary>
 public static class SmallDialogsBuilder
 {
@@ -28,15 +28,15 @@ public static class SmallDialogsBuilder
 
         DialogCard.AddButton(content, "ExitButton", "Exit", Skin.Terracotta, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
         DialogCard.AddButton(content, "NoButton", "No", Skin.Green, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
-        return card;
+        return ExitBuilder.Build(card);
     }
 
     public static GameObject BuildRateGame(GameObject parent) =>
-        DialogCard.Build(parent, DialogState.RateGame, "Rate the game", QuestionSize);
+        RateGameBuilder.Build(DialogCard.Build(parent, DialogState.RateGame, "Rate the game", QuestionSize));
 
     public static GameObject BuildRequestPushes(GameObject parent) =>
-        DialogCard.Build(parent, DialogState.RequestPushes, "Notifications", QuestionSize);
+        RequestPushesBuilder.Build(DialogCard.Build(parent, DialogState.RequestPushes, "Notifications", QuestionSize));
 
     public static GameObject BuildMoreGames(GameObject parent) =>
-        DialogCard.Build(parent, DialogState.MoreGames, "More games", QuestionSize);
+        MoreGamesBuilder.Build(DialogCard.Build(parent, DialogState.MoreGames, "More games", QuestionSize));
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Verdello.Platform;
 using Verdello.Garden;
 using Verdello.Scene;
-using Verdello.Tests.Support;
+using Verdello.State;
 
 namespace Verdello.Tests.Scene;
 
@@ -15,7 +15,7 @@ public sealed class GameSceneTests
         GameScene.Build(host.World);
 
         var names = host.Root.Children.Select(c => c.name).ToArray();
-        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Dialogs" }, names);
+        Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Quests", "BeeLayer", "Dialogs", "Tutorial", "Splash" }, names);
 
         var canvas = new Rect(0, 0, GameScene.CanvasSize.X, GameScene.CanvasSize.Y);
         var hud = host.Find("HUD").transform.WorldRect;
@@ -35,12 +35,11 @@ public sealed class GameSceneTests
     [InlineData("NavBar/PlantsButton")]
     [InlineData("NavBar/BoostersButton")]
     [InlineData("NavBar/OrdersButton")]
-    [InlineData("NavBar/SoundButton")]
+    [InlineData("NavBar/SoundButton/ButtonOff")]
     [InlineData("NavBar/MoreGamesButton")]
     public void NavigationButtonsTakeTheTapAboveTheDialogLayer(string path)
     {
-        using var host = new HeadlessHost();
-        GameScene.Build(host.World);
+        using var host = Loaded();
         var clicks = 0;
         host.Find(path).GetComponent<Button>()!.onClick.AddListener(() => clicks++);
 
@@ -52,14 +51,16 @@ public sealed class GameSceneTests
     [Fact]
     public void BuildingScrollsTheFloorsInsideAClippedViewport()
     {
-        using var game = new NewGame();
-        var host = game.Host;
-        GameScene.Build(host.World);
+        using var host = Loaded();
         var building = host.Find("Building");
         var list = building.GetComponent<LoopVerticalScrollRect>()!;
         var viewport = host.Find("Building/Viewport");
         Assert.NotNull(viewport.GetComponent<RectMask2D>());
         Assert.Same(FloorsController.instance!.loopVerticalScrollRect, list);
+
+        // Past the tapping lesson, which holds the garden still.
+        GameDataHolder.GameDataRef().Tutorial.Add("TutorialTaps");
+        host.RunSeconds(0.3);
 
         // Ten floors are taller than the area; the list opens at its bottom, on floor 1.
         FloorsController.instance.Load();
@@ -70,5 +71,15 @@ public sealed class GameSceneTests
         host.Wheel(building, -2f);
 
         Assert.Equal(bottom - 2f * list.scrollSensitivity, list.ScrollY, 3);
+    }
+
+    /// <summary>The screen once the game has loaded and the splash has gone.</summary>
+    private static HeadlessHost Loaded()
+    {
+        var host = new HeadlessHost();
+        GameScene.Build(host.World);
+        host.RunUntil(GameDataHolder.IsDataLoaded, 100);
+        host.RunFrames(1);
+        return host;
     }
 }

@@ -134,7 +134,7 @@ public sealed class DialogScreenTests
         game.Dialogs.ScheduleState(DialogState.Info, true);
         game.Host.RunFrames(1);
 
-        game.Host.Click("Dialogs/Info/CloseButton");
+        game.Host.Click("Dialogs/Info/Card/OkButton");
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);

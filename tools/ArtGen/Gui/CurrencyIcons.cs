@@ -79,6 +79,20 @@ public static class CurrencyIcons
         }
     });
 
+    /// <summary>
+    /// The HUD's level badge: a plump golden star with a wide, plain middle where the game writes the
+    /// level number, so the digits sit on a calm field.
+    /// </summary>
+    public static void LevelBadge(Canvas c) => IconKit.WithShadow(c, g =>
+    {
+        var centre = new Vec2(c.Width / 2f, c.Height / 2f + 4);
+        var r = c.Width * 0.46f;
+        var star = Shapes.Star(centre, 5, r, r * 0.64f, 0, r * 0.2f);
+        g.FillOutlined(star, LinearGradient.Vertical(centre.Y - r, centre.Y + r, Rgba.Hex("#fff09a"), Rgba.Hex("#ffb21e")), Rgba.Hex("#c77a0a"), IconKit.Line + 1);
+        g.Fill(Shapes.Circle(centre + new Vec2(0, 3), r * 0.47f), Rgba.Hex("#f7a516").WithAlpha(0.55f));
+        IconKit.Highlight(g, star, centre + new Vec2(-r * 0.3f, -r * 0.52f), r * 0.28f, r * 0.12f, -30, 0.6f);
+    }, drop: 5, blur: 6);
+
     /// <summary>The soft golden star shared by the level and experience icons.</summary>
     public static void Star(Canvas g, Vec2 centre, float r)
     {

@@ -21,6 +21,7 @@ public static class GuiCatalog
         yield return Gui("icon_oxygen", Icon, Icon, CurrencyIcons.Oxygen);
         yield return Gui("icon_level", Icon, Icon, CurrencyIcons.Level);
         yield return Gui("icon_exp", Icon, Icon, CurrencyIcons.Exp);
+        yield return Gui("badge_level", 160, 160, CurrencyIcons.LevelBadge);
         yield return Gui("icon_video", Icon, Icon, ControlIcons.Video);
         yield return Gui("icon_timer", Icon, Icon, BoosterIcons.Timer);
         yield return Gui("icon_lock", Icon, Icon, ControlIcons.Lock);
@@ -42,7 +43,11 @@ public static class GuiCatalog
         yield return Gui("icon_question", Icon, Icon, ControlIcons.Question);
         yield return Gui("icon_cheats", Icon, Icon, ControlIcons.Cheats);
         yield return Gui("icon_info", Icon, Icon, ControlIcons.Info);
+        yield return Gui("tutorial_hand", 256, 256, TutorialArt.Hand);
+        yield return Gui("bg_day_on", 328, 312, TutorialArt.DayOn);
+        yield return Gui("bg_day_off", 328, 312, TutorialArt.DayOff);
         yield return Gui("dot_notification", 64, 64, EffectSprites.NotificationDot);
+        yield return Gui("bar_fill", 276, 56, BarSprites.Fill);
         yield return Gui("bee", 160, 128, Characters.Bee);
         yield return Gui("pot", 256, 192, PotSprite.Draw);
         yield return Gui("sparkle", Icon, Icon, EffectSprites.Sparkle);

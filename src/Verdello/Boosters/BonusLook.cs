@@ -1,0 +1,29 @@
+using Verdello.Platform;
+
+namespace Verdello.Boosters;
+
+/// <summary>The small pieces the bonus views are made of.</summary>
+internal static class BonusLook
+{
+    /// <summary>A sprite of the interface set, kept in proportion; it never takes a tap.</summary>
+    public static Image Picture(string name, GameObject parent, Sprite[] gui, string sprite)
+    {
+        var image = new GameObject(name, parent).AddComponent<Image>();
+        image.sprite = SpriteSet.FindExact(gui, sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A line of text that shrinks to fit its box.</summary>
+    public static Text Label(string name, GameObject parent, string caption, float size, Color colour, TextAnchor alignment)
+    {
+        var text = new GameObject(name, parent).AddComponent<Text>();
+        text.text = caption;
+        text.fontSize = size;
+        text.color = colour;
+        text.alignment = alignment;
+        text.bestFit = true;
+        return text;
+    }
+}

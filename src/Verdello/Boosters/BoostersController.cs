@@ -1,0 +1,116 @@
+using Verdello.Platform;
+using Verdello.UI;
+
+namespace Verdello.Boosters;
+
+/// <summary>
+/// The boosters tab of the flower list's window: rain, fertilizer, offline income, skip and reload.
+/// It also ends the rain and fertilizer effects on time and starts their cool-downs, whether or not
+/// the tab is shown.
+/// </summary>
+public sealed partial class BoostersController : Behaviour
+{
+    public static BoostersController? instance;
+
+    /// <summary>The rain over the garden, shown exactly while the rain runs.</summary>
+    public GameObject? RainEffectObject;
+
+    public Button? ReloadButton;
+    public Button? RainButton;
+    public Button? FertilizerButton;
+    public Button? MoveTimeButton;
+    public Button? OfflineUpgradeButton;
+    public Button? RainUpgradeButton;
+    public Button? FertilizerUpgradeButton;
+
+    /// <summary>Dots shown while the booster is ready to use.</summary>
+    public GameObject? RainNotificationIcon;
+    public GameObject? FertilizerNotificationIcon;
+
+    public ProgressBar? RainProgressBar;
+    public ProgressBar? FertilizerProgressBar;
+    public ProgressBar? ReloadProgressBar;
+    public ProgressBar? MoveTimeProgressBar;
+
+    /// <summary>Four hours of the garden's production, what the skip pays.</summary>
+    public Text? MoveTimeOxygenAmount;
+    public Text? ReloadText;
+    public Text? RainText;
+    public Text? FertilizerText;
+    public Text? MoveTimeText;
+    public Text? OfflineUpgradeText;
+    public Text? RainUpgradeText;
+    public Text? FertilizerUpgradeText;
+    public Text? OfflineLevelText;
+    public Text? RainLevelText;
+    public Text? FertilizerLevelText;
+    public Text? OfflineDescrText;
+    public Text? RainDescrText;
+    public Text? FertilizerDescrText;
+
+    // The timer names of each booster, made once per record rather than four times a second.
+    private readonly TimerNames rainNames = new();
+    private readonly TimerNames fertilizerNames = new();
+
+    /// <summary>
+    /// Ends finished effects; with <paramref name="force"/>, or while the tab is shown, also redraws
+    /// every card.
+    /// </summary>
+    public void UpdateView(bool force)
+    {
+        UpdateFertilizerView(force);
+        UpdateRainView(force);
+        if (force || TabShown)
+        {
+            UpdateMoveTimeButton();
+            UpdateReloadView();
+            UpdateOfflineView();
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static bool TabShown => DialogsController.instance?.currentState == DialogState.Boosters;
+
+    /// <summary>A booster's two timer names, kept while the record stays the same.</summary>
+    private sealed class TimerNames
+    {
+        private Booster? of;
+        private string? ofName;
+
+        public string Active { get; private set; } = "";
+
+        public string CoolDown { get; private set; } = "";
+
+        public TimerNames For(Booster booster)
+        {
+            // A load replaces the records; a renamed record would change the names.
+            if (!ReferenceEquals(of, booster) || !ReferenceEquals(ofName, booster.Name))
+            {
+                (of, ofName) = (booster, booster.Name);
+                Active = booster.TimerName;
+                CoolDown = booster.TimeoutTimerName;
+            }
+
+            return this;
+        }
+    }
+}

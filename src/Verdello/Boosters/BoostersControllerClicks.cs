@@ -1,0 +1,130 @@
+using Verdello.Loop;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Boosters;
+
+// The tab's buttons.
+public sealed partial class BoostersController
+{
+    /// <summary>Seconds of production the skip pays: four hours.</summary>
+    private const double FourHours = 4 * 60 * 60;
+
+    public void RainBoosterClick()
+    {
+        var rain = Booster.GetBoosterRainRef();
+        if (!StartEffect(rainNames.For(rain), RainSeconds(rain.Level)))
+        {
+            return;
+        }
+
+        CompleteStep("TutorialBoosterRain", "tutorial_booster_rain");
+        SendBoosterEvent("use_booster", "rain");
+    }
+
+    public void FertilizerBoosterClick()
+    {
+        var fertilizer = Booster.GetBoosterFertilizerRef();
+        if (!StartEffect(fertilizerNames.For(fertilizer), FertilizerSeconds(fertilizer.Level)))
+        {
+            return;
+        }
+
+        // In the tutorial the window closes, so that the player sees the doubled production.
+        if (CompleteStep("TutorialBoosterFertilizer", "tutorial_booster_fertilizer"))
+        {
+            DialogsController.instance?.ScheduleState(DialogState.Closed, false);
+        }
+
+        SendBoosterEvent("use_booster", "fertilizer");
+    }
+
+    /// <summary>Skip: four hours of the garden's production for crystals.</summary>
+    public void MoveTimeBoosterClick()
+    {
+        var data = GameDataHolder.GameDataRef();
+        if (!data.CanBuy(0, Booster.MoveTimeCost))
+        {
+            return;
+        }
+
+        // Flower by flower, as the garden would have credited it.
+        foreach (var plant in data.Plants)
+        {
+            if (plant.CanProduceOxygen())
+            {
+                data.AddToBalance(plant.Oxygen * FourHours, 0, 0, 0);
+            }
+        }
+
+        data.AddToBalance(0, -Booster.MoveTimeCost, 0, 0);
+        SendBoosterEvent("use_booster", "skip");
+    }
+
+    /// <summary>An advert ends both cool-downs; the advert component applies the reward.</summary>
+    public void ReloadBoostersClick() => AdController.instance?.ShowRewardedFor(AdController.AdPlaces.REALOAD_BOOSTERS);
+
+    public void RainBoosterUpgradeClick() => Upgrade(Booster.GetBoosterRainRef(), "rain");
+
+    public void FertilizerBoosterUpgradeClick() => Upgrade(Booster.GetBoosterFertilizerRef(), "fertilizer");
+
+    public void OfflineUpgradeClick() => Upgrade(Booster.GetBoosterOfflineRef(), "offline");
+
+    private static int RainSeconds(int level) => 6 + 2 * level;
+
+    private static int FertilizerSeconds(int level) => level + 6;
+
+    private static bool StartEffect(TimerNames names, int seconds)
+    {
+        // The button is live only while the booster is ready; a second tap before the card redraws
+        // must not start the effect again.
+        var timers = GameDataHolder.TimersRef();
+        if (timers.HasTimer(names.Active) || timers.HasTimer(names.CoolDown))
+        {
+            return false;
+        }
+
+        timers.SetTimer(names.Active, seconds, false);
+        return true;
+    }
+
+    private static void Upgrade(Booster booster, string eventName)
+    {
+        if (booster.Free)
+        {
+            booster.Free = false;
+            booster.Level++;
+        }
+        else
+        {
+            var cost = booster.UpgradeCost;
+            var data = GameDataHolder.GameDataRef();
+            if (!data.CanBuy(cost, 0))
+            {
+                return;
+            }
+
+            booster.Level++;
+            data.AddToBalance(-cost, 0, 0, 0);
+        }
+
+        SendBoosterEvent("upgrade_booster", eventName);
+    }
+
+    private static void SendBoosterEvent(string name, string booster) =>
+        Analytics.SendEvent(name, null, new Dictionary<string, object> { ["booster_name"] = booster });
+
+    /// <summary>Completes a tutorial step with its event; false when it was completed already.</summary>
+    private static bool CompleteStep(string step, string analyticsEvent)
+    {
+        if (TutorialController.IsCompleted(step))
+        {
+            return false;
+        }
+
+        GameDataHolder.GameDataRef().Tutorial.Add(step);
+        Analytics.SendEvent(analyticsEvent);
+        return true;
+    }
+}

@@ -1,0 +1,139 @@
+using Verdello.Loop;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Garden;
+
+// What a tap on a row does. Every way of getting a flower ends in the get-plant dialog, which puts it
+// into a pot; an action the player cannot pay for does nothing.
+public sealed partial class PlantController
+{
+    /// <summary>Seconds a first-kind flower planted for free waits before it can be tapped.</summary>
+    private const int FirstFreeWait = 60;
+
+    /// <summary>The row's main button: plant, buy, watch, upgrade or merge.</summary>
+    public void ClickPlant()
+    {
+        GameController.instance?.click?.Play();
+        if (Data is not { } data)
+        {
+            return;
+        }
+
+        if (data.IsPlanted())
+        {
+            if (data.IsMaxed() && data.CanMerge())
+            {
+                MergeClick();
+            }
+            else
+            {
+                UpgradeClick(false);
+            }
+
+            return;
+        }
+
+        var dialogs = DialogsController.instance;
+        if (!GameData.HasFreeSlot())
+        {
+            // Tell the player why nothing happens rather than planting into nowhere.
+            dialogs?.ScheduleState(DialogState.Closed, false);
+            dialogs?.ScheduleState(DialogState.Info, true);
+            return;
+        }
+
+        var game = GameDataHolder.GameDataRef();
+        if (data.ForVideo)
+        {
+            if (AdController.instance is { } ads)
+            {
+                ads.ShowRewardedFor(AdController.AdPlaces.FREE_PLANT);
+                AdController.Reward += () =>
+                {
+                    GetPlantController.PlantFlower(data, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
+                    // The video offer is used up.
+                    GameDataHolder.GameDataRef().Plants.Remove(data);
+                };
+            }
+        }
+        else if (data.ForOxygen && data.ForFree)
+        {
+            data.ForFree = false;
+            GameDataHolder.TimersRef().SetTimer(data.TimeoutTimerName, data.TablePosition == 1 ? FirstFreeWait : 0, false);
+            GetPlantController.PlantFlower(data, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
+        }
+        else if (data.ForOxygen)
+        {
+            // The button is interactable only while the price is affordable.
+            game.AddToBalance(-data.RowOxygenPrice(), 0, 0, 0);
+            data.Counter++;
+            GetPlantController.PlantFlower(data, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
+        }
+        else if (data.ForCrystals)
+        {
+            if (game.CanBuy(0, data.CrystalsPrice))
+            {
+                game.AddToBalance(0, -data.CrystalsPrice, 0, 0);
+                GetPlantController.PlantFlower(data, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
+            }
+        }
+    }
+
+    /// <summary>The batch upgrade button.</summary>
+    public void ClickPlantX10()
+    {
+        GameController.instance?.click?.Play();
+        UpgradeClick(true);
+    }
+
+    /// <summary>Buys one level, or with <paramref name="max"/> the batch of levels, for oxygen.</summary>
+    public void UpgradeClick(bool max)
+    {
+        if (Data is not { } data || data.IsMaxed())
+        {
+            return;
+        }
+
+        var game = GameDataHolder.GameDataRef();
+        // Cost and levels are read together, before the rise changes what the batch holds.
+        var cost = max ? data.UpgradeCostX10 : data.UpgradeCost;
+        if (!game.CanBuy(cost, 0))
+        {
+            return;
+        }
+
+        var levels = max ? data.UpgradeLevels() : 1;
+        data.Level += levels;
+
+        if (!TutorialController.IsCompleted("TutorialUpgrade2"))
+        {
+            // The first upgrade made from the list ends its tutorial hint, and the list makes way for the garden.
+            game.Tutorial.Add("TutorialUpgrade2");
+            Analytics.SendEvent("tutorial_upgrade");
+            DialogsController.instance?.ScheduleState(DialogState.Closed, false);
+        }
+
+        Analytics.SendEvent("flower_upgrade", null, new Dictionary<string, object>
+        {
+            ["place"] = "menu",
+            ["upgrade_count"] = data.UpgradeLevels(),
+        });
+        game.AddToBalance(-cost, 0, 0, 0);
+        PlantsController.instance?.UpdateView();
+    }
+
+    /// <summary>Merges this flower with its twin; the result goes into this flower's pot.</summary>
+    public void MergeClick()
+    {
+        if (Data is not { } data)
+        {
+            return;
+        }
+
+        PlantsController.SetClicked(data.Floor, data.Slot);
+        GetPlantController.PlantFlower(data, GetPlantController.PlantType.MERGE, GetPlantController.Place.MENU);
+    }
+}

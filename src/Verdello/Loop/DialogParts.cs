@@ -1,0 +1,92 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+using Verdello.UI;
+
+namespace Verdello.Loop;
+
+/// <summary>The pieces the reward dialogs share: lines of text, a reward well with its icon, the two buttons.</summary>
+internal static class DialogParts
+{
+    public static readonly Vector2 ButtonSize = new(360, 136);
+
+    public static Sprite Gui(string name) => SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), name);
+
+    /// <summary>
+    /// Builds a dialog's content while its card is active, so that the components added to it wake now
+    /// and can be found through their class-wide instance before the dialog is first shown.
+    /// </summary>
+    public static GameObject Awake(GameObject card, Action<GameObject> build)
+    {
+        card.SetActive(true);
+        build(DialogCard.Content(card));
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A line of text across the parent, its top edge at <paramref name="top"/> below the parent's top.</summary>
+    public static Text Line(GameObject parent, string name, string text, float top, float height, float size, Color colour)
+    {
+        var node = new GameObject(name, parent);
+        node.transform.anchorMin = new Vector2(0, 1);
+        node.transform.anchorMax = new Vector2(1, 1);
+        node.transform.pivot = new Vector2(0.5f, 1);
+        node.transform.sizeDelta = new Vector2(0, height);
+        node.transform.anchoredPosition = new Vector2(0, -top);
+        var label = node.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = colour;
+        label.wrap = true;
+        label.bestFit = true;
+        return label;
+    }
+
+    /// <summary>A recessed, rounded well with an icon on its left and a text beside it; returns the text.</summary>
+    public static Text Well(GameObject parent, string name, string icon, float top, Vector2 size, float fontSize)
+    {
+        var well = Shapes.Panel(name, parent, Skin.Slot, size.Y / 2);
+        well.raycastTarget = false;
+        well.outline = Skin.EdgeWidth;
+        well.outlineColor = Skin.CardEdge;
+        well.transform.Place(new Vector2(0.5f, 1), size, new Vector2(0, -top), new Vector2(0.5f, 1));
+
+        var iconSize = size.Y - 28;
+        var picture = new GameObject("Icon", well.gameObject).AddComponent<Image>();
+        picture.sprite = Gui(icon);
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        picture.transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
+
+        var textNode = new GameObject("Text", well.gameObject);
+        textNode.transform.Stretch(iconSize + 44, 8, 28, 8);
+        var label = textNode.AddComponent<Text>();
+        label.fontSize = fontSize;
+        label.color = Skin.TextDark;
+        label.bestFit = true;
+        return label;
+    }
+
+    /// <summary>The plain button of a reward dialog, green, on the left.</summary>
+    public static Button Take(GameObject content, string name, string caption) =>
+        DialogCard.AddButton(content, name, caption, Skin.Green, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 12));
+
+    /// <summary>The button that doubles the reward for a video, gold, on the right, with the video icon.</summary>
+    public static Button Video(GameObject content, string name, string caption)
+    {
+        var button = DialogCard.AddButton(content, name, caption, Skin.GoldDark, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 12));
+        if (button.GetComponent<Image>() is { } back)
+        {
+            back.color = Skin.Gold;
+            back.gradientBottom = Skin.GoldDark;
+        }
+
+        var icon = new GameObject("Icon", button.gameObject).AddComponent<Image>();
+        icon.sprite = Gui("icon_video");
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(34, 0), new Vector2(0, 0.5f));
+        button.gameObject.Find("Text")?.transform.Stretch(130, 0, 24, 0);
+        return button;
+    }
+}

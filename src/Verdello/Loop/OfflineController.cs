@@ -1,0 +1,163 @@
+using Verdello.Boosters;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Loop;
+
+/// <summary>
+/// Credits what the planted flowers made while the game was closed, up to the Offline booster's
+/// window: a short absence silently, a longer one through the offline dialog, where it is collected
+/// plainly or doubled by a video.
+/// </summary>
+public sealed class OfflineController : Behaviour
+{
+    public static OfflineController? instance;
+
+    /// <summary>The amount offered.</summary>
+    public Text? OfflineText;
+
+    public Button? CollectButton;
+
+    public Button? DoubleButton;
+
+    /// <summary>The amount offered and not yet collected; not saved.</summary>
+    public double lastIdle;
+
+    protected internal override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Computes the earnings of the absence since the last save and credits or offers them.</summary>
+    public void Offline()
+    {
+        var data = GameDataHolder.GameDataRef();
+        var elapsed = GameDataHolder.TimersRef().UnbiasedTimestamp() - data.Timestamp;
+        var cap = Booster.GetBoosterOfflineRef().Level * 900 + 6300;
+
+        // Single precision, as the window is measured; a clock set back gives no time at all.
+        var t = ToSingle(elapsed);
+        t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, cap);
+
+        // The boosts of the moment (fertilizer, double oxygen) are not part of a flower's own yield.
+        var total = 0.0;
+        foreach (var p in data.Plants)
+        {
+            if (p.IsPlanted())
+            {
+                total += p.Oxygen * t;
+            }
+        }
+
+        if (!(total > 0))
+        {
+            return;
+        }
+
+        if (elapsed < Constants.OfflineMinutes)
+        {
+            GUIController.instance?.AnimateOxygenBounce(total);
+            data.AddToBalance(total, 0, 0, 0);
+            return;
+        }
+
+        // An offer still open is not lost when another absence is added: both are offered together.
+        var offered = lastIdle + total;
+        if (OfflineText is not null)
+        {
+            OfflineText.text = MoneyFormat.Default(MathF.Floor((float)offered));
+        }
+
+        lastIdle = offered;
+        var dialogs = DialogsController.instance;
+        if (dialogs is not null && !dialogs.HasScheduled(DialogState.Offline))
+        {
+            dialogs.ScheduleState(DialogState.Offline, true);
+        }
+
+        SetButtons(true);
+    }
+
+    public void Collect()
+    {
+        SetButtons(false);
+        CloseDialog();
+        var amount = lastIdle;
+        GUIController.instance?.AnimateOxygenBounce(amount);
+        GameDataHolder.GameDataRef().AddToBalance(amount, 0, 0, 0);
+        lastIdle = 0;
+    }
+
+    public void DoubleOffline()
+    {
+        SetButtons(false);
+        if (AdController.instance is not { } ads)
+        {
+            // Without adverts there is nothing to wait for: the offer stays open.
+            SetButtons(true);
+            return;
+        }
+
+        ads.ShowRewardedFor(AdController.AdPlaces.DOUBLE_OFFLINE);
+        AdController.Reward += OnDoubleReward;
+    }
+
+    /// <summary>The advert for this dialog was given up; the dialog is back on screen.</summary>
+    public void VideoFailed() => SetButtons(true);
+
+    private void OnDoubleReward()
+    {
+        var amount = lastIdle;
+        // The bounce shows the single amount; the balance gets twice as much.
+        GUIController.instance?.AnimateOxygenBounce(amount);
+        GameDataHolder.GameDataRef().AddToBalance(2 * amount, 0, 0, 0);
+        CloseDialog();
+        lastIdle = 0;
+    }
+
+    private static void CloseDialog()
+    {
+        if (DialogsController.instance is not { } dialogs)
+        {
+            return;
+        }
+
+        // Closing pops whatever stands first. After an advert that had to load, the advert code has
+        // already taken this dialog down, and a second close would drop the dialog waiting behind it.
+        if (dialogs.scheduled.Count > 0 && dialogs.scheduled[0] == DialogState.Offline)
+        {
+            dialogs.ScheduleState(DialogState.Closed, false);
+        }
+
+        dialogs.RemoveScheduled(DialogState.Offline);
+    }
+
+    private void SetButtons(bool on)
+    {
+        if (CollectButton is not null)
+        {
+            CollectButton.interactable = on;
+        }
+
+        if (DoubleButton is not null)
+        {
+            DoubleButton.interactable = on;
+        }
+    }
+
+    // A duration too long for single precision is the longest one it holds, not infinity.
+    private static float ToSingle(double seconds) => seconds > float.MaxValue ? float.MaxValue : (float)seconds;
+}

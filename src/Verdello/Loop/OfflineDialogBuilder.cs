@@ -1,0 +1,25 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.Loop;
+
+/// <summary>The offline dialog's content: what the garden made while the player was away, to collect or double.</summary>
+public static class OfflineDialogBuilder
+{
+    /// <summary>Fills the card and puts the dialog's component on it.</summary>
+    public static GameObject Build(GameObject card) => DialogParts.Awake(card, content =>
+    {
+        var controller = card.AddComponent<OfflineController>();
+
+        DialogParts.Line(content, "Message", "Your flowers kept growing\nwhile you were away!", 0, 120, Skin.FontBody, Skin.TextMuted);
+        var amount = DialogParts.Well(content, "Amount", "icon_oxygen", 150, new Vector2(640, 170), Skin.FontTitle + 8);
+        amount.color = Skin.GreenDark;
+        controller.OfflineText = amount;
+
+        controller.CollectButton = DialogParts.Take(content, "CollectButton", "Collect");
+        controller.CollectButton.onClick.AddListener(controller.Collect);
+        controller.DoubleButton = DialogParts.Video(content, "DoubleButton", "x2");
+        controller.DoubleButton.onClick.AddListener(controller.DoubleOffline);
+    });
+}

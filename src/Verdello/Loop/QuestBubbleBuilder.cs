@@ -1,0 +1,67 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.Loop;
+
+/// <summary>
+/// The quest bubble at the side of the garden, under the top bar: the active quest's text, how far
+/// it has come and a thin bar. Hidden until the tutorial is over.
+/// </summary>
+public static class QuestBubbleBuilder
+{
+    private static readonly Vector2 Size = new(440, 150);
+
+    public static QuestsController Build(GameObject root)
+    {
+        // The component stays on a node that is always shown; only the bubble under it comes and goes.
+        var holder = new GameObject("Quests", root);
+        holder.transform.Stretch();
+        var controller = holder.AddComponent<QuestsController>();
+
+        var top = Skin.ScreenMargin + Skin.HudHeight + Skin.Gap;
+        var bubble = Shapes.Decor("QuestBubble", holder, Skin.Card, 40f);
+        bubble.shadow = 8f;
+        bubble.outline = 4f;
+        bubble.outlineColor = Skin.GreenLight;
+        bubble.transform.Place(new Vector2(0, 1), Size, new Vector2(Skin.ScreenMargin, -top), new Vector2(0, 1));
+        controller.questBubble = bubble.gameObject;
+
+        var icon = new GameObject("Icon", bubble.gameObject).AddComponent<Image>();
+        icon.sprite = DialogParts.Gui("icon_flowers");
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
+
+        var info = new GameObject("Info", bubble.gameObject).AddComponent<Text>();
+        info.fontSize = Skin.FontSmall;
+        info.color = Skin.TextDark;
+        info.bestFit = true;
+        info.alignment = TextAnchor.MiddleLeft;
+        info.transform.Place(new Vector2(0, 1), new Vector2(Size.X - 144, 62), new Vector2(122, -18), new Vector2(0, 1));
+        controller.info = info;
+
+        var track = Shapes.Decor("Track", bubble.gameObject, Skin.Slot, 13f);
+        track.outline = Skin.EdgeWidth;
+        track.outlineColor = Skin.CardEdge;
+        track.transform.Place(Vector2.Zero, new Vector2(Size.X - 240, 26), new Vector2(122, 34), Vector2.Zero);
+        var fill = new GameObject("Progress", track.gameObject).AddComponent<Image>();
+        fill.sprite = DialogParts.Gui("bar_fill");
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        fill.transform.Stretch(3, 3, 3, 3);
+        controller.progress = fill;
+
+        var counter = new GameObject("Counter", bubble.gameObject).AddComponent<Text>();
+        counter.fontSize = Skin.FontCaption;
+        counter.color = Skin.TextMuted;
+        counter.alignment = TextAnchor.MiddleRight;
+        counter.transform.Place(new Vector2(1, 0), new Vector2(100, 44), new Vector2(-20, 25), new Vector2(1, 0));
+        controller.counter = counter;
+
+        bubble.gameObject.SetActive(false);
+        return controller;
+    }
+}

@@ -1,0 +1,176 @@
+using Verdello.Garden;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Loop;
+
+// The hints: one overlay per step, in the order the steps are taught; the first step not yet done
+// shows its hint, and the tutorial is over once every overlay's step is done.
+public sealed partial class TutorialController
+{
+    private const string TapsStep = "TutorialTaps";
+
+    /// <summary>One hint overlay per step, in the order the steps are taught, each named after its step.</summary>
+    public GameObject[] stepsObjects = Array.Empty<GameObject>();
+
+    /// <summary>The tapping step's counter.</summary>
+    public Text? tapCounter;
+
+    /// <summary>The highlight laid over floor 1 during the tapping step.</summary>
+    public RectTransform? tapMask;
+
+    /// <summary>The clear band from the highlight up to the oxygen counter.</summary>
+    public RectTransform? tapBetweenSpace;
+
+    /// <summary>The oxygen counter's area in the top bar.</summary>
+    public RectTransform? tapOxygen;
+
+    // Present on the overlays for their art; no rule writes them.
+    public Text? upgradeInfo;
+    public Text? upgradeCounter;
+    public Image? upgradeProgress;
+    public Text? plantInfo;
+    public Text? plantCounter;
+    public Image? plantProgress;
+
+    private int shownTapsLeft = int.MinValue;
+
+    protected internal override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Shows the hint of the first step not yet completed, or ends the tutorial when none is left.</summary>
+    public void UpdateTutorial()
+    {
+        if (!GameDataHolder.IsDataLoaded())
+        {
+            return;
+        }
+
+        var data = GameDataHolder.GameDataRef();
+        if (data.TutorialCompleted)
+        {
+            HideAll();
+            return;
+        }
+
+        var floors = FloorsController.instance?.loopVerticalScrollRect;
+        if (floors is not null)
+        {
+            floors.vertical = true;
+        }
+
+        var dialogShown = DialogsController.instance is { } dialogs && dialogs.currentState != DialogState.Closed;
+        foreach (var step in stepsObjects)
+        {
+            if (IsCompleted(step.name))
+            {
+                Show(step, false);
+                continue;
+            }
+
+            if (step.name == TapsStep)
+            {
+                if (dialogShown)
+                {
+                    Show(step, false);
+                    return;
+                }
+
+                // The garden holds still while the player taps floor 1.
+                if (floors is not null)
+                {
+                    floors.vertical = false;
+                }
+
+                LayOutTapping(data);
+            }
+
+            Show(step, !(dialogShown && PointsAtMainScreen(step.name)));
+            return;
+        }
+
+        data.TutorialCompleted = true;
+    }
+
+    /// <summary>Hides every hint overlay.</summary>
+    public void HideAll()
+    {
+        foreach (var step in stepsObjects)
+        {
+            Show(step, false);
+        }
+    }
+
+    /// <summary>The cell of floor 1: the last child of the floors list's content; none while the list is empty.</summary>
+    internal static RectTransform? Floor1Cell()
+    {
+        var content = FloorsController.instance?.loopVerticalScrollRect?.content;
+        return content is null || content.childCount == 0 ? null : content.GetChild(content.childCount - 1);
+    }
+
+    /// <summary>Lays a node with point anchors exactly over a cell.</summary>
+    internal static void Cover(RectTransform node, RectTransform cell)
+    {
+        node.pivot = cell.pivot;
+        node.sizeDelta = cell.rect.size;
+        node.position = cell.position;
+    }
+
+    // These hints point at buttons of the main screen, which a dialog covers.
+    private static bool PointsAtMainScreen(string step) =>
+        step is "TutorialOpenPlantsListToPlantFirst" or "TutorialOpenPlantsList" or "TutorialBoosters";
+
+    private static void Show(GameObject step, bool visible)
+    {
+        if (step.activeSelf != visible)
+        {
+            step.SetActive(visible);
+        }
+    }
+
+    private void LayOutTapping(GameData data)
+    {
+        if (tapMask is not null && Floor1Cell() is { } cell)
+        {
+            Cover(tapMask, cell);
+        }
+
+        // Written only when it changes: the step runs four times a second and the text is rebuilt each time.
+        var left = TapsCount - data.TutorialFlowerTapsCounter;
+        if (tapCounter is not null && (left != shownTapsLeft || tapCounter.text.Length == 0))
+        {
+            tapCounter.text = "Tap on flowers " + left + " times";
+            shownTapsLeft = left;
+        }
+
+        if (tapBetweenSpace is null || tapMask is null || tapOxygen is null)
+        {
+            return;
+        }
+
+        // From the highlight's upper edge to the counter's lower edge, as wide as any screen.
+        var gap = tapOxygen.WorldRect.yMin - tapMask.WorldRect.yMax;
+        tapBetweenSpace.anchorMin = new System.Numerics.Vector2(0.5f, 1f);
+        tapBetweenSpace.anchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        tapBetweenSpace.offsetMin = new System.Numerics.Vector2(-1000f, 0f);
+        tapBetweenSpace.offsetMax = new System.Numerics.Vector2(1000f, Math.Max(0f, gap));
+    }
+}

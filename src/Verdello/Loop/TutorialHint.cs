@@ -1,0 +1,50 @@
+using Verdello.Platform;
+using Verdello.UI;
+
+namespace Verdello.Loop;
+
+/// <summary>
+/// The parts of one hint overlay: what it shows on the main screen, and what it shows while one of
+/// the dialogs it has a word for is open. Over any other dialog the overlay shows nothing.
+/// </summary>
+public sealed class TutorialHint : Behaviour
+{
+    /// <summary>Shown while no dialog is on screen.</summary>
+    public GameObject? MainScreen;
+
+    /// <summary>Shown while the dialog of the same position in <see cref="InDialogStates"/> is on screen.</summary>
+    public GameObject[] InDialog = Array.Empty<GameObject>();
+
+    public DialogState[] InDialogStates = Array.Empty<DialogState>();
+
+    /// <summary>A node of the main-screen part kept over floor 1's cell as the floors list moves.</summary>
+    public RectTransform? FollowFloor;
+
+    protected internal override void OnEnable() => Refresh();
+
+    protected internal override void Update() => Refresh();
+
+    public void Refresh()
+    {
+        var state = DialogsController.instance?.currentState ?? DialogState.Closed;
+        var onMain = state == DialogState.Closed;
+        if (MainScreen is not null && MainScreen.activeSelf != onMain)
+        {
+            MainScreen.SetActive(onMain);
+        }
+
+        for (var i = 0; i < InDialog.Length; i++)
+        {
+            var on = i < InDialogStates.Length && InDialogStates[i] == state;
+            if (InDialog[i].activeSelf != on)
+            {
+                InDialog[i].SetActive(on);
+            }
+        }
+
+        if (onMain && FollowFloor is not null && TutorialController.Floor1Cell() is { } cell)
+        {
+            TutorialController.Cover(FollowFloor, cell);
+        }
+    }
+}

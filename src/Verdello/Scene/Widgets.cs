@@ -1,0 +1,40 @@
+using System.Numerics;
+using Verdello.Platform;
+
+namespace Verdello.Scene;
+
+/// <summary>Icons from the interface sprites and texts in the game's font, as the HUD and its bars use them.</summary>
+internal static class Widgets
+{
+    /// <summary>A sprite of "Sprites/gui" centred on a point of the parent, keeping its proportions; it takes no taps.</summary>
+    public static Image Icon(string name, GameObject parent, string sprite, float size, Vector2 anchor, Vector2 position)
+    {
+        var image = new GameObject(name, parent).AddComponent<Image>();
+        image.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        image.transform.Place(anchor, new Vector2(size, size), position, new Vector2(0.5f, 0.5f));
+        return image;
+    }
+
+    /// <summary>A one-line text that shrinks to fit its rectangle rather than spill out of it.</summary>
+    public static Text Label(string name, GameObject parent, string text, float size, Color color, TextAnchor alignment)
+    {
+        var label = new GameObject(name, parent).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.minFontSize = size * 0.6f;
+        label.bestFit = true;
+        label.color = color;
+        label.alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A quick grow-and-settle played by a trigger of the same name.</summary>
+    public static Animator Bounce(GameObject node, string trigger, float amount = 0.18f)
+    {
+        var animator = node.AddComponent<Animator>();
+        animator.AddClip(AnimationClip.Punch(trigger, amount));
+        return animator;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Verdello.Services;
+
+/// <summary>
+/// Reading remote parameter texts. Numbers are read in the device's number format, as the sheet's
+/// owner is expected to publish it for the players' devices. Group separators are not accepted: in a
+/// locale whose decimal mark is a comma, "2.5" would otherwise read as 25; refused, it is reported
+/// and skipped instead of silently changing the economy tenfold. Infinities and NaN are refused too,
+/// as no tuning value may be one.
+/// </summary>
+internal static class RemoteValues
+{
+    private const NumberStyles IntegerStyle = NumberStyles.Integer;
+    private const NumberStyles RealStyle = NumberStyles.Float;
+
+    private static CultureInfo Culture => CultureInfo.CurrentCulture;
+
+    public static bool TryInt(string? text, out int value) => int.TryParse(text, IntegerStyle, Culture, out value);
+
+    public static bool TryFloat(string? text, out float value) =>
+        float.TryParse(text, RealStyle, Culture, out value) && float.IsFinite(value);
+
+    public static bool TryDouble(string? text, out double value) =>
+        double.TryParse(text, RealStyle, Culture, out value) && double.IsFinite(value);
+
+    /// <summary>"true" or "false" in any letter case.</summary>
+    public static bool TryBool(string? text, out bool value) => bool.TryParse(text, out value);
+
+    /// <summary>Whole numbers separated by ";"; every piece must read, or nothing is taken.</summary>
+    public static bool TryIntArray(string? text, out int[] value)
+    {
+        value = Array.Empty<int>();
+        if (text is null)
+        {
+            return false;
+        }
+
+        var pieces = text.Split(';');
+        var numbers = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!TryInt(pieces[i], out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        value = numbers;
+        return true;
+    }
+
+    /// <summary>Numbers separated by ";"; every piece must read, or nothing is taken.</summary>
+    public static bool TryDoubleArray(string? text, out double[] value)
+    {
+        value = Array.Empty<double>();
+        if (text is null)
+        {
+            return false;
+        }
+
+        var pieces = text.Split(';');
+        var numbers = new double[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!TryDouble(pieces[i], out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        value = numbers;
+        return true;
+    }
+
+    /// <summary>A flower kind's economy "BaseRev;RatePrice;RateB": exactly three numbers.</summary>
+    public static bool TryFlower(string? text, out double baseRev, out double ratePrice, out double rateB)
+    {
+        baseRev = ratePrice = rateB = 0;
+        var pieces = text?.Split(';');
+        return pieces is { Length: 3 }
+            && TryDouble(pieces[0], out baseRev)
+            && TryDouble(pieces[1], out ratePrice)
+            && TryDouble(pieces[2], out rateB);
+    }
+}

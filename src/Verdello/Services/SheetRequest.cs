@@ -1,0 +1,83 @@
+using System.Globalization;
+using Verdello.Platform;
+
+namespace Verdello.Services;
+
+/// <summary>
+/// One GET of the parameter sheet's CSV export. It runs in the background; the routine that yields
+/// <see cref="Send"/> reads the outcome on the main thread once the task has completed. The task
+/// itself never fails, so every fault ends as a readable <see cref="Failure"/>.
+/// </summary>
+internal sealed class SheetRequest
+{
+    internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    // A sheet of tuning values is a few kilobytes; anything far larger is not one.
+    private const int MaxBytes = 1 << 20;
+
+    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
+    {
+        Timeout = DefaultTimeout,
+        MaxResponseContentBufferSize = MaxBytes,
+    };
+
+    private readonly string url;
+
+    public SheetRequest(string url) => this.url = url;
+
+    /// <summary>How long one download may take; tests shorten it (the client's own limit stays the upper bound).</summary>
+    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    /// <summary>The sheet's text after a successful answer; empty otherwise.</summary>
+    public string Body { get; private set; } = "";
+
+    /// <summary>Why nothing was taken; empty after success.</summary>
+    public string Failure { get; private set; } = "";
+
+    public Task Send()
+    {
+        if (!Device.IsWebAddress(url))
+        {
+            Failure = "the parameter sheet's address is not an http or https address";
+            return Task.CompletedTask;
+        }
+
+        return Run();
+    }
+
+    private async Task Run()
+    {
+        var limit = Timeout;
+        using var cancel = new CancellationTokenSource(limit);
+        try
+        {
+            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Failure = $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
+                return;
+            }
+
+            // An unpublished sheet answers with a sign-in page; read as rows, it would empty every cache.
+            if (response.Content.Headers.ContentType?.MediaType is "text/html")
+            {
+                Failure = "the address answered with a web page, not a CSV export (is the sheet published?)";
+                return;
+            }
+
+            Body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException ex)
+        {
+            Failure = $"the request failed ({ex.Message})";
+        }
+        catch (Exception ex)
+        {
+            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
+        }
+    }
+}

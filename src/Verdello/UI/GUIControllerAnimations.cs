@@ -1,0 +1,58 @@
+using System.Collections;
+using Verdello.Platform;
+using Verdello.State;
+
+namespace Verdello.UI;
+
+// The counters' small celebrations: the oxygen bounce with its count-up, the crystals' click.
+public sealed partial class GUIController
+{
+    private const int countUpSteps = 10;
+
+    // Set while a count-up owns the balance text; overlapping count-ups share it and the first to end clears it.
+    private bool animActive;
+
+    /// <summary>
+    /// Bounces the oxygen counter; with an amount, the balance also counts up to it. Callers call this
+    /// just before crediting the amount.
+    /// </summary>
+    public void AnimateOxygenBounce(double addOxygenValue)
+    {
+        if (addOxygenValue > 0)
+        {
+            StartCoroutine(AnimateOxygenText(addOxygenValue));
+        }
+
+        OxygenIconAnimator?.SetTrigger("PlayOxygenIconBounce");
+        OxygenTextAnimator?.SetTrigger("PlayOxygenTextBounce");
+        OxygenTextStyledAnimator?.SetTrigger("PlayOxygenTextBounce");
+    }
+
+    /// <summary>Ten steps from the balance of now to the balance plus the amount, each wait shorter than the last.</summary>
+    public IEnumerator AnimateOxygenText(double addOxygenValue)
+    {
+        animActive = true;
+        var start = GameDataHolder.GameDataRef().Oxygen;
+        var step = addOxygenValue / countUpSteps;
+        for (var i = 0; i < countUpSteps; i++)
+        {
+            ShowBalance(start + step * (i + 1));
+            yield return new WaitForSeconds(0.1f / (i + 1));
+        }
+
+        animActive = false;
+        // The texts show the count-up's last step; the next refresh writes the true balance.
+        shownOxygen = double.NaN;
+    }
+
+    public void AnimateCrystals()
+    {
+        if (CrystalsText?.GetComponent<Animator>() is not { } animator)
+        {
+            return;
+        }
+
+        animator.Rebind();
+        animator.SetTrigger("Click");
+    }
+}

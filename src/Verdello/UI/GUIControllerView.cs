@@ -1,0 +1,145 @@
+using System.Globalization;
+using Verdello.Boosters;
+using Verdello.Services;
+using Verdello.State;
+
+namespace Verdello.UI;
+
+// The refreshes the main loop calls: the counters four times a second, the rate twice a second.
+public sealed partial class GUIController
+{
+    // The last values written, so texts are only formatted again when what they show has changed.
+    private double shownOxygen = double.NaN;
+    private int shownCrystals = int.MinValue;
+    private int shownLevel = int.MinValue;
+    private double shownRate = double.NaN;
+
+    // A booster builds its timer names from its name on every read; the HUD asks several times a second.
+    private readonly TimerNames rainNames = new();
+    private readonly TimerNames fertilizerNames = new();
+
+    /// <summary>Balance, crystals, level and experience, the notification dots and the level-up hint.</summary>
+    public void UpdateView()
+    {
+        var data = GameDataHolder.GameDataRef();
+
+        var oxygen = Math.Floor(data.Oxygen);
+        if (!animActive && oxygen != shownOxygen)
+        {
+            shownOxygen = oxygen;
+            ShowBalance(oxygen);
+        }
+
+        if (CrystalsText is not null && shownCrystals != data.Crystals)
+        {
+            shownCrystals = data.Crystals;
+            CrystalsText.text = MoneyFormat.Default(data.Crystals);
+        }
+
+        var level = data.Level + 1;
+        if (LevelText is not null && shownLevel != level)
+        {
+            shownLevel = level;
+            LevelText.text = level.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var required = Constants.GetRequiredExp(level);
+        if (ExpBar is not null)
+        {
+            ExpBar.Progress = (float)data.Experience / (float)required;
+        }
+
+        PlantsNotification?.SetActive(
+            Plant.AvailableForVideo() && AdController.instance is { } ads && ads.AdIsAvailable() && GameData.HasFreeSlot());
+        SeedsNotification?.SetActive(false);
+        SelectionNotification?.SetActive(false);
+        BoostersNotification?.SetActive(
+            IsReady(rainNames.Of(Booster.GetBoosterRainRef())) || IsReady(fertilizerNames.Of(Booster.GetBoosterFertilizerRef())));
+        LevelUp?.SetActive(data.Experience >= required);
+    }
+
+    /// <summary>Oxygen per second: production at the moment's boosts plus the taps since the last refresh.</summary>
+    public void UpdateGrowth()
+    {
+        var data = GameDataHolder.GameDataRef();
+        var timers = GameDataHolder.TimersRef();
+
+        double sum = 0;
+        var plants = data.Plants;
+        for (var i = 0; i < plants.Count; i++)
+        {
+            if (plants[i].CanProduceOxygen())
+            {
+                sum += plants[i].Oxygen;
+            }
+        }
+
+        if (sum > data.MaxBaseRev)
+        {
+            data.MaxBaseRev = sum;
+        }
+
+        var rate = sum;
+        if (timers.HasTimer(fertilizerNames.Of(Booster.GetBoosterFertilizerRef()).Active))
+        {
+            rate *= 2;
+        }
+
+        if (timers.HasTimer(Constants.X2TimerName))
+        {
+            rate *= 2;
+        }
+
+        rate += TotalOxygenBySecond;
+        if (OxygenPerSecondText is not null && rate != shownRate)
+        {
+            shownRate = rate;
+            OxygenPerSecondText.text = MoneyFormat.Default(rate) + "/sec";
+        }
+
+        TotalOxygenBySecond = 0;
+    }
+
+    // Ready to use: neither running nor cooling down.
+    private static bool IsReady(TimerNames names)
+    {
+        var timers = GameDataHolder.TimersRef();
+        return !timers.HasTimer(names.Active) && !timers.HasTimer(names.Cooling);
+    }
+
+    private void ShowBalance(double oxygen)
+    {
+        var text = MoneyFormat.Default(Math.Floor(oxygen));
+        if (OxygenText is not null)
+        {
+            OxygenText.text = text;
+        }
+
+        if (OxygenTextStyled is not null)
+        {
+            OxygenTextStyled.text = text;
+        }
+    }
+
+    /// <summary>A booster's two timer names, built again only when the record or its name changes (a load).</summary>
+    private sealed class TimerNames
+    {
+        private Booster? booster;
+        private string? name;
+
+        public string Active { get; private set; } = "";
+
+        public string Cooling { get; private set; } = "";
+
+        public TimerNames Of(Booster b)
+        {
+            if (!ReferenceEquals(b, booster) || !ReferenceEquals(b.Name, name))
+            {
+                (booster, name) = (b, b.Name);
+                (Active, Cooling) = (b.TimerName, b.TimeoutTimerName);
+            }
+
+            return this;
+        }
+    }
+}

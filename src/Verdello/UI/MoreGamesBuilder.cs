@@ -1,0 +1,18 @@
+using Verdello.Platform;
+
+namespace Verdello.UI;
+
+/// <summary>Gives the cross-promotion dialog its invitation, its answers and its component.</summary>
+public static class MoreGamesBuilder
+{
+    public static GameObject Build(GameObject card)
+    {
+        var controller = card.AddComponent<MoreGamesController>();
+        var (yes, no) = QuestionDialog.Fill(card, "icon_more_games",
+            "Like growing things? Have a look at our other game!",
+            "YesButton", "Show me", "NoButton", "No, thanks");
+        yes.onClick.AddListener(controller.ClickYes);
+        no.onClick.AddListener(controller.ClickNo);
+        return card;
+    }
+}

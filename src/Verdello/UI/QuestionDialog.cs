@@ -1,0 +1,48 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Scene;
+
+namespace Verdello.UI;
+
+/// <summary>
+/// The body every one-question dialog shares: a picture at the top, the question under it and the
+/// two answers side by side at the bottom, the agreeing one on the right in green.
+/// </summary>
+internal static class QuestionDialog
+{
+    private static readonly Vector2 ButtonSize = new(340, 130);
+
+    /// <summary>Fills the card's content area and returns the two answer buttons (the "yes" first).</summary>
+    public static (Button yes, Button no) Fill(GameObject card, string icon, string question, string yesName, string yesCaption, string noName, string noCaption)
+    {
+        var content = DialogCard.Content(card);
+        if (icon.Length > 0)
+        {
+            var picture = new GameObject("Icon", content).AddComponent<Image>();
+            picture.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon);
+            picture.preserveAspect = true;
+            picture.raycastTarget = false;
+            picture.transform.Place(new Vector2(0.5f, 1f), new Vector2(132, 132), new Vector2(0, 6));
+        }
+
+        var text = DialogCard.AddBody(content, "Question", question);
+        text.transform.Stretch(10, ButtonSize.Y + 34, 10, icon.Length > 0 ? 136 : 0);
+
+        var no = Answer(content, noName, noCaption, Skin.Terracotta, 0.27f);
+        var yes = Answer(content, yesName, yesCaption, Skin.Green, 0.73f);
+        return (yes, no);
+    }
+
+    /// <summary>
+    /// An answer button already in the card (by name), or a new one, centred at a share of the width
+    /// along the bottom so the two answers stand apart.
+    /// </summary>
+    public static Button Answer(GameObject content, string name, string caption, Color colour, float x)
+    {
+        var button = content.Find(name)?.GetComponent<Button>()
+            ?? DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 0), ButtonSize, Vector2.Zero);
+        button.transform.Place(new Vector2(x, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10), new Vector2(0.5f, 0.5f));
+        button.onClick.AddListener(UiSound.Click);
+        return button;
+    }
+}

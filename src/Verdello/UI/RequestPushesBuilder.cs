@@ -1,0 +1,18 @@
+using Verdello.Platform;
+
+namespace Verdello.UI;
+
+/// <summary>Gives the notification question its text, its answers and its component.</summary>
+public static class RequestPushesBuilder
+{
+    public static GameObject Build(GameObject card)
+    {
+        var controller = card.AddComponent<RequestPushesController>();
+        var (yes, no) = QuestionDialog.Fill(card, "icon_timer",
+            "Shall we remind you when your flowers have made plenty of oxygen?",
+            "YesButton", "Yes", "NoButton", "No");
+        yes.onClick.AddListener(controller.ClickYes);
+        no.onClick.AddListener(controller.ClickNo);
+        return card;
+    }
+}

@@ -1,0 +1,146 @@
+using Verdello.Boosters;
+using Verdello.State;
+using Verdello.Tests.Support;
+using Verdello.UI;
+using static Verdello.Boosters.BeeController.BeeState;
+
+namespace Verdello.Tests.Boosters;
+
+public sealed class BeeBonusTests
+{
+    private const string Watch = "Dialogs/BeeBonus/Content/VideoButton";
+    private const string NoThanks = "Dialogs/BeeBonus/Content/NoThanksButton";
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(50f, false)]
+    [InlineData(50.01f, true)]
+    [InlineData(100f, true)]
+    public void TheDrawOverAHundredOffersCrystalsUpToFiftyAndOxygenAbove(float r, bool oxygen)
+    {
+        using var game = new BonusGame(random: new ScriptedRandom(ints: [400], reals: [r]));
+        var dialog = game.BeeDialog;
+
+        dialog.Setup();
+
+        Assert.Equal((0f, 100f), game.Random.RealDraws.Single());
+        Assert.Equal(oxygen, dialog.TypeOxygenOrCrystals);
+        Assert.Equal(oxygen ? "amount: received 31.20k oxygen" : "amount: received 15 crystal", dialog.Amount!.text);
+        Assert.Equal(oxygen, dialog.OxygenIcon!.activeSelf);
+        Assert.Equal(!oxygen, dialog.CrystalIcon!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(400, "amount: received 400k oxygen")]
+    [InlineData(600, "amount: received 600k oxygen")]
+    public void TheOxygenOfferPaysFourToSixHundredSecondsOfTheBestProductionSeen(int seconds, string text)
+    {
+        // Best seen: 1000 a second; now only the three Lilies' 78 are left.
+        using var game = new BonusGame(g => g.Data.MaxBaseRev = 1000, new ScriptedRandom(ints: [seconds], reals: [100f]));
+        var dialog = game.BeeDialog;
+
+        dialog.Setup();
+
+        Assert.Equal((400, 601), game.Random.IntDraws.Single());
+        Assert.Equal(1000 * seconds, dialog.oxygenReward);
+        Assert.Equal(text, dialog.Amount!.text);
+        Assert.Equal(1000, game.Data.MaxBaseRev);
+    }
+
+    [Fact]
+    public void WithNothingPlantedAndNoProductionEverSeenTheOxygenOfferIsNothing()
+    {
+        using var game = new BonusGame(
+            g =>
+            {
+                g.Data.Plants.ForEach(p => (p.Floor, p.Slot) = (0, 0));
+                g.Data.MaxBaseRev = 0;
+            },
+            new ScriptedRandom(ints: [600], reals: [100f]));
+
+        game.BeeDialog.Setup();
+
+        Assert.Equal(0, game.BeeDialog.oxygenReward);
+        Assert.Equal("amount: received 0 oxygen", game.BeeDialog.Amount!.text);
+    }
+
+    [Fact]
+    public void ADialogLeftOpenOverTheNextPassShowsAndGrantsTheOfferDrawnLast()
+    {
+        // First pass: crystals; second pass: 500 s of the Lilies' 78 a second.
+        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(ints: [500], reals: [0f, 100f]));
+        game.WaitForFlight();
+        game.Host.Click("BeeLayer/Bee");
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.BeeBonus, game.Shown);
+        Assert.Equal("amount: received 15 crystal", game.BeeDialog.Amount!.text);
+
+        game.Host.RunUntil(() => game.Bee.State == Out);
+        game.Host.RunUntil(() => game.Bee.State == In);
+        Assert.Equal("amount: received 39k oxygen", game.BeeDialog.Amount!.text);
+
+        game.Ads.Load();
+        var (oxygen, crystals) = (game.Data.Oxygen, game.Data.Crystals);
+        game.Host.Click(Watch);
+        Assert.Equal(1, game.Ads.Shows);
+        game.Ads.Reward();
+        game.Ads.Close();
+        game.Host.RunSeconds(0.2);
+
+        Assert.Equal(oxygen + 78 * 500, game.Data.Oxygen);
+        Assert.Equal(crystals, game.Data.Crystals);
+        Assert.Equal("bee_bonus", game.Events.Parameter("ad_showed", "place"));
+        Assert.Equal(DialogState.Closed, game.Shown);
+        // Sent away mid-pass: off the screen, waiting a whole idle time again.
+        Assert.Equal(Idle, game.Bee.State);
+        Assert.Equal(BeeController.RestPosition, game.Bee.Bee_RectTransform!.anchoredPosition);
+        Assert.InRange(game.Bee.mainTimer, game.Bee.IdleTime - 0.3f, game.Bee.IdleTime);
+    }
+
+    [Fact]
+    public void NoThanksClosesTheDialogAndSendsTheBeeAwayWithoutAVideo()
+    {
+        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
+        game.WaitForFlight();
+        game.Host.Click("BeeLayer/Bee");
+        // A second tap before the dialog is up does not queue it twice.
+        game.Bee.OnClick();
+        game.Host.RunFrames(1);
+        var crystals = game.Data.Crystals;
+
+        game.Host.Click(NoThanks);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(DialogState.Closed, game.Shown);
+        Assert.Equal(Idle, game.Bee.State);
+        Assert.Equal(BeeController.RestPosition, game.Bee.Bee_RectTransform!.anchoredPosition);
+        Assert.Equal(0, game.Ads.Shows);
+        Assert.Equal(crystals, game.Data.Crystals);
+    }
+
+    [Fact]
+    public void AVideoThatHadToLoadPaysTheCrystalsAndLeavesTheNextDialogOpen()
+    {
+        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
+        game.WaitForFlight();
+        game.Host.Click("BeeLayer/Bee");
+        game.Host.RunFrames(1);
+        game.Dialogs.ScheduleState(DialogState.MoreGames, false);
+        var crystals = game.Data.Crystals;
+
+        game.Host.Click(Watch);
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Loading, game.Shown);
+        // The advert arrives: the loading and bee dialogs close under it and the next dialog comes up.
+        game.Ads.Load();
+        game.Host.RunFrames(2);
+        Assert.Equal(DialogState.MoreGames, game.Shown);
+        game.Ads.Reward();
+        game.Ads.Close();
+        game.Host.RunSeconds(0.2);
+
+        Assert.Equal(crystals + Constants.BeeBonusCrystals, game.Data.Crystals);
+        Assert.Equal(DialogState.MoreGames, game.Shown);
+        Assert.Equal(Idle, game.Bee.State);
+    }
+}

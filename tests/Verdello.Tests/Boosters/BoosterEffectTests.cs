@@ -1,0 +1,113 @@
+using Verdello.Boosters;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Tests.Boosters;
+
+public sealed class BoosterEffectTests
+{
+    // The rain lasts 6 + 2 × level seconds and its card says so; the fertilizer level + 6.
+    [Theory]
+    [InlineData("Rain", 1, 8, "7 auto taps per second\nFor 8 seconds")]
+    [InlineData("Rain", 5, 16, "7 auto taps per second\nFor 16 seconds")]
+    [InlineData("Fertilizer", 1, 7, "2x oxygen per second\nFor 7 seconds")]
+    public void AnEffectLastsItsLengthThenCoolsDownForFifteenMinutesEvenWithTheTabClosed(string name, int level, int seconds, string description)
+    {
+        using var game = new BoostersGame();
+        game.Data.Tutorial.AddRange(new[] { "TutorialBoosterRain", "TutorialBoosterFertilizer" });
+        var booster = game.Data.Boosters.Single(b => b.Name == name);
+        booster.Level = level;
+        var rain = game.Controller.RainEffectObject!;
+        game.OpenTab();
+        Assert.Equal(description, game.Text(name, "DescrText").text);
+        Assert.Equal(("READY", true), (game.Text(name, "UseButton/Text").text, game.Host.Exists($"{BoostersGame.Tab}/{name}/IconWell/NotificationIcon")));
+
+        game.Tap(name, "UseButton");
+        var started = Time.time;
+        Assert.Equal(seconds, game.Timers.GetTimerDuration(booster.TimerName));
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(name == "Rain", rain.activeSelf);
+        Assert.False(game.Button(name, "UseButton").interactable);
+        Assert.False(game.Host.Exists($"{BoostersGame.Tab}/{name}/IconWell/NotificationIcon"));
+        game.Host.Click("Dialogs/Plants/CloseButton");
+
+        game.Host.RunUntil(() => !game.Timers.HasTimer(booster.TimerName), maxFrames: 2000);
+        // It ends once less than one whole second is left, at the first quarter second after that.
+        Assert.InRange(Time.time - started, seconds - 1, seconds + 0.3);
+        Assert.True(game.Timers.HasTimer(booster.TimeoutTimerName));
+        Assert.Equal(Constants.BoostersTimeout, game.Timers.GetTimerDuration(booster.TimeoutTimerName));
+        game.Host.RunSeconds(0.3);
+        Assert.False(rain.activeSelf);
+
+        // The card counts the cool-down down; when it is over the booster is ready again.
+        game.OpenTab();
+        Assert.Contains(game.Text(name, "UseButton/Text").text, new[] { "00:15:00", "00:14:59" });
+        game.Host.Clock.Advance(Constants.BoostersTimeout);
+        game.Host.RunSeconds(1.3);
+        Assert.Equal(("READY", true), (game.Text(name, "UseButton/Text").text, game.Button(name, "UseButton").interactable));
+    }
+
+    [Fact]
+    public void TheFirstUsesCompleteTheirTutorialStepsAndTheFertilizerClosesTheWindowToShowItsEffect()
+    {
+        using var game = new BoostersGame();
+        game.OpenTab();
+
+        game.Tap("Rain", "UseButton");
+        Assert.Equal(DialogState.Boosters, game.Game.Dialogs.currentState);
+        game.Tap("Fertilizer", "UseButton");
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Closed, game.Game.Dialogs.currentState);
+        Assert.Equal(new[] { "TutorialBoosters", "TutorialBoosterRain", "TutorialBoosterFertilizer" }, game.Data.Tutorial.Where(s => s.StartsWith("TutorialBooster", StringComparison.Ordinal)));
+        Assert.Equal(
+            new[] { "tutorial_open_boosters_list", "tutorial_booster_rain", "use_booster", "tutorial_booster_fertilizer", "use_booster" },
+            game.EventNames.Where(n => n.Contains("booster", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "rain", "fertilizer" }, game.BoosterEvents("use_booster"));
+
+        // Later uses are plain uses; a second tap while the effect runs starts nothing.
+        game.Timers.RemoveTimer(game.Fertilizer.TimerName);
+        game.OpenTab();
+        game.Tap("Fertilizer", "UseButton");
+        game.Controller.FertilizerBoosterClick();
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Boosters, game.Game.Dialogs.currentState);
+        Assert.Equal(new[] { "rain", "fertilizer", "fertilizer" }, game.BoosterEvents("use_booster"));
+    }
+
+    [Fact]
+    public void TheReloadAdvertMakesBothBoostersReadyAtOnce()
+    {
+        using var game = new BoostersGame();
+        game.Timers.SetTimer(game.Rain.TimeoutTimerName, 900, true);
+        game.Timers.SetTimer(game.Fertilizer.TimeoutTimerName, 600, true);
+        game.Network.Load();
+        game.OpenTab();
+        Assert.Equal(("00:15:00", "00:10:00"), (game.Text("Rain", "UseButton/Text").text, game.Text("Fertilizer", "UseButton/Text").text));
+        Assert.Equal("Reload boosters", game.Text("Reload", "UseButton/Text").text);
+
+        game.Tap("Reload", "UseButton");
+        Assert.Equal(1, game.Network.Shows);
+        game.Network.Reward();
+        game.Network.Close();
+        game.Host.RunSeconds(0.3);
+
+        Assert.Equal(("READY", "READY"), (game.Text("Rain", "UseButton/Text").text, game.Text("Fertilizer", "UseButton/Text").text));
+        Assert.True(game.Button("Rain", "UseButton").interactable && game.Button("Fertilizer", "UseButton").interactable);
+        Assert.Equal(new[] { "reload" }, game.BoosterEvents("use_booster"));
+        Assert.Contains("ad_showed", game.EventNames);
+    }
+
+    [Fact]
+    public void TheReloadCardWaitsOutItsOwnCoolDown()
+    {
+        using var game = new BoostersGame();
+        game.Timers.SetTimer(Booster.ReloadTimeoutTimerName, 100, true);
+        game.Host.Clock.Advance(25);
+        game.OpenTab();
+
+        Assert.Equal("00:01:15", game.Text("Reload", "UseButton/Text").text);
+        Assert.False(game.Button("Reload", "UseButton").interactable);
+        Assert.Equal(0.25f, game.Controller.ReloadProgressBar!.Progress, 3);
+    }
+}

@@ -1,0 +1,117 @@
+using Verdello.Boosters;
+using Verdello.State;
+
+namespace Verdello.Tests.Boosters;
+
+public sealed class BoosterUpgradeTests
+{
+    [Theory]
+    [InlineData("Rain", 1, 1000)]
+    [InlineData("Rain", 2, 8000)]
+    [InlineData("Fertilizer", 1, 2000)]
+    [InlineData("Fertilizer", 2, 9000)]
+    [InlineData("Offline", 1, 10_000)]
+    [InlineData("Offline", 3, 1_000_000)]
+    [InlineData("Premium", 3, 25_000)]
+    public void UpgradePrices(string name, int level, double cost)
+    {
+        var booster = new Booster { Name = name, Level = level };
+        Assert.Equal(cost, booster.UpgradeCost);
+        booster.UpgradeCost = 1;
+        Assert.Equal(cost, booster.UpgradeCost);
+    }
+
+    [Theory]
+    [InlineData("Rain", 13)]
+    [InlineData("Fertilizer", 19)]
+    [InlineData("Offline", 9)]
+    public void PricesAreWorkedOutInSinglePrecision(string name, int level)
+    {
+        var cost = new Booster { Name = name, Level = level }.UpgradeCost;
+        var start = name == "Rain" ? 1000 : 2000;
+        var exact = name == "Offline" ? 10_000 * Math.Pow(10, level - 1) : start + 4000 * Math.Pow(1.75, level - 1);
+        Assert.Equal(cost, (double)(float)cost);
+        Assert.Equal(exact, cost, exact * 1e-6);
+    }
+
+    // The rain's upgrade at level 19 costs 1000 + 4000 × 1.75^18, about 94.79 million.
+    [Theory]
+    [InlineData("Rain", 20, 1e12, false, "MAXED")]
+    [InlineData("Fertilizer", 20, 1e12, false, "MAXED")]
+    [InlineData("Rain", 19, 1e12, true, "94.78m")]
+    [InlineData("Rain", 19, 1000, false, "94.78m")]
+    // 10^11 is not a single-precision number: the price is 99,999,997,952.
+    [InlineData("Offline", 8, 1e12, true, "99.99B")]
+    [InlineData("Offline", 9, 1e15, false, "MAXED")]
+    public void TheUpgradeButtonIsLiveBelowTheTopWhenThePlayerCanPay(string name, int level, double oxygen, bool live, string caption)
+    {
+        using var game = new BoostersGame();
+        game.Data.Boosters.Single(b => b.Name == name).Level = level;
+        game.Data.Oxygen = oxygen;
+        game.OpenTab();
+
+        Assert.Equal((live, caption), (game.Button(name, "UpgradeButton").interactable, game.Text(name, "UpgradeButton/UpgradeText").text));
+    }
+
+    [Fact]
+    public void AFreeUpgradeCostsNothingOnceAndThenThePriceIsBack()
+    {
+        using var game = new BoostersGame();
+        game.Game.Game.enabled = false;
+        var rain = game.Rain;
+        (rain.Free, game.Data.Oxygen) = (true, 0);
+        game.OpenTab();
+        Assert.True(rain.HasFree());
+        Assert.Equal((true, "free upgrade"), (game.Button("Rain", "UpgradeButton").interactable, game.Text("Rain", "UpgradeButton/UpgradeText").text));
+
+        game.Tap("Rain", "UpgradeButton");
+        game.Controller.UpdateView(true);
+        Assert.Equal((2, false, 0.0), (rain.Level, rain.Free, game.Data.Oxygen));
+        Assert.Equal((false, "8k"), (game.Button("Rain", "UpgradeButton").interactable, game.Text("Rain", "UpgradeButton/UpgradeText").text));
+        game.Controller.RainBoosterUpgradeClick();
+        Assert.Equal(2, rain.Level);
+
+        game.Data.Oxygen = 8500;
+        game.Controller.UpdateView(true);
+        game.Tap("Rain", "UpgradeButton");
+        Assert.Equal((3, 500.0), (rain.Level, game.Data.Oxygen));
+        Assert.Equal(new[] { "rain", "rain" }, game.BoosterEvents("upgrade_booster"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, "02:00 hours offline income", "10k")]
+    [InlineData(4, 4, "02:45 hours offline income", "10m")]
+    [InlineData(12, 9, "04:00 hours offline income", "MAXED")]
+    public void TheOfflineCardShowsItsWindowAndStopsAtNine(int saved, int shown, string description, string price)
+    {
+        using var game = new BoostersGame();
+        game.Offline.Level = saved;
+        game.Data.Oxygen = 1e15;
+        game.OpenTab();
+
+        Assert.Equal(shown, game.Offline.Level);
+        Assert.Equal(("Level " + shown, description), (game.Text("Offline", "LevelPill/LevelText").text, game.Text("Offline", "OfflineDescrText").text));
+        Assert.Equal((price, price != "MAXED"), (game.Text("Offline", "UpgradeButton/UpgradeText").text, game.Button("Offline", "UpgradeButton").interactable));
+    }
+
+    [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    public void SkipPaysFourHoursOfEveryProducingFlowerForAHundredCrystals(int crystals, bool paid)
+    {
+        using var game = new BoostersGame();
+        game.Game.Game.enabled = false;
+        game.Data.Crystals = crystals;
+        // A flower in the catalogue produces nothing, so it adds nothing to the skip.
+        var hour4 = game.Data.Plants.Where(p => p.CanProduceOxygen()).Sum(p => p.Oxygen * 4 * 60 * 60);
+        var oxygen = game.Data.Oxygen;
+        game.OpenTab();
+        Assert.Equal("100", game.Text("Skip", "UseButton/Text").text);
+        Assert.Equal(Verdello.UI.MoneyFormat.Default(hour4), game.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
+
+        game.Tap("Skip", "UseButton");
+
+        Assert.Equal(paid ? (oxygen + hour4, 0) : (oxygen, 99), (game.Data.Oxygen, game.Data.Crystals));
+        Assert.Equal(paid ? new[] { "skip" } : Array.Empty<string>(), game.BoosterEvents("use_booster"));
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Verdello.Garden;
+using Verdello.Loop;
+using Verdello.Platform;
+using Verdello.Platform.Sdk;
+using Verdello.State;
+using Verdello.Tests.Services;
+using Verdello.Tests.Support;
+using Verdello.UI;
+
+namespace Verdello.Tests.Garden;
+
+/// <summary>
+/// The whole screen on the headless host with a new game loaded by its save store, then shaped by the
+/// test. The main loop is stopped once the game is loaded: it keeps the flower list whole (restores
+/// kinds, adds offers), and here the list changes only by the player's taps.
+/// </summary>
+internal sealed class GardenWorld : IDisposable
+{
+    private readonly LoadedGame game;
+
+    public GardenWorld(Action<GameData>? arrange = null, int seed = 1)
+    {
+        game = new LoadedGame(withScene: true, seed: seed);
+        Events = new AnalyticsRecorder();
+        // The advert component takes the network when it starts, at the first frame.
+        Sdks.Ads = Ads;
+        game.Load();
+        GameController.instance!.enabled = false;
+        Dialogs.scheduled.Clear();
+        arrange?.Invoke(Data);
+
+        List = Host.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
+        GetPlant = Host.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
+        // The floors list of this scene, or a stand-in where the scene has none (an instance left by an
+        // earlier test's scene is not this one).
+        Floors = FloorsController.instance is { isDestroyed: false, loopVerticalScrollRect: { } floors } ? floors : BuildFloors();
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host => game.Host;
+
+    public GameData Data => game.Data;
+
+    public List<Plant> Plants => game.Data.Plants;
+
+    public AnalyticsRecorder Events { get; }
+
+    /// <summary>The advert network: the test says when an advert loads and when it rewards.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
+
+    public DialogsController Dialogs => game.Dialogs;
+
+    public PlantsController List { get; }
+
+    public GetPlantController GetPlant { get; }
+
+    public LoopVerticalScrollRect Floors { get; }
+
+    /// <summary>Whether the dialogs were held back for the pot when the last flower was put.</summary>
+    public bool HeldForPot { get; private set; }
+
+    /// <summary>The rows of the list, in order (the rows destroyed this frame left out).</summary>
+    public List<PlantController> Rows =>
+        List.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
+            .Select(c => c.GetComponent<PlantController>()!).ToList();
+
+    /// <summary>A flower of the kind copied from the catalogue, added to the list, in a pot (floor 0 for none) at a level.</summary>
+    public static Plant Flower(GameData data, int kind, int floor = 0, int slot = 0, int level = 0)
+    {
+        var plant = Plant.CreateDublicate(Constants.InitialPlants()[kind - 1]);
+        plant.Floor = floor;
+        plant.Slot = slot;
+        plant.Level = level;
+        data.Plants.Add(plant);
+        return plant;
+    }
+
+    /// <summary>Opens the flower list from the navigation bar and waits for its first redraw.</summary>
+    public void OpenList()
+    {
+        Host.Click("NavBar/PlantsButton");
+        Host.RunUntil(() => Dialogs.currentState == DialogState.Plants);
+        Host.RunSeconds(0.3);
+    }
+
+    /// <summary>Taps a part of the row that shows an entry, scrolling the list to it first.</summary>
+    public void TapRow(Plant entry, Func<PlantController, Component?> part)
+    {
+        var row = Rows.Single(r => r.Data == entry);
+        List.scroll!.SetScroll(-row.transform.anchoredPosition.Y - 200f);
+        Host.RunFrames(1);
+        var node = part(row) ?? throw new InvalidOperationException("the row has no such part");
+        Host.Click(node.gameObject);
+        Host.RunFrames(1);
+    }
+
+    /// <summary>The advert shown for a video offer plays to its end and closes; the reward arrives a moment later.</summary>
+    public void WatchAdvert()
+    {
+        Ads.Reward();
+        Ads.Close();
+        Host.RunSeconds(0.3);
+    }
+
+    /// <summary>Continues the get-plant dialog with a tap (anywhere, or on a button) and waits until the flower is put.</summary>
+    public void Continue(Func<GetPlantController, Component?>? button = null)
+    {
+        var node = button?.Invoke(GetPlant)?.gameObject ?? GetPlant.DialogButton!.gameObject;
+        Host.Click(node);
+        WaitForPut();
+    }
+
+    /// <summary>
+    /// Waits until the dialog has closed, the garden has scrolled and the list is rebuilt, then lets
+    /// the dialogs go as the pot's put effect does when the new flower has appeared.
+    /// </summary>
+    public void WaitForPut()
+    {
+        Host.RunUntil(() => !Floors.IsScrollingToCell && Dialogs.currentState != DialogState.GetPlant);
+        Host.RunFrames(2);
+        HeldForPot = Dialogs.WaitForPlant;
+        Dialogs.WaitForPlant = false;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    // A stand-in for the floors list while the scene has none: ten cells to scroll through.
+    private LoopVerticalScrollRect BuildFloors()
+    {
+        var building = new GameObject("Floors", Host.Root);
+        building.SetSiblingIndex(1);
+        building.transform.Stretch(0f, 250f, 0f, 220f);
+        var floors = building.AddComponent<FloorsController>();
+        FloorsController.instance = floors;
+        var cell = new GameObject("Floor");
+        cell.transform.sizeDelta = new Vector2(1080f, 500f);
+        var content = new GameObject("Content", building);
+        content.transform.anchorMin = new Vector2(0f, 1f);
+        content.transform.anchorMax = new Vector2(1f, 1f);
+        content.transform.pivot = new Vector2(0.5f, 1f);
+        var list = building.AddComponent<LoopVerticalScrollRect>();
+        list.content = content.transform;
+        list.prefabSource = cell;
+        list.totalCount = Constants.FloorsCount;
+        floors.loopVerticalScrollRect = list;
+        list.RefillCellsFromEnd();
+        return list;
+    }
+}

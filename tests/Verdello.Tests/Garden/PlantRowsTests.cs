@@ -1,0 +1,200 @@
+using Verdello.Garden;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Tests.Garden;
+
+/// <summary>What each row of the flower list shows, and the order of the rows.</summary>
+public sealed class PlantRowsTests
+{
+    [Fact]
+    public void EveryRowShowsItsEntryInListOrderWithTheFormOfItsOffer()
+    {
+        using var world = new GardenWorld(data =>
+        {
+            data.Plants.Clear();
+            data.Oxygen = 600;
+            data.Crystals = 5;
+            var free = GardenWorld.Flower(data, 1);
+            free.ForOxygen = free.ForFree = true;
+            GardenWorld.Flower(data, 1).ForOxygen = true;
+            GardenWorld.Flower(data, 1);
+            GardenWorld.Flower(data, 1, 1, 1, level: 12);
+            GardenWorld.Flower(data, 2).ForOxygen = true;
+            GardenWorld.Flower(data, 2).ForVideo = true;
+            GardenWorld.Flower(data, 3).ForCrystals = true;
+            GardenWorld.Flower(data, 3);
+            GardenWorld.Flower(data, 4, 1, 2, level: 50);
+            GardenWorld.Flower(data, 4, 1, 3, level: 50);
+            GardenWorld.Flower(data, 5, 1, 4, level: 50);
+        });
+
+        world.OpenList();
+
+        Assert.Equal(world.Plants, world.Rows.Select(r => r.Data));
+        Assert.Equal(
+            new[]
+            {
+                "Lily | icon Lily_1 | bar 0 | button green | caption Free",
+                "Lily | icon Lily_1 | bar 0 | button green | oxygen | price 400",
+                "Lily | icon Lily_1 | bar 0 | button green | caption Plant",
+                "Lily | icon Lily_1 | bar 0.24 | button enabled | upgrade 57 | Level 12 | grade 12/50 | 7 oxygen/s",
+                "Peonies | icon pion_3 | bar 0 | button disabled off | oxygen | price 4k",
+                "Peonies | icon pion_3 | bar 0 | button green | video | watch",
+                "Black Lotus | icon black_lotos_3 | bar 0 | button green | crystal | price 30",
+                "Black Lotus | icon lotos_0 | bar 0 | Merge previous flowers to receive Black Lotus",
+                "Hyacinth | icon hyacinth_3 | bar 1 | button enabled | caption Merge | Level 50 | grade Bloom | 208 oxygen/s",
+                "Hyacinth | icon hyacinth_3 | bar 1 | button enabled | caption Merge | Level 50 | grade Bloom | 208 oxygen/s",
+                "Camellia | icon camellia_3 | bar 1 | button disabled off | caption Merge | Level 50 | grade Bloom | 416 oxygen/s",
+            },
+            world.Rows.Select(Describe));
+    }
+
+    [Fact]
+    public void ARebuiltListIsSortedByKindThenOffersFirstThenFlowersThatCannotMerge()
+    {
+        var expected = new List<Plant>();
+        using var world = new GardenWorld(data =>
+        {
+            data.Plants.Clear();
+            var twinA = GardenWorld.Flower(data, 2, 1, 1, level: 50);
+            var lone = GardenWorld.Flower(data, 1, 1, 3, level: 10);
+            var twinB = GardenWorld.Flower(data, 2, 1, 2, level: 50);
+            var young = GardenWorld.Flower(data, 2, 1, 4, level: 3);
+            var offer = GardenWorld.Flower(data, 1);
+            offer.ForOxygen = true;
+            // Many rows equal in all three keys, interleaved with others: they keep their order.
+            var plain = new List<Plant>();
+            for (var i = 0; i < 20; i++)
+            {
+                plain.Add(GardenWorld.Flower(data, 3));
+                GardenWorld.Flower(data, 4 + i % 3);
+            }
+
+            var peony = GardenWorld.Flower(data, 2);
+            expected.AddRange([offer, lone, peony, young, twinA, twinB]);
+            expected.AddRange(plain);
+            expected.AddRange(data.Plants.Where(p => p.TablePosition >= 4).OrderBy(p => p.TablePosition));
+        });
+
+        world.OpenList();
+
+        Assert.Equal(expected, world.Plants);
+        Assert.Equal(expected, world.Rows.Select(r => r.Data));
+        Assert.False(world.List.NeedSort);
+    }
+
+    [Fact]
+    public void TheListRefreshesOnlyWhileItIsOnScreen()
+    {
+        using var world = new GardenWorld(data =>
+        {
+            data.Oxygen = 0;
+            data.Plants.Clear();
+            GardenWorld.Flower(data, 1).ForOxygen = true;
+        });
+        world.OpenList();
+        var button = world.Rows[0].PlantButton!;
+        Assert.False(button.interactable);
+
+        world.Data.Oxygen = 400;
+        world.Host.RunSeconds(0.3);
+        Assert.True(button.interactable);
+
+        world.Dialogs.ScheduleState(DialogState.Closed, false);
+        world.Host.RunFrames(2);
+        world.Data.Oxygen = 0;
+        world.Host.RunSeconds(0.6);
+        Assert.True(button.interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningTheListGoesToTheTopOrWithAutomaticScrollingToTheLastRowThePlayerCanBuy(bool autoScroll)
+    {
+        using var world = new GardenWorld(data =>
+        {
+            data.TutorialCompleted = true;
+            data.Oxygen = 200_000;
+            data.Plants = Constants.InitialPlants();
+            foreach (var row in data.Plants.Take(6))
+            {
+                row.ForOxygen = true;
+            }
+        });
+        Constants.AutoScrollEnabled = autoScroll;
+        world.OpenList();
+        world.List.scroll!.SetScroll(2000f);
+        world.Dialogs.ScheduleState(DialogState.Closed, false);
+        world.Host.RunFrames(2);
+
+        world.OpenList();
+
+        // Kinds 1 to 5 are affordable, kind 6 is not: the fifth row stops one and a half rows below the top.
+        var fifth = world.Rows[4];
+        var expected = autoScroll ? -fifth.transform.anchoredPosition.Y - 1.5f * 220f : 0f;
+        Assert.Equal(expected, world.List.scroll.ScrollY, 0.5f);
+    }
+
+    [Fact]
+    public void ARowAddedForAnEntryTakesThePlaceOfTheFirstEntryOfItsKind()
+    {
+        using var world = new GardenWorld(data => data.Plants = Constants.InitialPlants());
+        world.OpenList();
+        var peonies = world.Plants[1];
+        var offer = Plant.CreateDublicate(peonies);
+        offer.ForOxygen = true;
+        world.Plants.Insert(1, offer);
+
+        world.List.AddNewForceFirst(offer);
+
+        var rows = world.Rows;
+        Assert.Equal(world.Plants.Count, rows.Count);
+        Assert.Same(offer, rows[1].Data);
+        Assert.Equal("4k", rows[1].Price!.text);
+        Assert.Same(peonies, rows[2].Data);
+    }
+
+    /// <summary>A row as the player reads it: every shown part in a fixed order.</summary>
+    internal static string Describe(PlantController row)
+    {
+        var parts = new List<string> { row.Name!.text, "icon " + row.Icon!.sprite?.name, "bar " + Math.Round(row.GradeBar!.fillAmount, 2) };
+        var button = row.PlantButton!;
+        if (button.gameObject.activeSelf)
+        {
+            var color = button.GetComponent<Image>()!.color;
+            var look = color == row.GreenColor ? "green" : color == row.EnabledColor ? "enabled" : color == row.DisabledColor ? "disabled" : color.ToString();
+            parts.Add("button " + look + (button.interactable ? "" : " off"));
+        }
+
+        Add(row.PlantText, "caption " + row.PlantText!.text);
+        Add(row.OxygenIcon, "oxygen");
+        Add(row.CrystalIcon, "crystal");
+        Add(row.VideoIcon, "video");
+        Add(row.VideoText, "watch");
+        Add(row.Price, "price " + row.Price!.text);
+        Add(row.Upgrade, "upgrade " + row.UpgradeTextAmount!.text);
+        Add(row.X10, "x10 " + row.X10Amount!.text.Replace("\n", " "));
+        Add(row.NeedPrev, row.NeedPrev!.text);
+        Add(row.Level, row.Level!.text);
+        Add(row.Grade, "grade " + row.Grade!.text);
+        Add(row.Productivity, row.Productivity!.text);
+        return string.Join(" | ", parts);
+
+        void Add(object? part, string text)
+        {
+            var node = part switch
+            {
+                Component c => c.gameObject,
+                GameObject g => g,
+                _ => null,
+            };
+            if (node is { activeInHierarchy: true })
+            {
+                parts.Add(text);
+            }
+        }
+    }
+}

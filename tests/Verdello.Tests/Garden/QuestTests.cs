@@ -1,0 +1,86 @@
+using Verdello.Garden;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.Tests.Support;
+
+namespace Verdello.Tests.Garden;
+
+/// <summary>The quests count flowers put by the get-plant dialog, one quest at a time, after the tutorial.</summary>
+public sealed class QuestTests
+{
+    [Fact]
+    public void BeforeTheTutorialIsCompletePlantingAndMergingCountForNothing()
+    {
+        Plant camellia = null!;
+        using var world = new GardenWorld(data =>
+        {
+            data.Plants = Constants.InitialPlants();
+            camellia = GardenWorld.Flower(data, 5, 1, 1, level: 50);
+            GardenWorld.Flower(data, 5, 1, 2, level: 50);
+        });
+
+        Plant(world, 1);
+        GetPlantController.PlantFlower(camellia, GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
+        world.Host.RunFrames(2);
+        world.Continue();
+
+        Assert.All(world.Data.Quests, q => Assert.Equal((0, false), (q.Current, q.Completed)));
+        Assert.Equal(0, world.Events.Count("quest_complete"));
+    }
+
+    [Fact]
+    public void PlantingFiveFlowersCompletesTheFirstQuestOnce()
+    {
+        using var world = new GardenWorld(data =>
+        {
+            data.TutorialCompleted = true;
+            data.UnlockedFloors = 1;
+            data.Plants = Constants.InitialPlants();
+            GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
+        });
+
+        for (var i = 0; i < 6; i++)
+        {
+            Plant(world, 1);
+        }
+
+        var quests = world.Data.Quests;
+        Assert.Equal((5, true), (quests[0].Current, quests[0].Completed));
+        // The sixth flower came after the quest was done; the next quest counts merges only.
+        Assert.Equal((0, false), (quests[1].Current, quests[1].Completed));
+        Assert.Equal(1, world.Events.Count("quest_complete"));
+        world.Events.AssertSent("quest_complete", ("quest_name", "Plant 5 flowers"));
+    }
+
+    [Fact]
+    public void ACrocusFromAMergeWhileTheMergeQuestIsActiveCountsForThatQuestOnly()
+    {
+        Plant camellia = null!;
+        using var world = new GardenWorld(data =>
+        {
+            data.TutorialCompleted = true;
+            data.Quests[0].Completed = true;
+            data.Plants = Constants.InitialPlants();
+            camellia = GardenWorld.Flower(data, 5, 1, 1, level: 50);
+            GardenWorld.Flower(data, 5, 1, 2, level: 50);
+            GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
+        });
+
+        GetPlantController.PlantFlower(camellia, GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
+        world.Host.RunFrames(2);
+        world.Continue();
+
+        Assert.Single(world.Plants, p => p.TablePosition == 6 && p.IsPlanted());
+        Assert.Equal(new[] { 0, 1, 0, 0 }, world.Data.Quests.Select(q => q.Current));
+        Assert.Equal(0, world.Events.Count("quest_complete"));
+    }
+
+    /// <summary>Plants a fresh flower of the kind as a bought one goes into a pot.</summary>
+    private static void Plant(GardenWorld world, int kind)
+    {
+        var flower = world.Plants.First(p => p.TablePosition == kind);
+        GetPlantController.PlantFlower(flower, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
+        world.Host.RunFrames(2);
+        world.Continue();
+    }
+}

@@ -1,0 +1,156 @@
+using Verdello.Boosters;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.Tests.Support;
+using Systems = Verdello.Tests.Support.Systems;
+using Verdello.UI;
+
+namespace Verdello.Tests.Loop;
+
+public sealed class OfflineTests
+{
+    private const string Amount = "Dialogs/Offline/Content/Amount/Text";
+    private const string Collect = "Dialogs/Offline/Content/CollectButton";
+    private const string Double = "Dialogs/Offline/Content/DoubleButton";
+
+    // The garden produces while the comeback's frames run: at most a few quarter seconds of its yield.
+    private const double Slack = 60;
+
+    [Theory]
+    // flowers of 26/s left planted, seconds away => credited silently (null: offered in the dialog)
+    [InlineData(1, 200, 5200.0)]
+    [InlineData(3, 299, 23322.0)]
+    [InlineData(3, 300, null)]
+    [InlineData(0, 36000, 0.0)]
+    public void AShortAbsenceIsCreditedSilentlyAndFromFiveMinutesOnItIsOffered(int lilies, double away, double? silent)
+    {
+        using var game = new ProgressGame();
+        foreach (var lily in game.Data.Plants.Where(p => p.IsPlanted()).Skip(lilies))
+        {
+            (lily.Floor, lily.Slot) = (0, 0);
+        }
+
+        var saved = game.ComeBackAfter(away);
+
+        if (silent is { } credited)
+        {
+            Assert.InRange(game.Data.Oxygen - saved - credited, 0, Slack);
+            Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
+        }
+        else
+        {
+            Assert.Equal(DialogState.Offline, game.Shown);
+            Assert.Equal("23.40k", game.TextOf(Amount));
+            Assert.InRange(game.Data.Oxygen - saved, 0, Slack);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 561600)]
+    [InlineData(true, 1123200)]
+    public void TenHoursAwayAreCappedAtTheBoostersTwoHoursAndCollectedOrDoubled(bool video, double credited)
+    {
+        using var game = new ProgressGame();
+        var saved = game.ComeBackAfter(10 * 3600);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.Equal("561.60k", game.TextOf(Amount));
+        var before = game.Data.Oxygen;
+        Assert.InRange(before - saved, 0, Slack);
+
+        if (video)
+        {
+            game.AdvertReady();
+            game.Host.Click(Double);
+            Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
+            game.WatchAdvert();
+        }
+        else
+        {
+            game.Host.Click(Collect);
+        }
+
+        game.Host.RunFrames(1);
+        Assert.InRange(game.Data.Oxygen - before - credited, 0, Slack);
+        Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
+        Assert.Equal(DialogState.Closed, game.Shown);
+    }
+
+    [Fact]
+    public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays()
+    {
+        using var game = new ProgressGame();
+        game.ComeBackAfter(3600);
+        game.Host.RunFrames(1);
+
+        game.Host.Click(Double);
+        game.WaitFor(DialogState.Loading);
+        game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.True(game.Find(Collect).GetComponent<Button>()!.interactable);
+        var before = game.Data.Oxygen;
+        game.Host.Click(Collect);
+        Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
+    }
+
+    [Fact]
+    public void AClockSetBackAndARunningFertilizerAddNothing()
+    {
+        using var game = new ProgressGame();
+        // A save from a clock an hour ahead of the device's: the absence comes out negative.
+        game.Data.Timestamp += 3600;
+        var oxygen = game.Data.Oxygen;
+        game.Game.Game.PartiallyLoad();
+        Assert.InRange(game.Data.Oxygen - oxygen, 0, 0);
+        Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
+
+        // Left with the fertilizer on for the whole absence: it does not double the earnings.
+        GameDataHolder.TimersRef().SetTimer(Booster.GetBoosterFertilizerRef().TimerName, 100000, false);
+        var saved = game.ComeBackAfter(200);
+        Assert.InRange(game.Data.Oxygen - saved - 78 * 200, 0, 2 * Slack);
+    }
+
+    [Fact]
+    public void AnOfferLeftOpenIsAddedToByTheNextAbsenceNotReplaced()
+    {
+        using var game = new ProgressGame();
+        game.ComeBackAfter(3600);
+        game.Host.RunFrames(1);
+        game.ComeBackAfter(600);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.Equal(new[] { DialogState.Offline }, game.Dialogs.scheduled);
+        var before = game.Data.Oxygen;
+        game.Host.Click(Collect);
+        Assert.InRange(game.Data.Oxygen - before - 78 * 4200, 0, Slack);
+    }
+
+    [Fact]
+    public void DoublingWithAnAdvertThatHadToLoadKeepsTheDialogWaitingBehind()
+    {
+        // A player reaching level 5, away for an hour: the offer comes first, the notification question behind it.
+        using var game = new ProgressGame(dir =>
+        {
+            var data = Constants.CreateDefault();
+            data.Level = 4;
+            data.Timestamp -= 3600;
+            Systems.WriteSave(dir, data);
+        });
+        Assert.Equal(new[] { DialogState.Offline, DialogState.RequestPushes }, game.Dialogs.scheduled);
+        var before = game.Data.Oxygen;
+
+        game.Host.Click(Double);
+        game.WaitFor(DialogState.Loading);
+        game.Host.RunSeconds(1);
+        game.AdvertReady();
+        game.WatchAdvert();
+
+        Assert.InRange(game.Data.Oxygen - before - 2 * 78 * 3600, 0, 3 * 78);
+        // The question is asked once only: dropping it here would lose it for good.
+        game.WaitFor(DialogState.RequestPushes);
+        Assert.Equal(new[] { DialogState.RequestPushes }, game.Dialogs.scheduled);
+    }
+}

@@ -1,0 +1,128 @@
+using Verdello.Garden;
+using Verdello.Loop;
+using Verdello.Orders;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Tests.Loop;
+
+/// <summary>Every hint of the tutorial can be followed in the game as it stands, in the order it is taught.</summary>
+public sealed class TutorialPlaythroughTests
+{
+    private const string Boosters = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList";
+
+    [Fact]
+    public void ANewPlayerFollowsEveryHintToTheEndOfTheTutorial()
+    {
+        using var game = new ProgressGame();
+        var host = game.Host;
+        var data = game.Data;
+        var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
+            .Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
+        var list = game.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
+        var getPlant = game.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
+
+        Expect(game, "TutorialTaps");
+        for (var i = 0; i < TutorialController.TapsCount; i++)
+        {
+            host.Click(floor1.Pots[0].gameObject);
+        }
+
+        Expect(game, "TutorialOpenPlantsListToPlantFirst");
+        OpenList(game);
+        Expect(game, "TutorialPutFirstPlant");
+        var lily = data.Plants.First(p => p.TablePosition == 1 && p.ForOxygen && !p.IsPlanted());
+        TapRow(game, list, lily);
+        host.RunUntil(() => game.Shown == DialogState.GetPlant, maxFrames: 100);
+        host.Click(getPlant.DialogButton!.gameObject);
+        WaitForPut(game);
+        // Bought for oxygen: a new Lily in the empty pot, and the offer stays in the list.
+        var planted = Plant.FindPlant(1, 4)!;
+        Assert.Equal(1, planted.TablePosition);
+
+        Expect(game, "TutorialOpenPlantsList");
+        OpenList(game);
+        Expect(game, "TutorialUpgrade2");
+        TapRow(game, list, planted);
+        Assert.Equal(DialogState.Closed, game.Shown);
+
+        // The oxygen for 25 levels comes with time; the test hands it over at once.
+        Expect(game, "TutorialUpgradePlants");
+        data.Oxygen = 1e9;
+        for (var i = 0; i < 40 && data.TutorialFlowerUpgradeCounter < TutorialController.UpgradeCount; i++)
+        {
+            host.Click(floor1.Pots[3].CurrentPlantBtn!.gameObject);
+            host.RunFrames(1);
+        }
+
+        Expect(game, "TutorialOpenPlantsListForMerge");
+        OpenList(game);
+        game.Dialogs.CloseClick();
+        Expect(game, "TutorialMerge");
+        host.Click(floor1.Pots[0].CurrentPlantBtn!.gameObject);
+        host.Click(floor1.Pots[0].CurrentPlantBtn!.gameObject);
+        host.RunUntil(() => game.Shown == DialogState.GetPlant, maxFrames: 100);
+        host.Click(getPlant.DialogButton!.gameObject);
+        WaitForPut(game);
+
+        // The first customer wants the Lily that is left; the delivery pays the first level.
+        Expect(game, "TutorialNewLevelStep");
+        host.Click("NavBar/OrdersButton");
+        host.RunSeconds(0.3);
+        host.Click(game.Find("Dialogs/Plants/CombinedDialogStates/Orders/OrdersList").Children.First(c => !c.isDestroyed).Find("Background/BuyButton")!);
+        host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
+        host.Click("Dialogs/Plants/CloseButton");
+        game.WaitFor(DialogState.NewLevel);
+        host.Click("Dialogs/NewLevel/Content/TakeButton");
+        Assert.Equal(1, data.Level);
+
+        Expect(game, "TutorialBoosters");
+        host.Click("NavBar/BoostersButton");
+        host.RunSeconds(0.3);
+        Expect(game, "TutorialBoosterRain");
+        host.Click($"{Boosters}/Rain/UseButton");
+        Expect(game, "TutorialBoosterFertilizer");
+        host.Click($"{Boosters}/Fertilizer/UseButton");
+        host.RunSeconds(0.3);
+
+        Assert.True(data.TutorialCompleted);
+        Assert.Empty(Visible(game));
+        Assert.Equal(TutorialBuilder.Steps.OrderBy(s => s), data.Tutorial.Distinct().OrderBy(s => s));
+        Assert.True(game.Find("Quests/QuestBubble").activeSelf);
+    }
+
+    private static string[] Visible(ProgressGame game) =>
+        game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
+
+    /// <summary>The hint of the step is the one on screen after the next quarter-second step.</summary>
+    private static void Expect(ProgressGame game, string step)
+    {
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { step }, Visible(game));
+    }
+
+    private static void OpenList(ProgressGame game)
+    {
+        game.Host.Click("NavBar/PlantsButton");
+        game.WaitFor(DialogState.Plants);
+        game.Host.RunSeconds(0.3);
+    }
+
+    private static void TapRow(ProgressGame game, PlantsController list, Plant entry)
+    {
+        var row = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
+            .Select(c => c.GetComponent<PlantController>()!).Single(r => r.Data == entry);
+        list.scroll!.SetScroll(-row.transform.anchoredPosition.Y - 200f);
+        game.Host.RunFrames(1);
+        game.Host.Click(row.PlantButton!.gameObject);
+        game.Host.RunFrames(1);
+    }
+
+    /// <summary>The dialog closes, the garden scrolls to the pot and the flower appears in it.</summary>
+    private static void WaitForPut(ProgressGame game)
+    {
+        game.Host.RunUntil(() => game.Shown != DialogState.GetPlant && !FloorsController.instance!.loopVerticalScrollRect!.IsScrollingToCell, maxFrames: 300);
+        game.Host.RunUntil(() => !game.Dialogs.WaitForPlant, maxFrames: 300);
+    }
+}

@@ -1,0 +1,125 @@
+using Verdello.Garden;
+using Verdello.Loop;
+using Verdello.Platform;
+using Verdello.State;
+using Verdello.UI;
+using Systems = Verdello.Tests.Support.Systems;
+
+namespace Verdello.Tests.Loop;
+
+public sealed class TutorialTests
+{
+    private const string Counter = "Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text";
+    private const string ListSteps = "TutorialOpenPlantsListToPlantFirst TutorialOpenPlantsList TutorialOpenPlantsListForMerge";
+
+    private static string[] Visible(ProgressGame game) =>
+        game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
+
+    [Fact]
+    public void ANewGameTeachesTappingOnAStillGardenWithACountdownOfTheTapsLeft()
+    {
+        using var game = new ProgressGame();
+        var floors = FloorsController.instance!.loopVerticalScrollRect!;
+        var floor1 = floors.content!.gameObject.Children.Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
+        Assert.Equal(new[] { "TutorialTaps" }, Visible(game));
+        Assert.Equal("Tap on flowers 25 times", game.TextOf(Counter));
+        Assert.False(floors.vertical);
+
+        // The highlight lies on floor 1, and the clear band reaches from it up to the oxygen counter.
+        var mask = game.Find("Tutorial/TutorialTaps/TapMask").transform.WorldRect;
+        Assert.Equal(floor1.transform.WorldRect, mask);
+        var band = game.Find("Tutorial/TutorialTaps/TapMask/TapBetweenSpace").transform.WorldRect;
+        Assert.Equal(mask.yMax, band.yMin, 1);
+        Assert.Equal(game.Find("HUD/Oxygen").transform.WorldRect.yMin, band.yMax, 1);
+
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Click(floor1.Pots[1].gameObject);
+        }
+
+        game.Host.RunSeconds(0.3);
+        Assert.Equal("Tap on flowers 15 times", game.TextOf(Counter));
+
+        for (var i = 0; i < 15; i++)
+        {
+            game.Host.Click(floor1.Pots[0].gameObject);
+        }
+
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst" }, Visible(game));
+        Assert.True(floors.vertical);
+    }
+
+    [Fact]
+    public void ADialogHidesTheTappingHintUntilItCloses()
+    {
+        using var game = new ProgressGame();
+        game.Dialogs.ScheduleState(DialogState.Info, false);
+        game.Host.RunSeconds(0.3);
+        Assert.Empty(Visible(game));
+
+        game.Dialogs.CloseClick();
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "TutorialTaps" }, Visible(game));
+    }
+
+    [Fact]
+    public void OpeningTheFlowerListThreeTimesCompletesTheThreeListStepsInOrder()
+    {
+        using var game = new ProgressGame();
+        game.Data.Tutorial.Add("TutorialTaps");
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst" }, Visible(game));
+
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            game.Host.Click("NavBar/PlantsButton");
+            game.Host.RunSeconds(0.3);
+            game.Dialogs.CloseClick();
+            game.Host.RunSeconds(0.3);
+        }
+
+        Assert.Equal(ListSteps.Split(' '), game.Data.Tutorial.Skip(1));
+        Assert.Equal(3, game.Analytics.Events.Count(e => e.Name.StartsWith("tutorial_open_plant_list", StringComparison.Ordinal)));
+        // Planting is the first step still to do.
+        Assert.Equal(new[] { "TutorialPutFirstPlant" }, Visible(game));
+    }
+
+    [Fact]
+    public void AHintAboutTheMainScreenGivesWayToADialogAndOneAboutTheListSpeaksOverIt()
+    {
+        using var game = new ProgressGame();
+        game.Data.Tutorial.Add("TutorialTaps");
+        game.Host.RunSeconds(0.3);
+
+        // Opening the list completes its step; the planting hint then speaks over the list.
+        game.Host.Click("NavBar/PlantsButton");
+        game.Host.RunSeconds(0.3);
+        Assert.Equal(new[] { "TutorialPutFirstPlant" }, Visible(game));
+        var hint = game.Find("Tutorial/TutorialPutFirstPlant");
+        Assert.False(hint.Find("MainScreen")!.activeSelf);
+        Assert.True(hint.Find("InPlants")!.activeSelf);
+
+        game.Dialogs.CloseClick();
+        game.Host.RunSeconds(0.3);
+        Assert.True(hint.Find("MainScreen")!.activeSelf);
+        Assert.False(hint.Find("InPlants")!.activeSelf);
+    }
+
+    [Fact]
+    public void ASaveHoldingEveryStepEndsTheTutorialOnTheFirstStepAndHidesEveryHint()
+    {
+        using var game = new ProgressGame(dir =>
+        {
+            var data = Constants.CreateDefault();
+            data.Tutorial.AddRange(TutorialBuilder.Steps.Reverse());
+            Systems.WriteSave(dir, data);
+        });
+
+        Assert.True(game.Data.TutorialCompleted);
+        Assert.Empty(Visible(game));
+        game.Data.Tutorial.Clear();
+        game.Host.RunSeconds(0.3);
+        Assert.Empty(Visible(game));
+    }
+}

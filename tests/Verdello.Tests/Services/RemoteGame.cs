@@ -1,0 +1,76 @@
+using System.Globalization;
+using Verdello.Platform.Sdk;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.Tests.Support;
+
+namespace Verdello.Tests.Services;
+
+/// <summary>
+/// The whole game screen loaded by its own save store, with a fake remote-configuration service in
+/// place before the first frame (its start-up fetch, of nothing, has completed) and numbers read the invariant way (the parameters are read in the
+/// device's number format, and a test must not depend on the machine's).
+/// </summary>
+internal sealed class RemoteGame : IDisposable
+{
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
+    public RemoteGame(CultureInfo? numbers = null)
+    {
+        CultureInfo.CurrentCulture = numbers ?? CultureInfo.InvariantCulture;
+        Game = new LoadedGame(withScene: true);
+        Sdk = new FakeRemoteConfig();
+        Sdks.RemoteConfig = Sdk;
+        Game.Load();
+        Remote = PersistData.instance!.RemoteConfigUtil!;
+
+        // The fetch the game makes at start, once the state is loaded, is over before a test begins.
+        Game.Host.RunUntil(() => Sdk.Fetches > 0, maxFrames: 100);
+        Game.Host.RunFrames(2);
+    }
+
+    public LoadedGame Game { get; }
+
+    public FakeRemoteConfig Sdk { get; }
+
+    public RemoteConfig Remote { get; }
+
+    public GameData Data => Game.Data;
+
+    public GameSettings Settings => Data.GameSettings;
+
+    public string SavePath => Path.Combine(Game.Host.DataPath, "userData", "saves.dat");
+
+    /// <summary>Saves and loads again, as a comeback does, and runs until the load has handed over.</summary>
+    public void Reload()
+    {
+        PersistData.instance!.Save();
+        PersistData.instance.Load();
+        Game.Host.RunSeconds(0.5);
+    }
+
+    /// <summary>
+    /// Runs frames, a millisecond of real time apart, until the condition holds (a request on a real
+    /// socket ends in real time, not in frames); the frames it took.
+    /// </summary>
+    public int RunUntilAnswered(Func<bool> condition, double seconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"nothing came within {seconds} s");
+            Game.Host.RunFrames(1);
+            frames++;
+            Thread.Sleep(1);
+        }
+
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        CultureInfo.CurrentCulture = culture;
+    }
+}

@@ -1,0 +1,103 @@
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.UI;
+
+namespace Verdello.Tests.Services;
+
+/// <summary>The parameter sheet downloaded from the testing panel, from a server on 127.0.0.1.</summary>
+public sealed class SheetDownloadTests
+{
+    private const string Sheet = "name,type,value\r\nFloorsCount,int,7\r\n3,flower,2.5,1.1,1.07\r\n";
+
+    [Fact]
+    public void ASheetIsCachedSavedAndAppliedByTheReloadItStarts()
+    {
+        using var server = TestWebServer.Answering(200, "text/csv", Sheet);
+        using var game = new RemoteGame();
+        RemoteConfig.URLConstants = server.Url;
+        var before = game.Data;
+        game.Game.Dialogs.ScheduleState(DialogState.Selection, false);
+        game.Game.Host.RunFrames(1);
+
+        game.Game.Host.Click("Dialogs/Selection/Content/OnFetchConfigsClick");
+        game.RunUntilAnswered(() => Constants.FloorsCount == 7);
+
+        Assert.True(Log.Contains("OnFetchConfigsClick", LogLevel.Error));
+        Assert.True(Log.Contains(server.Url, LogLevel.Error));
+        Assert.NotSame(before, game.Data);
+        var saved = Support.Systems.ReadFile(game.SavePath).GameSettings;
+        Assert.True(saved.IsGoogleRemoteConfig);
+        Assert.Equal(7, saved.RemoteIntegerParams!["FloorsCount"]);
+        Assert.Equal("2.5;1.1;1.07", saved.RemoteFlowersParams!["3"]);
+        var kind3 = game.Data.Plants.Where(p => p.TablePosition == 3).ToArray();
+        Assert.NotEmpty(kind3);
+        Assert.All(kind3, p => Assert.Equal((2.5, 1.1, 1.07), (p.BaseRev, p.RatePrice, p.RateB)));
+        Assert.All(game.Data.Plants.Where(p => p.TablePosition == 4), p => Assert.Equal(8.0, p.BaseRev));
+    }
+
+    [Theory]
+    [InlineData("500", "HTTP/1.1 500")]
+    [InlineData("refused", "the request failed")]
+    [InlineData("web page", "not a CSV export")]
+    [InlineData("no address", "No parameter sheet address is set")]
+    public void AFailedDownloadIsLoggedAndChangesNothing(string kind, string logged)
+    {
+        using var server = kind switch
+        {
+            "500" => TestWebServer.Answering(500, "text/plain", "oops"),
+            "web page" => TestWebServer.Answering(200, "text/html", "<html>sign in,to,see,this</html>\nx,int,1"),
+            _ => null,
+        };
+        using var game = new RemoteGame();
+        RemoteConfig.URLConstants = kind switch
+        {
+            "refused" => TestWebServer.RefusedUrl(),
+            "no address" => "",
+            _ => server!.Url,
+        };
+        game.Settings.RemoteStringParams = new() { ["X2TimerName"] = "Kept" };
+        PersistData.instance!.Save();
+        var file = File.ReadAllBytes(game.SavePath);
+        var data = game.Data;
+
+        game.Remote.OnFetchConfigsClick();
+        game.RunUntilAnswered(() => Log.Contains(logged, LogLevel.Error));
+        game.Game.Host.RunSeconds(0.5);
+
+        Assert.Same(data, game.Data);
+        Assert.False(game.Settings.IsGoogleRemoteConfig);
+        Assert.Equal(new Dictionary<string, string> { ["X2TimerName"] = "Kept" }, game.Settings.RemoteStringParams);
+        Assert.Equal(file, File.ReadAllBytes(game.SavePath));
+        Assert.Equal(10, Constants.FloorsCount);
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersTimesOutWhileTheGameRunsOn()
+    {
+        using var server = TestWebServer.Silent();
+        using var game = new RemoteGame();
+        RemoteConfig.URLConstants = server.Url;
+        var saved = SheetRequest.Timeout;
+        SheetRequest.Timeout = TimeSpan.FromSeconds(0.5);
+        try
+        {
+            var oxygen = game.Data.Oxygen;
+
+            game.Remote.OnFetchConfigsClick();
+            game.Remote.OnFetchConfigsClick();
+            var frames = game.RunUntilAnswered(() => Log.Contains("no answer within 0.5 s", LogLevel.Error));
+
+            // Half a second of waiting, a millisecond between frames, is well over a hundred frames.
+            Assert.True(frames > 100, $"only {frames} frames ran while the server kept quiet");
+            Assert.True(game.Data.Oxygen > oxygen, "the garden produced meanwhile");
+            Assert.Equal(1, server.Requests);
+            Assert.True(Log.Contains("already being downloaded", LogLevel.Warning));
+            Assert.False(game.Settings.IsGoogleRemoteConfig);
+        }
+        finally
+        {
+            SheetRequest.Timeout = saved;
+        }
+    }
+}
