@@ -169,7 +169,13 @@ internal sealed class FrameRecorder
             return true;
         }
 
+        if (!PlainArea(image, ref r))
+        {
+            return false;
+        }
+
         var bottom = image.gradientBottom is { } g ? g * image.tint : color;
+        key.Add(r);
         key.Add(bottom);
         key.Add(image.cornerRadius);
         key.Add(image.shadow);
@@ -230,6 +236,27 @@ internal sealed class FrameRecorder
         var fontPixels = text.fontSize * ppu;
         var drift = 0.05f * MathF.Max(block.width, block.height) * ppu;
         item.Bounds = Screen(block, item.ToScreen, drift + fontPixels * 0.12f + 4f);
+        return true;
+    }
+
+    /// <summary>
+    /// The rectangle a plain (sprite-less) image paints: a filled one is a bar from its left (or bottom)
+    /// edge, its rounded ends following its length. False when nothing is painted.
+    /// </summary>
+    internal static bool PlainArea(Image image, ref Rect r)
+    {
+        if (image.type != ImageType.Filled)
+        {
+            return true;
+        }
+
+        var fill = float.IsNaN(image.fillAmount) ? 0f : Math.Clamp(image.fillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return false;
+        }
+
+        r = image.fillMethod == FillMethod.Horizontal ? r with { width = r.width * fill } : r with { height = r.height * fill };
         return true;
     }
 

@@ -270,6 +270,8 @@ internal sealed class Renderer : IDisposable
         }
     }
 
+    // Whatever this reads of an image (or the text renderer of a text) must also go into the frame
+    // recorder's key for it; otherwise a change of that property would not be redrawn.
     private void DrawImage(Image image, RectTransform t, float alpha)
     {
         var color = image.color * image.tint;
@@ -280,18 +282,9 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
-        if (image.type == ImageType.Filled)
+        if (!FrameRecorder.PlainArea(image, ref r))
         {
-            // A plain bar fills from its left (or bottom) edge; the rounded ends follow its length.
-            var fill = float.IsNaN(image.fillAmount) ? 0f : Math.Clamp(image.fillAmount, 0f, 1f);
-            if (fill <= 0f)
-            {
-                return;
-            }
-
-            r = image.fillMethod == FillMethod.Horizontal
-                ? r with { width = r.width * fill }
-                : r with { height = r.height * fill };
+            return;
         }
 
         if (image.shadow > 0f)

@@ -90,6 +90,35 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Single(damage);
     }
 
+    [Fact]
+    public void APlainBarIsRedrawnAsItFillsAndCoversOnlyItsFilledPart()
+    {
+        var bar = Add("Bar", host.Root, Color.FromHex("#5CB85C"));
+        bar.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, -400f));
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.25f;
+        host.World.EnsureLayout();
+        var tracker = new DamageTracker();
+        var damage = new List<PixelRect>();
+        var quarter = Record();
+        tracker.Compare(new List<DrawItem>(), quarter, damage);
+
+        bar.fillAmount = 0.75f;
+        var threeQuarters = Record();
+        tracker.Compare(quarter, threeQuarters, damage);
+
+        Assert.NotEmpty(damage);
+        var before = quarter.Single(i => i.Owner == bar);
+        var after = threeQuarters.Single(i => i.Owner == bar);
+        // 200 window pixels wide in all: a quarter fills about 50 of them, three quarters about 150.
+        Assert.InRange(before.Cover.Width, 40, 50);
+        Assert.InRange(after.Cover.Width, 140, 150);
+        Assert.True(after.Bounds.Width < 160);
+
+        bar.fillAmount = 0f;
+        Assert.DoesNotContain(Record(), i => i.Owner == bar);
+    }
+
     private List<DrawItem> Record()
     {
         var list = new List<DrawItem>();
