@@ -9,7 +9,7 @@ namespace Verdello.Desktop;
 internal sealed class DamageTracker
 {
     /// <summary>Separate regions redrawn at most; more are merged, as each costs a pass over the widgets.</summary>
-    public const int MaxRegions = 6;
+    public const int MaxRegions = 10;
 
     private readonly Dictionary<object, int> previousIndex = new(ReferenceEqualityComparer.Instance);
     private bool[] matched = Array.Empty<bool>();
