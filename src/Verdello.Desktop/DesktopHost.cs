@@ -34,7 +34,7 @@ internal sealed class DesktopHost
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Opens the window while the world is still being built, then runs the world in it.</summary>
-    public int Run(Task<World> building)
+    public int Run(Task<World> building, TextureCache textures)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -58,6 +58,7 @@ internal sealed class DesktopHost
         {
             Log.Error("The window could not be opened (is a display available?)");
             world.Shutdown();
+            textures.Dispose();
             return 1;
         }
 
@@ -72,7 +73,7 @@ internal sealed class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         audio.Init();
-        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile), Skin.Letterbox);
+        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile), Skin.Letterbox, textures);
         renderer.Load();
         var input = new InputAdapter();
         world.Render = renderer.Draw;
@@ -176,19 +177,14 @@ internal sealed class DesktopHost
             {
                 if (options.Screenshot is { } path && !Screenshot(path))
                 {
-                    EndFrame(pacer);
+                    EndFrame(pacer, frames == 1);
                     return 1;
                 }
 
                 quitRequested = true;
             }
 
-            EndFrame(pacer);
-            if (frames == 1)
-            {
-                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
-            }
+            EndFrame(pacer, frames == 1);
         }
 
         return 0;
@@ -198,10 +194,16 @@ internal sealed class DesktopHost
     /// Shows the frame, waits for the next one's time, then reads the input, as the library's own end of
     /// a frame does, but with a sleep in place of its partly spinning wait.
     /// </summary>
-    private static void EndFrame(FramePacer pacer)
+    private static void EndFrame(FramePacer pacer, bool first)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+        if (first)
+        {
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
+        }
+
         pacer.WaitForNext();
         Raylib.PollInputEvents();
     }

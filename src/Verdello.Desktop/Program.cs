@@ -48,14 +48,17 @@ internal static class Program
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
             // The scene is built while the window opens, which is most of the wait for the first frame.
             // Nothing else touches the world until the host takes it, once the window is up.
+            var textures = new TextureCache();
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
                 GameScene.Build(world);
                 InstallServices(world, host, dataDir, options);
+                // The opening screen's pictures are read on worker threads meanwhile, too.
+                textures.ReadAhead(world.Root);
                 return world;
             });
-            var code = host.Run(building);
+            var code = host.Run(building, textures);
             Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
             return code;
         }

@@ -26,7 +26,7 @@ internal sealed class Renderer : IDisposable
 
     private readonly World world;
     private readonly Painter painter = new();
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly TextRenderer texts;
     private readonly SpriteDrawer sprites;
@@ -49,9 +49,10 @@ internal sealed class Renderer : IDisposable
     private bool drewDirect;
     private string? lastError;
 
-    public Renderer(World world, string fontPath, GameColor letterbox)
+    public Renderer(World world, string fontPath, GameColor letterbox, TextureCache textures)
     {
         this.world = world;
+        this.textures = textures;
         fonts = new FontCache(fontPath);
         texts = new TextRenderer(painter, fonts);
         sprites = new SpriteDrawer(painter, textures);
