@@ -34,7 +34,7 @@ internal sealed class DesktopHost
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Opens the window while the world is still being built, then runs the world in it.</summary>
-    public int Run(Task<World> building, TextureCache textures)
+    public int Run(Task<World> building, FontCache fonts, TextureCache textures)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -58,6 +58,7 @@ internal sealed class DesktopHost
         {
             Log.Error("The window could not be opened (is a display available?)");
             world.Shutdown();
+            fonts.Dispose();
             textures.Dispose();
             return 1;
         }
@@ -73,7 +74,7 @@ internal sealed class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         audio.Init();
-        var renderer = new Renderer(world, Resources.AssetPath(FontCache.FontFile), Skin.Letterbox, textures);
+        var renderer = new Renderer(world, Skin.Letterbox, fonts, textures);
         renderer.Load();
         var input = new InputAdapter();
         world.Render = renderer.Draw;

@@ -14,7 +14,11 @@ internal static unsafe class FontBuilder
     private const int NoBreakSpace = 0xA0;
     private const int Arrow = 0x2192;
 
-    public static Font Load(byte[] file, int pixels, int[] codepoints)
+    public static Font Load(byte[] file, int pixels, int[] codepoints) =>
+        Rasterize(file, pixels, codepoints) is { } glyphs ? Upload(glyphs) : Raylib.GetFontDefault();
+
+    /// <summary>The glyphs and their atlas on the processor alone (any thread); null when the file yields none.</summary>
+    public static Rasterized? Rasterize(byte[] file, int pixels, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -25,23 +29,60 @@ internal static unsafe class FontBuilder
 
         if (glyphs == null)
         {
-            return Raylib.GetFontDefault();
+            return null;
         }
 
         Patch(glyphs, codepoints, pixels);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, Padding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        return new Rasterized(pixels, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>Makes the font from rasterised glyphs (the window's thread): the atlas becomes a texture.</summary>
+    public static Font Upload(Rasterized r)
+    {
+        var texture = Raylib.LoadTextureFromImage(r.Atlas);
+        Raylib.UnloadImage(r.Atlas);
         return new Font
         {
-            BaseSize = pixels,
-            GlyphCount = codepoints.Length,
+            BaseSize = r.Pixels,
+            GlyphCount = r.Count,
             GlyphPadding = Padding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = r.Recs,
+            Glyphs = r.Glyphs,
         };
+    }
+
+    /// <summary>Frees rasterised glyphs that were never made into a font.</summary>
+    public static void Discard(Rasterized r)
+    {
+        Raylib.UnloadImage(r.Atlas);
+        Raylib.UnloadFontData(r.Glyphs, r.Count);
+        Raylib.MemFree(r.Recs);
+    }
+
+    /// <summary>One size's glyphs and atlas, not yet a texture.</summary>
+    internal sealed class Rasterized
+    {
+        public Rasterized(int pixels, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+        {
+            Pixels = pixels;
+            Count = count;
+            Glyphs = glyphs;
+            Recs = recs;
+            Atlas = atlas;
+        }
+
+        public int Pixels { get; }
+
+        public int Count { get; }
+
+        public GlyphInfo* Glyphs { get; }
+
+        public Rectangle* Recs { get; }
+
+        public Image Atlas { get; }
     }
 
     private static void Patch(GlyphInfo* glyphs, int[] codepoints, int pixels)

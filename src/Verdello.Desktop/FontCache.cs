@@ -13,6 +13,7 @@ internal sealed class FontCache : IDisposable
     public const string FontFile = "fonts/Quicksand-Bold.ttf";
     private const int MaxSizes = 24;
     private readonly Dictionary<int, LoadedFont> fonts = new();
+    private readonly Dictionary<int, Task<FontBuilder.Rasterized?>> ahead = new();
     private readonly string path;
     private readonly int[] codepoints = Codepoints();
     private byte[]? file;
@@ -40,6 +41,24 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Starts rasterising these sizes on a worker thread, so the first frame only has to upload them.
+    /// Call before the first <see cref="Get"/>, from any one thread.
+    /// </summary>
+    public void RasterizeAhead(IEnumerable<int> sizes)
+    {
+        var bytes = ReadFile();
+        if (bytes is null)
+        {
+            return;
+        }
+
+        foreach (var size in sizes.Select(p => Math.Clamp(p, 4, 512)).Distinct())
+        {
+            ahead[size] = Task.Run(() => FontBuilder.Rasterize(bytes, size, codepoints));
+        }
+    }
+
     /// <summary>Forgets every loaded size (the window's scale changed).</summary>
     public void Clear()
     {
@@ -49,6 +68,15 @@ internal sealed class FontCache : IDisposable
         }
 
         fonts.Clear();
+        foreach (var task in ahead.Values)
+        {
+            if (Taken(task) is { } glyphs)
+            {
+                FontBuilder.Discard(glyphs);
+            }
+        }
+
+        ahead.Clear();
     }
 
     public void Dispose() => Clear();
@@ -71,7 +99,21 @@ internal sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
-    private LoadedFont Load(int pixels)
+    private static FontBuilder.Rasterized? Taken(Task<FontBuilder.Rasterized?> task)
+    {
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            // Rasterising ahead is only a head start: the size is made again when it is needed.
+            Log.Warning($"A font size could not be rasterised ahead: {ex.Message}");
+            return null;
+        }
+    }
+
+    private byte[]? ReadFile()
     {
         try
         {
@@ -82,7 +124,19 @@ internal sealed class FontCache : IDisposable
             file = null;
         }
 
-        if (file is null)
+        return file;
+    }
+
+    private LoadedFont Load(int pixels)
+    {
+        if (ahead.Remove(pixels, out var early) && Taken(early) is { } glyphs)
+        {
+            var made = FontBuilder.Upload(glyphs);
+            Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+            return new LoadedFont(made, pixels, owned: true);
+        }
+
+        if (ReadFile() is not { } bytes)
         {
             if (!warned)
             {
@@ -93,7 +147,7 @@ internal sealed class FontCache : IDisposable
             return new LoadedFont(Raylib.GetFontDefault(), pixels, owned: false);
         }
 
-        var font = FontBuilder.Load(file, pixels, codepoints);
+        var font = FontBuilder.Load(bytes, pixels, codepoints);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new LoadedFont(font, pixels, owned: true);
     }

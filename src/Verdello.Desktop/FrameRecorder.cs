@@ -240,6 +240,37 @@ internal sealed class FrameRecorder
     }
 
     /// <summary>
+    /// The font sizes in window pixels of the texts shown under <paramref name="root"/> at a window scale,
+    /// found as <see cref="Record"/> finds them (texts that fit by shrinking may need smaller ones too).
+    /// </summary>
+    public static HashSet<int> FontSizes(GameObject root, float scale)
+    {
+        var sizes = new HashSet<int>();
+        CollectSizes(root, scale, sizes);
+        return sizes;
+    }
+
+    private static void CollectSizes(GameObject node, float scale, HashSet<int> sizes)
+    {
+        scale *= MathF.Abs(node.transform.localScale.Y);
+        foreach (var component in node.Components)
+        {
+            if (component is Text { enabled: true } text && !string.IsNullOrEmpty(text.text) && text.fontSize > 0f)
+            {
+                sizes.Add((int)MathF.Round(text.fontSize * scale));
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child.activeSelf)
+            {
+                CollectSizes(child, scale, sizes);
+            }
+        }
+    }
+
+    /// <summary>
     /// The rectangle a plain (sprite-less) image paints: a filled one is a bar from its left (or bottom)
     /// edge, its rounded ends following its length. False when nothing is painted.
     /// </summary>

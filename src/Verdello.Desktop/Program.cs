@@ -48,17 +48,22 @@ internal static class Program
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
             // The scene is built while the window opens, which is most of the wait for the first frame.
             // Nothing else touches the world until the host takes it, once the window is up.
+            var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
+            // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
+            _ = Task.Run(JitWarmup.Run);
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
                 GameScene.Build(world);
                 InstallServices(world, host, dataDir, options);
-                // The opening screen's pictures are read on worker threads meanwhile, too.
+                // The opening screen's pictures and font sizes are prepared on worker threads meanwhile, too.
                 textures.ReadAhead(world.Root);
+                var scale = Viewport.Fit(world.CanvasSize, options.Width, options.Height).Scale;
+                fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
                 return world;
             });
-            var code = host.Run(building, textures);
+            var code = host.Run(building, fonts, textures);
             Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
             return code;
         }

@@ -49,11 +49,11 @@ internal sealed class Renderer : IDisposable
     private bool drewDirect;
     private string? lastError;
 
-    public Renderer(World world, string fontPath, GameColor letterbox, TextureCache textures)
+    public Renderer(World world, GameColor letterbox, FontCache fonts, TextureCache textures)
     {
         this.world = world;
         this.textures = textures;
-        fonts = new FontCache(fontPath);
+        this.fonts = fonts;
         texts = new TextRenderer(painter, fonts);
         sprites = new SpriteDrawer(painter, textures);
         recorder = new FrameRecorder(texts, textures);
@@ -63,7 +63,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>Takes the window's current fit; a new scale drops the fonts rasterised for the old one.</summary>
     public void SetViewport(Viewport next)
     {
-        if (next.Scale != viewport.Scale)
+        if (viewport.Scale != 0f && next.Scale != viewport.Scale)
         {
             fonts.Clear();
         }
