@@ -12,6 +12,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         SoftwareRendering.Configure();
+        LibraryPreload.Start();
         var command = CommandLine.Build(RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
         return command.Parse(args).Invoke();
     }
