@@ -10,6 +10,13 @@ internal static class CommandLine
     /// <summary>Frames run before a screenshot when only the picture was asked for.</summary>
     public const int ScreenshotFrames = 60;
 
+    /// <summary>
+    /// Runs what the command line asks for. Without arguments the game starts at once with its
+    /// defaults: the parser's first use costs tens of milliseconds of compiling before the window opens.
+    /// </summary>
+    public static int Run(string[] args, Func<HostOptions, int> runGame, Func<string, int> checkImage) =>
+        args.Length == 0 ? runGame(new HostOptions()) : Build(runGame, checkImage).Parse(args).Invoke();
+
     public static RootCommand Build(Func<HostOptions, int> runGame, Func<string, int> checkImage)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory for the save, settings and logs", HelpName = "DIR" };

@@ -13,8 +13,7 @@ internal static class Program
     {
         SoftwareRendering.Configure();
         LibraryPreload.Start();
-        var command = CommandLine.Build(RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
-        return command.Parse(args).Invoke();
+        return CommandLine.Run(args, RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
     }
 
     private static int RunGame(HostOptions options)

@@ -52,6 +52,13 @@ public sealed class CommandLineTests
         Assert.Null(got.Screenshot);
         Assert.Null(got.Seed);
         Assert.Null(got.AdvertAfter);
+
+        // Starting without arguments skips the parser: what it hands the game must be what the parser would.
+        HostOptions? quick = null;
+        CommandLine.Run(Array.Empty<string>(), o => { quick = o; return 0; }, _ => 9);
+        Assert.Equal((got.DataDir, got.Width, got.Height, got.Screenshot, got.Frames, got.Seed, got.AdvertAfter), (quick!.DataDir, quick.Width, quick.Height, quick.Screenshot, quick.Frames, quick.Seed, quick.AdvertAfter));
+        Assert.Equal(got.Taps, quick.Taps);
+        Assert.Equal(got.Shots, quick.Shots);
     }
 
     [Theory]
