@@ -55,10 +55,6 @@ internal sealed class Occlusion
         return true;
     }
 
-    /// <summary>True when the covers hide every pixel of the rectangle.</summary>
-    public bool Hidden(PixelRect r, ReadOnlySpan<PixelRect> covers, List<PixelRect> scratch, int maxParts) =>
-        Visible(r, covers, scratch, maxParts) && scratch.Count == 0;
-
     /// <summary>Adds what is left of <paramref name="p"/> outside <paramref name="c"/>: up to four bands.</summary>
     internal static void Subtract(PixelRect p, PixelRect c, List<PixelRect> output)
     {
