@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
@@ -84,18 +85,7 @@ public sealed partial class AdController : Behaviour
     /// <summary>Some call-back waits for the next reward.</summary>
     internal static bool HasRewardCallbacks => Volatile.Read(ref reward) is not null;
 
-    protected internal override void Awake()
-    {
-        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
     protected internal override void Start()
     {
@@ -130,9 +120,8 @@ public sealed partial class AdController : Behaviour
             video.LeftApplication -= HandleRewardBasedVideoLeftApplication;
         }
 
-        if (instance == this)
+        if (Singleton.Release(ref instance, this))
         {
-            instance = null;
             reward = null;
         }
     }
