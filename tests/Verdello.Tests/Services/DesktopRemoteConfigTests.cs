@@ -19,7 +19,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public async Task FetchedValuesComeIntoForceOnlyWhenActivated()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         address = server.Url;
         var sdk = new DesktopRemoteConfig(() => address);
         var startedAt = host.Clock.LocalNow;
@@ -36,7 +36,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(new[] { "AutoScrollEnabled", "FloorsCount", "OxygenRate" }, sdk.Keys.Order());
         Assert.Equal(("8", "0.75", "true"), (sdk.GetValue("FloorsCount"), sdk.GetValue("OxygenRate"), sdk.GetValue("AutoScrollEnabled")));
         Assert.False(await sdk.ActivateAsync());
-        Assert.Equal(1, server.Requests);
+        Assert.Single(server.Requests);
     }
 
     [Theory]
@@ -47,14 +47,14 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [InlineData("silent")]
     public async Task AFailedFetchEndsInErrorAndKeepsTheValuesInForce(string kind)
     {
-        using var good = TestWebServer.Answering(200, "application/json", Values);
-        using var bad = kind == "silent" ? TestWebServer.Silent() : TestWebServer.Answering(
+        using var good = TestHttpServer.Answering(200, "application/json", Values);
+        using var bad = kind == "silent" ? TestHttpServer.Silent() : TestHttpServer.Answering(
             kind == "500" ? 500 : 200, "application/json", kind == "not an object" ? "[1, 2]" : "{ \"FloorsCount\": ");
         var sdk = new DesktopRemoteConfig(() => address);
         address = good.Url;
         await Finish(sdk.FetchAsync(TimeSpan.Zero));
         await sdk.ActivateAsync();
-        address = kind == "refused" ? TestWebServer.RefusedUrl() : bad.Url;
+        address = kind == "refused" ? TestHttpServer.RefusedUrl() : bad.Url;
         var saved = DesktopRemoteConfig.Timeout;
         DesktopRemoteConfig.Timeout = TimeSpan.FromSeconds(0.5);
         try
@@ -99,7 +99,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public async Task TooManyFetchesInAnHourAreThrottledUntilTheFirstOfThemIsAnHourOld()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         address = server.Url;
         var sdk = new DesktopRemoteConfig(() => address);
         var first = host.Clock.LocalNow;
@@ -118,7 +118,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(
             (LastFetchStatus.Failure, FetchFailureReason.Throttled, first + DesktopRemoteConfig.ThrottleWindow),
             (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason, sdk.Info.ThrottledEndTime));
-        Assert.Equal(DesktopRemoteConfig.MaxFetchesPerWindow, server.Requests);
+        Assert.Equal(DesktopRemoteConfig.MaxFetchesPerWindow, server.Requests.Count);
 
         host.Clock.LocalNow = first + DesktopRemoteConfig.ThrottleWindow;
         var again = sdk.FetchAsync(TimeSpan.Zero);
@@ -129,7 +129,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public void TheGamesStartUpFetchCachesTheServicesTextsForTheNextLoad()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         using var game = new LoadedGame(withScene: true);
         Sdks.RemoteConfig = new DesktopRemoteConfig(() => server.Url);
         game.Load();
