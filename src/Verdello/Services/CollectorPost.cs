@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net.Http.Headers;
 using Verdello.Platform;
 
@@ -13,10 +12,7 @@ internal sealed class CollectorPost
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(8);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout);
 
     private readonly string url;
     private readonly byte[] body;
@@ -52,28 +48,17 @@ internal sealed class CollectorPost
 
     private async Task Run()
     {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
-        {
-            using var content = new ByteArrayContent(body);
-            // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await client.PostAsync(url, content, cancel.Token).ConfigureAwait(false);
-            ResponseText = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            Status = (int)response.StatusCode;
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        var content = new ByteArrayContent(body);
+        // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        Failure = await channel.Send(HttpMethod.Post, url, content, Timeout, HttpCompletionOption.ResponseContentRead, Take).ConfigureAwait(false);
+    }
+
+    // Every status is an answer: the sender decides what a status other than 200 means.
+    private async Task<string> Take(HttpResponseMessage response, CancellationToken cancel)
+    {
+        ResponseText = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        Status = (int)response.StatusCode;
+        return "";
     }
 }

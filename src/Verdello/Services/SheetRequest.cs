@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Platform;
 
 namespace Verdello.Services;
@@ -15,11 +14,7 @@ internal sealed class SheetRequest
     // A sheet of tuning values is a few kilobytes; anything far larger is not one.
     private const int MaxBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-        MaxResponseContentBufferSize = MaxBytes,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout, MaxBytes);
 
     private readonly string url;
 
@@ -45,39 +40,23 @@ internal sealed class SheetRequest
         return Run();
     }
 
-    private async Task Run()
+    private async Task Run() =>
+        Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseContentRead, Take).ConfigureAwait(false);
+
+    private async Task<string> Take(HttpResponseMessage response, CancellationToken cancel)
     {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
+        if (!response.IsSuccessStatusCode)
         {
-            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                Failure = $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
-                return;
-            }
+            return $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
+        }
 
-            // An unpublished sheet answers with a sign-in page; read as rows, it would empty every cache.
-            if (response.Content.Headers.ContentType?.MediaType is "text/html")
-            {
-                Failure = "the address answered with a web page, not a CSV export (is the sheet published?)";
-                return;
-            }
+        // An unpublished sheet answers with a sign-in page; read as rows, it would empty every cache.
+        if (response.Content.Headers.ContentType?.MediaType is "text/html")
+        {
+            return "the address answered with a web page, not a CSV export (is the sheet published?)";
+        }
 
-            Body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        Body = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        return "";
     }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Net;
 using Verdello.Platform;
+using Verdello.Services;
 
 namespace Verdello.Timing;
 
@@ -13,10 +13,7 @@ internal sealed class TimeServerRequest
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout);
 
     private readonly string url;
 
@@ -42,44 +39,28 @@ internal sealed class TimeServerRequest
         return Run();
     }
 
-    private async Task Run()
+    // Only the headers are wanted, so the body is never read.
+    private async Task Run() =>
+        Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseHeadersRead, (response, _) => Task.FromResult(Take(response))).ConfigureAwait(false);
+
+    private string Take(HttpResponseMessage response)
     {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
+        if (response.StatusCode != HttpStatusCode.OK)
         {
-            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK)
-            {
-                Failure = $"the server answered {(int)response.StatusCode}";
-                return;
-            }
+            return $"the server answered {(int)response.StatusCode}";
+        }
 
-            if (!response.Headers.NonValidated.TryGetValues("Date", out var raw))
-            {
-                Failure = "the answer has no Date header";
-                return;
-            }
+        if (!response.Headers.NonValidated.TryGetValues("Date", out var raw))
+        {
+            return "the answer has no Date header";
+        }
 
-            if (response.Headers.Date is not { } date)
-            {
-                Failure = $"the Date header '{raw}' is not an HTTP date";
-                return;
-            }
+        if (response.Headers.Date is not { } date)
+        {
+            return $"the Date header '{raw}' is not an HTTP date";
+        }
 
-            ServerDate = date;
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        ServerDate = date;
+        return "";
     }
 }

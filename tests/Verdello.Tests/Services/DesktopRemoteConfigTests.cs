@@ -45,11 +45,14 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [InlineData("not JSON")]
     [InlineData("refused")]
     [InlineData("silent")]
+    [InlineData("unknown charset")]
     public async Task AFailedFetchEndsInErrorAndKeepsTheValuesInForce(string kind)
     {
         using var good = TestHttpServer.Answering(200, "application/json", Values);
         using var bad = kind == "silent" ? TestHttpServer.Silent() : TestHttpServer.Answering(
-            kind == "500" ? 500 : 200, "application/json", kind == "not an object" ? "[1, 2]" : "{ \"FloorsCount\": ");
+            kind == "500" ? 500 : 200,
+            kind == "unknown charset" ? "application/json; charset=no-such-charset" : "application/json",
+            kind switch { "not an object" => "[1, 2]", "unknown charset" => Values, _ => "{ \"FloorsCount\": " });
         var sdk = new DesktopRemoteConfig(() => address);
         address = good.Url;
         await Finish(sdk.FetchAsync(TimeSpan.Zero));
@@ -74,6 +77,12 @@ public sealed class DesktopRemoteConfigTests : IDisposable
             Assert.False(await sdk.ActivateAsync());
             Assert.Equal("8", sdk.GetValue("FloorsCount"));
             Assert.True(Log.Contains("The remote configuration could not be fetched", LogLevel.Warning));
+
+            // The failed fetch has left its slot, so the next one asks the service again.
+            address = good.Url;
+            var again = sdk.FetchAsync(TimeSpan.Zero);
+            await Finish(again);
+            Assert.True(again.IsCompletedSuccessfully);
         }
         finally
         {
