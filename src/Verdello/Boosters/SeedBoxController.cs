@@ -42,11 +42,8 @@ public sealed partial class SeedBoxController : Behaviour
             return;
         }
 
-        var dialogs = DialogsController.instance;
-        if (!GameData.HasFreeSlot())
+        if (!FreePot.ExistsOrTell())
         {
-            dialogs?.ScheduleState(DialogState.Closed, false);
-            dialogs?.ScheduleState(DialogState.Info, true);
             return;
         }
 
