@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using Verdello.Platform;
 
 namespace Verdello.Services;
 
@@ -12,7 +11,7 @@ internal sealed class CollectorPost
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(8);
 
-    private static readonly HttpChannel channel = new(DefaultTimeout);
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the collector address is not an http or https address");
 
     private readonly string url;
     private readonly byte[] body;
@@ -35,18 +34,7 @@ internal sealed class CollectorPost
     /// <summary>Why no answer came; empty when one did.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
-    {
-        if (!Device.IsWebAddress(url))
-        {
-            Failure = "the collector address is not an http or https address";
-            return Task.CompletedTask;
-        }
-
-        return Run();
-    }
-
-    private async Task Run()
+    public async Task Send()
     {
         var content = new ByteArrayContent(body);
         // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).

@@ -23,7 +23,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     private const int MaxBytes = 1 << 20;
 
-    private static readonly HttpChannel channel = new(DefaultTimeout, MaxBytes);
+    private const string NoService = "no remote-configuration service";
+
+    private static readonly HttpChannel channel = new(DefaultTimeout, NoService, MaxBytes);
 
     private readonly Func<string> address;
     private readonly Lock gate = new();
@@ -96,7 +98,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
                     Log.Warning($"No remote-configuration address is set (RemoteConfigURL in settings.json); remote parameters are not fetched");
                 }
 
-                return Fail(FetchFailureReason.Error, "no remote-configuration service");
+                return Fail(FetchFailureReason.Error, NoService);
             }
 
             if (cacheExpiration > TimeSpan.Zero && lastSuccess is { } last && now - last < cacheExpiration)

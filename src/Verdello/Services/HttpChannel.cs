@@ -1,4 +1,5 @@
 using System.Globalization;
+using Verdello.Platform;
 
 namespace Verdello.Services;
 
@@ -11,11 +12,14 @@ namespace Verdello.Services;
 internal sealed class HttpChannel
 {
     private readonly HttpClient client;
+    private readonly string notWebAddress;
 
     /// <param name="limit">The client's own limit: the upper bound of the shorter time-outs tests set per send.</param>
+    /// <param name="notWebAddress">The reason given, without sending, for an address that is not http or https.</param>
     /// <param name="maxBytes">The largest body the client buffers; a larger one fails the request.</param>
-    public HttpChannel(TimeSpan limit, int maxBytes = int.MaxValue)
+    public HttpChannel(TimeSpan limit, string notWebAddress, int maxBytes = int.MaxValue)
     {
+        this.notWebAddress = notWebAddress;
         client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = limit })
         {
             Timeout = limit,
@@ -38,6 +42,12 @@ internal sealed class HttpChannel
         HttpCompletionOption completion,
         Func<HttpResponseMessage, CancellationToken, Task<string>> take)
     {
+        if (!Device.IsWebAddress(url))
+        {
+            content?.Dispose();
+            return notWebAddress;
+        }
+
         using var cancel = new CancellationTokenSource(limit);
         try
         {

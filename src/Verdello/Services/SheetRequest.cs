@@ -1,5 +1,3 @@
-using Verdello.Platform;
-
 namespace Verdello.Services;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal sealed class SheetRequest
     // A sheet of tuning values is a few kilobytes; anything far larger is not one.
     private const int MaxBytes = 1 << 20;
 
-    private static readonly HttpChannel channel = new(DefaultTimeout, MaxBytes);
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the parameter sheet's address is not an http or https address", MaxBytes);
 
     private readonly string url;
 
@@ -29,18 +27,7 @@ internal sealed class SheetRequest
     /// <summary>Why nothing was taken; empty after success.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
-    {
-        if (!Device.IsWebAddress(url))
-        {
-            Failure = "the parameter sheet's address is not an http or https address";
-            return Task.CompletedTask;
-        }
-
-        return Run();
-    }
-
-    private async Task Run() =>
+    public async Task Send() =>
         Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseContentRead, Take).ConfigureAwait(false);
 
     private async Task<string> Take(HttpResponseMessage response, CancellationToken cancel)

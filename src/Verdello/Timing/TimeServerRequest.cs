@@ -1,5 +1,4 @@
 using System.Net;
-using Verdello.Platform;
 using Verdello.Services;
 
 namespace Verdello.Timing;
@@ -13,7 +12,7 @@ internal sealed class TimeServerRequest
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    private static readonly HttpChannel channel = new(DefaultTimeout);
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the address is not an http or https address");
 
     private readonly string url;
 
@@ -28,19 +27,8 @@ internal sealed class TimeServerRequest
     /// <summary>Why no date was taken; empty after success.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
-    {
-        if (!Device.IsWebAddress(url))
-        {
-            Failure = "the address is not an http or https address";
-            return Task.CompletedTask;
-        }
-
-        return Run();
-    }
-
     // Only the headers are wanted, so the body is never read.
-    private async Task Run() =>
+    public async Task Send() =>
         Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseHeadersRead, (response, _) => Task.FromResult(Take(response))).ConfigureAwait(false);
 
     private string Take(HttpResponseMessage response)
