@@ -97,10 +97,8 @@ public sealed partial class PlantController
     // The first upgrade made from the list ends its tutorial hint, and the list makes way for the garden.
     private static void EndListTutorial(GameData game, int levels)
     {
-        if (!TutorialController.IsCompleted("TutorialUpgrade2"))
+        if (TutorialController.CompleteStep("TutorialUpgrade2", "tutorial_upgrade"))
         {
-            game.Tutorial.Add("TutorialUpgrade2");
-            Analytics.SendEvent("tutorial_upgrade");
             DialogsController.instance?.ScheduleState(DialogState.Closed, false);
         }
     }

@@ -86,8 +86,7 @@ public sealed partial class PotController
         data.TutorialFlowerUpgradeCounter += levels;
         if (data.TutorialFlowerUpgradeCounter >= TutorialController.UpgradeCount)
         {
-            data.Tutorial.Add("TutorialUpgradePlants");
-            Analytics.SendEvent("tutorial_upgrade");
+            TutorialController.CompleteStep("TutorialUpgradePlants", "tutorial_upgrade");
         }
     }
 
