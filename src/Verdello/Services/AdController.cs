@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
@@ -57,29 +58,9 @@ public sealed partial class AdController : Behaviour
     /// </summary>
     public static event OnReward? Reward
     {
-        add
-        {
-            OnReward? seen;
-            var current = Volatile.Read(ref reward);
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-
-        remove
-        {
-            OnReward? seen;
-            var current = Volatile.Read(ref reward);
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        // A compare-and-swap loop: a change made meanwhile on another thread is never lost.
+        add => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Combine(seen, value));
+        remove => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Remove(seen, value));
     }
 
     /// <summary>Some call-back waits for the next reward.</summary>
