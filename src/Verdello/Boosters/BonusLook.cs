@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Boosters;
 
@@ -18,11 +19,7 @@ internal static class BonusLook
     /// <summary>A line of text that shrinks to fit its box.</summary>
     public static Text Label(string name, GameObject parent, string caption, float size, Color colour, TextAnchor alignment)
     {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.text = caption;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
+        var text = Widgets.PlainLabel(name, parent, caption, size, colour, alignment);
         text.bestFit = true;
         return text;
     }

@@ -71,7 +71,7 @@ public static class BoostersTabBuilder
         BoosterCardParts.Title(card, "Offline income");
         c.OfflineLevelText = BoosterCardParts.Level(card);
         BoosterCardParts.Description(card, "Your garden keeps making oxygen while the game is closed", 720f);
-        var duration = BoosterCardParts.Label("OfflineDescrText", card, "", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        var duration = Widgets.PlainLabel("OfflineDescrText", card, "", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
         duration.transform.Place(new Vector2(0f, 0f), new Vector2(UseWidth + 40f, BoosterCardParts.ButtonHeight), new Vector2(BoosterCardParts.TextLeft, 22f));
         duration.bestFit = true;
         c.OfflineDescrText = duration;
@@ -93,7 +93,7 @@ public static class BoostersTabBuilder
         oxygen.sprite = SpriteSet.FindExact(gui, "icon_oxygen");
         oxygen.preserveAspect = true;
         oxygen.raycastTarget = false;
-        var text = BoosterCardParts.Label("MoveTimeOxygenAmount", amount, "+0", Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
+        var text = Widgets.PlainLabel("MoveTimeOxygenAmount", amount, "+0", Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
         text.transform.Stretch(80f, 0f, 0f, 0f);
         text.bestFit = true;
         c.MoveTimeOxygenAmount = text;

@@ -30,6 +30,17 @@ internal static class Widgets
         return label;
     }
 
+    /// <summary>A text at its own size; a caller that wants it to shrink into its box turns on best fit.</summary>
+    public static Text PlainLabel(string name, GameObject parent, string value, float size, Color colour, TextAnchor alignment)
+    {
+        var text = new GameObject(name, parent).AddComponent<Text>();
+        text.text = value;
+        text.fontSize = size;
+        text.color = colour;
+        text.alignment = alignment;
+        return text;
+    }
+
     /// <summary>A quick grow-and-settle played by a trigger of the same name.</summary>
     public static Animator Bounce(GameObject node, string trigger, float amount = 0.18f)
     {
