@@ -7,14 +7,8 @@ namespace Verdello.Boosters;
 internal static class BonusLook
 {
     /// <summary>A sprite of the interface set, kept in proportion; it never takes a tap.</summary>
-    public static Image Picture(string name, GameObject parent, Sprite[] gui, string sprite)
-    {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.sprite = SpriteSet.FindExact(gui, sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(string name, GameObject parent, Sprite[] gui, string sprite) =>
+        Widgets.Picture(name, parent, SpriteSet.FindExact(gui, sprite));
 
     /// <summary>A line of text that shrinks to fit its box.</summary>
     public static Text Label(string name, GameObject parent, string caption, float size, Color colour, TextAnchor alignment)

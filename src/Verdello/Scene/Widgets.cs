@@ -9,11 +9,18 @@ internal static class Widgets
     /// <summary>A sprite of "Sprites/gui" centred on a point of the parent, keeping its proportions; it takes no taps.</summary>
     public static Image Icon(string name, GameObject parent, string sprite, float size, Vector2 anchor, Vector2 position)
     {
+        var image = Picture(name, parent, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), sprite));
+        image.transform.Place(anchor, new Vector2(size, size), position, new Vector2(0.5f, 0.5f));
+        return image;
+    }
+
+    /// <summary>A picture that keeps its proportions; it is only drawn, so taps go through it.</summary>
+    public static Image Picture(string name, GameObject parent, Sprite? sprite)
+    {
         var image = new GameObject(name, parent).AddComponent<Image>();
-        image.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), sprite);
+        image.sprite = sprite;
         image.preserveAspect = true;
         image.raycastTarget = false;
-        image.transform.Place(anchor, new Vector2(size, size), position, new Vector2(0.5f, 0.5f));
         return image;
     }
 
