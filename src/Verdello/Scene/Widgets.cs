@@ -27,13 +27,9 @@ internal static class Widgets
     /// <summary>A one-line text that shrinks to fit its rectangle rather than spill out of it.</summary>
     public static Text Label(string name, GameObject parent, string text, float size, Color color, TextAnchor alignment)
     {
-        var label = new GameObject(name, parent).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
+        var label = PlainLabel(name, parent, text, size, color, alignment);
         label.minFontSize = size * 0.6f;
         label.bestFit = true;
-        label.color = color;
-        label.alignment = alignment;
         return label;
     }
 
