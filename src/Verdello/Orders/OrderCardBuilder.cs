@@ -96,11 +96,7 @@ public static class OrderCardBuilder
     private static void BuildFlowers(OrderController card, GameObject bg, Sprite[] gui)
     {
         var group = new GameObject("FlowersGroup", bg);
-        group.transform.anchorMin = new Vector2(0f, 1f);
-        group.transform.anchorMax = new Vector2(1f, 1f);
-        group.transform.pivot = new Vector2(0.5f, 1f);
-        group.transform.sizeDelta = new Vector2(-2f * Pad, SlotHeight);
-        group.transform.anchoredPosition = new Vector2(0f, -142f);
+        group.transform.AlongTop(new Vector2(-2f * Pad, SlotHeight), new Vector2(0f, -142f));
         card.FlowersGroup = group;
 
         var smoke = SpriteSet.FindExact(gui, "smoke");
