@@ -98,37 +98,30 @@ public sealed class BeeController : Behaviour
                 break;
 
             case BeeState.In:
-                Move(CurvePositionX_In, CurvePositionY_In, InTime);
-                if (mainTimer < 0)
-                {
-                    mainTimer = FlightTime;
-                    State = BeeState.Flight;
-                }
-
+                FlyPhase(CurvePositionX_In, CurvePositionY_In, InTime, BeeState.Flight, FlightTime);
                 break;
 
             case BeeState.Flight:
-                Move(CurvePositionX_Flight, CurvePositionY_Flight, FlightTime);
-                if (mainTimer < 0)
-                {
-                    mainTimer = OutTime;
-                    State = BeeState.Out;
-                }
-
+                FlyPhase(CurvePositionX_Flight, CurvePositionY_Flight, FlightTime, BeeState.Out, OutTime);
                 break;
 
             case BeeState.Out:
-                Move(CurvePositionX_Out, CurvePositionY_Out, OutTime);
-                if (mainTimer < 0)
-                {
-                    mainTimer = IdleTime;
-                    State = BeeState.Idle;
-                }
-
+                FlyPhase(CurvePositionX_Out, CurvePositionY_Out, OutTime, BeeState.Idle, IdleTime);
                 break;
         }
 
         Face();
+    }
+
+    // A flying phase moves along its own curves; once its time is up the next phase starts with its own.
+    private void FlyPhase(Func<float, float> x, Func<float, float> y, float length, BeeState next, float nextLength)
+    {
+        Move(x, y, length);
+        if (mainTimer < 0)
+        {
+            mainTimer = nextLength;
+            State = next;
+        }
     }
 
     private IEnumerator Fly()

@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Boosters;
 
@@ -6,23 +7,13 @@ namespace Verdello.Boosters;
 internal static class BonusLook
 {
     /// <summary>A sprite of the interface set, kept in proportion; it never takes a tap.</summary>
-    public static Image Picture(string name, GameObject parent, Sprite[] gui, string sprite)
-    {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.sprite = SpriteSet.FindExact(gui, sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(string name, GameObject parent, Sprite[] gui, string sprite) =>
+        Widgets.Picture(name, parent, SpriteSet.FindExact(gui, sprite));
 
     /// <summary>A line of text that shrinks to fit its box.</summary>
     public static Text Label(string name, GameObject parent, string caption, float size, Color colour, TextAnchor alignment)
     {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.text = caption;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
+        var text = Widgets.PlainLabel(name, parent, caption, size, colour, alignment);
         text.bestFit = true;
         return text;
     }

@@ -54,7 +54,7 @@ internal static class BoosterCardParts
 
     public static Text Title(GameObject card, string title)
     {
-        var text = Label("Title", card, title, Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleLeft);
+        var text = Widgets.PlainLabel("Title", card, title, Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleLeft);
         text.transform.Place(new Vector2(0f, 1f), new Vector2(480f, 58f), new Vector2(TextLeft, -20f));
         return text;
     }
@@ -64,14 +64,14 @@ internal static class BoosterCardParts
     {
         var pill = Shapes.Decor("LevelPill", card, Skin.GreenLight, 24f);
         pill.transform.Place(new Vector2(1f, 1f), new Vector2(176f, 48f), new Vector2(-Pad, -Pad));
-        var text = Label("LevelText", pill.gameObject, "Level 1", Skin.FontCaption + 2f, Skin.GreenDark, TextAnchor.MiddleCenter);
+        var text = Widgets.PlainLabel("LevelText", pill.gameObject, "Level 1", Skin.FontCaption + 2f, Skin.GreenDark, TextAnchor.MiddleCenter);
         text.transform.Stretch(8f, 0f, 8f, 0f);
         return text;
     }
 
     public static Text Description(GameObject card, string value, float width = 520f)
     {
-        var text = Label("DescrText", card, value, Skin.FontCaption + 2f, Skin.TextMuted, TextAnchor.UpperLeft);
+        var text = Widgets.PlainLabel("DescrText", card, value, Skin.FontCaption + 2f, Skin.TextMuted, TextAnchor.UpperLeft);
         text.transform.Place(new Vector2(0f, 1f), new Vector2(width, 84f), new Vector2(TextLeft, -82f));
         text.wrap = true;
         text.lineSpacing = 1.1f;
@@ -97,7 +97,7 @@ internal static class BoosterCardParts
         var bar = node.AddComponent<ProgressBar>();
         bar.content = fillImage;
 
-        var caption = Label("Text", node, "READY", Skin.FontBody - 2f, Skin.TextLight, TextAnchor.MiddleCenter);
+        var caption = Widgets.PlainLabel("Text", node, "READY", Skin.FontBody - 2f, Skin.TextLight, TextAnchor.MiddleCenter);
         caption.shadowColor = Skin.TextShadow;
         caption.bestFit = true;
         caption.transform.Stretch(icon is null ? 24f : 84f, 0f, 24f, 0f);
@@ -117,21 +117,11 @@ internal static class BoosterCardParts
         face.transform.Place(new Vector2(1f, 0f), new Vector2(300f, ButtonHeight), new Vector2(-Pad, 22f));
         var button = face.gameObject.AddComponent<Button>();
         AddButtonIcon(face.gameObject, SpriteSet.FindExact(gui, "icon_arrow_up"));
-        var price = Label("UpgradeText", face.gameObject, "1k", Skin.FontBody - 2f, Skin.TextLight, TextAnchor.MiddleCenter);
+        var price = Widgets.PlainLabel("UpgradeText", face.gameObject, "1k", Skin.FontBody - 2f, Skin.TextLight, TextAnchor.MiddleCenter);
         price.shadowColor = Skin.TextShadow;
         price.bestFit = true;
         price.transform.Stretch(80f, 0f, 20f, 0f);
         return (button, price);
-    }
-
-    public static Text Label(string name, GameObject parent, string value, float size, Color colour, TextAnchor alignment)
-    {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
-        return text;
     }
 
     private static void AddButtonIcon(GameObject button, Sprite sprite)

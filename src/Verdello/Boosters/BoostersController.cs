@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.UI;
 
@@ -68,25 +69,9 @@ public sealed partial class BoostersController : Behaviour
         }
     }
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     private static bool TabShown => DialogsController.instance?.currentState == DialogState.Boosters;
 

@@ -19,7 +19,7 @@ public sealed partial class BoostersController
             return;
         }
 
-        CompleteStep("TutorialBoosterRain", "tutorial_booster_rain");
+        TutorialController.CompleteStep("TutorialBoosterRain", "tutorial_booster_rain");
         SendBoosterEvent("use_booster", "rain");
     }
 
@@ -32,7 +32,7 @@ public sealed partial class BoostersController
         }
 
         // In the tutorial the window closes, so that the player sees the doubled production.
-        if (CompleteStep("TutorialBoosterFertilizer", "tutorial_booster_fertilizer"))
+        if (TutorialController.CompleteStep("TutorialBoosterFertilizer", "tutorial_booster_fertilizer"))
         {
             DialogsController.instance?.ScheduleState(DialogState.Closed, false);
         }
@@ -114,17 +114,4 @@ public sealed partial class BoostersController
 
     private static void SendBoosterEvent(string name, string booster) =>
         Analytics.SendEvent(name, null, new Dictionary<string, object> { ["booster_name"] = booster });
-
-    /// <summary>Completes a tutorial step with its event; false when it was completed already.</summary>
-    private static bool CompleteStep(string step, string analyticsEvent)
-    {
-        if (TutorialController.IsCompleted(step))
-        {
-            return false;
-        }
-
-        GameDataHolder.GameDataRef().Tutorial.Add(step);
-        Analytics.SendEvent(analyticsEvent);
-        return true;
-    }
 }

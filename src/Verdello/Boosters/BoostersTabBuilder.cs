@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 using Verdello.Scene;
+using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -37,34 +38,30 @@ public static class BoostersTabBuilder
         return c;
     }
 
-    private static void BuildRain(GameObject list, Sprite[] gui, BoostersController c)
-    {
-        var card = BoosterCardParts.Card(list, "Rain", CardHeight);
-        var well = BoosterCardParts.Icon(card, gui, "icon_booster_rain");
-        c.RainNotificationIcon = BoosterCardParts.Dot(well, gui);
-        BoosterCardParts.Title(card, "Rain");
-        c.RainLevelText = BoosterCardParts.Level(card);
-        c.RainDescrText = BoosterCardParts.Description(card, "");
-        var use = BoosterCardParts.BarButton(card, "UseButton", Skin.Crystal, BoosterCardParts.TextLeft, UseWidth, null);
-        (c.RainButton, c.RainProgressBar, c.RainText) = use;
-        use.Button.onClick.AddListener(c.RainBoosterClick);
-        (c.RainUpgradeButton, c.RainUpgradeText) = BoosterCardParts.UpgradeButton(card, gui);
-        c.RainUpgradeButton.onClick.AddListener(c.RainBoosterUpgradeClick);
-    }
+    private static void BuildRain(GameObject list, Sprite[] gui, BoostersController c) =>
+        (c.RainNotificationIcon, c.RainLevelText, c.RainDescrText, c.RainButton, c.RainProgressBar, c.RainText, c.RainUpgradeButton, c.RainUpgradeText) =
+            BuildTimed(list, gui, "Rain", "icon_booster_rain", Skin.Crystal, c.RainBoosterClick, c.RainBoosterUpgradeClick);
 
-    private static void BuildFertilizer(GameObject list, Sprite[] gui, BoostersController c)
+    private static void BuildFertilizer(GameObject list, Sprite[] gui, BoostersController c) =>
+        (c.FertilizerNotificationIcon, c.FertilizerLevelText, c.FertilizerDescrText, c.FertilizerButton, c.FertilizerProgressBar, c.FertilizerText, c.FertilizerUpgradeButton, c.FertilizerUpgradeText) =
+            BuildTimed(list, gui, "Fertilizer", "icon_booster_fertilizer", Skin.Green, c.FertilizerBoosterClick, c.FertilizerBoosterUpgradeClick);
+
+    // The rain and the fertilizer have the same card: a level, a notification dot, a use button whose
+    // bar shows the effect or the wait, and an upgrade button. Only names, colour and handlers differ.
+    private static (GameObject Dot, Text Level, Text Description, Button Use, ProgressBar Bar, Text Caption, Button Upgrade, Text Price) BuildTimed(
+        GameObject list, Sprite[] gui, string name, string icon, Color fill, Action use, Action upgrade)
     {
-        var card = BoosterCardParts.Card(list, "Fertilizer", CardHeight);
-        var well = BoosterCardParts.Icon(card, gui, "icon_booster_fertilizer");
-        c.FertilizerNotificationIcon = BoosterCardParts.Dot(well, gui);
-        BoosterCardParts.Title(card, "Fertilizer");
-        c.FertilizerLevelText = BoosterCardParts.Level(card);
-        c.FertilizerDescrText = BoosterCardParts.Description(card, "");
-        var use = BoosterCardParts.BarButton(card, "UseButton", Skin.Green, BoosterCardParts.TextLeft, UseWidth, null);
-        (c.FertilizerButton, c.FertilizerProgressBar, c.FertilizerText) = use;
-        use.Button.onClick.AddListener(c.FertilizerBoosterClick);
-        (c.FertilizerUpgradeButton, c.FertilizerUpgradeText) = BoosterCardParts.UpgradeButton(card, gui);
-        c.FertilizerUpgradeButton.onClick.AddListener(c.FertilizerBoosterUpgradeClick);
+        var card = BoosterCardParts.Card(list, name, CardHeight);
+        var well = BoosterCardParts.Icon(card, gui, icon);
+        var dot = BoosterCardParts.Dot(well, gui);
+        BoosterCardParts.Title(card, name);
+        var level = BoosterCardParts.Level(card);
+        var description = BoosterCardParts.Description(card, "");
+        var (button, bar, caption) = BoosterCardParts.BarButton(card, "UseButton", fill, BoosterCardParts.TextLeft, UseWidth, null);
+        button.onClick.AddListener(use);
+        var (upgradeButton, price) = BoosterCardParts.UpgradeButton(card, gui);
+        upgradeButton.onClick.AddListener(upgrade);
+        return (dot, level, description, button, bar, caption, upgradeButton, price);
     }
 
     private static void BuildOffline(GameObject list, Sprite[] gui, BoostersController c)
@@ -74,7 +71,7 @@ public static class BoostersTabBuilder
         BoosterCardParts.Title(card, "Offline income");
         c.OfflineLevelText = BoosterCardParts.Level(card);
         BoosterCardParts.Description(card, "Your garden keeps making oxygen while the game is closed", 720f);
-        var duration = BoosterCardParts.Label("OfflineDescrText", card, "", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        var duration = Widgets.PlainLabel("OfflineDescrText", card, "", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
         duration.transform.Place(new Vector2(0f, 0f), new Vector2(UseWidth + 40f, BoosterCardParts.ButtonHeight), new Vector2(BoosterCardParts.TextLeft, 22f));
         duration.bestFit = true;
         c.OfflineDescrText = duration;
@@ -96,7 +93,7 @@ public static class BoostersTabBuilder
         oxygen.sprite = SpriteSet.FindExact(gui, "icon_oxygen");
         oxygen.preserveAspect = true;
         oxygen.raycastTarget = false;
-        var text = BoosterCardParts.Label("MoveTimeOxygenAmount", amount, "+0", Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
+        var text = Widgets.PlainLabel("MoveTimeOxygenAmount", amount, "+0", Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
         text.transform.Stretch(80f, 0f, 0f, 0f);
         text.bestFit = true;
         c.MoveTimeOxygenAmount = text;

@@ -3,7 +3,6 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -42,11 +41,8 @@ public sealed partial class SeedBoxController : Behaviour
             return;
         }
 
-        var dialogs = DialogsController.instance;
-        if (!GameData.HasFreeSlot())
+        if (!FreePot.ExistsOrTell())
         {
-            dialogs?.ScheduleState(DialogState.Closed, false);
-            dialogs?.ScheduleState(DialogState.Info, true);
             return;
         }
 

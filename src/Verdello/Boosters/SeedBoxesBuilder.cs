@@ -70,12 +70,7 @@ public static class SeedBoxesBuilder
 
     private static void TopAnchored(GameObject node, VerticalLayoutGroup group)
     {
-        var t = node.transform;
-        t.anchorMin = new Vector2(0f, 1f);
-        t.anchorMax = new Vector2(1f, 1f);
-        t.pivot = new Vector2(0.5f, 1f);
-        t.sizeDelta = Vector2.Zero;
-        t.anchoredPosition = Vector2.Zero;
+        node.transform.AlongTop(Vector2.Zero, Vector2.Zero);
         group.fitHeight = true;
     }
 }

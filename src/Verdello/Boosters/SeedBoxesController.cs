@@ -88,25 +88,9 @@ public sealed class SeedBoxesController : Behaviour
         }
     }
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected internal override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Garden;
 
@@ -25,11 +26,7 @@ public static class FloorsBuilder
         window.transform.Stretch(0f, GardenLook.GroundInView, 0f, GardenLook.RoofInView);
 
         var content = new GameObject("Content", window);
-        var ct = content.transform;
-        ct.anchorMin = new Vector2(0f, 1f);
-        ct.anchorMax = new Vector2(1f, 1f);
-        ct.pivot = new Vector2(0.5f, 1f);
-        ct.sizeDelta = Vector2.Zero;
+        var ct = content.transform.AlongTop(Vector2.Zero, Vector2.Zero);
 
         var list = floors.AddComponent<LoopVerticalScrollRect>();
         list.viewport = window.transform;

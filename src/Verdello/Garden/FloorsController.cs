@@ -1,4 +1,5 @@
 using System.Collections;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 
@@ -72,17 +73,7 @@ public sealed class FloorsController : Behaviour
         buttonsDue.Clear();
     }
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
     protected internal override void OnDisable()
     {
@@ -91,11 +82,5 @@ public sealed class FloorsController : Behaviour
         buttonsDue.Clear();
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 }

@@ -45,14 +45,7 @@ internal static class GardenLook
     public static Sprite Sprite(string name) => SpriteSet.FindExact(Gui, name);
 
     /// <summary>A picture node, drawn but never taking a tap.</summary>
-    public static Image Picture(string name, GameObject parent, string sprite)
-    {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.sprite = Sprite(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(string name, GameObject parent, string sprite) => Widgets.Picture(name, parent, Sprite(sprite));
 
     /// <summary>A plain rounded panel.</summary>
     public static Image Panel(string name, GameObject parent, Color color, float radius, bool takesTaps = false)
@@ -65,14 +58,8 @@ internal static class GardenLook
     }
 
     /// <summary>A label in the game's font.</summary>
-    public static Text Label(string name, GameObject parent, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
-        return text;
-    }
+    public static Text Label(string name, GameObject parent, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Widgets.PlainLabel(name, parent, "", size, color, alignment);
 
     /// <summary>White text with a soft dark edge, legible over pictures.</summary>
     public static Text OverlayLabel(string name, GameObject parent, float size)

@@ -15,16 +15,8 @@ internal static class GardenViews
     public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A text node; texts never take taps.</summary>
-    public static Text Label(string name, GameObject parent, float size, Color color, TextAnchor alignment, string text = "")
-    {
-        var go = new GameObject(name, parent);
-        var label = go.AddComponent<Text>();
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.text = text;
-        return label;
-    }
+    public static Text Label(string name, GameObject parent, float size, Color color, TextAnchor alignment, string text = "") =>
+        Widgets.PlainLabel(name, parent, text, size, color, alignment);
 
     /// <summary>A white text with a soft shadow, for captions on coloured buttons.</summary>
     public static Text Caption(string name, GameObject parent, float size, string text = "")
@@ -36,15 +28,7 @@ internal static class GardenViews
     }
 
     /// <summary>A picture that keeps its proportions and lets taps through.</summary>
-    public static Image Picture(string name, GameObject parent, Sprite? sprite)
-    {
-        var go = new GameObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(string name, GameObject parent, Sprite? sprite) => Widgets.Picture(name, parent, sprite);
 
     /// <summary>A rounded coloured button with a light shadow.</summary>
     public static Button FaceButton(string name, GameObject parent, Color color, Vector2 anchor, Vector2 size, Vector2 position)

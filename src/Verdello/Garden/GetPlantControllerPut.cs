@@ -117,10 +117,8 @@ public sealed partial class GetPlantController
         });
         target.putAnimation = true;
 
-        if (!TutorialController.IsCompleted("TutorialMerge"))
+        if (TutorialController.CompleteStep("TutorialMerge", "tutorial_merge_first"))
         {
-            data.Tutorial.Add("TutorialMerge");
-            Analytics.SendEvent("tutorial_merge_first");
             // The order board is filled for the first time: the tutorial's first customer arrives.
             OrdersController.instance?.Load();
         }

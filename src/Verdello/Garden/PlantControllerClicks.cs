@@ -1,5 +1,4 @@
 using Verdello.Loop;
-using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
@@ -36,12 +35,8 @@ public sealed partial class PlantController
             return;
         }
 
-        var dialogs = DialogsController.instance;
-        if (!GameData.HasFreeSlot())
+        if (!FreePot.ExistsOrTell())
         {
-            // Tell the player why nothing happens rather than planting into nowhere.
-            dialogs?.ScheduleState(DialogState.Closed, false);
-            dialogs?.ScheduleState(DialogState.Info, true);
             return;
         }
 
@@ -92,37 +87,19 @@ public sealed partial class PlantController
     /// <summary>Buys one level, or with <paramref name="max"/> the batch of levels, for oxygen.</summary>
     public void UpgradeClick(bool max)
     {
-        if (Data is not { } data || data.IsMaxed())
+        if (Data is { } data)
         {
-            return;
+            FlowerUpgrade.Buy(data, max, "menu", EndListTutorial);
         }
+    }
 
-        var game = GameDataHolder.GameDataRef();
-        // Cost and levels are read together, before the rise changes what the batch holds.
-        var cost = max ? data.UpgradeCostX10 : data.UpgradeCost;
-        if (!game.CanBuy(cost, 0))
+    // The first upgrade made from the list ends its tutorial hint, and the list makes way for the garden.
+    private static void EndListTutorial(GameData game, int levels)
+    {
+        if (TutorialController.CompleteStep("TutorialUpgrade2", "tutorial_upgrade"))
         {
-            return;
-        }
-
-        var levels = max ? data.UpgradeLevels() : 1;
-        data.Level += levels;
-
-        if (!TutorialController.IsCompleted("TutorialUpgrade2"))
-        {
-            // The first upgrade made from the list ends its tutorial hint, and the list makes way for the garden.
-            game.Tutorial.Add("TutorialUpgrade2");
-            Analytics.SendEvent("tutorial_upgrade");
             DialogsController.instance?.ScheduleState(DialogState.Closed, false);
         }
-
-        Analytics.SendEvent("flower_upgrade", null, new Dictionary<string, object>
-        {
-            ["place"] = "menu",
-            ["upgrade_count"] = data.UpgradeLevels(),
-        });
-        game.AddToBalance(-cost, 0, 0, 0);
-        PlantsController.instance?.UpdateView();
     }
 
     /// <summary>Merges this flower with its twin; the result goes into this flower's pot.</summary>

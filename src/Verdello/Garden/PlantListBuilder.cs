@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Garden;
 
@@ -24,12 +25,7 @@ internal static class PlantListBuilder
         viewport.AddComponent<Image>().color = Color.clear;
 
         var content = new GameObject("Content", viewport);
-        var ct = content.transform;
-        ct.anchorMin = new Vector2(0f, 1f);
-        ct.anchorMax = new Vector2(1f, 1f);
-        ct.pivot = new Vector2(0.5f, 1f);
-        ct.sizeDelta = Vector2.Zero;
-        ct.anchoredPosition = Vector2.Zero;
+        var ct = content.transform.AlongTop(Vector2.Zero, Vector2.Zero);
         var stack = content.AddComponent<VerticalLayoutGroup>();
         stack.spacing = RowGap;
         stack.paddingTop = EdgeGap;

@@ -51,17 +51,7 @@ public sealed partial class PlantsController : Behaviour
     /// <summary>Chooses the pot for the next flower (0, 0 for none).</summary>
     public static void SetClicked(int floor, int slot) => ChosenPot.Set(floor, slot);
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
     protected internal override void OnEnable()
     {
@@ -88,11 +78,5 @@ public sealed partial class PlantsController : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 }

@@ -1,5 +1,4 @@
 using Verdello.Loop;
-using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
@@ -73,40 +72,21 @@ public sealed partial class PotController
     }
 
     /// <summary>Buys one level (or, with <paramref name="max"/>, the batch) for oxygen.</summary>
-    public void UpgradeClick(Plant Data, bool max)
+    public void UpgradeClick(Plant Data, bool max) => FlowerUpgrade.Buy(Data, max, "floor", CountTutorialUpgrades);
+
+    // The garden's tutorial step ends once enough levels have been bought on the pots.
+    private static void CountTutorialUpgrades(GameData data, int levels)
     {
-        if (Data.IsMaxed())
+        if (TutorialController.IsCompleted("TutorialUpgradePlants"))
         {
             return;
         }
 
-        var data = GameDataHolder.GameDataRef();
-        var cost = max ? Data.UpgradeCostX10 : Data.UpgradeCost;
-        if (!data.CanBuy(cost, 0))
+        data.TutorialFlowerUpgradeCounter += levels;
+        if (data.TutorialFlowerUpgradeCounter >= TutorialController.UpgradeCount)
         {
-            return;
+            TutorialController.CompleteStep("TutorialUpgradePlants", "tutorial_upgrade");
         }
-
-        var levels = max ? Data.UpgradeLevels() : 1;
-        Data.Level += levels;
-
-        if (!TutorialController.IsCompleted("TutorialUpgradePlants"))
-        {
-            data.TutorialFlowerUpgradeCounter += levels;
-            if (data.TutorialFlowerUpgradeCounter >= TutorialController.UpgradeCount)
-            {
-                data.Tutorial.Add("TutorialUpgradePlants");
-                Analytics.SendEvent("tutorial_upgrade");
-            }
-        }
-
-        Analytics.SendEvent("flower_upgrade", null, new Dictionary<string, object>
-        {
-            ["place"] = "floor",
-            ["upgrade_count"] = Data.UpgradeLevels(),
-        });
-        data.AddToBalance(-cost, 0, 0, 0);
-        PlantsController.instance?.UpdateView();
     }
 
     /// <summary>Starts the merge of a top-level flower through the get-plant dialog.</summary>

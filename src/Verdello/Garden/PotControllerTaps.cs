@@ -49,8 +49,7 @@ public sealed partial class PotController
             data.TutorialFlowerTapsCounter += 1;
             if (data.TutorialFlowerTapsCounter >= TutorialController.TapsCount)
             {
-                data.Tutorial.Add("TutorialTaps");
-                Analytics.SendEvent("tutorial_click");
+                TutorialController.CompleteStep("TutorialTaps", "tutorial_click");
             }
         }
 

@@ -28,11 +28,7 @@ internal static class DialogParts
     public static Text Line(GameObject parent, string name, string text, float top, float height, float size, Color colour)
     {
         var node = new GameObject(name, parent);
-        node.transform.anchorMin = new Vector2(0, 1);
-        node.transform.anchorMax = new Vector2(1, 1);
-        node.transform.pivot = new Vector2(0.5f, 1);
-        node.transform.sizeDelta = new Vector2(0, height);
-        node.transform.anchoredPosition = new Vector2(0, -top);
+        node.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
         var label = node.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;

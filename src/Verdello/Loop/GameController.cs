@@ -35,16 +35,10 @@ public sealed partial class GameController : Behaviour
 
     protected internal override void Awake()
     {
-        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
-        if (instance is null)
+        if (Singleton.Claim(ref instance, this))
         {
-            instance = this;
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
         }
     }
 
@@ -59,13 +53,7 @@ public sealed partial class GameController : Behaviour
         StartSdks();
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected internal override void Update()
     {

@@ -25,21 +25,10 @@ public sealed class OfflineController : Behaviour
     /// <summary>The amount offered and not yet collected; not saved.</summary>
     public double lastIdle;
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-    }
+    // The offline dialog only takes the field when it is free; a later copy stays alive beside it.
+    protected internal override void Awake() => Singleton.ClaimIfFree(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Computes the earnings of the absence since the last save and credits or offers them.</summary>
     public void Offline()

@@ -22,14 +22,18 @@ public sealed partial class TutorialController : Behaviour
     public static bool IsCompleted(string name) => GameDataHolder.GameDataRef().Tutorial.Contains(name);
 
     /// <summary>Marks the first planting, once, with its analytics event.</summary>
-    public static void CompletePlantTut()
+    public static void CompletePlantTut() => CompleteStep("TutorialPutFirstPlant", "tutorial_plant");
+
+    /// <summary>Completes a step with its event; false when it was completed already.</summary>
+    internal static bool CompleteStep(string step, string analyticsEvent)
     {
-        if (IsCompleted("TutorialPutFirstPlant"))
+        if (IsCompleted(step))
         {
-            return;
+            return false;
         }
 
-        GameDataHolder.GameDataRef().Tutorial.Add("TutorialPutFirstPlant");
-        Analytics.SendEvent("tutorial_plant");
+        GameDataHolder.GameDataRef().Tutorial.Add(step);
+        Analytics.SendEvent(analyticsEvent);
+        return true;
     }
 }

@@ -36,25 +36,9 @@ public sealed partial class TutorialController
 
     private int shownTapsLeft = int.MinValue;
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Shows the hint of the first step not yet completed, or ends the tutorial when none is left.</summary>
     public void UpdateTutorial()

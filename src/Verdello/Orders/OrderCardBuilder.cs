@@ -65,12 +65,12 @@ public static class OrderCardBuilder
         avatar.raycastTarget = false;
         card.Avatar = avatar;
 
-        var name = Label("Name", bg, "", Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleLeft);
+        var name = Widgets.PlainLabel("Name", bg, "", Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleLeft);
         name.transform.Place(new Vector2(0f, 1f), new Vector2(560f, 60f), new Vector2(Pad + 136f, -24f));
         card.Name = name;
 
         // Under the name, and hidden with it while the customer is away.
-        var wish = Label("Wish", name.gameObject, "wants a bouquet of top-level flowers", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleLeft);
+        var wish = Widgets.PlainLabel("Wish", name.gameObject, "wants a bouquet of top-level flowers", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleLeft);
         wish.transform.Place(new Vector2(0f, 0f), new Vector2(560f, 40f), new Vector2(0f, -4f), new Vector2(0f, 1f));
     }
 
@@ -82,12 +82,12 @@ public static class OrderCardBuilder
         picture.sprite = SpriteSet.FindExact(gui, "icon_timer");
         picture.preserveAspect = true;
         picture.raycastTarget = false;
-        var caption = Label("Caption", icon, "The next customer comes in", Skin.FontSmall, Skin.TextMuted, TextAnchor.MiddleLeft);
+        var caption = Widgets.PlainLabel("Caption", icon, "The next customer comes in", Skin.FontSmall, Skin.TextMuted, TextAnchor.MiddleLeft);
         caption.transform.Place(new Vector2(1f, 1f), new Vector2(460f, 50f), new Vector2(24f, -6f), new Vector2(0f, 1f));
         icon.SetActive(false);
         card.TimerIcon = icon;
 
-        var timer = Label("Timer", bg, "10:00", 84f, Skin.TextDark, TextAnchor.MiddleLeft);
+        var timer = Widgets.PlainLabel("Timer", bg, "10:00", 84f, Skin.TextDark, TextAnchor.MiddleLeft);
         timer.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), new Vector2(-100f, -20f), new Vector2(0f, 0.5f));
         timer.gameObject.SetActive(false);
         card.Timer = timer;
@@ -96,11 +96,7 @@ public static class OrderCardBuilder
     private static void BuildFlowers(OrderController card, GameObject bg, Sprite[] gui)
     {
         var group = new GameObject("FlowersGroup", bg);
-        group.transform.anchorMin = new Vector2(0f, 1f);
-        group.transform.anchorMax = new Vector2(1f, 1f);
-        group.transform.pivot = new Vector2(0.5f, 1f);
-        group.transform.sizeDelta = new Vector2(-2f * Pad, SlotHeight);
-        group.transform.anchoredPosition = new Vector2(0f, -142f);
+        group.transform.AlongTop(new Vector2(-2f * Pad, SlotHeight), new Vector2(0f, -142f));
         card.FlowersGroup = group;
 
         var smoke = SpriteSet.FindExact(gui, "smoke");
@@ -136,7 +132,7 @@ public static class OrderCardBuilder
 
         var badge = Shapes.Decor("PlantLevelBadge", node, Skin.Gold, 19f, Skin.GoldDark);
         badge.transform.Place(new Vector2(0f, 1f), new Vector2(84f, 38f), new Vector2(10f, -10f));
-        Label("Text", badge.gameObject, "MAX", Skin.FontCaption - 2f, Skin.TextLight, TextAnchor.MiddleCenter).transform.Stretch();
+        Widgets.PlainLabel("Text", badge.gameObject, "MAX", Skin.FontCaption - 2f, Skin.TextLight, TextAnchor.MiddleCenter).transform.Stretch();
         slot.PlantLevelBadge = badge.gameObject;
 
         var tick = new GameObject("PlantCheck", node).AddComponent<Image>();
@@ -147,11 +143,11 @@ public static class OrderCardBuilder
         tick.gameObject.SetActive(false);
         slot.PlantCheck = tick.gameObject;
 
-        var current = Label("PlantCurrent", node, "0", Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleRight);
+        var current = Widgets.PlainLabel("PlantCurrent", node, "0", Skin.FontBody + 6f, Skin.TextDark, TextAnchor.MiddleRight);
         current.transform.Place(new Vector2(0.5f, 0f), new Vector2(90f, 52f), new Vector2(2f, 6f), new Vector2(1f, 0f));
         slot.PlantCurrent = current;
 
-        var total = Label("PlantTotal", node, "/0", Skin.FontSmall + 2f, Skin.TextMuted, TextAnchor.MiddleLeft);
+        var total = Widgets.PlainLabel("PlantTotal", node, "/0", Skin.FontSmall + 2f, Skin.TextMuted, TextAnchor.MiddleLeft);
         total.transform.Place(new Vector2(0.5f, 0f), new Vector2(90f, 52f), new Vector2(4f, 4f), new Vector2(0f, 0f));
         slot.PlantTotal = total;
 
@@ -207,7 +203,7 @@ public static class OrderCardBuilder
         face.shadow = Skin.ButtonShadow;
         face.transform.Place(new Vector2(1f, 0f), size, new Vector2(x, 24f));
         var button = face.gameObject.AddComponent<Button>();
-        var label = Label("Text", face.gameObject, caption, Skin.FontBody + 2f, Skin.TextLight, TextAnchor.MiddleCenter);
+        var label = Widgets.PlainLabel("Text", face.gameObject, caption, Skin.FontBody + 2f, Skin.TextLight, TextAnchor.MiddleCenter);
         label.transform.Stretch(12f, 0f, 12f, 0f);
         label.shadowColor = Skin.TextShadow;
         return button;
@@ -224,19 +220,9 @@ public static class OrderCardBuilder
 
     private static Text Amount(string name, GameObject group, float x, float width)
     {
-        var text = Label(name, group, "0", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        var text = Widgets.PlainLabel(name, group, "0", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
         text.transform.Place(new Vector2(0f, 0.5f), new Vector2(width, 60f), new Vector2(x, 0f), new Vector2(0f, 0.5f));
         text.bestFit = true;
-        return text;
-    }
-
-    private static Text Label(string name, GameObject parent, string value, float size, Color colour, TextAnchor alignment)
-    {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.alignment = alignment;
         return text;
     }
 }

@@ -51,12 +51,7 @@ public sealed partial class OrderController
 
         GameController.instance?.click?.Play();
 
-        var tutorial = !TutorialController.IsCompleted(SendTutorialStep);
-        if (tutorial)
-        {
-            GameDataHolder.GameDataRef().Tutorial.Add(SendTutorialStep);
-            Analytics.SendEvent("tutorial_send_order");
-        }
+        var tutorial = TutorialController.CompleteStep(SendTutorialStep, "tutorial_send_order");
 
         // The board's controller never sleeps, so the sequence ends (and the window can close again)
         // even when the player switches to another tab while it runs.

@@ -69,25 +69,9 @@ public sealed class OrdersController : Behaviour
         nextUpdateInQuarterSecond = diffQuarter;
     }
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     private void AddCard(Order order, int index)
     {

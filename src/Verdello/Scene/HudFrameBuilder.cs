@@ -21,12 +21,7 @@ internal static class HudFrameBuilder
     public static GameObject Build(GameObject root)
     {
         var card = Shapes.Card("HUD", root);
-        var t = card.transform;
-        t.anchorMin = new Vector2(0f, 1f);
-        t.anchorMax = new Vector2(1f, 1f);
-        t.pivot = new Vector2(0.5f, 1f);
-        t.sizeDelta = new Vector2(-2f * Skin.ScreenMargin, Skin.HudHeight);
-        t.anchoredPosition = new Vector2(0f, -Skin.ScreenMargin);
+        card.transform.AlongTop(new Vector2(-2f * Skin.ScreenMargin, Skin.HudHeight), new Vector2(0f, -Skin.ScreenMargin));
         var hud = card.gameObject;
 
         Well("Oxygen", hud, Spacing, OxygenWidth);

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
@@ -56,46 +58,15 @@ public sealed partial class AdController : Behaviour
     /// </summary>
     public static event OnReward? Reward
     {
-        add
-        {
-            OnReward? seen;
-            var current = Volatile.Read(ref reward);
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-
-        remove
-        {
-            OnReward? seen;
-            var current = Volatile.Read(ref reward);
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref reward, (OnReward?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        // A compare-and-swap loop: a change made meanwhile on another thread is never lost.
+        add => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Combine(seen, value));
+        remove => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Remove(seen, value));
     }
 
     /// <summary>Some call-back waits for the next reward.</summary>
     internal static bool HasRewardCallbacks => Volatile.Read(ref reward) is not null;
 
-    protected internal override void Awake()
-    {
-        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
     protected internal override void Start()
     {
@@ -130,9 +101,8 @@ public sealed partial class AdController : Behaviour
             video.LeftApplication -= HandleRewardBasedVideoLeftApplication;
         }
 
-        if (instance == this)
+        if (Singleton.Release(ref instance, this))
         {
-            instance = null;
             reward = null;
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
@@ -24,26 +25,9 @@ public sealed class Cheats : Behaviour
     /// <summary>"Control Version : …".</summary>
     public Text? ControlVersion;
 
-    protected internal override void Awake()
-    {
-        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Refreshes the readouts while the panel is shown; otherwise they keep their last texts.</summary>
     public void UpdateGrowth()

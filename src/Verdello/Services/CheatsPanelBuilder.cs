@@ -52,11 +52,7 @@ public static class CheatsPanelBuilder
     private static Text Readout(GameObject well, string name, int line, string initial)
     {
         var node = new GameObject(name, well);
-        node.transform.anchorMin = new Vector2(0, 1);
-        node.transform.anchorMax = new Vector2(1, 1);
-        node.transform.pivot = new Vector2(0.5f, 1);
-        node.transform.sizeDelta = new Vector2(-2 * Skin.Padding - 20, ReadoutHeight);
-        node.transform.anchoredPosition = new Vector2(0, -Skin.Padding - (line * ReadoutHeight));
+        node.transform.AlongTop(new Vector2(-2 * Skin.Padding - 20, ReadoutHeight), new Vector2(0, -Skin.Padding - (line * ReadoutHeight)));
         var text = node.AddComponent<Text>();
         text.text = initial;
         text.fontSize = Skin.FontBody;
@@ -81,11 +77,7 @@ public static class CheatsPanelBuilder
         public GameObject Block(string name, float height)
         {
             var node = new GameObject(name, content);
-            node.transform.anchorMin = new Vector2(0, 1);
-            node.transform.anchorMax = new Vector2(1, 1);
-            node.transform.pivot = new Vector2(0.5f, 1);
-            node.transform.sizeDelta = new Vector2(0, height);
-            node.transform.anchoredPosition = new Vector2(0, -top);
+            node.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
             top += height + Skin.Gap;
             return node;
         }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Net.Http.Headers;
-using Verdello.Platform;
 
 namespace Verdello.Services;
 
@@ -13,10 +11,7 @@ internal sealed class CollectorPost
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(8);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the collector address is not an http or https address");
 
     private readonly string url;
     private readonly byte[] body;
@@ -39,41 +34,19 @@ internal sealed class CollectorPost
     /// <summary>Why no answer came; empty when one did.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
+    public async Task Send()
     {
-        if (!Device.IsWebAddress(url))
-        {
-            Failure = "the collector address is not an http or https address";
-            return Task.CompletedTask;
-        }
-
-        return Run();
+        var content = new ByteArrayContent(body);
+        // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        Failure = await channel.Send(HttpMethod.Post, url, content, Timeout, HttpCompletionOption.ResponseContentRead, Take).ConfigureAwait(false);
     }
 
-    private async Task Run()
+    // Every status is an answer: the sender decides what a status other than 200 means.
+    private async Task<string> Take(HttpResponseMessage response, CancellationToken cancel)
     {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
-        {
-            using var content = new ByteArrayContent(body);
-            // Exactly this header: the collector expects no charset parameter (the body is UTF-8 anyway).
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await client.PostAsync(url, content, cancel.Token).ConfigureAwait(false);
-            ResponseText = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            Status = (int)response.StatusCode;
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        ResponseText = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        Status = (int)response.StatusCode;
+        return "";
     }
 }

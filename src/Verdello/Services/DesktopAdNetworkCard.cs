@@ -51,11 +51,7 @@ internal sealed class DesktopAdNetworkCard
 
         var track = Panel("Progress", Root, Track, 8f);
         track.raycastTarget = false;
-        track.transform.anchorMin = new Vector2(0, 1);
-        track.transform.anchorMax = new Vector2(1, 1);
-        track.transform.pivot = new Vector2(0.5f, 1);
-        track.transform.sizeDelta = new Vector2(-80, 16);
-        track.transform.anchoredPosition = new Vector2(0, -164);
+        track.transform.AlongTop(new Vector2(-80, 16), new Vector2(0, -164));
         var fill = Panel("Fill", track.gameObject, Skin.Green, 8f);
         fill.raycastTarget = false;
         progressFill = fill.transform;

@@ -23,11 +23,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
 
     private const int MaxBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-        MaxResponseContentBufferSize = MaxBytes,
-    };
+    private const string NoService = "no remote-configuration service";
+
+    private static readonly HttpChannel channel = new(DefaultTimeout, NoService, MaxBytes);
 
     private readonly Func<string> address;
     private readonly Lock gate = new();
@@ -100,7 +98,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
                     Log.Warning($"No remote-configuration address is set (RemoteConfigURL in settings.json); remote parameters are not fetched");
                 }
 
-                return Fail(FetchFailureReason.Error, "no remote-configuration service");
+                return Fail(FetchFailureReason.Error, NoService);
             }
 
             if (cacheExpiration > TimeSpan.Zero && lastSuccess is { } last && now - last < cacheExpiration)
@@ -153,31 +151,17 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     private async Task Run(string url, DateTime startedAt)
     {
         Dictionary<string, string>? values = null;
-        var failure = "";
-        var limit = Timeout;
-        using (var cancel = new CancellationTokenSource(limit))
+        // The send never fails, so the slot below is always cleared, whatever the service did.
+        var failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseContentRead, async (response, cancel) =>
         {
-            try
+            if (!response.IsSuccessStatusCode)
             {
-                using var response = await client.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-                if (response.IsSuccessStatusCode)
-                {
-                    values = Parse(await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false), out failure);
-                }
-                else
-                {
-                    failure = $"the service answered {(int)response.StatusCode}";
-                }
+                return $"the service answered {(int)response.StatusCode}";
             }
-            catch (OperationCanceledException)
-            {
-                failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-            }
-            catch (HttpRequestException ex)
-            {
-                failure = $"the request failed ({ex.Message})";
-            }
-        }
+
+            values = Parse(await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false), out var why);
+            return why;
+        }).ConfigureAwait(false);
 
         lock (gate)
         {

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Verdello.Platform;
-
 namespace Verdello.Services;
 
 /// <summary>
@@ -15,11 +12,7 @@ internal sealed class SheetRequest
     // A sheet of tuning values is a few kilobytes; anything far larger is not one.
     private const int MaxBytes = 1 << 20;
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-        MaxResponseContentBufferSize = MaxBytes,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the parameter sheet's address is not an http or https address", MaxBytes);
 
     private readonly string url;
 
@@ -34,50 +27,23 @@ internal sealed class SheetRequest
     /// <summary>Why nothing was taken; empty after success.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
+    public async Task Send() =>
+        Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseContentRead, Take).ConfigureAwait(false);
+
+    private async Task<string> Take(HttpResponseMessage response, CancellationToken cancel)
     {
-        if (!Device.IsWebAddress(url))
+        if (!response.IsSuccessStatusCode)
         {
-            Failure = "the parameter sheet's address is not an http or https address";
-            return Task.CompletedTask;
+            return $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
         }
 
-        return Run();
-    }
+        // An unpublished sheet answers with a sign-in page; read as rows, it would empty every cache.
+        if (response.Content.Headers.ContentType?.MediaType is "text/html")
+        {
+            return "the address answered with a web page, not a CSV export (is the sheet published?)";
+        }
 
-    private async Task Run()
-    {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
-        {
-            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                Failure = $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
-                return;
-            }
-
-            // An unpublished sheet answers with a sign-in page; read as rows, it would empty every cache.
-            if (response.Content.Headers.ContentType?.MediaType is "text/html")
-            {
-                Failure = "the address answered with a web page, not a CSV export (is the sheet published?)";
-                return;
-            }
-
-            Body = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        Body = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        return "";
     }
 }

@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Timing;
 
@@ -27,23 +28,7 @@ public sealed class GameDataHolder : Behaviour
 
     public static bool IsDataLoaded() => instance is { dataLoaded: true };
 
-    protected internal override void Awake()
-    {
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 }

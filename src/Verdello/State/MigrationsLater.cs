@@ -9,6 +9,13 @@ public static partial class Migrations
 {
     private static readonly double[] OneRateB = { 1.06, 1.06, 1.06, 1.06 };
 
+    // Every step from build 8 ends alike: a save that keeps the player's own timestamp, then the log line.
+    private static void Finish(GameData data)
+    {
+        SaveKeepingTimestamp(data);
+        Log.Info(Success);
+    }
+
     private static void Step8(GameData data)
     {
         data.Build = 8;
@@ -16,8 +23,7 @@ public static partial class Migrations
         SetKind(data, 1, 1, 20, 1.08);
         SetKind(data, 2, 2, 400, 1.08);
         Chain(data, 8, 3, 22, (2, 400), 1.5, 3, 1.08);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step9(GameData data)
@@ -25,8 +31,7 @@ public static partial class Migrations
         data.DailyBonus = new Daily { CurrentDay = 0, LastDay = Device.Clock.LocalNow.AddDays(-1) };
         data.GameSettings.PushesRequested = true;
         data.Build = 9;
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step10(GameData data)
@@ -36,8 +41,7 @@ public static partial class Migrations
         data.SeedBoxes.Add(NewBox(SeedBox.SeedBoxType.ForVideo, "Video Box", 0));
         data.Tutorial.Add("TutorialTaps");
         data.Build = 10;
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step11(GameData data)
@@ -58,8 +62,7 @@ public static partial class Migrations
         }
 
         ClearTutorial(data);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step12(GameData data)
@@ -67,8 +70,7 @@ public static partial class Migrations
         data.Build = 12;
         ClearTutorial(data);
         RemoveUnplanted(data, p => p.TablePosition == 1);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step13(GameData data)
@@ -78,8 +80,7 @@ public static partial class Migrations
         data.Tutorial.AddRange(new[] { "TutorialBoosterFertilizer", "TutorialBoosterRain", "TutorialBoosters" });
         Seed(data, new double[] { 1, 2, 4, 7 }, new double[] { 10, 30, 90, 900 }, OneRateB);
         Chain(data, 13, 5, 22, (7, 900), 1.7, 3, 1.06);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step14(GameData data)
@@ -89,8 +90,7 @@ public static partial class Migrations
         RemoveUnplanted(data, _ => true);
         Seed(data, new double[] { 1, 2, 4, 7 }, new double[] { 10, 30, 90, 900 }, OneRateB);
         Chain(data, 14, 5, 22, (7, 900), 2, 3, 1.06);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step15(GameData data)
@@ -100,8 +100,7 @@ public static partial class Migrations
         RemoveUnplanted(data, _ => true);
         Seed(data, new double[] { 1, 2, 4, 8 }, new double[] { 20, 50, 300, 900 }, new[] { 1.09, 1.09, 1.11, 1.11 });
         Chain(data, 15, 5, 26, (8, 900), 2, 3, 1.11);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step16(GameData data)
@@ -113,8 +112,7 @@ public static partial class Migrations
             new() { Idx = GameRandom.NewGuid(), Name = "Colors of live", Plants = new() },
             new() { Idx = GameRandom.NewGuid(), Name = "Big garden", Plants = new() },
         };
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step17(GameData data)
@@ -124,8 +122,7 @@ public static partial class Migrations
         data.Tutorial.AddRange(new[] { "TutorialOpenOrders", "TutorialSendOrder" });
         Seed(data, new double[] { 25, 50, 85, 145 }, new double[] { 20, 50, 300, 900 }, new[] { 1.09, 1.09, 1.09, 1.09 });
         Chain(data, 17, 5, 26, (145, 900), 1.7, 2, 1.09);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 
     private static void Step18(GameData data)
@@ -133,7 +130,6 @@ public static partial class Migrations
         data.Build = 18;
         Seed(data, new double[] { 1, 2, 4, 8 }, new double[] { 20, 50, 300, 900 }, new[] { 1.09, 1.09, 1.09, 1.09 });
         Chain(data, 18, 5, 26, (8, 900), 2, 3, 1.09);
-        SaveKeepingTimestamp(data);
-        Log.Info(Success);
+        Finish(data);
     }
 }

@@ -47,15 +47,9 @@ public sealed partial class PersistData : Behaviour
     {
         GameFilePath = Device.PersistentDataPath + "/userData";
         GameFileName = "/saves.dat";
-        if (instance is null)
+        if (Singleton.Claim(ref instance, this))
         {
-            // The engine has one scene, so surviving a scene change needs nothing more than this claim.
-            instance = this;
             ServiceSettings.Load();
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
         }
     }
 
@@ -88,13 +82,7 @@ public sealed partial class PersistData : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected internal override void OnApplicationPause(bool pauseStatus)
     {

@@ -121,26 +121,14 @@ internal sealed class SaveCodecReader
     }
 
     public Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>()
-        where TKey : notnull
-    {
-        if (TryReadNull())
-        {
-            return null;
-        }
-
-        var count = ReadArrayLength("a map");
-        var map = new Dictionary<TKey, TValue>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var (key, value) = ReadPair<TKey, TValue>();
-            map[key] = value;
-        }
-
-        Cbor.ReadEndArray();
-        return map;
-    }
+        where TKey : notnull => ReadPairs<Dictionary<TKey, TValue>, TKey, TValue>(count => new(count));
 
     public OrderedDictionary<TKey, TValue>? ReadOrderedDictionary<TKey, TValue>()
+        where TKey : notnull => ReadPairs<OrderedDictionary<TKey, TValue>, TKey, TValue>(count => new(count));
+
+    // Both kinds of map are read alike: a later pair with the same key replaces the earlier one.
+    private TMap? ReadPairs<TMap, TKey, TValue>(Func<int, TMap> create)
+        where TMap : class, IDictionary<TKey, TValue>
         where TKey : notnull
     {
         if (TryReadNull())
@@ -149,7 +137,7 @@ internal sealed class SaveCodecReader
         }
 
         var count = ReadArrayLength("a map");
-        var map = new OrderedDictionary<TKey, TValue>(count);
+        var map = create(count);
         for (var i = 0; i < count; i++)
         {
             var (key, value) = ReadPair<TKey, TValue>();

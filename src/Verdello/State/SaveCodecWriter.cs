@@ -133,25 +133,13 @@ internal sealed class SaveCodecWriter
 
     /// <summary>A map as an array of [key, value] pairs in its enumeration order, which the game relies on.</summary>
     public void WriteDictionary<TKey, TValue>(Dictionary<TKey, TValue>? map)
-        where TKey : notnull
-    {
-        if (map is null)
-        {
-            Cbor.WriteNull();
-            return;
-        }
-
-        Cbor.WriteStartArray(map.Count);
-        foreach (var pair in map)
-        {
-            WritePair(pair.Key, pair.Value);
-        }
-
-        Cbor.WriteEndArray();
-    }
+        where TKey : notnull => WritePairs<TKey, TValue>(map);
 
     public void WriteOrderedDictionary<TKey, TValue>(OrderedDictionary<TKey, TValue>? map)
-        where TKey : notnull
+        where TKey : notnull => WritePairs<TKey, TValue>(map);
+
+    // Both kinds of map are written alike; each keeps the order its own enumeration gives.
+    private void WritePairs<TKey, TValue>(IReadOnlyCollection<KeyValuePair<TKey, TValue>>? map)
     {
         if (map is null)
         {

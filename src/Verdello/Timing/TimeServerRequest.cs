@@ -1,6 +1,5 @@
-using System.Globalization;
 using System.Net;
-using Verdello.Platform;
+using Verdello.Services;
 
 namespace Verdello.Timing;
 
@@ -13,10 +12,7 @@ internal sealed class TimeServerRequest
 {
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { ConnectTimeout = DefaultTimeout })
-    {
-        Timeout = DefaultTimeout,
-    };
+    private static readonly HttpChannel channel = new(DefaultTimeout, "the address is not an http or https address");
 
     private readonly string url;
 
@@ -31,55 +27,28 @@ internal sealed class TimeServerRequest
     /// <summary>Why no date was taken; empty after success.</summary>
     public string Failure { get; private set; } = "";
 
-    public Task Send()
+    // Only the headers are wanted, so the body is never read.
+    public async Task Send() =>
+        Failure = await channel.Send(HttpMethod.Get, url, null, Timeout, HttpCompletionOption.ResponseHeadersRead, (response, _) => Task.FromResult(Take(response))).ConfigureAwait(false);
+
+    private string Take(HttpResponseMessage response)
     {
-        if (!Device.IsWebAddress(url))
+        if (response.StatusCode != HttpStatusCode.OK)
         {
-            Failure = "the address is not an http or https address";
-            return Task.CompletedTask;
+            return $"the server answered {(int)response.StatusCode}";
         }
 
-        return Run();
-    }
-
-    private async Task Run()
-    {
-        var limit = Timeout;
-        using var cancel = new CancellationTokenSource(limit);
-        try
+        if (!response.Headers.NonValidated.TryGetValues("Date", out var raw))
         {
-            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK)
-            {
-                Failure = $"the server answered {(int)response.StatusCode}";
-                return;
-            }
+            return "the answer has no Date header";
+        }
 
-            if (!response.Headers.NonValidated.TryGetValues("Date", out var raw))
-            {
-                Failure = "the answer has no Date header";
-                return;
-            }
+        if (response.Headers.Date is not { } date)
+        {
+            return $"the Date header '{raw}' is not an HTTP date";
+        }
 
-            if (response.Headers.Date is not { } date)
-            {
-                Failure = $"the Date header '{raw}' is not an HTTP date";
-                return;
-            }
-
-            ServerDate = date;
-        }
-        catch (OperationCanceledException)
-        {
-            Failure = string.Create(CultureInfo.InvariantCulture, $"no answer within {limit.TotalSeconds:0.###} s");
-        }
-        catch (HttpRequestException ex)
-        {
-            Failure = $"the request failed ({ex.Message})";
-        }
-        catch (Exception ex)
-        {
-            Failure = $"the request failed ({ex.GetType().Name}: {ex.Message})";
-        }
+        ServerDate = date;
+        return "";
     }
 }

@@ -39,11 +39,7 @@ public static class CombinedWindowBuilder
         back.shadow = Skin.CardShadow;
 
         var navBar = new GameObject("CombinedDialogNavBar", window);
-        navBar.transform.anchorMin = new Vector2(0, 1);
-        navBar.transform.anchorMax = new Vector2(1, 1);
-        navBar.transform.pivot = new Vector2(0.5f, 1);
-        navBar.transform.sizeDelta = new Vector2(-160, TabHeight);
-        navBar.transform.anchoredPosition = new Vector2(-60, 0);
+        navBar.transform.AlongTop(new Vector2(-160, TabHeight), new Vector2(-60, 0));
         for (var i = 0; i < Tabs.Length; i++)
         {
             AddTab(navBar, i, Tabs[i].Tab, Tabs[i].Caption, Tabs[i].Icon, controller);

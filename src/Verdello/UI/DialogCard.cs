@@ -21,11 +21,7 @@ public static class DialogCard
         back.shadow = Skin.CardShadow;
 
         var titleNode = new GameObject("Title", card);
-        titleNode.transform.anchorMin = new Vector2(0, 1);
-        titleNode.transform.anchorMax = new Vector2(1, 1);
-        titleNode.transform.pivot = new Vector2(0.5f, 1);
-        titleNode.transform.sizeDelta = new Vector2(-2 * CloseSize, TitleHeight);
-        titleNode.transform.anchoredPosition = new Vector2(0, -10);
+        titleNode.transform.AlongTop(new Vector2(-2 * CloseSize, TitleHeight), new Vector2(0, -10));
         var text = titleNode.AddComponent<Text>();
         text.text = title;
         text.fontSize = Skin.FontTitle;

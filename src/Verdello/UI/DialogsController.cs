@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 
 namespace Verdello.UI;
@@ -45,26 +46,9 @@ public sealed partial class DialogsController : Behaviour
 
     public DialogState GetCurrentState() => currentState;
 
-    protected internal override void Awake()
-    {
-        // There is a single scene, so surviving scene loads needs nothing more than keeping the first copy.
-        if (instance is null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected internal override void Update()
     {

@@ -25,10 +25,10 @@ public sealed partial class DialogsController
         ScheduleState(DialogState.Plants, false);
 
         // The list is opened three times in the tutorial: to plant, to upgrade, to merge.
-        if (!CompleteStep("TutorialOpenPlantsListToPlantFirst", "tutorial_open_plant_list_to_plant_first")
-            && !CompleteStep("TutorialOpenPlantsList", "tutorial_open_plant_list_for_upgrade"))
+        if (!TutorialController.CompleteStep("TutorialOpenPlantsListToPlantFirst", "tutorial_open_plant_list_to_plant_first")
+            && !TutorialController.CompleteStep("TutorialOpenPlantsList", "tutorial_open_plant_list_for_upgrade"))
         {
-            CompleteStep("TutorialOpenPlantsListForMerge", "tutorial_open_plant_list_for_merge");
+            TutorialController.CompleteStep("TutorialOpenPlantsListForMerge", "tutorial_open_plant_list_for_merge");
         }
     }
 
@@ -41,7 +41,7 @@ public sealed partial class DialogsController
 
         BoostersController.instance?.UpdateView(true);
         ScheduleState(DialogState.Boosters, false);
-        CompleteStep("TutorialBoosters", "tutorial_open_boosters_list");
+        TutorialController.CompleteStep("TutorialBoosters", "tutorial_open_boosters_list");
     }
 
     public void OrdersClick()
@@ -52,7 +52,7 @@ public sealed partial class DialogsController
         }
 
         ScheduleState(DialogState.Orders, false);
-        CompleteStep("TutorialOpenOrders", "tutorial_open_orders_list");
+        TutorialController.CompleteStep("TutorialOpenOrders", "tutorial_open_orders_list");
     }
 
     public void MoreGamesClick()
@@ -68,18 +68,5 @@ public sealed partial class DialogsController
     /// <summary>Bound in the scene; the new-level dialog's own buttons do the work.</summary>
     public void LevelUpClick()
     {
-    }
-
-    /// <summary>Completes a tutorial step with its event; false when it was completed already.</summary>
-    private static bool CompleteStep(string step, string analyticsEvent)
-    {
-        if (TutorialController.IsCompleted(step))
-        {
-            return false;
-        }
-
-        GameDataHolder.GameDataRef().Tutorial.Add(step);
-        Analytics.SendEvent(analyticsEvent);
-        return true;
     }
 }

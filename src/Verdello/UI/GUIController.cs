@@ -55,27 +55,16 @@ public sealed partial class GUIController : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance is null)
+        if (Singleton.Claim(ref instance, this))
         {
-            instance = this;
             Splash?.SetActive(true);
             GameData.OnCrystalsGained = OnCrystalsGained;
-        }
-        else if (instance != this)
-        {
-            Destroy(gameObject);
         }
     }
 
     protected internal override void OnDestroy()
     {
-        if (instance != this)
-        {
-            return;
-        }
-
-        instance = null;
-        if (GameData.OnCrystalsGained == OnCrystalsGained)
+        if (Singleton.Release(ref instance, this) && GameData.OnCrystalsGained == OnCrystalsGained)
         {
             GameData.OnCrystalsGained = null;
         }

@@ -40,17 +40,12 @@ public sealed class PlantButtonTests
     [Fact]
     public void AnUpgradeReportsTheBatchSizeAfterTheRaise()
     {
-        Plant? flower = null;
-        using var garden = new GardenFixture(g =>
-        {
-            g.Data.Oxygen = 1e9;
-            flower = g.Plant(1, 1, 4, 45);
-        });
+        using var garden = WithLily(1e9, 45, out var flower);
 
         garden.Host.Click(garden.Pot(1, 4).CurrentPlantBtn!.gameObject);
 
         // From level 46 the batch is the last four levels.
-        Assert.Equal(46, flower!.Level);
+        Assert.Equal(46, flower.Level);
         Assert.Equal("floor", garden.Events.Parameter("flower_upgrade", "place"));
         Assert.Equal(4L, garden.Events.Parameter("flower_upgrade", "upgrade_count"));
     }
@@ -58,19 +53,14 @@ public sealed class PlantButtonTests
     [Fact]
     public void HoldingTheButtonUpgradesTenTimesInTheFirstSecondAndFaster()
     {
-        Plant? flower = null;
-        using var garden = new GardenFixture(g =>
-        {
-            g.Data.Oxygen = 1e12;
-            flower = g.Plant(1, 1, 4, 0);
-        }, frameTime: 1f / 60f);
+        using var garden = WithLily(1e12, 0, out var flower, frameTime: 1f / 60f);
         var button = garden.Pot(1, 4).CurrentPlantBtn!.gameObject;
 
         garden.Host.PointerDown(button);
         var upgradeFrames = new List<int>();
         for (var frame = 0; frame <= 60; frame++)
         {
-            var level = flower!.Level;
+            var level = flower.Level;
             garden.Host.RunFrames(1);
             if (flower.Level != level)
             {
@@ -84,18 +74,13 @@ public sealed class PlantButtonTests
 
         garden.Host.PointerUp();
         garden.Host.RunFrames(30);
-        Assert.Equal(10, flower!.Level);
+        Assert.Equal(10, flower.Level);
     }
 
     [Fact]
     public void LeavingTheButtonStopsTheRepeatsAndComingBackAtOnceKeepsThemGoing()
     {
-        Plant? flower = null;
-        using var garden = new GardenFixture(g =>
-        {
-            g.Data.Oxygen = 1e12;
-            flower = g.Plant(1, 1, 4, 0);
-        }, frameTime: 1f / 60f);
+        using var garden = WithLily(1e12, 0, out var flower, frameTime: 1f / 60f);
         var button = garden.Pot(1, 4).CurrentPlantBtn!.gameObject;
         var inside = garden.Host.CentreOf(button);
         var outside = inside + new Vector2(0f, 300f);
@@ -106,7 +91,7 @@ public sealed class PlantButtonTests
         garden.Host.PointerMove(outside);
         garden.Host.PointerMove(inside);
         garden.Host.RunFrames(40);
-        Assert.True(flower!.Level > 3, $"level {flower.Level}");
+        Assert.True(flower.Level > 3, $"level {flower.Level}");
 
         // Out for a frame: the repeating ends, and coming back does not start it again.
         garden.Host.PointerMove(outside);
@@ -154,5 +139,18 @@ public sealed class PlantButtonTests
 
         Assert.True(button.HoldButton!.enabled);
         Assert.Equal(Plant.MaxLevelDefault, garden.Plants.Last().Level);
+    }
+
+    // The garden with this much oxygen and a new Lily at the level in pot 4 of floor 1, whose button the test presses.
+    private static GardenFixture WithLily(double oxygen, int level, out Plant flower, float frameTime = 0.02f)
+    {
+        Plant? lily = null;
+        var garden = new GardenFixture(g =>
+        {
+            g.Data.Oxygen = oxygen;
+            lily = g.Plant(1, 1, 4, level);
+        }, frameTime);
+        flower = lily!;
+        return garden;
     }
 }

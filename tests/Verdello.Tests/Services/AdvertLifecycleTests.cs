@@ -43,21 +43,7 @@ public sealed class AdvertLifecycleTests : IDisposable
 
     private string SavePath => Path.Combine(host.DataPath, "userData", "saves.dat");
 
-    private void RunWindowFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (network.Active)
-            {
-                host.Clock.Advance(host.FrameTime);
-                network.Step(host.FrameTime);
-            }
-            else
-            {
-                host.RunFrames(1);
-            }
-        }
-    }
+    private void RunWindowFrames(int count) => AdvertWindow.RunFrames(host, network, count);
 
     [Fact]
     public void AnAdvertPausesTheGameAndTheReturnOnlyCreditsTheTimeAway()

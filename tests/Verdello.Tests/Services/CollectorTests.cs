@@ -2,6 +2,7 @@ using System.Text.Json;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -13,7 +14,7 @@ public sealed class CollectorTests : IDisposable
 
     private static string[] Names(IEnumerable<Event> events) => events.Select(e => (string)e.Parameters["eventName"]).ToArray();
 
-    private static string[] Names(TestCollector.Request request)
+    private static string[] Names(TestHttpServer.Request request)
     {
         using var doc = JsonDocument.Parse(request.Body);
         return doc.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("eventName").GetString()!).ToArray();
@@ -22,7 +23,7 @@ public sealed class CollectorTests : IDisposable
     [Fact]
     public void AQueueOf30IsPostedAsTheOldest26AndFourStayAfterA200()
     {
-        using var collector = TestCollector.Answering(200);
+        using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
         game.QueueEvents(30);
 
@@ -45,7 +46,7 @@ public sealed class CollectorTests : IDisposable
     [Fact]
     public void TheBodyIsTheGamesIdAndTheRecordsAsStringsInOrder()
     {
-        using var collector = TestCollector.Answering(200);
+        using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
         game.Host.DeviceInfo.Model = "Desk \"Pro\" \\ 2\nGrüße";
         Analytics.SendEvent("use_booster", null, new Dictionary<string, object> { ["booster_name"] = "rain" });
@@ -69,7 +70,7 @@ public sealed class CollectorTests : IDisposable
     [Fact]
     public void AFailedBatchKeepsItsEventsAndTheyGoFirstNextTime()
     {
-        using var collector = TestCollector.Answering(500);
+        using var collector = TestHttpServer.Answering(500, path: "/events");
         Constants.MongoURL = collector.Url;
         game.QueueEvents(28);
 
@@ -81,7 +82,7 @@ public sealed class CollectorTests : IDisposable
 
         // An event queued after the failure waits behind the batch that failed.
         Analytics.SendEvent("late");
-        collector.Status = 200;
+        collector.Answer(200);
         game.RunSendEvents();
 
         Assert.Equal(Names(collector.Requests[0]), Names(collector.Requests[1]));
@@ -91,7 +92,7 @@ public sealed class CollectorTests : IDisposable
     [Fact]
     public void EventsQueuedDuringAPostAreNotInItAndStay()
     {
-        using var collector = TestCollector.Answering(200);
+        using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
         game.QueueEvents(3);
 
@@ -115,8 +116,8 @@ public sealed class CollectorTests : IDisposable
     [MemberData(nameof(Unreachable))]
     public void AnUnreachableCollectorNeitherStopsTheGameNorLosesEvents(string kind)
     {
-        using var silent = kind == "silent" ? TestCollector.Silent() : null;
-        Constants.MongoURL = silent?.Url ?? TestCollector.RefusedUrl();
+        using var silent = kind == "silent" ? TestHttpServer.Silent("/events") : null;
+        Constants.MongoURL = silent?.Url ?? TestHttpServer.RefusedUrl("/events");
         CollectorPost.Timeout = TimeSpan.FromSeconds(0.5);
         game.QueueEvents(5);
 
@@ -131,7 +132,7 @@ public sealed class CollectorTests : IDisposable
             Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");
         }
 
-        using var collector = TestCollector.Answering(200);
+        using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
         game.RunSendEvents();
         Assert.Empty(game.Queue);
@@ -154,7 +155,7 @@ public sealed class CollectorTests : IDisposable
     [Fact]
     public void AnEmptyQueuePostsNothingAndALaterRunCanPost()
     {
-        using var collector = TestCollector.Answering(200);
+        using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
 
         game.RunSendEvents();

@@ -31,23 +31,7 @@ public sealed class DesktopAdNetworkTests : IDisposable
 
     private void Request() => network.LoadAd(new Verdello.Platform.Sdk.AdRequest(new[] { "TEST" }), "unit");
 
-    /// <summary>Runs the window's frames as the desktop host does: the advert's while it has the window, else the game's.</summary>
-    private void RunWindowFrames(int count)
-    {
-        var host = game.Host;
-        for (var i = 0; i < count; i++)
-        {
-            if (network.Active)
-            {
-                host.Clock.Advance(host.FrameTime);
-                network.Step(host.FrameTime);
-            }
-            else
-            {
-                host.RunFrames(1);
-            }
-        }
-    }
+    private void RunWindowFrames(int count) => AdvertWindow.RunFrames(game.Host, network, count);
 
     private void TapClose()
     {

@@ -19,7 +19,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public async Task FetchedValuesComeIntoForceOnlyWhenActivated()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         address = server.Url;
         var sdk = new DesktopRemoteConfig(() => address);
         var startedAt = host.Clock.LocalNow;
@@ -36,7 +36,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(new[] { "AutoScrollEnabled", "FloorsCount", "OxygenRate" }, sdk.Keys.Order());
         Assert.Equal(("8", "0.75", "true"), (sdk.GetValue("FloorsCount"), sdk.GetValue("OxygenRate"), sdk.GetValue("AutoScrollEnabled")));
         Assert.False(await sdk.ActivateAsync());
-        Assert.Equal(1, server.Requests);
+        Assert.Single(server.Requests);
     }
 
     [Theory]
@@ -45,16 +45,19 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [InlineData("not JSON")]
     [InlineData("refused")]
     [InlineData("silent")]
+    [InlineData("unknown charset")]
     public async Task AFailedFetchEndsInErrorAndKeepsTheValuesInForce(string kind)
     {
-        using var good = TestWebServer.Answering(200, "application/json", Values);
-        using var bad = kind == "silent" ? TestWebServer.Silent() : TestWebServer.Answering(
-            kind == "500" ? 500 : 200, "application/json", kind == "not an object" ? "[1, 2]" : "{ \"FloorsCount\": ");
+        using var good = TestHttpServer.Answering(200, "application/json", Values);
+        using var bad = kind == "silent" ? TestHttpServer.Silent() : TestHttpServer.Answering(
+            kind == "500" ? 500 : 200,
+            kind == "unknown charset" ? "application/json; charset=no-such-charset" : "application/json",
+            kind switch { "not an object" => "[1, 2]", "unknown charset" => Values, _ => "{ \"FloorsCount\": " });
         var sdk = new DesktopRemoteConfig(() => address);
         address = good.Url;
         await Finish(sdk.FetchAsync(TimeSpan.Zero));
         await sdk.ActivateAsync();
-        address = kind == "refused" ? TestWebServer.RefusedUrl() : bad.Url;
+        address = kind == "refused" ? TestHttpServer.RefusedUrl() : bad.Url;
         var saved = DesktopRemoteConfig.Timeout;
         DesktopRemoteConfig.Timeout = TimeSpan.FromSeconds(0.5);
         try
@@ -74,6 +77,12 @@ public sealed class DesktopRemoteConfigTests : IDisposable
             Assert.False(await sdk.ActivateAsync());
             Assert.Equal("8", sdk.GetValue("FloorsCount"));
             Assert.True(Log.Contains("The remote configuration could not be fetched", LogLevel.Warning));
+
+            // The failed fetch has left its slot, so the next one asks the service again.
+            address = good.Url;
+            var again = sdk.FetchAsync(TimeSpan.Zero);
+            await Finish(again);
+            Assert.True(again.IsCompletedSuccessfully);
         }
         finally
         {
@@ -99,7 +108,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public async Task TooManyFetchesInAnHourAreThrottledUntilTheFirstOfThemIsAnHourOld()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         address = server.Url;
         var sdk = new DesktopRemoteConfig(() => address);
         var first = host.Clock.LocalNow;
@@ -118,7 +127,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(
             (LastFetchStatus.Failure, FetchFailureReason.Throttled, first + DesktopRemoteConfig.ThrottleWindow),
             (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason, sdk.Info.ThrottledEndTime));
-        Assert.Equal(DesktopRemoteConfig.MaxFetchesPerWindow, server.Requests);
+        Assert.Equal(DesktopRemoteConfig.MaxFetchesPerWindow, server.Requests.Count);
 
         host.Clock.LocalNow = first + DesktopRemoteConfig.ThrottleWindow;
         var again = sdk.FetchAsync(TimeSpan.Zero);
@@ -129,7 +138,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [Fact]
     public void TheGamesStartUpFetchCachesTheServicesTextsForTheNextLoad()
     {
-        using var server = TestWebServer.Answering(200, "application/json", Values);
+        using var server = TestHttpServer.Answering(200, "application/json", Values);
         using var game = new LoadedGame(withScene: true);
         Sdks.RemoteConfig = new DesktopRemoteConfig(() => server.Url);
         game.Load();

@@ -1,6 +1,7 @@
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Support;
 using Verdello.UI;
 
 namespace Verdello.Tests.Services;
@@ -13,7 +14,7 @@ public sealed class SheetDownloadTests
     [Fact]
     public void ASheetIsCachedSavedAndAppliedByTheReloadItStarts()
     {
-        using var server = TestWebServer.Answering(200, "text/csv", Sheet);
+        using var server = TestHttpServer.Answering(200, "text/csv", Sheet);
         using var game = new RemoteGame();
         RemoteConfig.URLConstants = server.Url;
         var before = game.Data;
@@ -45,14 +46,14 @@ public sealed class SheetDownloadTests
     {
         using var server = kind switch
         {
-            "500" => TestWebServer.Answering(500, "text/plain", "oops"),
-            "web page" => TestWebServer.Answering(200, "text/html", "<html>sign in,to,see,this</html>\nx,int,1"),
+            "500" => TestHttpServer.Answering(500, "text/plain", "oops"),
+            "web page" => TestHttpServer.Answering(200, "text/html", "<html>sign in,to,see,this</html>\nx,int,1"),
             _ => null,
         };
         using var game = new RemoteGame();
         RemoteConfig.URLConstants = kind switch
         {
-            "refused" => TestWebServer.RefusedUrl(),
+            "refused" => TestHttpServer.RefusedUrl(),
             "no address" => "",
             _ => server!.Url,
         };
@@ -75,7 +76,7 @@ public sealed class SheetDownloadTests
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileTheGameRunsOn()
     {
-        using var server = TestWebServer.Silent();
+        using var server = TestHttpServer.Silent();
         using var game = new RemoteGame();
         RemoteConfig.URLConstants = server.Url;
         var saved = SheetRequest.Timeout;
@@ -91,7 +92,7 @@ public sealed class SheetDownloadTests
             // Half a second of waiting, a millisecond between frames, is well over a hundred frames.
             Assert.True(frames > 100, $"only {frames} frames ran while the server kept quiet");
             Assert.True(game.Data.Oxygen > oxygen, "the garden produced meanwhile");
-            Assert.Equal(1, server.Requests);
+            Assert.Single(server.Requests);
             Assert.True(Log.Contains("already being downloaded", LogLevel.Warning));
             Assert.False(game.Settings.IsGoogleRemoteConfig);
         }

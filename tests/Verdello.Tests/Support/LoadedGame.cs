@@ -23,7 +23,7 @@ internal sealed class LoadedGame : IDisposable
 
     public LoadedGame(bool withScene = false, int seed = 1)
     {
-        ResetStatics();
+        GameStatics.Reset();
         this.withScene = withScene;
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
         if (withScene)
@@ -104,15 +104,6 @@ internal sealed class LoadedGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        new ServiceSettings().Apply();
-        Constants.ResetDefaults();
-        ChosenPot.Clear();
-        GameData.OnCrystalsGained = null;
-        GameData.OnExperienceGained = null;
+        GameStatics.Reset();
     }
 }

@@ -8,13 +8,13 @@ namespace Verdello.Tests.Support;
 /// A headless world with a loaded new game: a GameDataHolder node holding the state that
 /// <see cref="Constants.CreateDefault()"/> builds and a timer engine over its timers. Constants,
 /// service settings, the chosen pot and the balance hooks start from their defaults and are put
-/// back on disposal, so no test leaks into the next.
+/// back on disposal.
 /// </summary>
 internal sealed class NewGame : IDisposable
 {
     public NewGame(int seed = 1)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
         Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
 
@@ -51,15 +51,6 @@ internal sealed class NewGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        new ServiceSettings().Apply();
-        Constants.ResetDefaults();
-        ChosenPot.Clear();
-        GameData.OnCrystalsGained = null;
-        GameData.OnExperienceGained = null;
+        GameStatics.Reset();
     }
 }

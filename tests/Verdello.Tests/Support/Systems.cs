@@ -15,7 +15,7 @@ internal sealed class Systems : IDisposable
 {
     public Systems(string? dataDir = null, Action<Systems>? beforeStart = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, dataDir: dataDir);
         Notifications = new RecordingNotifications();
         Sdks.Notifications = Notifications;
@@ -58,7 +58,7 @@ internal sealed class Systems : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
     }
 
     /// <summary>Writes a state as this game would, before a launch reads it.</summary>
@@ -66,14 +66,5 @@ internal sealed class Systems : IDisposable
     {
         var store = new SaveStore(Path.Combine(dataDir, "userData"), "saves.dat", SaveFileSystem.Instance);
         Assert.True(store.Write(data));
-    }
-
-    private static void ResetStatics()
-    {
-        new ServiceSettings().Apply();
-        Constants.ResetDefaults();
-        ChosenPot.Clear();
-        GameData.OnCrystalsGained = null;
-        GameData.OnExperienceGained = null;
     }
 }

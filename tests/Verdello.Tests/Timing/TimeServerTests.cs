@@ -1,5 +1,6 @@
 using System.Globalization;
 using Verdello.Platform;
+using Verdello.Tests.Support;
 using Verdello.Timing;
 using Timer = Verdello.Timing.Timer;
 
@@ -14,7 +15,7 @@ public sealed class TimeServerTests : IDisposable
     [Fact]
     public void AReachableServerSetsTheClockToItsDateInLocalTimeWhateverTheDeviceSays()
     {
-        using var server = TestTimeServer.Answering("200 OK", "Date: Sat, 01 Mar 2025 08:30:15 GMT");
+        using var server = TestHttpServer.Answering("200 OK", "Date: Sat, 01 Mar 2025 08:30:15 GMT");
         var set = TimerClockHost.NewGameSet();
         set.Timers.Add(new Timer { Name = "grow", Diff = 600, SpeedDiff = 600, Timestamp = set.Timestamp });
         var timers = new Timers(server.Url, false, set);
@@ -22,7 +23,7 @@ public sealed class TimeServerTests : IDisposable
         var load = kit.RunServerTime(timers);
 
         var serverLocal = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(2025, 3, 1, 8, 30, 15, DateTimeKind.Utc), TimeZoneInfo.Local);
-        Assert.Equal(1, server.Requests);
+        Assert.Single(server.Requests);
         Assert.Equal(1, load.Calls);
         Assert.InRange(load.GameSecondsToCallback, 0.3 - 1e-6, double.MaxValue);
         Assert.True(timers.IsVerified());
@@ -56,12 +57,12 @@ public sealed class TimeServerTests : IDisposable
     {
         using var server = failure switch
         {
-            "500" => TestTimeServer.Answering("500 Internal Server Error", "Date: Sat, 01 Mar 2025 08:30:15 GMT"),
-            "no-date" => TestTimeServer.Answering("200 OK"),
-            "bad-date" => TestTimeServer.Answering("200 OK", "Date: yesterday at noon"),
+            "500" => TestHttpServer.Answering("500 Internal Server Error", "Date: Sat, 01 Mar 2025 08:30:15 GMT"),
+            "no-date" => TestHttpServer.Answering("200 OK"),
+            "bad-date" => TestHttpServer.Answering("200 OK", "Date: yesterday at noon"),
             _ => null,
         };
-        var url = server?.Url ?? TestTimeServer.RefusedUrl();
+        var url = server?.Url ?? TestHttpServer.RefusedUrl();
         var previous = TimerClockHost.NewGameSet();
         var lastUnbiased = previous.Timestamp;
         previous.Timers.Add(new Timer { Name = "grow", Diff = 3600, SpeedDiff = 3600, Timestamp = lastUnbiased });
@@ -98,7 +99,7 @@ public sealed class TimeServerTests : IDisposable
         kit.Clock.Advance(7200);
         kit.Clock.Restart(uptimeAfter: 30);
         kit.Clock.SetCalendar(kit.Clock.LocalNow.AddHours(5));
-        var timers = new Timers(TestTimeServer.RefusedUrl(), secureMode, previous);
+        var timers = new Timers(TestHttpServer.RefusedUrl(), secureMode, previous);
         kit.RunServerTime(timers);
 
         var expected = secureMode ? lastUnbiased : Timers.GetCurrentUNIXTimestamp();
@@ -109,7 +110,7 @@ public sealed class TimeServerTests : IDisposable
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
     {
-        using var server = TestTimeServer.Silent();
+        using var server = TestHttpServer.Silent();
         var saved = TimeServerRequest.Timeout;
         TimeServerRequest.Timeout = TimeSpan.FromSeconds(0.5);
         try
@@ -118,7 +119,7 @@ public sealed class TimeServerTests : IDisposable
 
             var load = kit.RunServerTime(timers);
 
-            Assert.Equal(1, server.Requests);
+            Assert.Single(server.Requests);
             Assert.Equal(1, load.Calls);
             // Frames kept coming while the request hung: the half second of real time spans many of them.
             Assert.True(load.Frames > 100, $"only {load.Frames} frames ran");
