@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
@@ -10,6 +9,12 @@ namespace Verdello.Boosters;
 public sealed partial class SeedBoxController
 {
     private const string FreeSuffix = " Free";
+
+    // The card redraws four times a second; its texts are composed again only when they change.
+    private MoneyText? oxygenPrice;
+    private CountText? crystalsPrice;
+    private CountText? freeCount;
+    private SecondsText? timerLeft;
 
     /// <summary>Redraws the card from <paramref name="box"/>, taking its icon from the interface sprites.</summary>
     public void Show(SeedBox box, Sprite[] icons)
@@ -33,12 +38,12 @@ public sealed partial class SeedBoxController
                 ShowVideo(box);
                 break;
             case SeedBox.SeedBoxType.ForOxygen:
-                ShowPrice(box, OxygenIcon, MoneyFormat.Default(box.Cost), GameDataHolder.GameDataRef().CanBuy(box.Cost, 0));
+                ShowPrice(box, OxygenIcon, (oxygenPrice ??= new MoneyText()).Of(box.Cost, false), GameDataHolder.GameDataRef().CanBuy(box.Cost, 0));
                 break;
             case SeedBox.SeedBoxType.ForCrystals:
             {
                 var crystals = (int)box.Cost;
-                ShowPrice(box, CrystalIcon, crystals.ToString(CultureInfo.InvariantCulture), GameDataHolder.GameDataRef().CanBuy(0, crystals));
+                ShowPrice(box, CrystalIcon, (crystalsPrice ??= new CountText()).Of(crystals), GameDataHolder.GameDataRef().CanBuy(0, crystals));
                 break;
             }
         }
@@ -60,7 +65,7 @@ public sealed partial class SeedBoxController
         var timers = GameDataHolder.TimersRef();
         if (box.HasTimer())
         {
-            var left = Timers.ConvertSecondsToString((int)timers.GetRemainingTime(box.TimerName, false));
+            var left = (timerLeft ??= new SecondsText()).Of((int)timers.GetRemainingTime(box.TimerName, false));
             if (box.Count <= 0)
             {
                 SetText(Timer, left);
@@ -108,7 +113,7 @@ public sealed partial class SeedBoxController
         SetActive(Timer?.gameObject, waiting);
         if (waiting)
         {
-            SetText(Timer, Timers.ConvertSecondsToString((int)timers.GetRemainingTime(box.TimerName, false)));
+            SetText(Timer, (timerLeft ??= new SecondsText()).Of((int)timers.GetRemainingTime(box.TimerName, false)));
         }
         else
         {
@@ -130,7 +135,7 @@ public sealed partial class SeedBoxController
         }
     }
 
-    private static string FreeText(int count) => count.ToString(CultureInfo.InvariantCulture) + FreeSuffix;
+    private string FreeText(int count) => (freeCount ??= new CountText("", FreeSuffix)).Of(count);
 
     private static Sprite? FindIcon(Sprite[] icons, string? name)
     {

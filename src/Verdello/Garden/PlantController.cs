@@ -54,6 +54,17 @@ public sealed partial class PlantController : Behaviour
     /// <summary>The row whose view references are drawn into.</summary>
     public PlantController? controller;
 
+    // The row's texts, composed again only when what they show changes: the open list redraws every
+    // row four times a second and most of them show the same numbers from one redraw to the next.
+    private MoneyText? priceText;
+    private MoneyText? upgradeText;
+    private MoneyText? productivityText;
+    private CountText? levelText;
+    private CountText? gradeText;
+    private BatchText? batchText;
+    private string? hintKind;
+    private string hintText = "";
+
     /// <summary>Draws the row for its entry.</summary>
     public void UpdateView()
     {
@@ -127,7 +138,7 @@ public sealed partial class PlantController : Behaviour
             Show(PlantText, false);
             Show(OxygenIcon, true);
             Show(Price, true);
-            SetText(Price, MoneyFormat.Default(Math.Ceiling(price), false));
+            SetText(Price, (priceText ??= new MoneyText()).Of(Math.Ceiling(price), false));
         }
         else if (data.ForCrystals)
         {
@@ -135,7 +146,7 @@ public sealed partial class PlantController : Behaviour
             Show(PlantText, false);
             Show(CrystalIcon, true);
             Show(Price, true);
-            SetText(Price, MoneyFormat.Default(data.CrystalsPrice, false));
+            SetText(Price, (priceText ??= new MoneyText()).Of(data.CrystalsPrice, false));
         }
         else
         {
@@ -146,7 +157,13 @@ public sealed partial class PlantController : Behaviour
             ShowHint(!first);
             if (!first)
             {
-                SetText(NeedPrev, "Merge previous flowers to receive " + data.Name);
+                if (hintKind != data.Name || hintText.Length == 0)
+                {
+                    hintKind = data.Name;
+                    hintText = "Merge previous flowers to receive " + data.Name;
+                }
+
+                SetText(NeedPrev, hintText);
             }
         }
 
@@ -182,20 +199,20 @@ public sealed partial class PlantController : Behaviour
         }
 
         SetIcon(data.ImageName3);
-        SetText(UpgradeTextAmount, MoneyFormat.Default(data.UpgradeCost, false));
+        SetText(UpgradeTextAmount, (upgradeText ??= new MoneyText()).Of(data.UpgradeCost, false));
 
         // The batch cost and its level count are read against the same balance.
         var batchCost = data.UpgradeCostX10;
         var batchLevels = data.UpgradeLevels();
         var batch = !maxed && game.CanBuy(batchCost, 0) && batchLevels > 1;
         Show(X10, batch);
-        SetText(X10Amount, "x" + batchLevels + "\n" + MoneyFormat.Default(batchCost, false));
+        SetText(X10Amount, (batchText ??= new BatchText()).Of(batchLevels, batchCost));
 
         SetText(PlantText, "Merge");
-        SetText(Level, "Level " + data.Level);
-        SetText(Productivity, MoneyFormat.Default(BoostedYield.Of(data), false) + " oxygen/s");
+        SetText(Level, (levelText ??= new CountText("Level ")).Of(data.Level));
+        SetText(Productivity, (productivityText ??= new MoneyText("", " oxygen/s")).Of(BoostedYield.Of(data), false));
         SetFill(Math.Clamp((float)data.Level / Plant.MaxLevelDefault, 0f, 1f));
-        SetText(Grade, maxed ? "Bloom" : data.Level + "/" + Plant.MaxLevelDefault);
+        SetText(Grade, maxed ? "Bloom" : (gradeText ??= new CountText("", "/" + Plant.MaxLevelDefault)).Of(data.Level));
     }
 
     private void SetButton(bool shown, Color color, bool interactable)
@@ -256,6 +273,28 @@ public sealed partial class PlantController : Behaviour
         if (part is not null && part.activeSelf != shown)
         {
             part.SetActive(shown);
+        }
+    }
+
+    /// <summary>The batch button's "x{levels}" over its cost.</summary>
+    private sealed class BatchText
+    {
+        private readonly MoneyText cost = new();
+        private int levels = -1;
+        private string costText = "";
+        private string text = "";
+
+        public string Of(int levelCount, double amount)
+        {
+            var formatted = cost.Of(amount, false);
+            if (levelCount != levels || !ReferenceEquals(formatted, costText))
+            {
+                levels = levelCount;
+                costText = formatted;
+                text = "x" + levelCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + formatted;
+            }
+
+            return text;
         }
     }
 }

@@ -17,13 +17,16 @@ public sealed class Coroutine
         Condition,
     }
 
-    private readonly Stack<IEnumerator> stack = new();
+    // The iterator that runs now, and the ones it was yielded from (made only when a routine nests):
+    // most routines never nest, and starting one should cost no more than its handle.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
         Root = routine;
-        stack.Push(routine);
+        top = routine;
     }
 
     private Coroutine(Behaviour owner)
@@ -60,19 +63,19 @@ public sealed class Coroutine
     {
         IsDone = true;
         Kind = WaitKind.None;
-        stack.Clear();
+        Unwind();
     }
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
     internal bool Advance()
     {
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top is not null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool more;
             try
             {
-                more = top.MoveNext();
+                more = current.MoveNext();
             }
             catch (Exception ex)
             {
@@ -88,11 +91,11 @@ public sealed class Coroutine
 
             if (!more)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
 
-            switch (top.Current)
+            switch (current.Current)
             {
                 case null:
                     SetWait(WaitKind.NextFrame);
@@ -136,7 +139,8 @@ public sealed class Coroutine
                     AwaitedRoutine = c;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(current);
+                    top = nested;
                     continue;
                 default:
                     // Anything else waits a frame, as an engine treats an unknown yield value.
@@ -170,8 +174,14 @@ public sealed class Coroutine
     {
         IsDone = true;
         Kind = WaitKind.None;
-        stack.Clear();
+        Unwind();
         Owner.ForgetRoutine(this);
+    }
+
+    private void Unwind()
+    {
+        top = null;
+        outer?.Clear();
     }
 
     private void SetWait(WaitKind kind)

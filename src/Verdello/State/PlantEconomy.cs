@@ -44,9 +44,25 @@ public sealed partial class Plant
     /// <summary>Name of this entry's own timer: the identity in its 8-4-4-4-12 lower-case form.</summary>
     public string TimeoutTimerName
     {
-        get => UID.ToString();
+        get
+        {
+            // Asked for by every row and pot four times a second: composed again only when the identity changes.
+            if (timerName is null || timerNameOf != UID)
+            {
+                timerNameOf = UID;
+                timerName = UID.ToString();
+            }
+
+            return timerName;
+        }
         set { }
     }
+
+    [NonSerialized]
+    private Guid timerNameOf;
+
+    [NonSerialized]
+    private string? timerName;
 
     public bool IsPlanted() => Floor != 0 && Slot != 0;
 

@@ -39,9 +39,7 @@ public static class MoneyFormat
         if (e < lowestScale)
         {
             // Rounded here, half away from zero on the exact value, so no formatter precision limit decides.
-            // Adding 0 turns a negative zero into 0, which the pattern would otherwise print as "-0".
-            var whole = Math.Round(money, MidpointRounding.AwayFromZero) + 0.0;
-            return new MoneyDetail(money, whole.ToString("#,##0", invariant), "");
+            return new MoneyDetail(money, Whole(money), "");
         }
 
         var scale = Scales[e / 3 * 3];
@@ -90,11 +88,69 @@ public static class MoneyFormat
     public static MoneyDetail GetMoney(double unformatted) => GetNumberDetails(unformatted, false);
 
     /// <summary>The digits followed by the suffix: the text of every amount the player sees.</summary>
+    /// <remarks>
+    /// The same text as <see cref="GetNumberDetails(double, bool)"/> gives, made on the stack: the HUD and
+    /// the lists format amounts several times a second, and only the finished text is allocated.
+    /// </remarks>
     public static string Default(double unformatted, bool rounded)
     {
-        var detail = GetNumberDetails(unformatted, rounded);
-        return detail.FormattedNumber + detail.Scale;
+        if (!double.IsFinite(unformatted) || unformatted < 0)
+        {
+            var detail = GetNumberDetails(unformatted, rounded);
+            return detail.FormattedNumber + detail.Scale;
+        }
+
+        // Below 999 the 15-digit text cannot reach four digits before the point.
+        if (unformatted < 999)
+        {
+            return Whole(unformatted);
+        }
+
+        // "E14" rounds correctly to 15 significant digits, as the general text does.
+        Span<char> sci = stackalloc char[32];
+        unformatted.TryFormat(sci, out var written, "E14", invariant);
+        var ePos = sci[..written].IndexOf('E');
+        var exponent = int.Parse(sci[(ePos + 1)..written], NumberStyles.AllowLeadingSign, invariant);
+        if (exponent < lowestScale)
+        {
+            return Whole(unformatted);
+        }
+
+        // The significant digits, trailing zeros dropped; past them every digit reads 0.
+        Span<char> digits = stackalloc char[16];
+        digits[0] = sci[0];
+        sci[2..ePos].CopyTo(digits[1..]);
+        var count = ePos - 1;
+        while (count > 1 && digits[count - 1] == '0')
+        {
+            count--;
+        }
+
+        var k = exponent % 3 + 1;
+        Span<char> text = stackalloc char[8];
+        for (var i = 0; i < k; i++)
+        {
+            text[i] = i < count ? digits[i] : '0';
+        }
+
+        var length = k;
+        var first = k < count ? digits[k] : '0';
+        var second = k + 1 < count ? digits[k + 1] : '0';
+        // Plain amounts drop the cut digits when rounded; amounts from 10^15 keep them unless both are 0.
+        var keep = first != '0' || second != '0';
+        if (keep && (exponent >= 15 || !rounded))
+        {
+            text[length++] = '.';
+            text[length++] = first;
+            text[length++] = second;
+        }
+
+        return string.Concat(text[..length], Scales[exponent / 3 * 3]);
     }
+
+    // Amounts below a thousand: rounded half away from zero on the exact value, grouped by thousands.
+    // Adding 0 turns a negative zero into 0, which the pattern would otherwise print as "-0".
+    private static string Whole(double money) => (Math.Round(money, MidpointRounding.AwayFromZero) + 0.0).ToString("#,##0", invariant);
 
     public static string Default(double unformatted) => Default(unformatted, false);
 

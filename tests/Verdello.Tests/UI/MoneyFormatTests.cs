@@ -103,6 +103,34 @@ public sealed class MoneyFormatTests
     }
 
     [Fact]
+    public void TheQuickTextAgreesWithTheDetailAcrossTheWholeRange()
+    {
+        // Default builds its text on the stack; the detail is the reference. Random amounts at every
+        // power of ten, round ones whose cut digits are zeros, and those next to each boundary.
+        var random = new Random(7);
+        var amounts = new List<double> { 999, 999.4999, 999.5, 999.9999999999999, 1000, 1e15 - 1, 1e15, 1e15 + 2, 1_000_000, 1_200_000, 1_230_000 };
+        for (var exponent = -5; exponent <= 308; exponent++)
+        {
+            var power = Math.Pow(10, exponent);
+            amounts.Add(power);
+            amounts.Add(Math.BitDecrement(power));
+            amounts.Add(power * 1.5);
+            for (var i = 0; i < 20; i++)
+            {
+                amounts.Add(power * (1 + 9 * random.NextDouble()));
+            }
+        }
+
+        foreach (var amount in amounts.Where(double.IsFinite))
+        {
+            foreach (var rounded in new[] { false, true })
+            {
+                Assert.True(Join(MoneyFormat.GetNumberDetails(amount, rounded)) == MoneyFormat.Default(amount, rounded), $"{amount:R} rounded {rounded}");
+            }
+        }
+    }
+
+    [Fact]
     public void DetailSplitsDigitsFromSuffix()
     {
         var detail = MoneyFormat.GetNumberDetails(12345, false);
