@@ -17,6 +17,51 @@ internal static class CommandLine
     public static int Run(string[] args, Func<HostOptions, int> runGame, Func<string, int> checkImage) =>
         args.Length == 0 ? runGame(new HostOptions()) : Build(runGame, checkImage).Parse(args).Invoke();
 
+    /// <summary>
+    /// Reads the command line without starting anything: the game's options when it asks for the game,
+    /// otherwise the exit code of what it asked for instead (help, an error, an image check).
+    /// </summary>
+    public static (HostOptions? Game, int ExitCode) Read(string[] args, Func<string, int> checkImage)
+    {
+        HostOptions? game = null;
+        var code = Run(args, options =>
+        {
+            game = options;
+            return 0;
+        }, checkImage);
+        return (game, code);
+    }
+
+    /// <summary>
+    /// The size of the window the command line will open, read before the parser is ready, so the
+    /// window can open while the rest of the command line is read; null when it may open none (help,
+    /// an image check, a response file, a size the parser will refuse).
+    /// </summary>
+    public static (int W, int H)? WindowSizeAhead(string[] args)
+    {
+        (int W, int H)? size = (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "-?" or "/h" or "/?" or "--help" or "--version" or "--check-image"
+                || arg.StartsWith("--check-image", StringComparison.Ordinal) || arg.StartsWith('@') || arg.StartsWith('['))
+            {
+                return null;
+            }
+
+            if (arg == "--size")
+            {
+                size = i + 1 < args.Length ? ParseSize(args[++i]) : null;
+            }
+            else if (arg.StartsWith("--size=", StringComparison.Ordinal) || arg.StartsWith("--size:", StringComparison.Ordinal))
+            {
+                size = ParseSize(arg["--size=".Length..]);
+            }
+        }
+
+        return size;
+    }
+
     public static RootCommand Build(Func<HostOptions, int> runGame, Func<string, int> checkImage)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory for the save, settings and logs", HelpName = "DIR" };

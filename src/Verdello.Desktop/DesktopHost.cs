@@ -18,6 +18,9 @@ internal sealed class DesktopHost
     /// <summary>A frame never counts for more than this, so a stall does not become a leap in game time.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    // The window is one per process, opened on the main thread.
+    private static bool windowOpened;
+
     private readonly HostOptions options;
     private volatile bool quitRequested;
     private PosixSignal? signalled;
@@ -33,12 +36,42 @@ internal sealed class DesktopHost
     /// <summary>Ends the loop after the current frame; the game's Quit calls this.</summary>
     public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Opens the window while the world is still being built, then runs the world in it.</summary>
-    public int Run(Task<World> building, FontCache fonts, TextureCache textures)
+    /// <summary>Opens the game's window; on the main thread, which then runs the game in it.</summary>
+    public static void OpenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Verdello");
+        Raylib.InitWindow(width, height, "Verdello");
+        windowOpened = true;
+    }
+
+    /// <summary>Closes a window opened for a game that then did not start.</summary>
+    public static void CloseWindow()
+    {
+        if (windowOpened && Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+
+        windowOpened = false;
+    }
+
+    /// <summary>
+    /// Opens the window (unless it was opened ahead, while the command line was read) while the world
+    /// is still being built, then runs the world in it.
+    /// </summary>
+    public int Run(Task<World> building, FontCache fonts, TextureCache textures)
+    {
+        if (!windowOpened)
+        {
+            OpenWindow(options.Width, options.Height);
+        }
+        else if (Raylib.IsWindowReady() && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (options.Width, options.Height))
+        {
+            // Opened at the size read ahead; the parser had the last word.
+            Raylib.SetWindowSize(options.Width, options.Height);
+        }
+
         World world;
         try
         {
@@ -46,11 +79,7 @@ internal sealed class DesktopHost
         }
         catch
         {
-            if (Raylib.IsWindowReady())
-            {
-                Raylib.CloseWindow();
-            }
-
+            CloseWindow();
             throw;
         }
 
@@ -97,7 +126,7 @@ internal sealed class DesktopHost
             {
                 renderer.Dispose();
                 audio.Dispose();
-                Raylib.CloseWindow();
+                CloseWindow();
             }
         }
 
@@ -178,14 +207,14 @@ internal sealed class DesktopHost
             {
                 if (options.Screenshot is { } path && !Screenshot(path))
                 {
-                    EndFrame(pacer, frames == 1);
+                    EndFrame(pacer, frames == 1, last: true);
                     return 1;
                 }
 
                 quitRequested = true;
             }
 
-            EndFrame(pacer, frames == 1);
+            EndFrame(pacer, frames == 1, quitRequested);
         }
 
         return 0;
@@ -195,7 +224,7 @@ internal sealed class DesktopHost
     /// Shows the frame, waits for the next one's time, then reads the input, as the library's own end of
     /// a frame does, but with a sleep in place of its partly spinning wait.
     /// </summary>
-    private static void EndFrame(FramePacer pacer, bool first)
+    private static void EndFrame(FramePacer pacer, bool first, bool last)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
@@ -205,8 +234,12 @@ internal sealed class DesktopHost
             Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
         }
 
-        pacer.WaitForNext();
-        Raylib.PollInputEvents();
+        // The last frame of the run waits for no next one.
+        if (!last)
+        {
+            pacer.WaitForNext();
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>

@@ -276,19 +276,14 @@ internal sealed class FrameRecorder
     /// </summary>
     internal static bool PlainArea(Image image, ref Rect r)
     {
-        if (image.type != ImageType.Filled)
+        if (image.type == ImageType.Filled)
         {
-            return true;
+            var fill = float.IsNaN(image.fillAmount) ? 0f : Math.Clamp(image.fillAmount, 0f, 1f);
+            r = image.fillMethod == FillMethod.Horizontal ? r with { width = r.width * fill } : r with { height = r.height * fill };
         }
 
-        var fill = float.IsNaN(image.fillAmount) ? 0f : Math.Clamp(image.fillAmount, 0f, 1f);
-        if (fill <= 0f)
-        {
-            return false;
-        }
-
-        r = image.fillMethod == FillMethod.Horizontal ? r with { width = r.width * fill } : r with { height = r.height * fill };
-        return true;
+        // An empty area shows nothing: its smoothed edge alone would draw a hairline (an empty bar's fill).
+        return r.width > 0f && r.height > 0f;
     }
 
     /// <summary>The part of a rounded rectangle that is surely solid: the wider of its two crossing bars.</summary>

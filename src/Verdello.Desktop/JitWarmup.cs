@@ -1,12 +1,14 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Compiles the drawing code ahead of the first frame, on a worker thread while the window opens
-/// (which takes longer), so that frame does not wait for the compiler. Only this program's own drawing
-/// types: what the first frame is sure to run.
+/// Compiles code ahead of the first frame on worker threads while the window opens (which takes
+/// longer), so that frame does not wait for the compiler: this program's own drawing types, and the
+/// game's code, which builds the scene and runs its first frame. A precompiled (published) program
+/// finds most of it done already.
 /// </summary>
 internal static class JitWarmup
 {
@@ -20,26 +22,100 @@ internal static class JitWarmup
         typeof(FrameCache), typeof(FramePacer), typeof(InputAdapter),
     };
 
+    /// <summary>Compiles the drawing code.</summary>
     public static void Run()
     {
         foreach (var type in DrawingTypes)
         {
-            foreach (var method in type.GetMethods(Declared))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters)
-                {
-                    continue;
-                }
+            Prepare(type);
+        }
+    }
 
-                try
+    /// <summary>
+    /// Compiles the game library's code on <paramref name="workers"/> threads: the scene's builders
+    /// first (they run first), then the rest. Runs nothing of the game: no constructor or method is called.
+    /// </summary>
+    public static void RunGame(int workers)
+    {
+        var library = typeof(Verdello.Scene.GameScene).Assembly;
+        if (IsPrecompiled(library))
+        {
+            return;
+        }
+
+        Type[] types;
+        try
+        {
+            types = library.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = ex.Types.OfType<Type>().ToArray();
+        }
+
+        var ordered = types
+            .Where(t => !t.ContainsGenericParameters && !t.IsInterface)
+            .OrderBy(t => t.Name.EndsWith("Builder", StringComparison.Ordinal) ? 0 : 1)
+            .ToArray();
+        var next = -1;
+        var threads = new Task[Math.Max(1, workers)];
+        for (var w = 0; w < threads.Length; w++)
+        {
+            threads[w] = Task.Run(() =>
+            {
+                for (var i = Interlocked.Increment(ref next); i < ordered.Length; i = Interlocked.Increment(ref next))
                 {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    Prepare(ordered[i]);
                 }
-                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException)
-                {
-                    // Compiled when first called instead.
-                }
+            });
+        }
+
+        Task.WaitAll(threads);
+    }
+
+    /// <summary>The assembly's file carries precompiled native code (a published build).</summary>
+    internal static bool IsPrecompiled(Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new PEReader(file);
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or BadImageFormatException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static void Prepare(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                Prepare(method);
             }
+        }
+
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            if (!constructor.IsStatic)
+            {
+                Prepare(constructor);
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+        {
+            // Compiled when first called instead.
         }
     }
 }

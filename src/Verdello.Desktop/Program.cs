@@ -13,10 +13,42 @@ internal static class Program
     {
         SoftwareRendering.Configure();
         LibraryPreload.Start();
-        return CommandLine.Run(args, RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
+        Func<string, int> checkImage = path => ImageCheck.Run(path, Console.Out, Console.Error);
+        if (CommandLine.WindowSizeAhead(args) is not { } size)
+        {
+            return CommandLine.Run(args, RunGame, checkImage);
+        }
+
+        // Opening the window is the longest wait before the first frame. It opens now, on this thread,
+        // while a worker reads the command line and makes the game; nothing else touches the window.
+        _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
+        var starting = Task.Run(() =>
+        {
+            var (options, code) = CommandLine.Read(args, checkImage);
+            return options is null ? new Start(null, code) : StartGame(options);
+        });
+        DesktopHost.OpenWindow(size.W, size.H);
+        var start = starting.GetAwaiter().GetResult();
+        if (start.Game is not { } game)
+        {
+            DesktopHost.CloseWindow();
+            return start.ExitCode;
+        }
+
+        return Play(game);
     }
 
     private static int RunGame(HostOptions options)
+    {
+        var start = StartGame(options);
+        return start.Game is { } game ? Play(game) : start.ExitCode;
+    }
+
+    /// <summary>
+    /// Everything before the window is needed: the data directory, the log, the desktop's services, and
+    /// the scene, built on a worker meanwhile. Safe to run off the main thread: it opens no window.
+    /// </summary>
+    private static Start StartGame(HostOptions options)
     {
         string dataDir;
         try
@@ -26,10 +58,10 @@ internal static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"The data directory cannot be used: {ex.Message}");
-            return 1;
+            return new Start(null, 1);
         }
 
-        using var logFile = new LogFile(dataDir);
+        var logFile = new LogFile(dataDir);
         Log.Sink = logFile.Write;
         try
         {
@@ -63,7 +95,23 @@ internal static class Program
                 fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
                 return world;
             });
-            var code = host.Run(building, fonts, textures);
+            return new Start(new Game(logFile, host, fonts, textures, building), 0);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The game stopped on an error: {ex}");
+            Log.Sink = null;
+            logFile.Dispose();
+            return new Start(null, 1);
+        }
+    }
+
+    /// <summary>Runs the started game in its window until it ends, then closes the log.</summary>
+    private static int Play(Game game)
+    {
+        try
+        {
+            var code = game.Host.Run(game.Building, game.Fonts, game.Textures);
             Log.Info(code == 0 ? "The game ended" : $"The game ended with code {code}");
             return code;
         }
@@ -75,6 +123,7 @@ internal static class Program
         finally
         {
             Log.Sink = null;
+            game.LogFile.Dispose();
         }
     }
 
@@ -101,4 +150,9 @@ internal static class Program
         var ticks = DateTime.UtcNow.Ticks;
         return unchecked((int)ticks ^ (int)(ticks >> 32) ^ Environment.ProcessId);
     }
+
+    /// <summary>A game ready for its window, or the exit code of a start that went no further.</summary>
+    private sealed record Start(Game? Game, int ExitCode);
+
+    private sealed record Game(LogFile LogFile, DesktopHost Host, FontCache Fonts, TextureCache Textures, Task<World> Building);
 }

@@ -89,4 +89,56 @@ public sealed class CommandLineTests
         Assert.Equal(1, code);
         Assert.Equal("x.png", checkedPath);
     }
+
+    [Theory]
+    [InlineData("", 540, 960)]
+    [InlineData("--frames 120 --screenshot s.png", 540, 960)]
+    [InlineData("--size 1280x720 --seed 4", 1280, 720)]
+    [InlineData("--size=800x1000", 800, 1000)]
+    [InlineData("--size huge", 0, 0)]
+    [InlineData("--size", 0, 0)]
+    [InlineData("--help", 0, 0)]
+    [InlineData("-h", 0, 0)]
+    [InlineData("--version", 0, 0)]
+    [InlineData("--check-image x.png", 0, 0)]
+    [InlineData("@options.txt", 0, 0)]
+    public void TheWindowOpensAheadOnlyWhenTheParserWillStartTheGameAtThatSize(string line, int w, int h)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        var ahead = CommandLine.WindowSizeAhead(args);
+
+        Assert.Equal(w == 0 ? null : (w, h), ahead);
+        if (ahead is { } size)
+        {
+            // What the parser then hands the game must be a game at the same size.
+            var (game, code) = CommandLine.Read(args, _ => 9);
+            Assert.Equal(0, code);
+            Assert.Equal(size, (game!.Width, game.Height));
+        }
+    }
+
+    [Fact]
+    public void ReadingTheCommandLineStartsNothing()
+    {
+        var (game, code) = CommandLine.Read(new[] { "--frames", "5", "--data-dir", "d" }, _ => 9);
+        Assert.Equal((5, "d", 0), (game!.Frames, game.DataDir, code));
+
+        var output = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(output);
+        try
+        {
+            var (check, checkCode) = CommandLine.Read(new[] { "--check-image", "x.png" }, _ => 3);
+            Assert.Null(check);
+            Assert.Equal(3, checkCode);
+            var (none, failed) = CommandLine.Read(new[] { "--frames", "0" }, _ => 9);
+            Assert.Null(none);
+            Assert.NotEqual(0, failed);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+    }
 }

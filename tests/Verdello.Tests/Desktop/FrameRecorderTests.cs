@@ -117,6 +117,12 @@ public sealed class FrameRecorderTests : IDisposable
 
         bar.fillAmount = 0f;
         Assert.DoesNotContain(Record(), i => i.Owner == bar);
+
+        // A bar shown by its width (the flower list's level bars) at none: its smoothed edge is no hairline.
+        bar.type = ImageType.Simple;
+        bar.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(0f, -400f));
+        host.World.EnsureLayout();
+        Assert.DoesNotContain(Record(), i => i.Owner == bar);
     }
 
     private List<DrawItem> Record()
