@@ -73,7 +73,7 @@ internal sealed class DamageTracker
 
     /// <summary>
     /// Joins regions that overlap or lie so close that one pass is cheaper than two, then the cheapest
-    /// pairs until at most <see cref="MaxRegions"/> remain. Drops empty ones.
+    /// pairs until at most <see cref="MaxRegions"/> remain. Drops empty ones. Regions may overlap.
     /// </summary>
     internal static void Merge(List<PixelRect> rects)
     {
@@ -101,7 +101,10 @@ internal sealed class DamageTracker
                 for (var j = i + 1; j < rects.Count; j++)
                 {
                     var u = rects[i].Union(rects[j]);
-                    if (rects[i].Intersects(rects[j]) || u.Area <= (rects[i].Area + rects[j].Area) * 5 / 4)
+                    // Overlapping regions that join badly (the sides of a frame meeting at its corners)
+                    // stay apart: a region repaints everything under it, so painting the overlap twice
+                    // gives the same pixels, at far less cost than the whole rectangle around them.
+                    if (u.Area <= (rects[i].Area + rects[j].Area) * 5 / 4)
                     {
                         rects[i] = u;
                         rects.RemoveAt(j);

@@ -85,6 +85,8 @@ internal static class TutorialHintParts
         return hand;
     }
 
+    private const float BreathSteps = 20f;
+
     /// <summary>A glowing frame around a rectangle (parent units), breathing softly.</summary>
     public static GameObject Frame(GameObject parent, Rect around)
     {
@@ -100,7 +102,9 @@ internal static class TutorialHintParts
         Bar(frame, "Left", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(width, 0), width);
         Bar(frame, "Right", new Vector2(1, 0), Vector2.One, new Vector2(-width, 0), Vector2.Zero, width);
 
-        var breathe = new AnimationClip("Breathe", 1.4f) { loop = true, Alpha = t => 0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t) };
+        // The glow breathes in small steps rather than every frame: each change redraws everything
+        // under the frame's sides, and steps of a twentieth are too fine to see on a soft glow.
+        var breathe = new AnimationClip("Breathe", 1.4f) { loop = true, Alpha = t => MathF.Round((0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t)) * BreathSteps) / BreathSteps };
         frame.AddComponent<Animator>().AddClip(breathe).defaultState = "Breathe";
         return frame;
     }

@@ -72,6 +72,12 @@ public sealed class DamageTrackerTests
         DamageTracker.Merge(touching);
         Assert.Equal(new[] { R(0, 0, 15, 15), R(300, 300, 2, 2) }, touching);
 
+        // The four sides of a glowing frame around a floor: four thin regions, not the floor inside them.
+        var frame = new List<PixelRect> { R(0, 500, 540, 12), R(0, 752, 540, 12), R(0, 500, 12, 264), R(528, 500, 12, 264) };
+        DamageTracker.Merge(frame);
+        Assert.Equal(4, frame.Count);
+        Assert.True(frame.Sum(r => r.Area) < 540L * 264 / 4);
+
         var scattered = Enumerable.Range(0, 20).Select(i => R(i * 100, (i % 3) * 400, 5, 5)).ToList();
         var area = scattered.Aggregate(PixelRect.Empty, (u, r) => u.Union(r));
         DamageTracker.Merge(scattered);
