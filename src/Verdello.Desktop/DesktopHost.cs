@@ -18,7 +18,7 @@ internal sealed class DesktopHost
     /// <summary>A frame never counts for more than this, so a stall does not become a leap in game time.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    // The window is one per process, opened on the main thread.
+    // The window is one per process, opened (or tried) once, on the main thread.
     private static bool windowOpened;
 
     private readonly HostOptions options;
@@ -39,10 +39,17 @@ internal sealed class DesktopHost
     /// <summary>Opens the game's window; on the main thread, which then runs the game in it.</summary>
     public static void OpenWindow(int width, int height)
     {
+        windowOpened = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            // The window library would crash trying; the game reports the missing window instead.
+            Console.Error.WriteLine($"The window cannot be opened: {problem}");
+            return;
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Verdello");
-        windowOpened = true;
     }
 
     /// <summary>Closes a window opened for a game that then did not start.</summary>
