@@ -16,11 +16,22 @@ internal sealed class AudioAdapter : IDisposable
     private readonly Dictionary<string, ClipSounds> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
     private readonly List<AudioSource> gone = new();
+    private bool initialised;
     private bool ready;
     private bool suspended;
 
+    /// <summary>
+    /// Opens the sound device. Until then the sources wait: a sound system can take tens of
+    /// milliseconds to answer, so the host opens it after the first frame is shown.
+    /// </summary>
     public void Init()
     {
+        if (initialised)
+        {
+            return;
+        }
+
+        initialised = true;
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
@@ -32,6 +43,11 @@ internal sealed class AudioAdapter : IDisposable
     /// <summary>Reads every source and brings the sound in line with it.</summary>
     public void Update()
     {
+        if (!initialised)
+        {
+            return;
+        }
+
         var all = AudioSource.All;
         for (var i = 0; i < all.Count; i++)
         {

@@ -109,7 +109,6 @@ internal sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var exitCode = 0;
         var audio = new AudioAdapter();
-        audio.Init();
         var renderer = new Renderer(world, Skin.Letterbox, fonts, textures);
         renderer.Load();
         var input = new InputAdapter();
@@ -222,6 +221,11 @@ internal sealed class DesktopHost
             }
 
             EndFrame(pacer, frames == 1, quitRequested);
+            if (frames == 1 && !quitRequested)
+            {
+                // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
+                audio.Init();
+            }
         }
 
         return 0;
