@@ -13,6 +13,7 @@ internal static class Program
     {
         SoftwareRendering.Configure();
         LibraryPreload.Start();
+        DisplayCheck.Start();
         Func<string, int> checkImage = path => ImageCheck.Run(path, Console.Out, Console.Error);
         if (CommandLine.WindowSizeAhead(args) is not { } size)
         {
