@@ -11,46 +11,23 @@ public sealed partial class Booster
     /// <summary>The next upgrade costs nothing.</summary>
     public bool Free { get; set; }
 
-    // The timer names are asked for by every flower four times a second; they are composed again
-    // only when the name changes. Never saved.
     [NonSerialized]
-    private string? namesFor;
+    private TimerNameCache timerName;
 
     [NonSerialized]
-    private string timerName = "Timer";
-
-    [NonSerialized]
-    private string timeoutTimerName = "TimeoutTimer";
+    private TimerNameCache timeoutTimerName;
 
     /// <summary>Name of the active-effect timer; writes are ignored.</summary>
     public string TimerName
     {
-        get
-        {
-            ComposeNames();
-            return timerName;
-        }
+        get => timerName.Of(Name, "Timer");
         set { }
     }
 
     /// <summary>Name of the cool-down timer; writes are ignored.</summary>
     public string TimeoutTimerName
     {
-        get
-        {
-            ComposeNames();
-            return timeoutTimerName;
-        }
+        get => timeoutTimerName.Of(Name, "TimeoutTimer");
         set { }
-    }
-
-    private void ComposeNames()
-    {
-        if (!ReferenceEquals(namesFor, Name))
-        {
-            namesFor = Name;
-            timerName = Name + "Timer";
-            timeoutTimerName = Name + "TimeoutTimer";
-        }
     }
 }

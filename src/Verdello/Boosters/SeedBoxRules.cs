@@ -9,26 +9,11 @@ public sealed partial class SeedBox
     /// <summary>A free box holds at most this many openings.</summary>
     public const int MaxFreeCount = 5;
 
-    /// <summary>Name of the free box's refill timer; composed again only when the name changes.</summary>
-    public string TimerName
-    {
-        get
-        {
-            if (!ReferenceEquals(timerNameFor, Name) || timerName is null)
-            {
-                timerNameFor = Name;
-                timerName = Name + "Timer";
-            }
-
-            return timerName;
-        }
-    }
+    /// <summary>Name of the free box's refill timer.</summary>
+    public string TimerName => timerName.Of(Name, "Timer");
 
     [NonSerialized]
-    private string? timerNameFor;
-
-    [NonSerialized]
-    private string? timerName;
+    private TimerNameCache timerName;
 
     /// <summary>
     /// The price by type: crystal boxes cost their base, oxygen boxes grow 300 dearer per paid
