@@ -49,10 +49,6 @@ public sealed partial class BoostersController : Behaviour
     public Text? RainDescrText;
     public Text? FertilizerDescrText;
 
-    // The timer names of each booster, made once per record rather than four times a second.
-    private readonly TimerNames rainNames = new();
-    private readonly TimerNames fertilizerNames = new();
-
     /// <summary>
     /// Ends finished effects; with <paramref name="force"/>, or while the tab is shown, also redraws
     /// every card.
@@ -74,28 +70,4 @@ public sealed partial class BoostersController : Behaviour
     protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
     private static bool TabShown => DialogsController.instance?.currentState == DialogState.Boosters;
-
-    /// <summary>A booster's two timer names, kept while the record stays the same.</summary>
-    private sealed class TimerNames
-    {
-        private Booster? of;
-        private string? ofName;
-
-        public string Active { get; private set; } = "";
-
-        public string CoolDown { get; private set; } = "";
-
-        public TimerNames For(Booster booster)
-        {
-            // A load replaces the records; a renamed record would change the names.
-            if (!ReferenceEquals(of, booster) || !ReferenceEquals(ofName, booster.Name))
-            {
-                (of, ofName) = (booster, booster.Name);
-                Active = booster.TimerName;
-                CoolDown = booster.TimeoutTimerName;
-            }
-
-            return this;
-        }
-    }
 }

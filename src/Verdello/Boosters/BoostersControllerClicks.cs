@@ -14,7 +14,7 @@ public sealed partial class BoostersController
     public void RainBoosterClick()
     {
         var rain = Booster.GetBoosterRainRef();
-        if (!StartEffect(rainNames.For(rain), RainSeconds(rain.Level)))
+        if (!StartEffect(rain, RainSeconds(rain.Level)))
         {
             return;
         }
@@ -26,7 +26,7 @@ public sealed partial class BoostersController
     public void FertilizerBoosterClick()
     {
         var fertilizer = Booster.GetBoosterFertilizerRef();
-        if (!StartEffect(fertilizerNames.For(fertilizer), FertilizerSeconds(fertilizer.Level)))
+        if (!StartEffect(fertilizer, FertilizerSeconds(fertilizer.Level)))
         {
             return;
         }
@@ -75,17 +75,18 @@ public sealed partial class BoostersController
 
     private static int FertilizerSeconds(int level) => level + 6;
 
-    private static bool StartEffect(TimerNames names, int seconds)
+    private static bool StartEffect(Booster booster, int seconds)
     {
         // The button is live only while the booster is ready; a second tap before the card redraws
         // must not start the effect again.
         var timers = GameDataHolder.TimersRef();
-        if (timers.HasTimer(names.Active) || timers.HasTimer(names.CoolDown))
+        var active = booster.TimerName;
+        if (timers.HasTimer(active) || timers.HasTimer(booster.TimeoutTimerName))
         {
             return false;
         }
 
-        timers.SetTimer(names.Active, seconds, false);
+        timers.SetTimer(active, seconds, false);
         return true;
     }
 

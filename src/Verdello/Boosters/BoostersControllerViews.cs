@@ -20,24 +20,21 @@ public sealed partial class BoostersController
     public void UpdateRainView(bool force)
     {
         var rain = Booster.GetBoosterRainRef();
-        var names = rainNames.For(rain);
-        var running = GameDataHolder.TimersRef().HasTimer(names.Active);
+        var running = GameDataHolder.TimersRef().HasTimer(rain.TimerName);
         if (RainEffectObject is { } effect && effect.activeSelf != running)
         {
             effect.SetActive(running);
         }
 
-        UpdateTimedBooster(rain, names, running, force, new TimedCard(RainButton, RainNotificationIcon, RainText, RainProgressBar, RainUpgradeButton, RainUpgradeText, RainLevelText, RainDescrText));
+        UpdateTimedBooster(rain, running, force, new TimedCard(RainButton, RainNotificationIcon, RainText, RainProgressBar, RainUpgradeButton, RainUpgradeText, RainLevelText, RainDescrText));
     }
 
     public void UpdateFertilizerView(bool force)
     {
         var fertilizer = Booster.GetBoosterFertilizerRef();
-        var names = fertilizerNames.For(fertilizer);
         UpdateTimedBooster(
             fertilizer,
-            names,
-            GameDataHolder.TimersRef().HasTimer(names.Active),
+            GameDataHolder.TimersRef().HasTimer(fertilizer.TimerName),
             force,
             new TimedCard(FertilizerButton, FertilizerNotificationIcon, FertilizerText, FertilizerProgressBar, FertilizerUpgradeButton, FertilizerUpgradeText, FertilizerLevelText, FertilizerDescrText));
     }
@@ -79,17 +76,19 @@ public sealed partial class BoostersController
             $"{(int)s / 3600:00}:{(int)s % 3600 / 60:00} hours offline income"));
     }
 
-    private void UpdateTimedBooster(Booster booster, TimerNames names, bool active, bool force, TimedCard card)
+    private void UpdateTimedBooster(Booster booster, bool active, bool force, TimedCard card)
     {
         // Four times a second with the tab closed: only what ending the effect needs is read.
         var timers = GameDataHolder.TimersRef();
-        var left = active ? (int)timers.GetRemainingTime(names.Active, false) : 0;
+        var activeName = booster.TimerName;
+        var coolDownName = booster.TimeoutTimerName;
+        var left = active ? (int)timers.GetRemainingTime(activeName, false) : 0;
 
         // The effect ends on the quarter second its last whole second runs out, shown or not.
         if (active && left <= 0)
         {
-            timers.RemoveTimer(names.Active);
-            timers.SetTimer(names.CoolDown, Constants.BoostersTimeout, true);
+            timers.RemoveTimer(activeName);
+            timers.SetTimer(coolDownName, Constants.BoostersTimeout, true);
             return;
         }
 
@@ -98,7 +97,7 @@ public sealed partial class BoostersController
             return;
         }
 
-        var busy = active || timers.HasTimer(names.CoolDown);
+        var busy = active || timers.HasTimer(coolDownName);
         card.Dot?.SetActive(!busy);
         SetInteractable(card.Use, !busy);
         if (!busy)
@@ -108,8 +107,8 @@ public sealed partial class BoostersController
         }
         else
         {
-            var running = active ? names.Active : names.CoolDown;
-            var remaining = active ? left : (int)timers.GetRemainingTime(names.CoolDown, false);
+            var running = active ? activeName : coolDownName;
+            var remaining = active ? left : (int)timers.GetRemainingTime(coolDownName, false);
             Show(card.Timer, remaining, static s => Timers.ConvertSecondsToString((int)s));
             SetProgress(card.Bar, Elapsed(WholeDuration(timers, running), remaining));
         }
