@@ -33,22 +33,16 @@ internal static class BoosterCardParts
         well.outline = Skin.EdgeWidth;
         well.outlineColor = Skin.CardEdge;
         well.transform.Place(new Vector2(0f, 1f), new Vector2(150f, 150f), new Vector2(Pad, -Pad));
-        var icon = new GameObject("Icon", well.gameObject).AddComponent<Image>();
+        var icon = BonusLook.Picture("Icon", well.gameObject, gui, sprite);
         icon.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(112f, 112f), Vector2.Zero);
-        icon.sprite = SpriteSet.FindExact(gui, sprite);
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
         return well.gameObject;
     }
 
     /// <summary>The "ready" dot on the icon's corner.</summary>
     public static GameObject Dot(GameObject well, Sprite[] gui)
     {
-        var dot = new GameObject("NotificationIcon", well).AddComponent<Image>();
+        var dot = BonusLook.Picture("NotificationIcon", well, gui, "dot_notification");
         dot.transform.Place(new Vector2(1f, 1f), new Vector2(46f, 46f), new Vector2(4f, 4f));
-        dot.sprite = SpriteSet.FindExact(gui, "dot_notification");
-        dot.preserveAspect = true;
-        dot.raycastTarget = false;
         return dot.gameObject;
     }
 
@@ -126,10 +120,7 @@ internal static class BoosterCardParts
 
     private static void AddButtonIcon(GameObject button, Sprite sprite)
     {
-        var icon = new GameObject("Icon", button).AddComponent<Image>();
+        var icon = Widgets.Picture("Icon", button, sprite);
         icon.transform.Place(new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(16f, 0f));
-        icon.sprite = sprite;
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
     }
 }

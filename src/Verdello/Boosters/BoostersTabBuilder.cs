@@ -88,11 +88,8 @@ public static class BoostersTabBuilder
 
         var amount = new GameObject("MoveTime", card);
         amount.transform.Place(new Vector2(0f, 0f), new Vector2(UseWidth, BoosterCardParts.ButtonHeight), new Vector2(BoosterCardParts.TextLeft, 22f));
-        var oxygen = new GameObject("OxygenIcon", amount).AddComponent<Image>();
+        var oxygen = BonusLook.Picture("OxygenIcon", amount, gui, "icon_oxygen");
         oxygen.transform.Place(new Vector2(0f, 0.5f), new Vector2(64f, 64f), Vector2.Zero, new Vector2(0f, 0.5f));
-        oxygen.sprite = SpriteSet.FindExact(gui, "icon_oxygen");
-        oxygen.preserveAspect = true;
-        oxygen.raycastTarget = false;
         var text = Widgets.PlainLabel("MoveTimeOxygenAmount", amount, "+0", Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
         text.transform.Stretch(80f, 0f, 0f, 0f);
         text.bestFit = true;
