@@ -12,7 +12,8 @@ internal static class BoosterCardParts
     public const float TextLeft = 196f;
     public const float ButtonHeight = 84f;
 
-    private static readonly Color CardColour = Color.FromHex("#F5FAF2");
+    /// <summary>The cards' pale green; the seed box cards share it.</summary>
+    public static readonly Color CardColour = Color.FromHex("#F5FAF2");
     private static readonly Color Track = Color.FromHex("#A9BDAE");
 
     public static GameObject Card(GameObject parent, string name, float height)

@@ -13,9 +13,6 @@ public static class SeedBoxCardBuilder
 {
     public const float CardHeight = 230f;
 
-    // The booster cards' pale green, so the boxes sit in the tab as their kin.
-    private static readonly Color CardColour = Color.FromHex("#F5FAF2");
-
     private static readonly Vector2 BuySize = new(300f, 110f);
     private const float Pad = 22f;
     private const float WellSize = 170f;
@@ -24,7 +21,8 @@ public static class SeedBoxCardBuilder
     public static SeedBoxController Build(GameObject templates)
     {
         var gui = Resources.LoadAllSprites("Sprites/gui");
-        var card = Shapes.Panel("PlantPrefab", templates, CardColour, Skin.CardRadius - 10f);
+        // The booster cards' pale green, so the boxes sit in the tab as their kin.
+        var card = Shapes.Panel("PlantPrefab", templates, BoosterCardParts.CardColour, Skin.CardRadius - 10f);
         card.shadow = 4f;
         card.outline = Skin.EdgeWidth;
         card.outlineColor = Skin.CardEdge;
@@ -95,6 +93,4 @@ public static class SeedBoxCardBuilder
         image.gameObject.SetActive(false);
         return image;
     }
-
-
 }
