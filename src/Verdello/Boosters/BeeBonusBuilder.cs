@@ -33,14 +33,9 @@ public static class BeeBonusBuilder
         oxygen.transform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
         oxygen.gameObject.SetActive(false);
 
-        var amount = new GameObject("Amount", offer.gameObject).AddComponent<Text>();
+        var amount = BonusLook.Label("Amount", offer.gameObject, "", Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
         amount.transform.Stretch(146f, 10f, 24f, 10f);
-        amount.text = "";
-        amount.fontSize = Skin.FontBody;
-        amount.color = Skin.TextDark;
-        amount.alignment = TextAnchor.MiddleLeft;
         amount.wrap = true;
-        amount.bestFit = true;
 
         var watch = DialogCard.AddButton(content, "VideoButton", "Watch", Skin.Green, new Vector2(0.27f, 0f), ButtonSize, new Vector2(0f, ButtonSize.Y / 2f + 10f));
         var video = BonusLook.Picture("VideoIcon", watch.gameObject, gui, "icon_video");
@@ -56,5 +51,4 @@ public static class BeeBonusBuilder
         dialog.OxygenIcon = oxygen.gameObject;
         return dialog;
     }
-
 }
