@@ -14,10 +14,6 @@ public sealed partial class GUIController
     private int shownLevel = int.MinValue;
     private double shownRate = double.NaN;
 
-    // A booster builds its timer names from its name on every read; the HUD asks several times a second.
-    private readonly TimerNames rainNames = new();
-    private readonly TimerNames fertilizerNames = new();
-
     /// <summary>Balance, crystals, level and experience, the notification dots and the level-up hint.</summary>
     public void UpdateView()
     {
@@ -54,7 +50,7 @@ public sealed partial class GUIController
         SeedsNotification?.SetActive(false);
         SelectionNotification?.SetActive(false);
         BoostersNotification?.SetActive(
-            IsReady(rainNames.Of(Booster.GetBoosterRainRef())) || IsReady(fertilizerNames.Of(Booster.GetBoosterFertilizerRef())));
+            IsReady(Booster.GetBoosterRainRef()) || IsReady(Booster.GetBoosterFertilizerRef()));
         LevelUp?.SetActive(data.Experience >= required);
     }
 
@@ -80,7 +76,7 @@ public sealed partial class GUIController
         }
 
         var rate = sum;
-        if (timers.HasTimer(fertilizerNames.Of(Booster.GetBoosterFertilizerRef()).Active))
+        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
         {
             rate *= 2;
         }
@@ -101,10 +97,10 @@ public sealed partial class GUIController
     }
 
     // Ready to use: neither running nor cooling down.
-    private static bool IsReady(TimerNames names)
+    private static bool IsReady(Booster booster)
     {
         var timers = GameDataHolder.TimersRef();
-        return !timers.HasTimer(names.Active) && !timers.HasTimer(names.Cooling);
+        return !timers.HasTimer(booster.TimerName) && !timers.HasTimer(booster.TimeoutTimerName);
     }
 
     private void ShowBalance(double oxygen)
@@ -118,28 +114,6 @@ public sealed partial class GUIController
         if (OxygenTextStyled is not null)
         {
             OxygenTextStyled.text = text;
-        }
-    }
-
-    /// <summary>A booster's two timer names, built again only when the record or its name changes (a load).</summary>
-    private sealed class TimerNames
-    {
-        private Booster? booster;
-        private string? name;
-
-        public string Active { get; private set; } = "";
-
-        public string Cooling { get; private set; } = "";
-
-        public TimerNames Of(Booster b)
-        {
-            if (!ReferenceEquals(b, booster) || !ReferenceEquals(b.Name, name))
-            {
-                (booster, name) = (b, b.Name);
-                (Active, Cooling) = (b.TimerName, b.TimeoutTimerName);
-            }
-
-            return this;
         }
     }
 }
