@@ -58,7 +58,6 @@ public sealed partial class GUIController
     public void UpdateGrowth()
     {
         var data = GameDataHolder.GameDataRef();
-        var timers = GameDataHolder.TimersRef();
 
         double sum = 0;
         var plants = data.Plants;
@@ -75,18 +74,7 @@ public sealed partial class GUIController
             data.MaxBaseRev = sum;
         }
 
-        var rate = sum;
-        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
-        {
-            rate *= 2;
-        }
-
-        if (timers.HasTimer(Constants.X2TimerName))
-        {
-            rate *= 2;
-        }
-
-        rate += TotalOxygenBySecond;
+        var rate = sum * BoostedYield.Multiplier() + TotalOxygenBySecond;
         if (OxygenPerSecondText is not null && rate != shownRate)
         {
             shownRate = rate;
