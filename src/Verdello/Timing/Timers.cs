@@ -223,10 +223,6 @@ public sealed partial class Timers
     /// <summary>True when the last synchronisation used a time server's date.</summary>
     public bool IsVerified() => verified;
 
-    internal string? Url => url;
-
-    internal bool SecureMode => secureMode;
-
     internal List<Timer> List => timers;
 
     // A plain loop: lookups run many times a frame (every pot asks about the rain), so no closure.
