@@ -43,20 +43,5 @@ public sealed partial class GameData
     public static bool HasFreeSlot() => GetFreeFloor() != 0;
 
     /// <summary>The floor of the first empty pot of the loaded state (floors and pots in ascending order), or 0.</summary>
-    public static int GetFreeFloor()
-    {
-        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
-        for (var floor = 1; floor <= floors; floor++)
-        {
-            for (var slot = 1; slot <= 4; slot++)
-            {
-                if (Plant.FindPlant(floor, slot) is null)
-                {
-                    return floor;
-                }
-            }
-        }
-
-        return 0;
-    }
+    public static int GetFreeFloor() => Plant.FirstEmptyPot()?.Floor ?? 0;
 }
