@@ -39,6 +39,29 @@ public sealed partial class GameData
 
     public bool CanBuy(double oxygen, double crystals) => Oxygen >= oxygen && Crystals >= crystals;
 
+    /// <summary>
+    /// Oxygen per second of the planted flowers now, boosts not included. A new best is recorded in
+    /// <see cref="MaxBaseRev"/>, so rewards measured by it never shrink when flowers leave.
+    /// </summary>
+    internal double MeasureProduction()
+    {
+        var sum = 0.0;
+        foreach (var p in Plants)
+        {
+            if (p.CanProduceOxygen())
+            {
+                sum += p.Oxygen;
+            }
+        }
+
+        if (sum > MaxBaseRev)
+        {
+            MaxBaseRev = sum;
+        }
+
+        return sum;
+    }
+
     /// <summary>True when some pot on the unlocked floors of the loaded state is empty.</summary>
     public static bool HasFreeSlot() => GetFreeFloor() != 0;
 

@@ -57,24 +57,7 @@ public sealed partial class GUIController
     /// <summary>Oxygen per second: production at the moment's boosts plus the taps since the last refresh.</summary>
     public void UpdateGrowth()
     {
-        var data = GameDataHolder.GameDataRef();
-
-        double sum = 0;
-        var plants = data.Plants;
-        for (var i = 0; i < plants.Count; i++)
-        {
-            if (plants[i].CanProduceOxygen())
-            {
-                sum += plants[i].Oxygen;
-            }
-        }
-
-        if (sum > data.MaxBaseRev)
-        {
-            data.MaxBaseRev = sum;
-        }
-
-        var rate = sum * BoostedYield.Multiplier() + TotalOxygenBySecond;
+        var rate = GameDataHolder.GameDataRef().MeasureProduction() * BoostedYield.Multiplier() + TotalOxygenBySecond;
         if (OxygenPerSecondText is not null && rate != shownRate)
         {
             shownRate = rate;
