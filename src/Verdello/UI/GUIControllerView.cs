@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Boosters;
 using Verdello.Services;
 using Verdello.State;
@@ -8,35 +7,32 @@ namespace Verdello.UI;
 // The refreshes the main loop calls: the counters four times a second, the rate twice a second.
 public sealed partial class GUIController
 {
-    // The last values written, so texts are only formatted again when what they show has changed.
-    private double shownOxygen = double.NaN;
-    private int shownCrystals = int.MinValue;
-    private int shownLevel = int.MinValue;
-    private double shownRate = double.NaN;
+    // The counters' texts, formatted again only when what they show has changed.
+    private readonly MoneyText balanceText = new();
+    private readonly MoneyText crystalsText = new();
+    private readonly CountText levelText = new();
+    private readonly MoneyText rateText = new("", "/sec");
 
     /// <summary>Balance, crystals, level and experience, the notification dots and the level-up hint.</summary>
     public void UpdateView()
     {
         var data = GameDataHolder.GameDataRef();
 
-        var oxygen = Math.Floor(data.Oxygen);
-        if (!animActive && oxygen != shownOxygen)
+        // While a count-up runs it owns the balance; the first refresh after it writes the true balance again.
+        if (!animActive)
         {
-            shownOxygen = oxygen;
-            ShowBalance(oxygen);
+            ShowBalance(balanceText.Of(Math.Floor(data.Oxygen), false));
         }
 
-        if (CrystalsText is not null && shownCrystals != data.Crystals)
+        if (CrystalsText is not null)
         {
-            shownCrystals = data.Crystals;
-            CrystalsText.text = MoneyFormat.Default(data.Crystals);
+            CrystalsText.text = crystalsText.Of(data.Crystals, false);
         }
 
         var level = data.Level + 1;
-        if (LevelText is not null && shownLevel != level)
+        if (LevelText is not null)
         {
-            shownLevel = level;
-            LevelText.text = level.ToString(CultureInfo.InvariantCulture);
+            LevelText.text = levelText.Of(level);
         }
 
         var required = Constants.GetRequiredExp(level);
@@ -58,10 +54,9 @@ public sealed partial class GUIController
     public void UpdateGrowth()
     {
         var rate = GameDataHolder.GameDataRef().MeasureProduction() * BoostedYield.Multiplier() + TotalOxygenBySecond;
-        if (OxygenPerSecondText is not null && rate != shownRate)
+        if (OxygenPerSecondText is not null)
         {
-            shownRate = rate;
-            OxygenPerSecondText.text = MoneyFormat.Default(rate) + "/sec";
+            OxygenPerSecondText.text = rateText.Of(rate, false);
         }
 
         TotalOxygenBySecond = 0;
@@ -74,9 +69,8 @@ public sealed partial class GUIController
         return !timers.HasTimer(booster.TimerName) && !timers.HasTimer(booster.TimeoutTimerName);
     }
 
-    private void ShowBalance(double oxygen)
+    private void ShowBalance(string text)
     {
-        var text = MoneyFormat.Default(Math.Floor(oxygen));
         if (OxygenText is not null)
         {
             OxygenText.text = text;
