@@ -8,24 +8,12 @@ namespace Verdello.State;
 /// </summary>
 public static class BoostedYield
 {
-    // The fertilizer's timer name, made once per booster record rather than at every tap.
-    private static readonly object Unset = new();
-    private static object? fertilizerName = Unset;
-    private static string fertilizerTimer = "";
-
     /// <summary>1, 2 or 4, by the boosts running now.</summary>
     public static double Multiplier()
     {
         var timers = GameDataHolder.TimersRef();
-        var fertilizer = Booster.GetBoosterFertilizerRef();
-        if (!ReferenceEquals(fertilizerName, fertilizer.Name))
-        {
-            fertilizerName = fertilizer.Name;
-            fertilizerTimer = fertilizer.TimerName;
-        }
-
         var m = 1.0;
-        if (timers.HasTimer(fertilizerTimer))
+        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
         {
             m *= 2;
         }

@@ -33,20 +33,7 @@ public static partial class Constants
     public static double GetOxygenReward(double level)
     {
         var data = GameDataHolder.GameDataRef();
-        var total = 0.0;
-        foreach (var p in data.Plants)
-        {
-            if (p.IsPlanted())
-            {
-                total += p.Oxygen;
-            }
-        }
-
-        if (total > data.MaxBaseRev)
-        {
-            data.MaxBaseRev = total;
-        }
-
+        data.MeasureProduction();
         return data.MaxBaseRev * NewLevelOxygenSeconds;
     }
 }

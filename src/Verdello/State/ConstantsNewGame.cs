@@ -37,12 +37,7 @@ public static partial class Constants
         data.Oxygen = StartOxygenValue;
         data.Tutorial = new List<string>();
         data.SeedBoxes = new List<SeedBox>();
-        data.Orders = new List<Order>
-        {
-            NewOrder("Bouquet boutique"),
-            NewOrder("Colors of live"),
-            NewOrder("Big garden"),
-        };
+        data.Orders = InitialOrders();
         data.Boosters = new List<Booster>
         {
             new() { Name = "Premium", Level = 1 },
@@ -79,6 +74,14 @@ public static partial class Constants
         forOxygen.ForOxygen = true;
         plants.Insert(0, forOxygen);
     }
+
+    /// <summary>A new list of the three customers, each with a new identity and nothing asked for yet.</summary>
+    internal static List<Order> InitialOrders() => new()
+    {
+        NewOrder("Bouquet boutique"),
+        NewOrder("Colors of live"),
+        NewOrder("Big garden"),
+    };
 
     private static Order NewOrder(string name) => new() { Idx = GameRandom.NewGuid(), Name = name, Plants = new() };
 }

@@ -39,24 +39,32 @@ public sealed partial class GameData
 
     public bool CanBuy(double oxygen, double crystals) => Oxygen >= oxygen && Crystals >= crystals;
 
+    /// <summary>
+    /// Oxygen per second of the planted flowers now, boosts not included. A new best is recorded in
+    /// <see cref="MaxBaseRev"/>, so rewards measured by it never shrink when flowers leave.
+    /// </summary>
+    internal double MeasureProduction()
+    {
+        var sum = 0.0;
+        foreach (var p in Plants)
+        {
+            if (p.CanProduceOxygen())
+            {
+                sum += p.Oxygen;
+            }
+        }
+
+        if (sum > MaxBaseRev)
+        {
+            MaxBaseRev = sum;
+        }
+
+        return sum;
+    }
+
     /// <summary>True when some pot on the unlocked floors of the loaded state is empty.</summary>
     public static bool HasFreeSlot() => GetFreeFloor() != 0;
 
     /// <summary>The floor of the first empty pot of the loaded state (floors and pots in ascending order), or 0.</summary>
-    public static int GetFreeFloor()
-    {
-        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
-        for (var floor = 1; floor <= floors; floor++)
-        {
-            for (var slot = 1; slot <= 4; slot++)
-            {
-                if (Plant.FindPlant(floor, slot) is null)
-                {
-                    return floor;
-                }
-            }
-        }
-
-        return 0;
-    }
+    public static int GetFreeFloor() => Plant.FirstEmptyPot()?.Floor ?? 0;
 }

@@ -1,5 +1,4 @@
 using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Platform;
 
 namespace Verdello.State;
@@ -106,12 +105,7 @@ public static partial class Migrations
     private static void Step16(GameData data)
     {
         data.Build = 16;
-        data.Orders = new List<Order>
-        {
-            new() { Idx = GameRandom.NewGuid(), Name = "Bouquet boutique", Plants = new() },
-            new() { Idx = GameRandom.NewGuid(), Name = "Colors of live", Plants = new() },
-            new() { Idx = GameRandom.NewGuid(), Name = "Big garden", Plants = new() },
-        };
+        data.Orders = Constants.InitialOrders();
         Finish(data);
     }
 

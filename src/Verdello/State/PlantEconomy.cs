@@ -99,19 +99,7 @@ public sealed partial class Plant
             return;
         }
 
-        var amount = Oxygen;
-        var timers = GameDataHolder.TimersRef();
-        if (timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName))
-        {
-            amount *= 2;
-        }
-
-        if (timers.HasTimer(Constants.X2TimerName))
-        {
-            amount *= 2;
-        }
-
-        GameDataHolder.GameDataRef().AddToBalance(amount * multiplier, 0, 0, 0);
+        GameDataHolder.GameDataRef().AddToBalance(BoostedYield.Of(this) * multiplier, 0, 0, 0);
     }
 
     /// <summary>

@@ -41,6 +41,24 @@ public sealed partial class Plant
         return null;
     }
 
+    /// <summary>The first empty pot of the unlocked floors of the loaded state, floors and pots in ascending order.</summary>
+    internal static (int Floor, int Slot)? FirstEmptyPot()
+    {
+        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
+        for (var floor = 1; floor <= floors; floor++)
+        {
+            for (var slot = 1; slot <= 4; slot++)
+            {
+                if (FindPlant(floor, slot) is null)
+                {
+                    return (floor, slot);
+                }
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first entry of the kind, planted or not.</summary>
     public static Plant? GetPlantByIndex(int idx)
     {

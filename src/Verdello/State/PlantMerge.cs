@@ -107,21 +107,13 @@ public sealed partial class Plant
             return true;
         }
 
-        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
-        for (var floor = 1; floor <= floors; floor++)
+        if (FirstEmptyPot() is not { } pot)
         {
-            for (var slot = 1; slot <= 4; slot++)
-            {
-                if (FindPlant(floor, slot) is null)
-                {
-                    Floor = floor;
-                    Slot = slot;
-                    return true;
-                }
-            }
+            return false;
         }
 
-        return false;
+        (Floor, Slot) = pot;
+        return true;
     }
 
     private bool IsPlain() => !ForCrystals && !ForVideo && !ForOxygen;

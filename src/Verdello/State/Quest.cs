@@ -24,12 +24,5 @@ public sealed partial class Quest
         set => SetCurrent(value);
     }
 
-    /// <summary>The raw progress, as loaded or as the quest rules write it.</summary>
-    internal int RawCurrent
-    {
-        get => current;
-        set => current = value;
-    }
-
     private partial void SetCurrent(int value);
 }

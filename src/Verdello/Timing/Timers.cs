@@ -189,20 +189,16 @@ public sealed partial class Timers
     /// </summary>
     public void Update()
     {
+        // By position, from the end, so nothing is collected first: a look-up by name could hit a live
+        // namesake in a damaged save.
         var now = UnbiasedTimestamp();
-        var finished = new List<Timer>();
-        foreach (var t in timers)
+        for (var i = timers.Count - 1; i >= 0; i--)
         {
+            var t = timers[i];
             if (t.AutoRemove && Effective(t) - Elapsed(t, now) <= 0)
             {
-                finished.Add(t);
+                timers.RemoveAt(i);
             }
-        }
-
-        // Remove the very timers found; a look-up by name could hit a live namesake in a damaged save.
-        foreach (var t in finished)
-        {
-            timers.Remove(t);
         }
     }
 
@@ -222,10 +218,6 @@ public sealed partial class Timers
 
     /// <summary>True when the last synchronisation used a time server's date.</summary>
     public bool IsVerified() => verified;
-
-    internal string? Url => url;
-
-    internal bool SecureMode => secureMode;
 
     internal List<Timer> List => timers;
 

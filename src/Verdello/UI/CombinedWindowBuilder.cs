@@ -85,20 +85,11 @@ public static class CombinedWindowBuilder
             _ => controller.OrdersClick,
         });
 
-        var iconNode = new GameObject("Icon", node);
-        iconNode.transform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(30, 10), new Vector2(0, 0.5f));
-        var iconImage = iconNode.AddComponent<Image>();
-        iconImage.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon);
-        iconImage.preserveAspect = true;
-        iconImage.raycastTarget = false;
+        Widgets.Picture("Icon", node, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon))
+            .transform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(30, 10), new Vector2(0, 0.5f));
 
-        var label = new GameObject("Text", node);
-        label.transform.Stretch(120, 20, 16, 0);
-        var text = label.AddComponent<Text>();
-        text.text = caption;
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
-        text.alignment = TextAnchor.MiddleLeft;
+        var text = Widgets.PlainLabel("Text", node, caption, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        text.transform.Stretch(120, 20, 16, 0);
         text.bestFit = true;
     }
 }

@@ -20,12 +20,8 @@ public static class DialogCard
         back.cornerRadius = Skin.CardRadius;
         back.shadow = Skin.CardShadow;
 
-        var titleNode = new GameObject("Title", card);
-        titleNode.transform.AlongTop(new Vector2(-2 * CloseSize, TitleHeight), new Vector2(0, -10));
-        var text = titleNode.AddComponent<Text>();
-        text.text = title;
-        text.fontSize = Skin.FontTitle;
-        text.color = Skin.TextDark;
+        var text = Widgets.PlainLabel("Title", card, title, Skin.FontTitle, Skin.TextDark, TextAnchor.MiddleCenter);
+        text.transform.AlongTop(new Vector2(-2 * CloseSize, TitleHeight), new Vector2(0, -10));
         text.bestFit = true;
 
         var content = new GameObject("Content", card);
@@ -61,12 +57,8 @@ public static class DialogCard
         back.shadow = Skin.ButtonShadow;
         var button = node.AddComponent<Button>();
 
-        var label = new GameObject("Text", node);
-        label.transform.Stretch(20, 0, 20, 0);
-        var text = label.AddComponent<Text>();
-        text.text = caption;
-        text.fontSize = Skin.FontLarge;
-        text.color = Skin.TextLight;
+        var text = Widgets.PlainLabel("Text", node, caption, Skin.FontLarge, Skin.TextLight, TextAnchor.MiddleCenter);
+        text.transform.Stretch(20, 0, 20, 0);
         text.bestFit = true;
         return button;
     }
@@ -74,12 +66,8 @@ public static class DialogCard
     /// <summary>A paragraph of body text filling its parent.</summary>
     public static Text AddBody(GameObject parent, string name, string body)
     {
-        var node = new GameObject(name, parent);
-        node.transform.Stretch();
-        var text = node.AddComponent<Text>();
-        text.text = body;
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
+        var text = Widgets.PlainLabel(name, parent, body, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleCenter);
+        text.transform.Stretch();
         text.wrap = true;
         return text;
     }

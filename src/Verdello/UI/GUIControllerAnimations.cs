@@ -36,13 +36,11 @@ public sealed partial class GUIController
         var step = addOxygenValue / countUpSteps;
         for (var i = 0; i < countUpSteps; i++)
         {
-            ShowBalance(start + step * (i + 1));
+            ShowBalance(MoneyFormat.Default(Math.Floor(start + step * (i + 1))));
             yield return new WaitForSeconds(0.1f / (i + 1));
         }
 
         animActive = false;
-        // The texts show the count-up's last step; the next refresh writes the true balance.
-        shownOxygen = double.NaN;
     }
 
     public void AnimateCrystals()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Boosters;
 using Verdello.Services;
 using Verdello.State;
@@ -8,39 +7,32 @@ namespace Verdello.UI;
 // The refreshes the main loop calls: the counters four times a second, the rate twice a second.
 public sealed partial class GUIController
 {
-    // The last values written, so texts are only formatted again when what they show has changed.
-    private double shownOxygen = double.NaN;
-    private int shownCrystals = int.MinValue;
-    private int shownLevel = int.MinValue;
-    private double shownRate = double.NaN;
-
-    // A booster builds its timer names from its name on every read; the HUD asks several times a second.
-    private readonly TimerNames rainNames = new();
-    private readonly TimerNames fertilizerNames = new();
+    // The counters' texts, formatted again only when what they show has changed.
+    private readonly MoneyText balanceText = new();
+    private readonly MoneyText crystalsText = new();
+    private readonly CountText levelText = new();
+    private readonly MoneyText rateText = new("", "/sec");
 
     /// <summary>Balance, crystals, level and experience, the notification dots and the level-up hint.</summary>
     public void UpdateView()
     {
         var data = GameDataHolder.GameDataRef();
 
-        var oxygen = Math.Floor(data.Oxygen);
-        if (!animActive && oxygen != shownOxygen)
+        // While a count-up runs it owns the balance; the first refresh after it writes the true balance again.
+        if (!animActive)
         {
-            shownOxygen = oxygen;
-            ShowBalance(oxygen);
+            ShowBalance(balanceText.Of(Math.Floor(data.Oxygen), false));
         }
 
-        if (CrystalsText is not null && shownCrystals != data.Crystals)
+        if (CrystalsText is not null)
         {
-            shownCrystals = data.Crystals;
-            CrystalsText.text = MoneyFormat.Default(data.Crystals);
+            CrystalsText.text = crystalsText.Of(data.Crystals, false);
         }
 
         var level = data.Level + 1;
-        if (LevelText is not null && shownLevel != level)
+        if (LevelText is not null)
         {
-            shownLevel = level;
-            LevelText.text = level.ToString(CultureInfo.InvariantCulture);
+            LevelText.text = levelText.Of(level);
         }
 
         var required = Constants.GetRequiredExp(level);
@@ -54,62 +46,31 @@ public sealed partial class GUIController
         SeedsNotification?.SetActive(false);
         SelectionNotification?.SetActive(false);
         BoostersNotification?.SetActive(
-            IsReady(rainNames.Of(Booster.GetBoosterRainRef())) || IsReady(fertilizerNames.Of(Booster.GetBoosterFertilizerRef())));
+            IsReady(Booster.GetBoosterRainRef()) || IsReady(Booster.GetBoosterFertilizerRef()));
         LevelUp?.SetActive(data.Experience >= required);
     }
 
     /// <summary>Oxygen per second: production at the moment's boosts plus the taps since the last refresh.</summary>
     public void UpdateGrowth()
     {
-        var data = GameDataHolder.GameDataRef();
-        var timers = GameDataHolder.TimersRef();
-
-        double sum = 0;
-        var plants = data.Plants;
-        for (var i = 0; i < plants.Count; i++)
+        var rate = GameDataHolder.GameDataRef().MeasureProduction() * BoostedYield.Multiplier() + TotalOxygenBySecond;
+        if (OxygenPerSecondText is not null)
         {
-            if (plants[i].CanProduceOxygen())
-            {
-                sum += plants[i].Oxygen;
-            }
-        }
-
-        if (sum > data.MaxBaseRev)
-        {
-            data.MaxBaseRev = sum;
-        }
-
-        var rate = sum;
-        if (timers.HasTimer(fertilizerNames.Of(Booster.GetBoosterFertilizerRef()).Active))
-        {
-            rate *= 2;
-        }
-
-        if (timers.HasTimer(Constants.X2TimerName))
-        {
-            rate *= 2;
-        }
-
-        rate += TotalOxygenBySecond;
-        if (OxygenPerSecondText is not null && rate != shownRate)
-        {
-            shownRate = rate;
-            OxygenPerSecondText.text = MoneyFormat.Default(rate) + "/sec";
+            OxygenPerSecondText.text = rateText.Of(rate, false);
         }
 
         TotalOxygenBySecond = 0;
     }
 
     // Ready to use: neither running nor cooling down.
-    private static bool IsReady(TimerNames names)
+    private static bool IsReady(Booster booster)
     {
         var timers = GameDataHolder.TimersRef();
-        return !timers.HasTimer(names.Active) && !timers.HasTimer(names.Cooling);
+        return !timers.HasTimer(booster.TimerName) && !timers.HasTimer(booster.TimeoutTimerName);
     }
 
-    private void ShowBalance(double oxygen)
+    private void ShowBalance(string text)
     {
-        var text = MoneyFormat.Default(Math.Floor(oxygen));
         if (OxygenText is not null)
         {
             OxygenText.text = text;
@@ -118,28 +79,6 @@ public sealed partial class GUIController
         if (OxygenTextStyled is not null)
         {
             OxygenTextStyled.text = text;
-        }
-    }
-
-    /// <summary>A booster's two timer names, built again only when the record or its name changes (a load).</summary>
-    private sealed class TimerNames
-    {
-        private Booster? booster;
-        private string? name;
-
-        public string Active { get; private set; } = "";
-
-        public string Cooling { get; private set; } = "";
-
-        public TimerNames Of(Booster b)
-        {
-            if (!ReferenceEquals(b, booster) || !ReferenceEquals(b.Name, name))
-            {
-                (booster, name) = (b, b.Name);
-                (Active, Cooling) = (b.TimerName, b.TimeoutTimerName);
-            }
-
-            return this;
         }
     }
 }

@@ -14,8 +14,6 @@ public sealed class ProgressBar : Behaviour
     /// <summary>The image whose fill the bar drives.</summary>
     public Image? content;
 
-    private bool woken;
-
     public float Progress
     {
         get => fillAmount;
@@ -33,21 +31,9 @@ public sealed class ProgressBar : Behaviour
         }
     }
 
-    protected internal override void Awake()
-    {
-        // Only the first activation starts the bar empty; a bar shown again keeps what it was given.
-        if (!woken)
-        {
-            woken = true;
-            fillAmount = 0f;
-        }
-    }
+    // A bar starts empty. Awake runs once per bar (a copy wakes on its own), so a bar shown again
+    // keeps what it was given.
+    protected internal override void Awake() => fillAmount = 0f;
 
     protected internal override void Update() => HandleBar();
-
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        woken = false;
-    }
 }

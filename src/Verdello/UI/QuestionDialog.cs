@@ -18,11 +18,8 @@ internal static class QuestionDialog
         var content = DialogCard.Content(card);
         if (icon.Length > 0)
         {
-            var picture = new GameObject("Icon", content).AddComponent<Image>();
-            picture.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon);
-            picture.preserveAspect = true;
-            picture.raycastTarget = false;
-            picture.transform.Place(new Vector2(0.5f, 1f), new Vector2(132, 132), new Vector2(0, 6));
+            Widgets.Picture("Icon", content, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon))
+                .transform.Place(new Vector2(0.5f, 1f), new Vector2(132, 132), new Vector2(0, 6));
         }
 
         var text = DialogCard.AddBody(content, "Question", question);

@@ -18,16 +18,9 @@ public static class SmallDialogsBuilder
         var card = DialogCard.Build(parent, DialogState.Exit, "Exit", QuestionSize);
         var content = DialogCard.Content(card);
 
-        var question = new GameObject("Question", content);
-        question.transform.Stretch(0, ButtonSize.Y + 40, 0, 0);
-        var text = question.AddComponent<Text>();
-        text.text = "Do you really want to leave the game?";
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
-        text.wrap = true;
-
-        DialogCard.AddButton(content, "ExitButton", "Exit", Skin.Terracotta, new Vector2(0.27f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
-        DialogCard.AddButton(content, "NoButton", "No", Skin.Green, new Vector2(0.73f, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10));
+        // The answers are made by the exit builder with the other questions' buttons.
+        DialogCard.AddBody(content, "Question", "Do you really want to leave the game?")
+            .transform.Stretch(0, ButtonSize.Y + 40, 0, 0);
         return ExitBuilder.Build(card);
     }
 
