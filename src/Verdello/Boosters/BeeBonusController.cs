@@ -43,21 +43,9 @@ public sealed class BeeBonusController : Behaviour
             return;
         }
 
+        // Paid on the best production ever seen, so giving flowers away to customers does not shrink the offer.
         var data = GameDataHolder.GameDataRef();
-        var sum = 0.0;
-        foreach (var plant in data.Plants)
-        {
-            if (plant.CanProduceOxygen())
-            {
-                sum += plant.Oxygen;
-            }
-        }
-
-        // The best production ever seen, so giving flowers away to customers does not shrink the offer.
-        if (sum > data.MaxBaseRev)
-        {
-            data.MaxBaseRev = sum;
-        }
+        data.MeasureProduction();
 
         var seconds = GameRandom.Range(Constants.BeeBonusOxygenSecondsMin, Constants.BeeBonusOxygenSecondsMax + 1);
         oxygenReward = data.MaxBaseRev * seconds;
