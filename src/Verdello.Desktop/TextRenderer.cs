@@ -78,7 +78,6 @@ internal sealed class TextRenderer
         var lines = layout.Lines;
         var unitsPerPixel = size / font.Pixels;
         var k = unitsPerPixel * font.Scale;
-        var pad = font.Padding;
         var advance = size * TextLayout.LineHeight * text.lineSpacing;
         var top = BlockTop(text, r, TextLayout.BlockHeight(lines.Count, size, text.lineSpacing));
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
@@ -92,20 +91,17 @@ internal sealed class TextRenderer
             var end = line.Start + line.Length;
             for (var i = line.Start; i < end;)
             {
-                Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-                i += used;
-                var g = font.GlyphIndex(rune.Value);
-                if (rune.Value != ' ')
+                var g = NextGlyph(s, ref i, font, out var blank);
+                if (!blank)
                 {
                     // The same quad as GlyphsFree draws.
-                    var info = font.Glyph(g);
-                    var rec = font.Rec(g);
-                    var left = x + pen + (info.OffsetX - pad) * k;
-                    var glyphTop = lineTop - (info.OffsetY - pad) * k;
+                    var q = GlyphQuad.Of(font, g, k);
+                    var left = x + pen + q.Left;
+                    var glyphTop = lineTop - q.Drop;
                     x0 = MathF.Min(x0, left);
-                    x1 = MathF.Max(x1, left + (rec.Width + 2 * pad) * k);
+                    x1 = MathF.Max(x1, left + q.Width);
                     y1 = MathF.Max(y1, glyphTop);
-                    y0 = MathF.Min(y0, glyphTop - (rec.Height + 2 * pad) * k);
+                    y0 = MathF.Min(y0, glyphTop - q.Height);
                 }
 
                 pen += font.Advance(g) * unitsPerPixel;
@@ -192,9 +188,7 @@ internal sealed class TextRenderer
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            w += font.Advance(font.GlyphIndex(rune.Value));
-            i += used;
+            w += font.Advance(NextGlyph(s, ref i, font, out _));
         }
 
         // Trailing spaces do not count towards the alignment.
@@ -209,29 +203,14 @@ internal sealed class TextRenderer
     /// <summary>Glyphs on whole window pixels, one font pixel per window pixel.</summary>
     private static void GlyphsCrisp(string s, TextLine line, LoadedFont font, float penX, float penY, RColor color)
     {
-        var pad = font.Padding;
-        float tw = font.TextureWidth, th = font.TextureHeight;
-        var scale = font.Scale;
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            i += used;
-            var g = font.GlyphIndex(rune.Value);
-            if (rune.Value != ' ')
+            var g = NextGlyph(s, ref i, font, out var blank);
+            if (!blank)
             {
-                var info = font.Glyph(g);
-                var rec = font.Rec(g);
-                Painter.TexturedPixels(
-                    penX + (info.OffsetX - pad) * scale,
-                    penY + (info.OffsetY - pad) * scale,
-                    (rec.Width + 2 * pad) * scale,
-                    (rec.Height + 2 * pad) * scale,
-                    (rec.X - pad) / tw,
-                    (rec.Y - pad) / th,
-                    (rec.X + rec.Width + pad) / tw,
-                    (rec.Y + rec.Height + pad) / th,
-                    color);
+                var q = GlyphQuad.Of(font, g, font.Scale);
+                Painter.TexturedPixels(penX + q.Left, penY + q.Drop, q.Width, q.Height, q.U0, q.V0, q.U1, q.V1, color);
             }
 
             penX += font.Advance(g);
@@ -241,34 +220,58 @@ internal sealed class TextRenderer
     /// <summary>Glyphs placed in the node's own space and carried through its matrix (scaled or turned).</summary>
     private void GlyphsFree(string s, TextLine line, LoadedFont font, Vector2 origin, float unitsPerPixel, Vector2 nudge, RColor color)
     {
-        var pad = font.Padding;
-        float tw = font.TextureWidth, th = font.TextureHeight;
         var k = unitsPerPixel * font.Scale;
         var pen = 0f;
         var end = line.Start + line.Length;
         var m = painter.ToScreen;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            i += used;
-            var g = font.GlyphIndex(rune.Value);
-            if (rune.Value != ' ')
+            var g = NextGlyph(s, ref i, font, out var blank);
+            if (!blank)
             {
-                var info = font.Glyph(g);
-                var rec = font.Rec(g);
-                var left = origin.X + pen + (info.OffsetX - pad) * k;
-                var top = origin.Y - (info.OffsetY - pad) * k;
-                var w = (rec.Width + 2 * pad) * k;
-                var h = (rec.Height + 2 * pad) * k;
-                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
-                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, u0, v0, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - h), m) + nudge, u0, v1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top - h), m) + nudge, u1, v1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top), m) + nudge, u1, v0, color);
+                var q = GlyphQuad.Of(font, g, k);
+                var left = origin.X + pen + q.Left;
+                var top = origin.Y - q.Drop;
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, q.U0, q.V0, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - q.Height), m) + nudge, q.U0, q.V1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top - q.Height), m) + nudge, q.U1, q.V1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top), m) + nudge, q.U1, q.V0, color);
             }
 
             pen += font.Advance(g) * unitsPerPixel;
+        }
+    }
+
+    /// <summary>The glyph of the character at <paramref name="i"/>, which moves past it; a space is <paramref name="blank"/>: it only advances.</summary>
+    private static int NextGlyph(string s, ref int i, LoadedFont font, out bool blank)
+    {
+        Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+        i += used;
+        blank = rune.Value == ' ';
+        return font.GlyphIndex(rune.Value);
+    }
+
+    /// <summary>
+    /// A glyph's quad at <c>k</c> units per font pixel, padding included: its left edge after the pen,
+    /// how far its top lies below the line's top, its size, and its part of the atlas.
+    /// </summary>
+    private readonly record struct GlyphQuad(float Left, float Drop, float Width, float Height, float U0, float V0, float U1, float V1)
+    {
+        public static GlyphQuad Of(LoadedFont font, int g, float k)
+        {
+            var pad = font.Padding;
+            var info = font.Glyph(g);
+            var rec = font.Rec(g);
+            float tw = font.TextureWidth, th = font.TextureHeight;
+            return new GlyphQuad(
+                (info.OffsetX - pad) * k,
+                (info.OffsetY - pad) * k,
+                (rec.Width + 2 * pad) * k,
+                (rec.Height + 2 * pad) * k,
+                (rec.X - pad) / tw,
+                (rec.Y - pad) / th,
+                (rec.X + rec.Width + pad) / tw,
+                (rec.Y + rec.Height + pad) / th);
         }
     }
 
