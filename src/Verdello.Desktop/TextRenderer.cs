@@ -301,11 +301,11 @@ internal sealed class TextRenderer
 
         public float BlockPixelsPerUnit { get; set; }
 
+        // An ordinal comparison returns at once for the same string object, the usual case.
         public bool Matches(Text t, Rect r, int pixels) =>
-            ReferenceEquals(text, t.text) || string.Equals(text, t.text, StringComparison.Ordinal)
-                ? fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
-                  && height == r.height && wrap == t.wrap && bestFit == t.bestFit && referencePixels == pixels
-                : false;
+            string.Equals(text, t.text, StringComparison.Ordinal)
+            && fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
+            && height == r.height && wrap == t.wrap && bestFit == t.bestFit && referencePixels == pixels;
 
         public void Remember(Text t, Rect r, int pixels)
         {
