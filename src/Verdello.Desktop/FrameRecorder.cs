@@ -310,14 +310,8 @@ internal sealed class FrameRecorder
     /// <summary>The window pixels a local rectangle touches, grown by a margin in window pixels.</summary>
     private static PixelRect Screen(Rect r, in Matrix3x2 m, float margin)
     {
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
+        var b = RectTransform.Bounds(r, m);
+        float x0 = b.xMin - margin, x1 = b.xMax + margin, y0 = b.yMin - margin, y1 = b.yMax + margin;
         return float.IsFinite(x0 + x1 + y0 + y1) ? PixelRect.Around(x0, y0, x1, y1) : PixelRect.Empty;
     }
 
