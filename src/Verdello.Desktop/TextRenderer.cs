@@ -18,6 +18,9 @@ internal sealed class TextRenderer
     private readonly FontCache fonts;
     private readonly ConditionalWeakTable<Text, TextCache> layouts = new();
 
+    // The left edge of each line of the text being drawn or measured; every layer of a text shares them.
+    private readonly List<float> lineLefts = new();
+
     public TextRenderer(Painter painter, FontCache fonts)
     {
         this.painter = painter;
@@ -37,6 +40,7 @@ internal sealed class TextRenderer
         var font = fonts.Get((int)MathF.Round(size * stillPixelsPerUnit));
         var ratio = size * painter.PixelsPerUnit / font.Pixels;
         var crisp = painter.AxisAligned && MathF.Abs(ratio - 1f) < 0.04f;
+        PlaceLines(text, layout, r, font);
 
         var a = alpha * text.color.a * text.tint.a;
         if (text.shadowColor is { } shadow)
@@ -82,10 +86,11 @@ internal sealed class TextRenderer
         var top = BlockTop(text, r, TextLayout.BlockHeight(lines.Count, size, text.lineSpacing));
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
         var s = text.text;
+        PlaceLines(text, layout, r, font);
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var x = LineLeft(text, r, LineWidth(s, line, font) * unitsPerPixel);
+            var x = lineLefts[li];
             var lineTop = top - li * advance;
             var pen = 0f;
             var end = line.Start + line.Length;
@@ -150,6 +155,17 @@ internal sealed class TextRenderer
         return cache;
     }
 
+    /// <summary>Fills <see cref="lineLefts"/>: each line placed by the alignment at this font's own advances.</summary>
+    private void PlaceLines(Text text, TextCache layout, Rect r, LoadedFont font)
+    {
+        var unitsPerPixel = layout.Size / font.Pixels;
+        lineLefts.Clear();
+        foreach (var line in layout.Lines)
+        {
+            lineLefts.Add(LineLeft(text, r, LineWidth(text.text, line, font) * unitsPerPixel));
+        }
+    }
+
     private void DrawLayer(Text text, TextCache layout, Rect r, LoadedFont font, bool crisp, Vector2 nudge, RColor color)
     {
         var size = layout.Size;
@@ -164,9 +180,7 @@ internal sealed class TextRenderer
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var widthPx = LineWidth(s, line, font);
-            var width = widthPx * unitsPerPixel;
-            var x = LineLeft(text, r, width);
+            var x = lineLefts[li];
             var lineTop = top - li * advance;
             if (crisp)
             {
