@@ -160,7 +160,7 @@ internal sealed class FrameRecorder
 
             item.Bounds = Screen(r, m, 1f);
             var filledWhole = image.type != ImageType.Filled || image.fillAmount >= 1f;
-            if (filledWhole && color.a * item.Alpha >= OpaqueAlpha && AxisAligned(m) && textures.IsOpaque(sprite))
+            if (filledWhole && color.a * item.Alpha >= OpaqueAlpha && Painter.IsAxisAligned(m) && textures.IsOpaque(sprite))
             {
                 // Filtering softens the outermost pixel row; inside it the picture is solid.
                 item.Cover = Inner(r, m, 1f);
@@ -181,7 +181,7 @@ internal sealed class FrameRecorder
         key.Add(image.shadow);
         key.Add(image.outline);
         key.Add(image.outline > 0f ? image.outlineColor * image.tint : GameColor.clear);
-        var ppu = PixelsPerUnit(m);
+        var ppu = Painter.PixelsPerUnitOf(m);
         var reach = r;
         if (image.shadow > 0f)
         {
@@ -194,7 +194,7 @@ internal sealed class FrameRecorder
 
         // The edge is smoothed over one window pixel, half of it outside the rectangle.
         item.Bounds = Screen(reach, m, 1f);
-        if (color.a * item.Alpha >= OpaqueAlpha && bottom.a * item.Alpha >= OpaqueAlpha && AxisAligned(m))
+        if (color.a * item.Alpha >= OpaqueAlpha && bottom.a * item.Alpha >= OpaqueAlpha && Painter.IsAxisAligned(m))
         {
             item.Cover = Inner(SolidPart(r, image.cornerRadius), m, 1f);
         }
@@ -232,7 +232,7 @@ internal sealed class FrameRecorder
 
         // Crisp glyphs sit on whole pixels of a font size a few per cent off the exact one, so they may
         // drift that much across a line; an outline or a shadow reaches a few pixels further.
-        var ppu = PixelsPerUnit(item.ToScreen);
+        var ppu = Painter.PixelsPerUnitOf(item.ToScreen);
         var fontPixels = text.fontSize * ppu;
         var drift = 0.05f * MathF.Max(block.width, block.height) * ppu;
         item.Bounds = Screen(block, item.ToScreen, drift + fontPixels * 0.12f + 4f);
@@ -289,7 +289,7 @@ internal sealed class FrameRecorder
     /// <summary>The part of a rounded rectangle that is surely solid: the wider of its two crossing bars.</summary>
     internal static Rect SolidPart(Rect r, float radius)
     {
-        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
+        radius = Painter.ClampRadius(r, radius);
         if (radius <= 0f)
         {
             return r;
@@ -310,14 +310,8 @@ internal sealed class FrameRecorder
     /// <summary>The window pixels a local rectangle touches, grown by a margin in window pixels.</summary>
     private static PixelRect Screen(Rect r, in Matrix3x2 m, float margin)
     {
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
+        var b = RectTransform.Bounds(r, m);
+        float x0 = b.xMin - margin, x1 = b.xMax + margin, y0 = b.yMin - margin, y1 = b.yMax + margin;
         return float.IsFinite(x0 + x1 + y0 + y1) ? PixelRect.Around(x0, y0, x1, y1) : PixelRect.Empty;
     }
 
@@ -333,15 +327,5 @@ internal sealed class FrameRecorder
         var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
         float x0 = a.X + inset, y0 = a.Y + inset, x1 = b.X - inset, y1 = b.Y - inset;
         return float.IsFinite(x0 + y0 + x1 + y1) && x1 > x0 && y1 > y0 ? PixelRect.Inside(x0, y0, x1, y1) : PixelRect.Empty;
-    }
-
-    private static bool AxisAligned(in Matrix3x2 m) =>
-        MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f;
-
-    private static float PixelsPerUnit(in Matrix3x2 m)
-    {
-        var sx = new Vector2(m.M11, m.M12).Length();
-        var sy = new Vector2(m.M21, m.M22).Length();
-        return MathF.Max(1e-4f, (sx + sy) * 0.5f);
     }
 }

@@ -32,8 +32,9 @@ internal static class JitWarmup
     }
 
     /// <summary>
-    /// Compiles the game library's code on <paramref name="workers"/> threads: the scene's builders
-    /// first (they run first), then the rest. Runs nothing of the game: no constructor or method is called.
+    /// Compiles the game library's code on <paramref name="workers"/> threads, the calling one among
+    /// them: the scene's builders first (they run first), then the rest. Runs nothing of the game: no
+    /// constructor or method is called. Returns when the caller's share is done; the others finish alone.
     /// </summary>
     public static void RunGame(int workers)
     {
@@ -58,19 +59,21 @@ internal static class JitWarmup
             .OrderBy(t => t.Name.EndsWith("Builder", StringComparison.Ordinal) ? 0 : 1)
             .ToArray();
         var next = -1;
-        var threads = new Task[Math.Max(1, workers)];
-        for (var w = 0; w < threads.Length; w++)
+        void Share()
         {
-            threads[w] = Task.Run(() =>
+            for (var i = Interlocked.Increment(ref next); i < ordered.Length; i = Interlocked.Increment(ref next))
             {
-                for (var i = Interlocked.Increment(ref next); i < ordered.Length; i = Interlocked.Increment(ref next))
-                {
-                    Prepare(ordered[i]);
-                }
-            });
+                Prepare(ordered[i]);
+            }
         }
 
-        Task.WaitAll(threads);
+        // No thread sits waiting for the others: at start-up the pool's threads are wanted elsewhere.
+        for (var w = 1; w < workers; w++)
+        {
+            _ = Task.Run(Share);
+        }
+
+        Share();
     }
 
     /// <summary>The assembly's file carries precompiled native code (a published build).</summary>

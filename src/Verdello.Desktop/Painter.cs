@@ -29,14 +29,24 @@ internal sealed class Painter
     public Matrix3x2 ToScreen => toScreen;
 
     /// <summary>True when the node is neither rotated nor mirrored: edges can sit on whole pixels.</summary>
-    public bool AxisAligned => MathF.Abs(toScreen.M12) < 1e-5f && MathF.Abs(toScreen.M21) < 1e-5f && toScreen.M11 > 0f && toScreen.M22 < 0f;
+    public bool AxisAligned => IsAxisAligned(toScreen);
 
     public void SetTransform(in Matrix3x2 localToScreen)
     {
         toScreen = localToScreen;
-        var sx = new Vector2(localToScreen.M11, localToScreen.M12).Length();
-        var sy = new Vector2(localToScreen.M21, localToScreen.M22).Length();
-        PixelsPerUnit = MathF.Max(1e-4f, (sx + sy) * 0.5f);
+        PixelsPerUnit = PixelsPerUnitOf(localToScreen);
+    }
+
+    /// <summary>True when a local-to-window matrix neither turns nor mirrors (the window is y-down).</summary>
+    public static bool IsAxisAligned(in Matrix3x2 m) =>
+        MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 < 0f;
+
+    /// <summary>Window pixels per local unit under a local-to-window matrix (the mean of its two axes).</summary>
+    public static float PixelsPerUnitOf(in Matrix3x2 m)
+    {
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        return MathF.Max(1e-4f, (sx + sy) * 0.5f);
     }
 
     public Vector2 Screen(Vector2 local) => Vector2.Transform(local, toScreen);
@@ -280,7 +290,8 @@ internal sealed class Painter
         }
     }
 
-    private static float ClampRadius(Rect r, float radius) =>
+    /// <summary>A corner radius the rectangle can hold: no more than half its shorter side, never negative.</summary>
+    public static float ClampRadius(Rect r, float radius) =>
         MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
 
     /// <summary>Segments per corner: enough that a curve never shows its corners at this size on screen.</summary>

@@ -45,10 +45,6 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     public bool Contains(PixelRect o) => o.IsEmpty || (!IsEmpty && o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom);
 
-    /// <summary>True when the span (in window pixels) overlaps this rectangle.</summary>
-    public bool Overlaps(float x0, float y0, float x1, float y1) =>
-        x1 > X && x0 < X + Width && y1 > Y && y0 < Y + Height;
-
     /// <summary>The smallest whole-pixel rectangle that holds the span.</summary>
     public static PixelRect Around(float x0, float y0, float x1, float y1)
     {

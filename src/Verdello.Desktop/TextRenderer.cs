@@ -18,6 +18,9 @@ internal sealed class TextRenderer
     private readonly FontCache fonts;
     private readonly ConditionalWeakTable<Text, TextCache> layouts = new();
 
+    // The left edge of each line of the text being drawn or measured; every layer of a text shares them.
+    private readonly List<float> lineLefts = new();
+
     public TextRenderer(Painter painter, FontCache fonts)
     {
         this.painter = painter;
@@ -37,6 +40,7 @@ internal sealed class TextRenderer
         var font = fonts.Get((int)MathF.Round(size * stillPixelsPerUnit));
         var ratio = size * painter.PixelsPerUnit / font.Pixels;
         var crisp = painter.AxisAligned && MathF.Abs(ratio - 1f) < 0.04f;
+        PlaceLines(text, layout, r, font);
 
         var a = alpha * text.color.a * text.tint.a;
         if (text.shadowColor is { } shadow)
@@ -78,34 +82,31 @@ internal sealed class TextRenderer
         var lines = layout.Lines;
         var unitsPerPixel = size / font.Pixels;
         var k = unitsPerPixel * font.Scale;
-        var pad = font.Padding;
         var advance = size * TextLayout.LineHeight * text.lineSpacing;
         var top = BlockTop(text, r, TextLayout.BlockHeight(lines.Count, size, text.lineSpacing));
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
         var s = text.text;
+        PlaceLines(text, layout, r, font);
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var x = LineLeft(text, r, LineWidth(s, line, font) * unitsPerPixel);
+            var x = lineLefts[li];
             var lineTop = top - li * advance;
             var pen = 0f;
             var end = line.Start + line.Length;
             for (var i = line.Start; i < end;)
             {
-                Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-                i += used;
-                var g = font.GlyphIndex(rune.Value);
-                if (rune.Value != ' ')
+                var g = NextGlyph(s, ref i, font, out var blank);
+                if (!blank)
                 {
                     // The same quad as GlyphsFree draws.
-                    var info = font.Glyph(g);
-                    var rec = font.Rec(g);
-                    var left = x + pen + (info.OffsetX - pad) * k;
-                    var glyphTop = lineTop - (info.OffsetY - pad) * k;
+                    var q = GlyphQuad.Of(font, g, k);
+                    var left = x + pen + q.Left;
+                    var glyphTop = lineTop - q.Drop;
                     x0 = MathF.Min(x0, left);
-                    x1 = MathF.Max(x1, left + (rec.Width + 2 * pad) * k);
+                    x1 = MathF.Max(x1, left + q.Width);
                     y1 = MathF.Max(y1, glyphTop);
-                    y0 = MathF.Min(y0, glyphTop - (rec.Height + 2 * pad) * k);
+                    y0 = MathF.Min(y0, glyphTop - q.Height);
                 }
 
                 pen += font.Advance(g) * unitsPerPixel;
@@ -154,6 +155,17 @@ internal sealed class TextRenderer
         return cache;
     }
 
+    /// <summary>Fills <see cref="lineLefts"/>: each line placed by the alignment at this font's own advances.</summary>
+    private void PlaceLines(Text text, TextCache layout, Rect r, LoadedFont font)
+    {
+        var unitsPerPixel = layout.Size / font.Pixels;
+        lineLefts.Clear();
+        foreach (var line in layout.Lines)
+        {
+            lineLefts.Add(LineLeft(text, r, LineWidth(text.text, line, font) * unitsPerPixel));
+        }
+    }
+
     private void DrawLayer(Text text, TextCache layout, Rect r, LoadedFont font, bool crisp, Vector2 nudge, RColor color)
     {
         var size = layout.Size;
@@ -168,9 +180,7 @@ internal sealed class TextRenderer
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var widthPx = LineWidth(s, line, font);
-            var width = widthPx * unitsPerPixel;
-            var x = LineLeft(text, r, width);
+            var x = lineLefts[li];
             var lineTop = top - li * advance;
             if (crisp)
             {
@@ -192,9 +202,7 @@ internal sealed class TextRenderer
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            w += font.Advance(font.GlyphIndex(rune.Value));
-            i += used;
+            w += font.Advance(NextGlyph(s, ref i, font, out _));
         }
 
         // Trailing spaces do not count towards the alignment.
@@ -209,29 +217,14 @@ internal sealed class TextRenderer
     /// <summary>Glyphs on whole window pixels, one font pixel per window pixel.</summary>
     private static void GlyphsCrisp(string s, TextLine line, LoadedFont font, float penX, float penY, RColor color)
     {
-        var pad = font.Padding;
-        float tw = font.TextureWidth, th = font.TextureHeight;
-        var scale = font.Scale;
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            i += used;
-            var g = font.GlyphIndex(rune.Value);
-            if (rune.Value != ' ')
+            var g = NextGlyph(s, ref i, font, out var blank);
+            if (!blank)
             {
-                var info = font.Glyph(g);
-                var rec = font.Rec(g);
-                Painter.TexturedPixels(
-                    penX + (info.OffsetX - pad) * scale,
-                    penY + (info.OffsetY - pad) * scale,
-                    (rec.Width + 2 * pad) * scale,
-                    (rec.Height + 2 * pad) * scale,
-                    (rec.X - pad) / tw,
-                    (rec.Y - pad) / th,
-                    (rec.X + rec.Width + pad) / tw,
-                    (rec.Y + rec.Height + pad) / th,
-                    color);
+                var q = GlyphQuad.Of(font, g, font.Scale);
+                Painter.TexturedPixels(penX + q.Left, penY + q.Drop, q.Width, q.Height, q.U0, q.V0, q.U1, q.V1, color);
             }
 
             penX += font.Advance(g);
@@ -241,34 +234,58 @@ internal sealed class TextRenderer
     /// <summary>Glyphs placed in the node's own space and carried through its matrix (scaled or turned).</summary>
     private void GlyphsFree(string s, TextLine line, LoadedFont font, Vector2 origin, float unitsPerPixel, Vector2 nudge, RColor color)
     {
-        var pad = font.Padding;
-        float tw = font.TextureWidth, th = font.TextureHeight;
         var k = unitsPerPixel * font.Scale;
         var pen = 0f;
         var end = line.Start + line.Length;
         var m = painter.ToScreen;
         for (var i = line.Start; i < end;)
         {
-            Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            i += used;
-            var g = font.GlyphIndex(rune.Value);
-            if (rune.Value != ' ')
+            var g = NextGlyph(s, ref i, font, out var blank);
+            if (!blank)
             {
-                var info = font.Glyph(g);
-                var rec = font.Rec(g);
-                var left = origin.X + pen + (info.OffsetX - pad) * k;
-                var top = origin.Y - (info.OffsetY - pad) * k;
-                var w = (rec.Width + 2 * pad) * k;
-                var h = (rec.Height + 2 * pad) * k;
-                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
-                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, u0, v0, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - h), m) + nudge, u0, v1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top - h), m) + nudge, u1, v1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + w, top), m) + nudge, u1, v0, color);
+                var q = GlyphQuad.Of(font, g, k);
+                var left = origin.X + pen + q.Left;
+                var top = origin.Y - q.Drop;
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, q.U0, q.V0, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - q.Height), m) + nudge, q.U0, q.V1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top - q.Height), m) + nudge, q.U1, q.V1, color);
+                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top), m) + nudge, q.U1, q.V0, color);
             }
 
             pen += font.Advance(g) * unitsPerPixel;
+        }
+    }
+
+    /// <summary>The glyph of the character at <paramref name="i"/>, which moves past it; a space is <paramref name="blank"/>: it only advances.</summary>
+    private static int NextGlyph(string s, ref int i, LoadedFont font, out bool blank)
+    {
+        Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
+        i += used;
+        blank = rune.Value == ' ';
+        return font.GlyphIndex(rune.Value);
+    }
+
+    /// <summary>
+    /// A glyph's quad at <c>k</c> units per font pixel, padding included: its left edge after the pen,
+    /// how far its top lies below the line's top, its size, and its part of the atlas.
+    /// </summary>
+    private readonly record struct GlyphQuad(float Left, float Drop, float Width, float Height, float U0, float V0, float U1, float V1)
+    {
+        public static GlyphQuad Of(LoadedFont font, int g, float k)
+        {
+            var pad = font.Padding;
+            var info = font.Glyph(g);
+            var rec = font.Rec(g);
+            float tw = font.TextureWidth, th = font.TextureHeight;
+            return new GlyphQuad(
+                (info.OffsetX - pad) * k,
+                (info.OffsetY - pad) * k,
+                (rec.Width + 2 * pad) * k,
+                (rec.Height + 2 * pad) * k,
+                (rec.X - pad) / tw,
+                (rec.Y - pad) / th,
+                (rec.X + rec.Width + pad) / tw,
+                (rec.Y + rec.Height + pad) / th);
         }
     }
 
@@ -298,11 +315,11 @@ internal sealed class TextRenderer
 
         public float BlockPixelsPerUnit { get; set; }
 
+        // An ordinal comparison returns at once for the same string object, the usual case.
         public bool Matches(Text t, Rect r, int pixels) =>
-            ReferenceEquals(text, t.text) || string.Equals(text, t.text, StringComparison.Ordinal)
-                ? fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
-                  && height == r.height && wrap == t.wrap && bestFit == t.bestFit && referencePixels == pixels
-                : false;
+            string.Equals(text, t.text, StringComparison.Ordinal)
+            && fontSize == t.fontSize && minSize == t.minFontSize && lineSpacing == t.lineSpacing && width == r.width
+            && height == r.height && wrap == t.wrap && bestFit == t.bestFit && referencePixels == pixels;
 
         public void Remember(Text t, Rect r, int pixels)
         {
