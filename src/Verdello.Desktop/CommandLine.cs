@@ -43,7 +43,7 @@ internal static class CommandLine
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg is "-h" or "-?" or "/h" or "/?" or "--help" or "--version" or "--check-image"
+            if (arg is "-h" or "-?" or "/h" or "/?" or "--help" or "--version"
                 || arg.StartsWith("--check-image", StringComparison.Ordinal) || arg.StartsWith('@') || arg.StartsWith('['))
             {
                 return null;

@@ -201,8 +201,10 @@ internal sealed class DesktopHost
             renderer.Present();
             audio.Update();
             frames++;
-            foreach (var (shotPath, shotFrame) in options.Shots)
+            // Index loops: the lists are read every frame, and an interface's enumerator is an allocation.
+            for (var i = 0; i < options.Shots.Count; i++)
             {
+                var (shotPath, shotFrame) = options.Shots[i];
                 if (shotFrame == frames)
                 {
                     Screenshot(shotPath);
@@ -256,8 +258,9 @@ internal sealed class DesktopHost
     /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
     private void QueueScriptedTaps(World world, int frame)
     {
-        foreach (var (path, at) in options.Taps)
+        for (var i = 0; i < options.Taps.Count; i++)
         {
+            var (path, at) = options.Taps[i];
             if (at != frame)
             {
                 continue;
