@@ -18,9 +18,9 @@ public static class DailyBonusDialogBuilder
     public static GameObject Build(GameObject card) => DialogParts.Awake(card, content =>
     {
         var controller = card.AddComponent<DailyBonusController>();
-        controller.BgRewardEnabled = DialogParts.Gui("bg_day_on");
-        controller.BgRewardDisabled = DialogParts.Gui("bg_day_off");
-        controller.IconDisabled = DialogParts.Gui("icon_question");
+        controller.BgRewardEnabled = Widgets.Gui("bg_day_on");
+        controller.BgRewardDisabled = Widgets.Gui("bg_day_off");
+        controller.IconDisabled = Widgets.Gui("icon_question");
 
         DialogParts.Line(content, "Message", "Come back every day for a new gift!", 0, 64, Skin.FontBody, Skin.TextMuted);
 
@@ -72,10 +72,7 @@ public static class DailyBonusDialogBuilder
         day.color = Skin.TextMuted;
         day.transform.Place(new Vector2(0.5f, 1), new Vector2(CellSize.X - 20, 34), new Vector2(0, -10), new Vector2(0.5f, 1));
 
-        var icon = new GameObject("Icon", node).AddComponent<Image>();
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.sprite = controller.IconDisabled;
+        var icon = Widgets.Picture("Icon", node, controller.IconDisabled);
         icon.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72), new Vector2(0, 2), new Vector2(0.5f, 0.5f));
         cell.Icon = icon;
 

@@ -10,8 +10,6 @@ internal static class DialogParts
 {
     public static readonly Vector2 ButtonSize = new(360, 136);
 
-    public static Sprite Gui(string name) => SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), name);
-
     /// <summary>
     /// Builds a dialog's content while its card is active, so that the components added to it wake now
     /// and can be found through their class-wide instance before the dialog is first shown.
@@ -48,11 +46,7 @@ internal static class DialogParts
         well.transform.Place(new Vector2(0.5f, 1), size, new Vector2(0, -top), new Vector2(0.5f, 1));
 
         var iconSize = size.Y - 28;
-        var picture = new GameObject("Icon", well.gameObject).AddComponent<Image>();
-        picture.sprite = Gui(icon);
-        picture.preserveAspect = true;
-        picture.raycastTarget = false;
-        picture.transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", well.gameObject, Widgets.Gui(icon)).transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
 
         var textNode = new GameObject("Text", well.gameObject);
         textNode.transform.Stretch(iconSize + 44, 8, 28, 8);
@@ -77,11 +71,7 @@ internal static class DialogParts
             back.gradientBottom = Skin.GoldDark;
         }
 
-        var icon = new GameObject("Icon", button.gameObject).AddComponent<Image>();
-        icon.sprite = Gui("icon_video");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(34, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", button.gameObject, Widgets.Gui("icon_video")).transform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(34, 0), new Vector2(0, 0.5f));
         button.gameObject.Find("Text")?.transform.Stretch(130, 0, 24, 0);
         return button;
     }

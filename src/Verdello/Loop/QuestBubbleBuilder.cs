@@ -27,11 +27,7 @@ public static class QuestBubbleBuilder
         bubble.transform.Place(new Vector2(0, 1), Size, new Vector2(Skin.ScreenMargin, -top), new Vector2(0, 1));
         controller.questBubble = bubble.gameObject;
 
-        var icon = new GameObject("Icon", bubble.gameObject).AddComponent<Image>();
-        icon.sprite = DialogParts.Gui("icon_flowers");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
 
         var info = new GameObject("Info", bubble.gameObject).AddComponent<Text>();
         info.fontSize = Skin.FontSmall;
@@ -46,7 +42,7 @@ public static class QuestBubbleBuilder
         track.outlineColor = Skin.CardEdge;
         track.transform.Place(Vector2.Zero, new Vector2(Size.X - 240, 26), new Vector2(122, 34), Vector2.Zero);
         var fill = new GameObject("Progress", track.gameObject).AddComponent<Image>();
-        fill.sprite = DialogParts.Gui("bar_fill");
+        fill.sprite = Widgets.Gui("bar_fill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;

@@ -42,11 +42,7 @@ internal static class TutorialHintParts
         bubble.outline = 5f;
         bubble.outlineColor = Skin.Green;
 
-        var icon = new GameObject("Icon", bubble.gameObject).AddComponent<Image>();
-        icon.sprite = DialogParts.Gui("icon_flowers");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(26, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(26, 0), new Vector2(0, 0.5f));
 
         var textNode = new GameObject("Text", bubble.gameObject);
         textNode.transform.Stretch(134, 14, 30, 14);
@@ -69,7 +65,7 @@ internal static class TutorialHintParts
     public static Image Hand(GameObject parent, Vector2 anchor, Vector2 tip, float angle)
     {
         var hand = new GameObject("Hand", parent).AddComponent<Image>();
-        hand.sprite = DialogParts.Gui("tutorial_hand");
+        hand.sprite = Widgets.Gui("tutorial_hand");
         hand.raycastTarget = false;
         hand.transform.Place(anchor, new Vector2(HandSize, HandSize), tip, Fingertip);
         hand.transform.rotation = angle - DrawnAngle;

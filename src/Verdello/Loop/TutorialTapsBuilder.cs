@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Loop;
 
@@ -59,10 +60,7 @@ internal static class TutorialTapsBuilder
         TutorialHintParts.VeilPiece(top, "Above", new Rect(l, t, r - l, far));
         TutorialHintParts.Frame(top, oxygen);
 
-        var arrow = new GameObject("Arrow", top).AddComponent<Image>();
-        arrow.sprite = DialogParts.Gui("icon_arrow_up");
-        arrow.preserveAspect = true;
-        arrow.raycastTarget = false;
+        var arrow = Widgets.Picture("Arrow", top, Widgets.Gui("icon_arrow_up"));
         arrow.transform.Place(Vector2.Zero, new Vector2(96, 96), new Vector2(oxygen.center.X, b - 24), new Vector2(0.5f, 1));
         var bob = new AnimationClip("Bob", 0.9f) { loop = true, Offset = u => new Vector2(0, 14f * MathF.Sin(2f * MathF.PI * u)) };
         arrow.gameObject.AddComponent<Animator>().AddClip(bob).defaultState = "Bob";

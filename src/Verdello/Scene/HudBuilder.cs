@@ -78,7 +78,7 @@ public static class HudBuilder
         track.transform.Place(Left, new Vector2(HudFrameBuilder.LevelWidth - trackLeft, 48f), new Vector2(trackLeft, -4f), Left);
 
         var fill = new GameObject("Fill", track.gameObject).AddComponent<Image>();
-        fill.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "bar_fill");
+        fill.sprite = Widgets.Gui("bar_fill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
