@@ -39,10 +39,7 @@ internal static class DialogParts
     /// <summary>A recessed, rounded well with an icon on its left and a text beside it; returns the text.</summary>
     public static Text Well(GameObject parent, string name, string icon, float top, Vector2 size, float fontSize)
     {
-        var well = Shapes.Panel(name, parent, Skin.Slot, size.Y / 2);
-        well.raycastTarget = false;
-        well.outline = Skin.EdgeWidth;
-        well.outlineColor = Skin.CardEdge;
+        var well = Shapes.Well(name, parent, size.Y / 2);
         well.transform.Place(new Vector2(0.5f, 1), size, new Vector2(0, -top), new Vector2(0.5f, 1));
 
         var iconSize = size.Y - 28;

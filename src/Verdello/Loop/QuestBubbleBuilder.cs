@@ -37,9 +37,7 @@ public static class QuestBubbleBuilder
         info.transform.Place(new Vector2(0, 1), new Vector2(Size.X - 144, 62), new Vector2(122, -18), new Vector2(0, 1));
         controller.info = info;
 
-        var track = Shapes.Decor("Track", bubble.gameObject, Skin.Slot, 13f);
-        track.outline = Skin.EdgeWidth;
-        track.outlineColor = Skin.CardEdge;
+        var track = Shapes.Well("Track", bubble.gameObject, 13f);
         track.transform.Place(Vector2.Zero, new Vector2(Size.X - 240, 26), new Vector2(122, 34), Vector2.Zero);
         var fill = new GameObject("Progress", track.gameObject).AddComponent<Image>();
         fill.sprite = Widgets.Gui("bar_fill");

@@ -91,10 +91,8 @@ internal static class NavBarBuilder
     /// <summary>A round frame; it takes taps itself unless its faces do.</summary>
     private static GameObject Round(string name, GameObject bar, Vector2 anchor, float x, bool tappable)
     {
-        var button = Shapes.Panel(name, bar, Skin.Slot, RoundSize / 2f);
+        var button = Shapes.Well(name, bar, RoundSize / 2f);
         button.raycastTarget = tappable;
-        button.outline = Skin.EdgeWidth;
-        button.outlineColor = Skin.CardEdge;
         button.transform.Place(anchor, new Vector2(RoundSize, RoundSize), new Vector2(x, 0f), new Vector2(0.5f, 0.5f));
         return button.gameObject;
     }
