@@ -17,7 +17,7 @@ internal static class TutorialTapsBuilder
 
     public static GameObject Build(GameObject layer, TutorialController controller, RectTransform oxygen)
     {
-        var step = new GameObject("TutorialTaps", layer);
+        var step = new GameObject(TutorialBuilder.Taps, layer);
         step.transform.Stretch();
 
         var mask = new GameObject("TapMask", step);
