@@ -145,7 +145,7 @@ public static class TutorialBuilder
     {
         var part = TutorialHintParts.Part(step, "MainScreen");
         var floor = new GameObject("Floor1", part);
-        TutorialHintParts.At(floor.transform, new Rect(0, 398, 1080, 520));
+        TutorialHintParts.At(floor.transform, TutorialTapsBuilder.Floor1);
         hint.FollowFloor = floor.transform;
 
         var text = TutorialHintParts.Bubble(floor, "Bubble", line);

@@ -13,7 +13,7 @@ internal static class TutorialTapsBuilder
 {
     // Where floor 1 rests when the floors list is at its end; the controller moves the mask onto
     // the floor's cell once the list has one.
-    private static readonly Rect Floor1 = new(0, 398, 1080, 520);
+    internal static readonly Rect Floor1 = new(0, 398, 1080, 520);
 
     public static GameObject Build(GameObject layer, TutorialController controller, RectTransform oxygen)
     {
