@@ -20,11 +20,7 @@ internal static class SplashBuilder
         Cloud(splash, "cloud_2", new Vector2(840f, 1420f), 300f);
         Cloud(splash, "cloud_1", new Vector2(840f, 740f), 320f);
 
-        var hills = new GameObject("Hills", splash);
-        hills.transform.Stretch();
-        Shapes.Circle("Far", hills, Skin.HillFar, 2600f, Vector2.Zero, new Vector2(160f, 330f - 1300f));
-        var near = Shapes.Circle("Near", hills, Skin.HillNear, 2400f, Vector2.Zero, new Vector2(980f, 240f - 1200f));
-        near.gradientBottom = Skin.HillNearBottom;
+        SkyBuilder.Hills(splash, 330f, 240f);
 
         // A first sprout in its pot on the hill: the garden that is loading.
         Picture(splash, "Sprites/flowers", "Lily_1", new Vector2(540f, 474f), new Vector2(192f, 192f));
