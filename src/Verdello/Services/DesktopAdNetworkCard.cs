@@ -58,11 +58,7 @@ internal sealed class DesktopAdNetworkCard
         BuildProduct(gui, flowers);
 
         var reward = Shapes.Card("Reward", Root);
-        reward.transform.anchorMin = new Vector2(0, 0);
-        reward.transform.anchorMax = new Vector2(1, 0);
-        reward.transform.pivot = new Vector2(0.5f, 0);
-        reward.transform.sizeDelta = new Vector2(-80, 200);
-        reward.transform.anchoredPosition = new Vector2(0, 48);
+        reward.transform.AlongBottom(new Vector2(-80, 200), new Vector2(0, 48));
         Widgets.Picture("Icon", reward.gameObject, Find(gui, "icon_gift")).transform.Place(new Vector2(0, 0.5f), new Vector2(136, 136), new Vector2(36, 0), new Vector2(0, 0.5f));
         rewardText = Widgets.PlainLabel("Text", reward.gameObject, "", 38f, Skin.TextDark, TextAnchor.MiddleCenter);
         rewardText.alignment = TextAnchor.MiddleLeft;
