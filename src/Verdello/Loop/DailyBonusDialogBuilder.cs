@@ -8,8 +8,8 @@ namespace Verdello.Loop;
 /// <summary>The daily bonus's content: a calendar of six weeks of five days, and the collect button.</summary>
 public static class DailyBonusDialogBuilder
 {
-    private const int Rows = 6;
-    private const int Columns = 5;
+    private const int Rows = DailyBonusController.Rows;
+    private const int Columns = DailyBonusController.Columns;
     private static readonly Vector2 CellSize = new(164, 156);
     private const float CellGap = 10f;
     private const float GridTop = 76f;
@@ -36,7 +36,7 @@ public static class DailyBonusDialogBuilder
             for (var c = 0; c < Columns; c++)
             {
                 var at = new Vector2(c * (CellSize.X + CellGap), -r * (CellSize.Y + CellGap));
-                rows[r][c] = BuildCell(grid, 5 * r + c, at, controller);
+                rows[r][c] = BuildCell(grid, Columns * r + c, at, controller);
             }
         }
 
