@@ -66,19 +66,14 @@ public static class DailyBonusDialogBuilder
         bg.transform.Stretch();
         cell.Bg = bg;
 
-        var day = new GameObject("Day", node).AddComponent<Text>();
-        day.text = "Day " + (k + 1);
-        day.fontSize = Skin.FontCaption - 2;
-        day.color = Skin.TextMuted;
+        var day = Widgets.PlainLabel("Day", node, "Day " + (k + 1), Skin.FontCaption - 2, Skin.TextMuted, TextAnchor.MiddleCenter);
         day.transform.Place(new Vector2(0.5f, 1), new Vector2(CellSize.X - 20, 34), new Vector2(0, -10), new Vector2(0.5f, 1));
 
         var icon = Widgets.Picture("Icon", node, controller.IconDisabled);
         icon.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72), new Vector2(0, 2), new Vector2(0.5f, 0.5f));
         cell.Icon = icon;
 
-        var amount = new GameObject("Position", node).AddComponent<Text>();
-        amount.fontSize = Skin.FontCaption;
-        amount.color = Skin.TextDark;
+        var amount = Widgets.PlainLabel("Position", node, "", Skin.FontCaption, Skin.TextDark, TextAnchor.MiddleCenter);
         amount.bestFit = true;
         amount.transform.Place(new Vector2(0.5f, 0), new Vector2(CellSize.X - 16, 38), new Vector2(0, 12), new Vector2(0.5f, 0));
         amount.gameObject.SetActive(false);

@@ -25,12 +25,8 @@ internal static class DialogParts
     /// <summary>A line of text across the parent, its top edge at <paramref name="top"/> below the parent's top.</summary>
     public static Text Line(GameObject parent, string name, string text, float top, float height, float size, Color colour)
     {
-        var node = new GameObject(name, parent);
-        node.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
-        var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = colour;
+        var label = Widgets.PlainLabel(name, parent, text, size, colour, TextAnchor.MiddleCenter);
+        label.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
         label.wrap = true;
         label.bestFit = true;
         return label;
@@ -45,11 +41,8 @@ internal static class DialogParts
         var iconSize = size.Y - 28;
         Widgets.Picture("Icon", well.gameObject, Widgets.Gui(icon)).transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
 
-        var textNode = new GameObject("Text", well.gameObject);
-        textNode.transform.Stretch(iconSize + 44, 8, 28, 8);
-        var label = textNode.AddComponent<Text>();
-        label.fontSize = fontSize;
-        label.color = Skin.TextDark;
+        var label = Widgets.PlainLabel("Text", well.gameObject, "", fontSize, Skin.TextDark, TextAnchor.MiddleCenter);
+        label.transform.Stretch(iconSize + 44, 8, 28, 8);
         label.bestFit = true;
         return label;
     }

@@ -29,11 +29,8 @@ public static class QuestBubbleBuilder
 
         Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
 
-        var info = new GameObject("Info", bubble.gameObject).AddComponent<Text>();
-        info.fontSize = Skin.FontSmall;
-        info.color = Skin.TextDark;
+        var info = Widgets.PlainLabel("Info", bubble.gameObject, "", Skin.FontSmall, Skin.TextDark, TextAnchor.MiddleLeft);
         info.bestFit = true;
-        info.alignment = TextAnchor.MiddleLeft;
         info.transform.Place(new Vector2(0, 1), new Vector2(Size.X - 144, 62), new Vector2(122, -18), new Vector2(0, 1));
         controller.info = info;
 
@@ -48,10 +45,7 @@ public static class QuestBubbleBuilder
         fill.transform.Stretch(3, 3, 3, 3);
         controller.progress = fill;
 
-        var counter = new GameObject("Counter", bubble.gameObject).AddComponent<Text>();
-        counter.fontSize = Skin.FontCaption;
-        counter.color = Skin.TextMuted;
-        counter.alignment = TextAnchor.MiddleRight;
+        var counter = Widgets.PlainLabel("Counter", bubble.gameObject, "", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleRight);
         counter.transform.Place(new Vector2(1, 0), new Vector2(100, 44), new Vector2(-20, 25), new Vector2(1, 0));
         controller.counter = counter;
 

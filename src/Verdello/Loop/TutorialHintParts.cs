@@ -44,15 +44,10 @@ internal static class TutorialHintParts
 
         Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(26, 0), new Vector2(0, 0.5f));
 
-        var textNode = new GameObject("Text", bubble.gameObject);
-        textNode.transform.Stretch(134, 14, 30, 14);
-        var text = textNode.AddComponent<Text>();
-        text.text = line;
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
+        var text = Widgets.PlainLabel("Text", bubble.gameObject, line, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        text.transform.Stretch(134, 14, 30, 14);
         text.wrap = true;
         text.bestFit = true;
-        text.alignment = TextAnchor.MiddleLeft;
 
         bubble.gameObject.AddComponent<Animator>().AddClip(AnimationClip.PopIn("Pop", 0.35f)).Play("Pop");
         return text;
