@@ -12,8 +12,9 @@ namespace Verdello.Loop;
 /// </summary>
 public sealed class DailyBonusController : Behaviour
 {
-    private const int Rows = 6;
-    private const int Columns = 5;
+    // The calendar's weeks and their days; the dialog's builder lays the cells out by these.
+    internal const int Rows = 6;
+    internal const int Columns = 5;
 
     public Sprite? BgRewardEnabled;
     public Sprite? BgRewardDisabled;
@@ -41,7 +42,7 @@ public sealed class DailyBonusController : Behaviour
         {
             for (var c = 0; c < Columns && c < rows[r].Length; c++)
             {
-                Draw(rows[r][c], 5 * r + c, d);
+                Draw(rows[r][c], Columns * r + c, d);
             }
         }
 
@@ -60,7 +61,7 @@ public sealed class DailyBonusController : Behaviour
         // Collecting without a calendar drawn first would pay a day that was never counted.
         if (today >= 0)
         {
-            Grant(Constants.DailyRewards[today % Constants.DailyRewards.Length]);
+            Grant(RewardOf(today));
             today = -1;
         }
 
@@ -112,7 +113,7 @@ public sealed class DailyBonusController : Behaviour
             return;
         }
 
-        var reward = Constants.DailyRewards[k % Constants.DailyRewards.Length];
+        var reward = RewardOf(k);
         SetBg(cell, BgRewardEnabled);
         if (cell.Position is not null)
         {
@@ -127,6 +128,9 @@ public sealed class DailyBonusController : Behaviour
             cell.Icon.sprite = SpriteSet.FindExact(atlas, reward.icon);
         }
     }
+
+    // The rewards follow a cycle of five through the calendar.
+    private static Constants.DailyReward RewardOf(int day) => Constants.DailyRewards[day % Constants.DailyRewards.Length];
 
     private static void SetBg(DailyRewardController cell, Sprite? sprite)
     {

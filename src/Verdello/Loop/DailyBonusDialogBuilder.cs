@@ -8,8 +8,8 @@ namespace Verdello.Loop;
 /// <summary>The daily bonus's content: a calendar of six weeks of five days, and the collect button.</summary>
 public static class DailyBonusDialogBuilder
 {
-    private const int Rows = 6;
-    private const int Columns = 5;
+    private const int Rows = DailyBonusController.Rows;
+    private const int Columns = DailyBonusController.Columns;
     private static readonly Vector2 CellSize = new(164, 156);
     private const float CellGap = 10f;
     private const float GridTop = 76f;
@@ -18,9 +18,9 @@ public static class DailyBonusDialogBuilder
     public static GameObject Build(GameObject card) => DialogParts.Awake(card, content =>
     {
         var controller = card.AddComponent<DailyBonusController>();
-        controller.BgRewardEnabled = DialogParts.Gui("bg_day_on");
-        controller.BgRewardDisabled = DialogParts.Gui("bg_day_off");
-        controller.IconDisabled = DialogParts.Gui("icon_question");
+        controller.BgRewardEnabled = Widgets.Gui("bg_day_on");
+        controller.BgRewardDisabled = Widgets.Gui("bg_day_off");
+        controller.IconDisabled = Widgets.Gui("icon_question");
 
         DialogParts.Line(content, "Message", "Come back every day for a new gift!", 0, 64, Skin.FontBody, Skin.TextMuted);
 
@@ -36,7 +36,7 @@ public static class DailyBonusDialogBuilder
             for (var c = 0; c < Columns; c++)
             {
                 var at = new Vector2(c * (CellSize.X + CellGap), -r * (CellSize.Y + CellGap));
-                rows[r][c] = BuildCell(grid, 5 * r + c, at, controller);
+                rows[r][c] = BuildCell(grid, Columns * r + c, at, controller);
             }
         }
 
@@ -66,22 +66,14 @@ public static class DailyBonusDialogBuilder
         bg.transform.Stretch();
         cell.Bg = bg;
 
-        var day = new GameObject("Day", node).AddComponent<Text>();
-        day.text = "Day " + (k + 1);
-        day.fontSize = Skin.FontCaption - 2;
-        day.color = Skin.TextMuted;
+        var day = Widgets.PlainLabel("Day", node, "Day " + (k + 1), Skin.FontCaption - 2, Skin.TextMuted, TextAnchor.MiddleCenter);
         day.transform.Place(new Vector2(0.5f, 1), new Vector2(CellSize.X - 20, 34), new Vector2(0, -10), new Vector2(0.5f, 1));
 
-        var icon = new GameObject("Icon", node).AddComponent<Image>();
-        icon.raycastTarget = false;
-        icon.preserveAspect = true;
-        icon.sprite = controller.IconDisabled;
+        var icon = Widgets.Picture("Icon", node, controller.IconDisabled);
         icon.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72), new Vector2(0, 2), new Vector2(0.5f, 0.5f));
         cell.Icon = icon;
 
-        var amount = new GameObject("Position", node).AddComponent<Text>();
-        amount.fontSize = Skin.FontCaption;
-        amount.color = Skin.TextDark;
+        var amount = Widgets.PlainLabel("Position", node, "", Skin.FontCaption, Skin.TextDark, TextAnchor.MiddleCenter);
         amount.bestFit = true;
         amount.transform.Place(new Vector2(0.5f, 0), new Vector2(CellSize.X - 16, 38), new Vector2(0, 12), new Vector2(0.5f, 0));
         amount.gameObject.SetActive(false);

@@ -10,8 +10,6 @@ internal static class DialogParts
 {
     public static readonly Vector2 ButtonSize = new(360, 136);
 
-    public static Sprite Gui(string name) => SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), name);
-
     /// <summary>
     /// Builds a dialog's content while its card is active, so that the components added to it wake now
     /// and can be found through their class-wide instance before the dialog is first shown.
@@ -27,12 +25,8 @@ internal static class DialogParts
     /// <summary>A line of text across the parent, its top edge at <paramref name="top"/> below the parent's top.</summary>
     public static Text Line(GameObject parent, string name, string text, float top, float height, float size, Color colour)
     {
-        var node = new GameObject(name, parent);
-        node.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
-        var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = colour;
+        var label = Widgets.PlainLabel(name, parent, text, size, colour, TextAnchor.MiddleCenter);
+        label.transform.AlongTop(new Vector2(0, height), new Vector2(0, -top));
         label.wrap = true;
         label.bestFit = true;
         return label;
@@ -41,24 +35,14 @@ internal static class DialogParts
     /// <summary>A recessed, rounded well with an icon on its left and a text beside it; returns the text.</summary>
     public static Text Well(GameObject parent, string name, string icon, float top, Vector2 size, float fontSize)
     {
-        var well = Shapes.Panel(name, parent, Skin.Slot, size.Y / 2);
-        well.raycastTarget = false;
-        well.outline = Skin.EdgeWidth;
-        well.outlineColor = Skin.CardEdge;
+        var well = Shapes.Well(name, parent, size.Y / 2);
         well.transform.Place(new Vector2(0.5f, 1), size, new Vector2(0, -top), new Vector2(0.5f, 1));
 
         var iconSize = size.Y - 28;
-        var picture = new GameObject("Icon", well.gameObject).AddComponent<Image>();
-        picture.sprite = Gui(icon);
-        picture.preserveAspect = true;
-        picture.raycastTarget = false;
-        picture.transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", well.gameObject, Widgets.Gui(icon)).transform.Place(new Vector2(0, 0.5f), new Vector2(iconSize, iconSize), new Vector2(24, 0), new Vector2(0, 0.5f));
 
-        var textNode = new GameObject("Text", well.gameObject);
-        textNode.transform.Stretch(iconSize + 44, 8, 28, 8);
-        var label = textNode.AddComponent<Text>();
-        label.fontSize = fontSize;
-        label.color = Skin.TextDark;
+        var label = Widgets.PlainLabel("Text", well.gameObject, "", fontSize, Skin.TextDark, TextAnchor.MiddleCenter);
+        label.transform.Stretch(iconSize + 44, 8, 28, 8);
         label.bestFit = true;
         return label;
     }
@@ -77,11 +61,7 @@ internal static class DialogParts
             back.gradientBottom = Skin.GoldDark;
         }
 
-        var icon = new GameObject("Icon", button.gameObject).AddComponent<Image>();
-        icon.sprite = Gui("icon_video");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(34, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", button.gameObject, Widgets.Gui("icon_video")).transform.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(34, 0), new Vector2(0, 0.5f));
         button.gameObject.Find("Text")?.transform.Stretch(130, 0, 24, 0);
         return button;
     }

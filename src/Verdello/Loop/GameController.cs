@@ -71,8 +71,6 @@ public sealed partial class GameController : Behaviour
         timer2 -= dt;
         timer3 -= dt;
 
-        var rain = GameDataHolder.TimersRef().HasTimer(Booster.GetBoosterRainRef().TimerName);
-
         if (timer3 <= 0)
         {
             timer3 = halfSecond;
@@ -82,6 +80,8 @@ public sealed partial class GameController : Behaviour
         if (timer2 <= 0)
         {
             timer2 = quarterSecond;
+            // Looked up before the step runs, which may end the rain; only the bounce needs it.
+            var rain = GameDataHolder.TimersRef().HasTimer(Booster.GetBoosterRainRef().TimerName);
             UpdateEveryQuarterSecond();
             if (rain)
             {

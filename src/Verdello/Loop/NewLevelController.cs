@@ -11,8 +11,6 @@ namespace Verdello.Loop;
 /// </summary>
 public sealed class NewLevelController : Behaviour
 {
-    private const string TutorialStep = "TutorialNewLevelStep";
-
     /// <summary>The headline.</summary>
     public Text? Level;
 
@@ -97,9 +95,9 @@ public sealed class NewLevelController : Behaviour
         // The surplus starts the new level; when it already meets the next requirement the dialog
         // comes straight back.
         data.AddToBalance(reward, 0, 0, diff);
-        if (!TutorialController.IsCompleted(TutorialStep))
+        if (!TutorialController.IsCompleted(TutorialBuilder.NewLevel))
         {
-            data.Tutorial.Add(TutorialStep);
+            data.Tutorial.Add(TutorialBuilder.NewLevel);
         }
     }
 

@@ -16,16 +16,12 @@ public static class NewLevelDialogBuilder
         var glow = Shapes.Circle("Glow", content, Skin.GoldLight, 300, new Vector2(0.5f, 1), new Vector2(0, -150));
         glow.gameObject.AddComponent<Animator>().AddClip(AnimationClip.Pulse("Glow", 0.08f, 1.6f)).defaultState = "Glow";
 
-        var badge = new GameObject("Badge", content).AddComponent<Image>();
-        badge.sprite = DialogParts.Gui("icon_level");
-        badge.preserveAspect = true;
-        badge.raycastTarget = false;
-        badge.transform.Place(new Vector2(0.5f, 1), new Vector2(250, 250), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
+        Widgets.Picture("Badge", content, Widgets.Gui("icon_level")).transform.Place(new Vector2(0.5f, 1), new Vector2(250, 250), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
 
         foreach (var (x, y, size) in new[] { (-170f, -70f, 80f), (175f, -210f, 64f) })
         {
             var sparkle = new GameObject("Sparkle", content).AddComponent<Image>();
-            sparkle.sprite = DialogParts.Gui("sparkle");
+            sparkle.sprite = Widgets.Gui("sparkle");
             sparkle.raycastTarget = false;
             sparkle.transform.Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2(x, y), new Vector2(0.5f, 0.5f));
             sparkle.gameObject.AddComponent<Animator>().AddClip(AnimationClip.Pulse("Twinkle", 0.2f, 1.1f)).defaultState = "Twinkle";

@@ -30,12 +30,15 @@ public sealed class OfflineController : Behaviour
 
     protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
 
+    /// <summary>The longest absence that is paid, in seconds, at a level of the Offline booster.</summary>
+    internal static int MaxOfflineSeconds(int level) => level * 900 + 6300;
+
     /// <summary>Computes the earnings of the absence since the last save and credits or offers them.</summary>
     public void Offline()
     {
         var data = GameDataHolder.GameDataRef();
         var elapsed = GameDataHolder.TimersRef().UnbiasedTimestamp() - data.Timestamp;
-        var cap = Booster.GetBoosterOfflineRef().Level * 900 + 6300;
+        var cap = MaxOfflineSeconds(Booster.GetBoosterOfflineRef().Level);
 
         // Single precision, as the window is measured; a clock set back gives no time at all.
         var t = ToSingle(elapsed);

@@ -27,26 +27,17 @@ public static class QuestBubbleBuilder
         bubble.transform.Place(new Vector2(0, 1), Size, new Vector2(Skin.ScreenMargin, -top), new Vector2(0, 1));
         controller.questBubble = bubble.gameObject;
 
-        var icon = new GameObject("Icon", bubble.gameObject).AddComponent<Image>();
-        icon.sprite = DialogParts.Gui("icon_flowers");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(20, 0), new Vector2(0, 0.5f));
 
-        var info = new GameObject("Info", bubble.gameObject).AddComponent<Text>();
-        info.fontSize = Skin.FontSmall;
-        info.color = Skin.TextDark;
+        var info = Widgets.PlainLabel("Info", bubble.gameObject, "", Skin.FontSmall, Skin.TextDark, TextAnchor.MiddleLeft);
         info.bestFit = true;
-        info.alignment = TextAnchor.MiddleLeft;
         info.transform.Place(new Vector2(0, 1), new Vector2(Size.X - 144, 62), new Vector2(122, -18), new Vector2(0, 1));
         controller.info = info;
 
-        var track = Shapes.Decor("Track", bubble.gameObject, Skin.Slot, 13f);
-        track.outline = Skin.EdgeWidth;
-        track.outlineColor = Skin.CardEdge;
+        var track = Shapes.Well("Track", bubble.gameObject, 13f);
         track.transform.Place(Vector2.Zero, new Vector2(Size.X - 240, 26), new Vector2(122, 34), Vector2.Zero);
         var fill = new GameObject("Progress", track.gameObject).AddComponent<Image>();
-        fill.sprite = DialogParts.Gui("bar_fill");
+        fill.sprite = Widgets.Gui("bar_fill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -54,10 +45,7 @@ public static class QuestBubbleBuilder
         fill.transform.Stretch(3, 3, 3, 3);
         controller.progress = fill;
 
-        var counter = new GameObject("Counter", bubble.gameObject).AddComponent<Text>();
-        counter.fontSize = Skin.FontCaption;
-        counter.color = Skin.TextMuted;
-        counter.alignment = TextAnchor.MiddleRight;
+        var counter = Widgets.PlainLabel("Counter", bubble.gameObject, "", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleRight);
         counter.transform.Place(new Vector2(1, 0), new Vector2(100, 44), new Vector2(-20, 25), new Vector2(1, 0));
         controller.counter = counter;
 

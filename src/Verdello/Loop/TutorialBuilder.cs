@@ -11,20 +11,21 @@ namespace Verdello.Loop;
 /// </summary>
 public static class TutorialBuilder
 {
-    private const string Taps = "TutorialTaps";
-    private const string OpenListToPlant = "TutorialOpenPlantsListToPlantFirst";
-    private const string PutFirstPlant = "TutorialPutFirstPlant";
-    private const string OpenListToUpgrade = "TutorialOpenPlantsList";
-    private const string UpgradeInList = "TutorialUpgrade2";
-    private const string UpgradeOnPots = "TutorialUpgradePlants";
-    private const string OpenListToMerge = "TutorialOpenPlantsListForMerge";
-    private const string Merge = "TutorialMerge";
-    private const string NewLevel = "TutorialNewLevelStep";
-    private const string OpenOrders = "TutorialOpenOrders";
-    private const string SendOrder = "TutorialSendOrder";
-    private const string OpenBoosters = "TutorialBoosters";
-    private const string Rain = "TutorialBoosterRain";
-    private const string Fertilizer = "TutorialBoosterFertilizer";
+    // The steps' names, as the save records them; the controller and the dialogs use these too.
+    internal const string Taps = "TutorialTaps";
+    internal const string OpenListToPlant = "TutorialOpenPlantsListToPlantFirst";
+    internal const string PutFirstPlant = "TutorialPutFirstPlant";
+    internal const string OpenListToUpgrade = "TutorialOpenPlantsList";
+    internal const string UpgradeInList = "TutorialUpgrade2";
+    internal const string UpgradeOnPots = "TutorialUpgradePlants";
+    internal const string OpenListToMerge = "TutorialOpenPlantsListForMerge";
+    internal const string Merge = "TutorialMerge";
+    internal const string NewLevel = "TutorialNewLevelStep";
+    internal const string OpenOrders = "TutorialOpenOrders";
+    internal const string SendOrder = "TutorialSendOrder";
+    internal const string OpenBoosters = "TutorialBoosters";
+    internal const string Rain = "TutorialBoosterRain";
+    internal const string Fertilizer = "TutorialBoosterFertilizer";
 
     /// <summary>
     /// The steps in the order they are taught; the tutorial is over when all of them are done. The
@@ -144,7 +145,7 @@ public static class TutorialBuilder
     {
         var part = TutorialHintParts.Part(step, "MainScreen");
         var floor = new GameObject("Floor1", part);
-        TutorialHintParts.At(floor.transform, new Rect(0, 398, 1080, 520));
+        TutorialHintParts.At(floor.transform, TutorialTapsBuilder.Floor1);
         hint.FollowFloor = floor.transform;
 
         var text = TutorialHintParts.Bubble(floor, "Bubble", line);

@@ -22,7 +22,7 @@ public sealed partial class TutorialController : Behaviour
     public static bool IsCompleted(string name) => GameDataHolder.GameDataRef().Tutorial.Contains(name);
 
     /// <summary>Marks the first planting, once, with its analytics event.</summary>
-    public static void CompletePlantTut() => CompleteStep("TutorialPutFirstPlant", "tutorial_plant");
+    public static void CompletePlantTut() => CompleteStep(TutorialBuilder.PutFirstPlant, "tutorial_plant");
 
     /// <summary>Completes a step with its event; false when it was completed already.</summary>
     internal static bool CompleteStep(string step, string analyticsEvent)

@@ -9,8 +9,6 @@ namespace Verdello.Loop;
 // shows its hint, and the tutorial is over once every overlay's step is done.
 public sealed partial class TutorialController
 {
-    private const string TapsStep = "TutorialTaps";
-
     /// <summary>One hint overlay per step, in the order the steps are taught, each named after its step.</summary>
     public GameObject[] stepsObjects = Array.Empty<GameObject>();
 
@@ -70,7 +68,7 @@ public sealed partial class TutorialController
                 continue;
             }
 
-            if (step.name == TapsStep)
+            if (step.name == TutorialBuilder.Taps)
             {
                 if (dialogShown)
                 {
@@ -120,7 +118,7 @@ public sealed partial class TutorialController
 
     // These hints point at buttons of the main screen, which a dialog covers.
     private static bool PointsAtMainScreen(string step) =>
-        step is "TutorialOpenPlantsListToPlantFirst" or "TutorialOpenPlantsList" or "TutorialBoosters";
+        step is TutorialBuilder.OpenListToPlant or TutorialBuilder.OpenListToUpgrade or TutorialBuilder.OpenBoosters;
 
     private static void Show(GameObject step, bool visible)
     {

@@ -42,21 +42,12 @@ internal static class TutorialHintParts
         bubble.outline = 5f;
         bubble.outlineColor = Skin.Green;
 
-        var icon = new GameObject("Icon", bubble.gameObject).AddComponent<Image>();
-        icon.sprite = DialogParts.Gui("icon_flowers");
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        icon.transform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(26, 0), new Vector2(0, 0.5f));
+        Widgets.Picture("Icon", bubble.gameObject, Widgets.Gui("icon_flowers")).transform.Place(new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(26, 0), new Vector2(0, 0.5f));
 
-        var textNode = new GameObject("Text", bubble.gameObject);
-        textNode.transform.Stretch(134, 14, 30, 14);
-        var text = textNode.AddComponent<Text>();
-        text.text = line;
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
+        var text = Widgets.PlainLabel("Text", bubble.gameObject, line, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        text.transform.Stretch(134, 14, 30, 14);
         text.wrap = true;
         text.bestFit = true;
-        text.alignment = TextAnchor.MiddleLeft;
 
         bubble.gameObject.AddComponent<Animator>().AddClip(AnimationClip.PopIn("Pop", 0.35f)).Play("Pop");
         return text;
@@ -69,7 +60,7 @@ internal static class TutorialHintParts
     public static Image Hand(GameObject parent, Vector2 anchor, Vector2 tip, float angle)
     {
         var hand = new GameObject("Hand", parent).AddComponent<Image>();
-        hand.sprite = DialogParts.Gui("tutorial_hand");
+        hand.sprite = Widgets.Gui("tutorial_hand");
         hand.raycastTarget = false;
         hand.transform.Place(anchor, new Vector2(HandSize, HandSize), tip, Fingertip);
         hand.transform.rotation = angle - DrawnAngle;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.Scene;
 
 namespace Verdello.Loop;
 
@@ -12,11 +13,11 @@ internal static class TutorialTapsBuilder
 {
     // Where floor 1 rests when the floors list is at its end; the controller moves the mask onto
     // the floor's cell once the list has one.
-    private static readonly Rect Floor1 = new(0, 398, 1080, 520);
+    internal static readonly Rect Floor1 = new(0, 398, 1080, 520);
 
     public static GameObject Build(GameObject layer, TutorialController controller, RectTransform oxygen)
     {
-        var step = new GameObject("TutorialTaps", layer);
+        var step = new GameObject(TutorialBuilder.Taps, layer);
         step.transform.Stretch();
 
         var mask = new GameObject("TapMask", step);
@@ -59,10 +60,7 @@ internal static class TutorialTapsBuilder
         TutorialHintParts.VeilPiece(top, "Above", new Rect(l, t, r - l, far));
         TutorialHintParts.Frame(top, oxygen);
 
-        var arrow = new GameObject("Arrow", top).AddComponent<Image>();
-        arrow.sprite = DialogParts.Gui("icon_arrow_up");
-        arrow.preserveAspect = true;
-        arrow.raycastTarget = false;
+        var arrow = Widgets.Picture("Arrow", top, Widgets.Gui("icon_arrow_up"));
         arrow.transform.Place(Vector2.Zero, new Vector2(96, 96), new Vector2(oxygen.center.X, b - 24), new Vector2(0.5f, 1));
         var bob = new AnimationClip("Bob", 0.9f) { loop = true, Offset = u => new Vector2(0, 14f * MathF.Sin(2f * MathF.PI * u)) };
         arrow.gameObject.AddComponent<Animator>().AddClip(bob).defaultState = "Bob";

@@ -72,13 +72,11 @@ public static class HudBuilder
         const float badge = 136f;
         const float trackLeft = 92f;
 
-        var track = Shapes.Decor("ExpBar", level, Skin.Slot, 24f);
-        track.outline = Skin.EdgeWidth;
-        track.outlineColor = Skin.CardEdge;
+        var track = Shapes.Well("ExpBar", level, 24f);
         track.transform.Place(Left, new Vector2(HudFrameBuilder.LevelWidth - trackLeft, 48f), new Vector2(trackLeft, -4f), Left);
 
         var fill = new GameObject("Fill", track.gameObject).AddComponent<Image>();
-        fill.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "bar_fill");
+        fill.sprite = Widgets.Gui("bar_fill");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;

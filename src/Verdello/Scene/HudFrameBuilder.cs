@@ -34,9 +34,6 @@ internal static class HudFrameBuilder
 
     private static void Well(string name, GameObject hud, float left, float width)
     {
-        var well = Shapes.Decor(name, hud, Skin.Slot, WellHeight / 2f);
-        well.outline = Skin.EdgeWidth;
-        well.outlineColor = Skin.CardEdge;
-        well.transform.Place(new Vector2(0f, 0.5f), new Vector2(width, WellHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
+        Shapes.Well(name, hud, WellHeight / 2f).transform.Place(new Vector2(0f, 0.5f), new Vector2(width, WellHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
     }
 }

@@ -19,12 +19,7 @@ internal static class NavBarBuilder
     public static GameObject Build(GameObject root)
     {
         var card = Shapes.Card("NavBar", root);
-        var t = card.transform;
-        t.anchorMin = Vector2.Zero;
-        t.anchorMax = new Vector2(1f, 0f);
-        t.pivot = new Vector2(0.5f, 0f);
-        t.sizeDelta = new Vector2(-2f * Skin.ScreenMargin, Skin.NavBarHeight);
-        t.anchoredPosition = new Vector2(0f, Skin.ScreenMargin);
+        card.transform.AlongBottom(new Vector2(-2f * Skin.ScreenMargin, Skin.NavBarHeight), new Vector2(0f, Skin.ScreenMargin));
         var bar = card.gameObject;
 
         var inner = 1080f - 2f * Skin.ScreenMargin - 2f * (Skin.Padding + 2f) - 2f * RoundSize;
@@ -91,10 +86,8 @@ internal static class NavBarBuilder
     /// <summary>A round frame; it takes taps itself unless its faces do.</summary>
     private static GameObject Round(string name, GameObject bar, Vector2 anchor, float x, bool tappable)
     {
-        var button = Shapes.Panel(name, bar, Skin.Slot, RoundSize / 2f);
+        var button = Shapes.Well(name, bar, RoundSize / 2f);
         button.raycastTarget = tappable;
-        button.outline = Skin.EdgeWidth;
-        button.outlineColor = Skin.CardEdge;
         button.transform.Place(anchor, new Vector2(RoundSize, RoundSize), new Vector2(x, 0f), new Vector2(0.5f, 0.5f));
         return button.gameObject;
     }

@@ -20,4 +20,19 @@ internal static class RectLayout
         t.anchoredPosition = position;
         return t;
     }
+
+    /// <summary>
+    /// Spans the parent's width along its bottom edge and grows upwards: the pivot is the bottom
+    /// centre, so <paramref name="size"/>.X is the width against the parent's (negative for margins)
+    /// and <paramref name="position"/>.Y the distance up from the bottom.
+    /// </summary>
+    public static RectTransform AlongBottom(this RectTransform t, Vector2 size, Vector2 position)
+    {
+        t.anchorMin = Vector2.Zero;
+        t.anchorMax = new Vector2(1f, 0f);
+        t.pivot = new Vector2(0.5f, 0f);
+        t.sizeDelta = size;
+        t.anchoredPosition = position;
+        return t;
+    }
 }

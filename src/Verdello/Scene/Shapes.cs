@@ -25,6 +25,15 @@ internal static class Shapes
         return image;
     }
 
+    /// <summary>A recessed well inside a card, edged like the cards; drawn, but it never takes a tap.</summary>
+    public static Image Well(string name, GameObject parent, float radius)
+    {
+        var well = Decor(name, parent, Skin.Slot, radius);
+        well.outline = Skin.EdgeWidth;
+        well.outlineColor = Skin.CardEdge;
+        return well;
+    }
+
     /// <summary>A circle of the given diameter centred on a point of the parent.</summary>
     public static Image Circle(string name, GameObject parent, Color color, float diameter, Vector2 anchor, Vector2 position)
     {

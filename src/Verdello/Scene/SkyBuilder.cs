@@ -25,12 +25,18 @@ internal static class SkyBuilder
         Cloud(clouds, new Vector2(700f, 1230f), 210f);
         Cloud(clouds, new Vector2(300f, 1010f), 170f);
 
-        var hills = new GameObject("Hills", go);
-        hills.transform.Stretch();
-        Shapes.Circle("Far", hills, Skin.HillFar, 2600f, Vector2.Zero, new Vector2(160f, 430f - 1300f));
-        var near = Shapes.Circle("Near", hills, Skin.HillNear, 2400f, Vector2.Zero, new Vector2(980f, 340f - 1200f));
-        near.gradientBottom = Skin.HillNearBottom;
+        Hills(go, 430f, 340f);
         return go;
+    }
+
+    /// <summary>The two green hills, their tops at these heights above the parent's bottom edge (the splash has them too).</summary>
+    internal static void Hills(GameObject parent, float farTop, float nearTop)
+    {
+        var hills = new GameObject("Hills", parent);
+        hills.transform.Stretch();
+        Shapes.Circle("Far", hills, Skin.HillFar, 2600f, Vector2.Zero, new Vector2(160f, farTop - 1300f));
+        var near = Shapes.Circle("Near", hills, Skin.HillNear, 2400f, Vector2.Zero, new Vector2(980f, nearTop - 1200f));
+        near.gradientBottom = Skin.HillNearBottom;
     }
 
     /// <summary>A cloud of one flat-bottomed puff and two round tops, all in one colour so they merge.</summary>

@@ -20,20 +20,13 @@ internal static class SplashBuilder
         Cloud(splash, "cloud_2", new Vector2(840f, 1420f), 300f);
         Cloud(splash, "cloud_1", new Vector2(840f, 740f), 320f);
 
-        var hills = new GameObject("Hills", splash);
-        hills.transform.Stretch();
-        Shapes.Circle("Far", hills, Skin.HillFar, 2600f, Vector2.Zero, new Vector2(160f, 330f - 1300f));
-        var near = Shapes.Circle("Near", hills, Skin.HillNear, 2400f, Vector2.Zero, new Vector2(980f, 240f - 1200f));
-        near.gradientBottom = Skin.HillNearBottom;
+        SkyBuilder.Hills(splash, 330f, 240f);
 
         // A first sprout in its pot on the hill: the garden that is loading.
         Picture(splash, "Sprites/flowers", "Lily_1", new Vector2(540f, 474f), new Vector2(192f, 192f));
         Picture(splash, "Sprites/gui", "pot", new Vector2(540f, 322f), new Vector2(192f, 144f));
 
-        var logo = new GameObject("Logo", splash).AddComponent<Image>();
-        logo.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "logo");
-        logo.preserveAspect = true;
-        logo.raycastTarget = false;
+        var logo = Widgets.Picture("Logo", splash, Widgets.Gui("logo"));
         logo.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 300f), new Vector2(0f, 180f), new Vector2(0.5f, 0.5f));
         var bob = logo.gameObject.AddComponent<Animator>();
         bob.AddClip(AnimationClip.Pulse("Breathe", 0.025f, 2.4f));
@@ -52,10 +45,7 @@ internal static class SplashBuilder
 
     private static Image Picture(GameObject splash, string folder, string sprite, Vector2 centre, Vector2 size)
     {
-        var image = new GameObject(sprite, splash).AddComponent<Image>();
-        image.sprite = SpriteSet.FindExact(Resources.LoadAllSprites(folder), sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
+        var image = Widgets.Picture(sprite, splash, SpriteSet.FindExact(Resources.LoadAllSprites(folder), sprite));
         image.transform.Place(Vector2.Zero, size, centre, new Vector2(0.5f, 0.5f));
         return image;
     }

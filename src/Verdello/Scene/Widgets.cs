@@ -6,10 +6,13 @@ namespace Verdello.Scene;
 /// <summary>Icons from the interface sprites and texts in the game's font, as the HUD and its bars use them.</summary>
 internal static class Widgets
 {
+    /// <summary>The sprite of "Sprites/gui" with exactly this name.</summary>
+    public static Sprite Gui(string name) => SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), name);
+
     /// <summary>A sprite of "Sprites/gui" centred on a point of the parent, keeping its proportions; it takes no taps.</summary>
     public static Image Icon(string name, GameObject parent, string sprite, float size, Vector2 anchor, Vector2 position)
     {
-        var image = Picture(name, parent, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), sprite));
+        var image = Picture(name, parent, Gui(sprite));
         image.transform.Place(anchor, new Vector2(size, size), position, new Vector2(0.5f, 0.5f));
         return image;
     }

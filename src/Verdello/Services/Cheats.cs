@@ -217,7 +217,7 @@ public sealed class Cheats : Behaviour
             {
                 var oxygen = p.Oxygen;
                 rate += oxygen;
-                maxOffline += oxygen * ((level * 900) + 6300);
+                maxOffline += oxygen * OfflineController.MaxOfflineSeconds(level);
             }
         }
 

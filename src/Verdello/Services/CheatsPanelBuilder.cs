@@ -51,13 +51,8 @@ public static class CheatsPanelBuilder
 
     private static Text Readout(GameObject well, string name, int line, string initial)
     {
-        var node = new GameObject(name, well);
-        node.transform.AlongTop(new Vector2(-2 * Skin.Padding - 20, ReadoutHeight), new Vector2(0, -Skin.Padding - (line * ReadoutHeight)));
-        var text = node.AddComponent<Text>();
-        text.text = initial;
-        text.fontSize = Skin.FontBody;
-        text.color = Skin.TextDark;
-        text.alignment = TextAnchor.MiddleLeft;
+        var text = Widgets.PlainLabel(name, well, initial, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);
+        text.transform.AlongTop(new Vector2(-2 * Skin.Padding - 20, ReadoutHeight), new Vector2(0, -Skin.Padding - (line * ReadoutHeight)));
         return text;
     }
 

@@ -30,14 +30,14 @@ internal sealed class DesktopAdNetworkCard
         var gui = Resources.LoadAllSprites("Sprites/gui");
         var flowers = Resources.LoadAllSprites("Sprites/flowers");
 
-        var label = Panel("Label", Root, Skin.GreenDark.WithAlpha(0.8f), 30f);
+        var label = Shapes.Panel("Label", Root, Skin.GreenDark.WithAlpha(0.8f), 30f);
         label.transform.Place(new Vector2(0, 1), new Vector2(330, 64), new Vector2(40, -48));
-        Label("Text", label.gameObject, "Advertisement", Skin.FontSmall, Color.white).transform.Stretch();
+        Widgets.PlainLabel("Text", label.gameObject, "Advertisement", Skin.FontSmall, Color.white, TextAnchor.MiddleCenter).transform.Stretch();
 
-        countdownBadge = Panel("Countdown", Root, Color.white, 60f).gameObject;
+        countdownBadge = Shapes.Panel("Countdown", Root, Color.white, 60f).gameObject;
         countdownBadge.GetComponent<Image>()!.shadow = 8f;
         countdownBadge.transform.Place(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-40, -20));
-        countdown = Label("Seconds", countdownBadge, "", 56f, Skin.TextDark);
+        countdown = Widgets.PlainLabel("Seconds", countdownBadge, "", 56f, Skin.TextDark, TextAnchor.MiddleCenter);
         countdown.transform.Stretch();
 
         var closeNode = new GameObject("Close", Root);
@@ -49,29 +49,18 @@ internal sealed class DesktopAdNetworkCard
         CloseButton.onClick.AddListener(() => close());
         closeNode.SetActive(false);
 
-        var track = Panel("Progress", Root, Track, 8f);
-        track.raycastTarget = false;
+        var track = Shapes.Decor("Progress", Root, Track, 8f);
         track.transform.AlongTop(new Vector2(-80, 16), new Vector2(0, -164));
-        var fill = Panel("Fill", track.gameObject, Skin.Green, 8f);
-        fill.raycastTarget = false;
+        var fill = Shapes.Decor("Fill", track.gameObject, Skin.Green, 8f);
         progressFill = fill.transform;
         progressFill.Stretch();
 
         BuildProduct(gui, flowers);
 
-        var reward = Panel("Reward", Root, Skin.Card, Skin.CardRadius);
-        reward.shadow = Skin.CardShadow;
-        reward.transform.anchorMin = new Vector2(0, 0);
-        reward.transform.anchorMax = new Vector2(1, 0);
-        reward.transform.pivot = new Vector2(0.5f, 0);
-        reward.transform.sizeDelta = new Vector2(-80, 200);
-        reward.transform.anchoredPosition = new Vector2(0, 48);
-        var gift = new GameObject("Icon", reward.gameObject).AddComponent<Image>();
-        gift.sprite = Find(gui, "icon_gift");
-        gift.preserveAspect = true;
-        gift.raycastTarget = false;
-        gift.transform.Place(new Vector2(0, 0.5f), new Vector2(136, 136), new Vector2(36, 0), new Vector2(0, 0.5f));
-        rewardText = Label("Text", reward.gameObject, "", 38f, Skin.TextDark);
+        var reward = Shapes.Card("Reward", Root);
+        reward.transform.AlongBottom(new Vector2(-80, 200), new Vector2(0, 48));
+        Widgets.Picture("Icon", reward.gameObject, Find(gui, "icon_gift")).transform.Place(new Vector2(0, 0.5f), new Vector2(136, 136), new Vector2(36, 0), new Vector2(0, 0.5f));
+        rewardText = Widgets.PlainLabel("Text", reward.gameObject, "", 38f, Skin.TextDark, TextAnchor.MiddleCenter);
         rewardText.alignment = TextAnchor.MiddleLeft;
         rewardText.wrap = true;
         rewardText.transform.Stretch(196, 20, 40, 20);
@@ -118,62 +107,32 @@ internal sealed class DesktopAdNetworkCard
 
     private void BuildProduct(Sprite[] gui, Sprite[] flowers)
     {
-        var card = Panel("Product", Root, Skin.Card, Skin.CardRadius);
-        card.shadow = Skin.CardShadow;
+        var card = Shapes.Card("Product", Root);
         card.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(920, 1240), new Vector2(0, 60));
         var product = card.gameObject;
 
-        var stage = Panel("Stage", product, Skin.SkyTop, 280f);
-        stage.gradientBottom = Skin.SkyBottom;
-        stage.raycastTarget = false;
+        var stage = Shapes.Decor("Stage", product, Skin.SkyTop, 280f, Skin.SkyBottom);
         stage.transform.Place(new Vector2(0.5f, 1), new Vector2(560, 560), new Vector2(0, -60), new Vector2(0.5f, 1));
-        Sprite("Pot", stage.gameObject, Find(gui, "pot"), new Vector2(300, 225), new Vector2(0, 40), new Vector2(0.5f, 0));
-        Sprite("Flower", stage.gameObject, Find(flowers, "podsolnuh_3"), new Vector2(380, 380), new Vector2(0, 200), new Vector2(0.5f, 0));
-        Sprite("Sparkle", stage.gameObject, Find(gui, "sparkle"), new Vector2(96, 96), new Vector2(-190, 380), new Vector2(0.5f, 0));
-        Sprite("Sparkle2", stage.gameObject, Find(gui, "sparkle"), new Vector2(64, 64), new Vector2(200, 300), new Vector2(0.5f, 0));
+        Widgets.Picture("Pot", stage.gameObject, Find(gui, "pot")).transform.Place(new Vector2(0.5f, 0), new Vector2(300, 225), new Vector2(0, 40), new Vector2(0.5f, 0));
+        Widgets.Picture("Flower", stage.gameObject, Find(flowers, "podsolnuh_3")).transform.Place(new Vector2(0.5f, 0), new Vector2(380, 380), new Vector2(0, 200), new Vector2(0.5f, 0));
+        Widgets.Picture("Sparkle", stage.gameObject, Find(gui, "sparkle")).transform.Place(new Vector2(0.5f, 0), new Vector2(96, 96), new Vector2(-190, 380), new Vector2(0.5f, 0));
+        Widgets.Picture("Sparkle2", stage.gameObject, Find(gui, "sparkle")).transform.Place(new Vector2(0.5f, 0), new Vector2(64, 64), new Vector2(200, 300), new Vector2(0.5f, 0));
 
         Line(product, "Name", "Sunny Sprout", 84f, Skin.GreenDark, -650);
         Line(product, "Kind", "plant food", Skin.FontBody, Skin.Terracotta, -745);
         Line(product, "Tagline", "Twice the blooms, half the fuss.\nJust add water and sunshine!", Skin.FontBody, Skin.TextDark, -830, 130);
 
-        var pill = Panel("Shop", product, Skin.Gold, 40f);
-        pill.raycastTarget = false;
+        var pill = Shapes.Decor("Shop", product, Skin.Gold, 40f);
         pill.transform.Place(new Vector2(0.5f, 0), new Vector2(640, 100), new Vector2(0, 130), new Vector2(0.5f, 0));
-        Label("Text", pill.gameObject, "At every garden centre", Skin.FontBody, Color.white).transform.Stretch();
+        Widgets.PlainLabel("Text", pill.gameObject, "At every garden centre", Skin.FontBody, Color.white, TextAnchor.MiddleCenter).transform.Stretch();
         Line(product, "Small", "A sample advert: Sunny Sprout is made up.", Skin.FontCaption, Skin.TextMuted, -1160);
     }
 
     private static void Line(GameObject parent, string name, string text, float size, Color color, float top, float height = 90)
     {
-        var label = Label(name, parent, text, size, color);
+        var label = Widgets.PlainLabel(name, parent, text, size, color, TextAnchor.MiddleCenter);
         label.wrap = true;
         label.transform.Place(new Vector2(0.5f, 1), new Vector2(840, height), new Vector2(0, top), new Vector2(0.5f, 1));
-    }
-
-    private static Image Panel(string name, GameObject parent, Color color, float radius)
-    {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
-
-    private static Text Label(string name, GameObject parent, string text, float size, Color color)
-    {
-        var label = new GameObject(name, parent).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        return label;
-    }
-
-    private static void Sprite(string name, GameObject parent, Sprite? sprite, Vector2 size, Vector2 position, Vector2 anchor)
-    {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        image.transform.Place(anchor, size, position, anchor);
     }
 
     // A missing picture leaves a gap in the advert rather than stopping it.

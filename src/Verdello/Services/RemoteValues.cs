@@ -28,50 +28,10 @@ internal static class RemoteValues
     public static bool TryBool(string? text, out bool value) => bool.TryParse(text, out value);
 
     /// <summary>Whole numbers separated by ";"; every piece must read, or nothing is taken.</summary>
-    public static bool TryIntArray(string? text, out int[] value)
-    {
-        value = Array.Empty<int>();
-        if (text is null)
-        {
-            return false;
-        }
-
-        var pieces = text.Split(';');
-        var numbers = new int[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!TryInt(pieces[i], out numbers[i]))
-            {
-                return false;
-            }
-        }
-
-        value = numbers;
-        return true;
-    }
+    public static bool TryIntArray(string? text, out int[] value) => TryArray(text, TryInt, out value);
 
     /// <summary>Numbers separated by ";"; every piece must read, or nothing is taken.</summary>
-    public static bool TryDoubleArray(string? text, out double[] value)
-    {
-        value = Array.Empty<double>();
-        if (text is null)
-        {
-            return false;
-        }
-
-        var pieces = text.Split(';');
-        var numbers = new double[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!TryDouble(pieces[i], out numbers[i]))
-            {
-                return false;
-            }
-        }
-
-        value = numbers;
-        return true;
-    }
+    public static bool TryDoubleArray(string? text, out double[] value) => TryArray(text, TryDouble, out value);
 
     /// <summary>A flower kind's economy "BaseRev;RatePrice;RateB": exactly three numbers.</summary>
     public static bool TryFlower(string? text, out double baseRev, out double ratePrice, out double rateB)
@@ -82,5 +42,29 @@ internal static class RemoteValues
             && TryDouble(pieces[0], out baseRev)
             && TryDouble(pieces[1], out ratePrice)
             && TryDouble(pieces[2], out rateB);
+    }
+
+    private delegate bool Reader<T>(string? text, out T value);
+
+    private static bool TryArray<T>(string? text, Reader<T> read, out T[] value)
+    {
+        value = Array.Empty<T>();
+        if (text is null)
+        {
+            return false;
+        }
+
+        var pieces = text.Split(';');
+        var numbers = new T[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!read(pieces[i], out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        value = numbers;
+        return true;
     }
 }
