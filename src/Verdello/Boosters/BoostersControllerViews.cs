@@ -1,4 +1,5 @@
 using System.Globalization;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
@@ -71,7 +72,7 @@ public sealed partial class BoostersController
         var offline = Booster.GetBoosterOfflineRef();
         UpdateUpgrade(offline, OfflineUpgradeButton, OfflineUpgradeText);
         Show(OfflineLevelText, offline.Level, LevelText);
-        Show(OfflineDescrText, offline.Level * 900 + 6300, static s => string.Create(
+        Show(OfflineDescrText, OfflineController.MaxOfflineSeconds(offline.Level), static s => string.Create(
             CultureInfo.InvariantCulture,
             $"{(int)s / 3600:00}:{(int)s % 3600 / 60:00} hours offline income"));
     }
