@@ -68,8 +68,6 @@ public sealed partial class OrderController : Behaviour
     public Color DisabledButtonColor = Color.white;
 
     // What the card shows now, so that an unchanged card makes no new texts every frame.
-    private string? timerName;
-    private Guid timerNameOf;
     private int shownSeconds = -1;
     private int shownExp = -1;
     private double shownOxygen = -1;
@@ -83,7 +81,7 @@ public sealed partial class OrderController : Behaviour
         }
 
         var timers = GameDataHolder.TimersRef();
-        var name = TimeoutTimerName(Data);
+        var name = Data.TimeoutTimerName;
         if (timers.HasTimer(name))
         {
             DrawCoolDown((int)timers.GetRemainingTime(name, false));
@@ -251,18 +249,6 @@ public sealed partial class OrderController : Behaviour
             shownOxygen = oxygen;
             SetText(RewardCrystals, MoneyFormat.Default(oxygen, false));
         }
-    }
-
-    private string TimeoutTimerName(Order order)
-    {
-        // The name is the identity's text; made once per order rather than every frame.
-        if (timerName is null || timerNameOf != order.Idx)
-        {
-            timerNameOf = order.Idx;
-            timerName = order.TimeoutTimerName;
-        }
-
-        return timerName;
     }
 
     /// <summary>Whole seconds as two-digit minutes and seconds, 09:58.</summary>

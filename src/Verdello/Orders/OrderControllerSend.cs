@@ -104,7 +104,7 @@ public sealed partial class OrderController
         ["blueprint"] = (order.Difficulty ?? "") + order.PatternNo.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    private bool IsResting(Order order) => GameDataHolder.TimersRef().HasTimer(TimeoutTimerName(order));
+    private bool IsResting(Order order) => GameDataHolder.TimersRef().HasTimer(order.TimeoutTimerName);
 
     private IEnumerator SendSequence(Behaviour runner, bool tutorial)
     {
