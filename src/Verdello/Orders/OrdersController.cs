@@ -26,10 +26,6 @@ public sealed class OrdersController : Behaviour
     /// <summary>The customers' faces, given to the cards in turn.</summary>
     public Sprite[] CustomerSprites = Array.Empty<Sprite>();
 
-    // The board's own quarter-second step has nothing to do: the cards redraw themselves every frame.
-    private float nextUpdateInQuarterSecond;
-    private float diffQuarter = 0.25f;
-
     /// <summary>Rebuilds the cards from the saved orders, or the tutorial card while its step is open.</summary>
     public void Load()
     {
@@ -63,10 +59,9 @@ public sealed class OrdersController : Behaviour
         }
     }
 
-    /// <summary>Called four times a second by the main loop.</summary>
+    /// <summary>Called four times a second by the main loop; nothing to do, the cards redraw themselves every frame.</summary>
     public void UpdateView()
     {
-        nextUpdateInQuarterSecond = diffQuarter;
     }
 
     protected internal override void Awake() => Singleton.Claim(ref instance, this);
