@@ -13,7 +13,8 @@ public sealed class OrdersController : Behaviour
     /// <summary>Name of every card under <see cref="OrdersList"/>.</summary>
     public const string CardName = "OrderPrefab";
 
-    private const string TutorialStep = "TutorialSendOrder";
+    /// <summary>The tutorial step of the first order: its card is shown until the step is done, and Send ends it.</summary>
+    internal const string TutorialStep = "TutorialSendOrder";
 
     public static OrdersController? instance;
 
