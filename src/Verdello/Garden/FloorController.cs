@@ -12,6 +12,8 @@ namespace Verdello.Garden;
 /// </summary>
 public sealed partial class FloorController : Behaviour, ILoopScrollCell
 {
+    private const string RequirementPrefix = "require level ";
+
     private static readonly WaitForSeconds PulseFirst = new(0.25f);
     private static readonly WaitForSeconds PulseSecond = new(0.5f);
     private static readonly WaitForSeconds PulseThird = new(0.75f);
@@ -55,8 +57,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
 
     // The texts of the last redraw, kept so a redraw that changes nothing makes no new text.
     private MoneyText? priceText;
-    private int? requirementOf;
-    private string requirementText = "";
+    private CountText? requirementText;
 
     public void ScrollCellIndex(int idx)
     {
@@ -87,7 +88,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
         SetText(UnlockedLevel, number);
 
         var required = RequiredLevel(Index);
-        SetText(RequireText, RequirementText(required));
+        SetText(RequireText, required is { } r ? (requirementText ??= new CountText(RequirementPrefix)).Of(r) : RequirementPrefix);
 
         SetShown(PrevBg, Index == 1);
         SetShown(NextBg, Index == Constants.FloorsCount);
@@ -151,8 +152,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
     {
         base.OnCloned();
         priceText = null;
-        requirementOf = null;
-        requirementText = "";
+        requirementText = null;
     }
 
     protected internal override void OnDisable() => coroRunning = false;
@@ -176,17 +176,6 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
         {
             Pots[pot].AnimateProductivityPlant();
         }
-    }
-
-    private string RequirementText(int? required)
-    {
-        if (required != requirementOf || requirementText.Length == 0)
-        {
-            requirementOf = required;
-            requirementText = "require level " + (required is { } r ? Numbers.Text(r) : "");
-        }
-
-        return requirementText;
     }
 
     private static readonly string?[] CellNames = new string?[32];

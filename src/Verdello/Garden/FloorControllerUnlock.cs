@@ -38,36 +38,26 @@ public sealed partial class FloorController
     public void CheatsClick() => DialogsController.instance?.ScheduleState(DialogState.Selection, false);
 
     /// <summary>The shown level a floor needs; none when the requirements do not reach that floor.</summary>
-    internal static int? RequiredLevel(int floor)
-    {
-        var levels = Constants.FloorsRequiredLevels;
-        if (floor >= 1 && floor <= levels.Length)
-        {
-            return levels[floor - 1];
-        }
-
-        if (floor >= 1 && floor <= Constants.FloorsCount && !ReferenceEquals(shortLevelsLogged, levels))
-        {
-            shortLevelsLogged = levels;
-            Log.Warning($"FloorsRequiredLevels has {levels.Length} entries for {Constants.FloorsCount} floors; the floors above {levels.Length} cannot be unlocked");
-        }
-
-        return null;
-    }
+    internal static int? RequiredLevel(int floor) =>
+        ForFloor(Constants.FloorsRequiredLevels, floor, nameof(Constants.FloorsRequiredLevels), ref shortLevelsLogged);
 
     /// <summary>The oxygen price of a floor; none when the prices do not reach that floor.</summary>
-    internal static double? UnlockCost(int floor)
+    internal static double? UnlockCost(int floor) =>
+        ForFloor(Constants.FloorsUnlockCosts, floor, nameof(Constants.FloorsUnlockCosts), ref shortCostsLogged);
+
+    /// <summary>The floor's entry of a tuning array; a floor the array does not reach has none, and is logged once per array.</summary>
+    private static T? ForFloor<T>(T[] values, int floor, string arrayName, ref object? shortLogged)
+        where T : struct
     {
-        var costs = Constants.FloorsUnlockCosts;
-        if (floor >= 1 && floor <= costs.Length)
+        if (floor >= 1 && floor <= values.Length)
         {
-            return costs[floor - 1];
+            return values[floor - 1];
         }
 
-        if (floor >= 1 && floor <= Constants.FloorsCount && !ReferenceEquals(shortCostsLogged, costs))
+        if (floor >= 1 && floor <= Constants.FloorsCount && !ReferenceEquals(shortLogged, values))
         {
-            shortCostsLogged = costs;
-            Log.Warning($"FloorsUnlockCosts has {costs.Length} entries for {Constants.FloorsCount} floors; the floors above {costs.Length} cannot be unlocked");
+            shortLogged = values;
+            Log.Warning($"{arrayName} has {values.Length} entries for {Constants.FloorsCount} floors; the floors above {values.Length} cannot be unlocked");
         }
 
         return null;

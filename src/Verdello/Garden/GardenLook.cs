@@ -37,22 +37,16 @@ internal static class GardenLook
 
     public const float ColumnWidth = 255f;
 
-    public static Sprite[] Gui => Resources.LoadAllSprites("Sprites/gui");
-
     /// <summary>The x of a pot's column (slot 1 … 4) from the floor's centre.</summary>
     public static float ColumnX(int slot) => (slot - 2.5f) * ColumnWidth;
 
-    public static Sprite Sprite(string name) => SpriteSet.FindExact(Gui, name);
-
     /// <summary>A picture node, drawn but never taking a tap.</summary>
-    public static Image Picture(string name, GameObject parent, string sprite) => Widgets.Picture(name, parent, Sprite(sprite));
+    public static Image Picture(string name, GameObject parent, string sprite) => Widgets.Picture(name, parent, GardenSprites.Gui(sprite));
 
     /// <summary>A plain rounded panel.</summary>
     public static Image Panel(string name, GameObject parent, Color color, float radius, bool takesTaps = false)
     {
-        var image = new GameObject(name, parent).AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
+        var image = Shapes.Panel(name, parent, color, radius);
         image.raycastTarget = takesTaps;
         return image;
     }

@@ -47,7 +47,7 @@ public sealed partial class GetPlantController
             return;
         }
 
-        list.ScrollToCell(Constants.FloorsCount - floor, ScrollSpeed, floor > 1, Arrived);
+        list.ScrollToCell(FloorsController.CellIndexOf(floor), ScrollSpeed, floor > 1, Arrived);
     }
 
     /// <summary>Puts a new flower: the better kind when the upgrade was taken, else the flower received.</summary>

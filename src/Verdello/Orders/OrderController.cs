@@ -68,12 +68,9 @@ public sealed partial class OrderController : Behaviour
     public Color DisabledButtonColor = Color.white;
 
     // What the card shows now, so that an unchanged card makes no new texts every frame.
-    private string? timerName;
-    private Guid timerNameOf;
     private int shownSeconds = -1;
-    private int shownExp = -1;
-    private double shownOxygen = -1;
-    private bool shownUnknown;
+    private MoneyText? expText;
+    private MoneyText? oxygenText;
 
     protected internal override void Update()
     {
@@ -83,7 +80,7 @@ public sealed partial class OrderController : Behaviour
         }
 
         var timers = GameDataHolder.TimersRef();
-        var name = TimeoutTimerName(Data);
+        var name = Data.TimeoutTimerName;
         if (timers.HasTimer(name))
         {
             DrawCoolDown((int)timers.GetRemainingTime(name, false));
@@ -208,61 +205,16 @@ public sealed partial class OrderController : Behaviour
 
     private static void DrawCounts(OrderFlowerController slot, int have, int wanted)
     {
-        if (slot.PlantTotal is not null && wanted != slot.shownWanted)
-        {
-            slot.shownWanted = wanted;
-            slot.PlantTotal.text = "/" + wanted.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        if (slot.PlantCurrent is not null && have != slot.shownHave)
-        {
-            slot.shownHave = have;
-            slot.PlantCurrent.text = have.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
+        SetText(slot.PlantTotal, (slot.totalText ??= new CountText("/")).Of(wanted));
+        SetText(slot.PlantCurrent, (slot.currentText ??= new CountText()).Of(have));
         SetShown(slot.PlantCheck, have >= wanted);
     }
 
     private void DrawRewards(bool unknown, int experience, double oxygen)
     {
-        if (unknown)
-        {
-            // No reward can be named for an order that cannot be sent.
-            if (!shownUnknown)
-            {
-                shownUnknown = true;
-                (shownExp, shownOxygen) = (-1, -1);
-                SetText(RewardExp, "?");
-                SetText(RewardCrystals, "?");
-            }
-
-            return;
-        }
-
-        shownUnknown = false;
-        if (experience != shownExp)
-        {
-            shownExp = experience;
-            SetText(RewardExp, MoneyFormat.Default(experience, false));
-        }
-
-        if (oxygen != shownOxygen)
-        {
-            shownOxygen = oxygen;
-            SetText(RewardCrystals, MoneyFormat.Default(oxygen, false));
-        }
-    }
-
-    private string TimeoutTimerName(Order order)
-    {
-        // The name is the identity's text; made once per order rather than every frame.
-        if (timerName is null || timerNameOf != order.Idx)
-        {
-            timerNameOf = order.Idx;
-            timerName = order.TimeoutTimerName;
-        }
-
-        return timerName;
+        // No reward can be named for an order that cannot be sent.
+        SetText(RewardExp, unknown ? "?" : (expText ??= new MoneyText()).Of(experience, false));
+        SetText(RewardCrystals, unknown ? "?" : (oxygenText ??= new MoneyText()).Of(oxygen, false));
     }
 
     /// <summary>Whole seconds as two-digit minutes and seconds, 09:58.</summary>

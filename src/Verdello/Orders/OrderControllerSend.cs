@@ -16,7 +16,6 @@ public sealed partial class OrderController
 
     public const string CompleteEvent = "order_complete";
 
-    private const string SendTutorialStep = "TutorialSendOrder";
     private const float Beat = 0.125f;
 
     /// <summary>Drop: the customer leaves for a while and comes back with another wish.</summary>
@@ -51,7 +50,7 @@ public sealed partial class OrderController
 
         GameController.instance?.click?.Play();
 
-        var tutorial = TutorialController.CompleteStep(SendTutorialStep, "tutorial_send_order");
+        var tutorial = TutorialController.CompleteStep(OrdersController.TutorialStep, "tutorial_send_order");
 
         // The board's controller never sleeps, so the sequence ends (and the window can close again)
         // even when the player switches to another tab while it runs.
@@ -104,7 +103,7 @@ public sealed partial class OrderController
         ["blueprint"] = (order.Difficulty ?? "") + order.PatternNo.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    private bool IsResting(Order order) => GameDataHolder.TimersRef().HasTimer(TimeoutTimerName(order));
+    private bool IsResting(Order order) => GameDataHolder.TimersRef().HasTimer(order.TimeoutTimerName);
 
     private IEnumerator SendSequence(Behaviour runner, bool tutorial)
     {

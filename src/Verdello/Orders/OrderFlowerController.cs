@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Orders;
 
@@ -24,6 +25,6 @@ public sealed class OrderFlowerController : Behaviour
 
     // What the slot shows now, so an unchanged slot is not redrawn every frame.
     internal string? shownImage;
-    internal int shownWanted = -1;
-    internal int shownHave = -1;
+    internal CountText? totalText;
+    internal CountText? currentText;
 }

@@ -13,7 +13,8 @@ public sealed class OrdersController : Behaviour
     /// <summary>Name of every card under <see cref="OrdersList"/>.</summary>
     public const string CardName = "OrderPrefab";
 
-    private const string TutorialStep = "TutorialSendOrder";
+    /// <summary>The tutorial step of the first order: its card is shown until the step is done, and Send ends it.</summary>
+    internal const string TutorialStep = "TutorialSendOrder";
 
     public static OrdersController? instance;
 
@@ -25,10 +26,6 @@ public sealed class OrdersController : Behaviour
 
     /// <summary>The customers' faces, given to the cards in turn.</summary>
     public Sprite[] CustomerSprites = Array.Empty<Sprite>();
-
-    // The board's own quarter-second step has nothing to do: the cards redraw themselves every frame.
-    private float nextUpdateInQuarterSecond;
-    private float diffQuarter = 0.25f;
 
     /// <summary>Rebuilds the cards from the saved orders, or the tutorial card while its step is open.</summary>
     public void Load()
@@ -63,10 +60,9 @@ public sealed class OrdersController : Behaviour
         }
     }
 
-    /// <summary>Called four times a second by the main loop.</summary>
+    /// <summary>Called four times a second by the main loop; nothing to do, the cards redraw themselves every frame.</summary>
     public void UpdateView()
     {
-        nextUpdateInQuarterSecond = diffQuarter;
     }
 
     protected internal override void Awake() => Singleton.Claim(ref instance, this);
