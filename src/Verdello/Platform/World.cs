@@ -104,11 +104,11 @@ public sealed partial class World
         while (fixedAccumulator + 1e-9 >= FixedStep)
         {
             fixedAccumulator -= FixedStep;
-            RunFixedUpdates();
+            RunUpdaters(fixedStep: true);
             Routines.RunFixedStep();
         }
 
-        RunUpdates();
+        RunUpdaters(fixedStep: false);
         Routines.RunFrame();
 
         if (Render is not null)
@@ -225,10 +225,11 @@ public sealed partial class World
         startQueue.RemoveRange(0, count);
     }
 
-    private void RunFixedUpdates()
+    /// <summary>FixedUpdate (on a fixed step) or Update of every running component whose type has one, in scene order.</summary>
+    private void RunUpdaters(bool fixedStep)
     {
         order.RebuildIfDirty(Root);
-        var list = order.fixedUpdaters;
+        var list = fixedStep ? order.fixedUpdaters : order.updaters;
         order.iterating++;
         try
         {
@@ -242,38 +243,14 @@ public sealed partial class World
 
                 try
                 {
-                    b.FixedUpdate();
-                }
-                catch (Exception ex)
-                {
-                    ReportError(b, ex);
-                }
-            }
-        }
-        finally
-        {
-            order.iterating--;
-        }
-    }
-
-    private void RunUpdates()
-    {
-        order.RebuildIfDirty(Root);
-        var list = order.updaters;
-        order.iterating++;
-        try
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var b = list[i];
-                if (!b.live || !b.started)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    b.Update();
+                    if (fixedStep)
+                    {
+                        b.FixedUpdate();
+                    }
+                    else
+                    {
+                        b.Update();
+                    }
                 }
                 catch (Exception ex)
                 {
