@@ -218,7 +218,8 @@ public sealed class PointerInput
         (hovered, chain) = (chain, hovered);
     }
 
-    private static bool IsWithin(GameObject node, GameObject ancestor)
+    /// <summary>The node is the ancestor itself or lies below it.</summary>
+    internal static bool IsWithin(GameObject node, GameObject ancestor)
     {
         for (var n = node; n is not null; n = n.parent)
         {
