@@ -29,9 +29,6 @@ public sealed class PointerInput
         Wheel,
     }
 
-    /// <summary>True while the pointer is down.</summary>
-    public bool IsDown => press is not null;
-
     /// <summary>Where the pointer was last seen on the canvas.</summary>
     public Vector2 Position => lastPosition;
 
@@ -129,7 +126,6 @@ public sealed class PointerInput
         {
             position = pos,
             pressPosition = pos,
-            pointerEnter = hit,
             eligibleForClick = true,
         };
         var down = GetEventHandler<IPointerDownHandler>(hit);
