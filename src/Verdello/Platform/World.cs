@@ -212,14 +212,7 @@ public sealed partial class World
             }
 
             b.started = true;
-            try
-            {
-                b.Start();
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
-            }
+            Call(b, static b => b.Start());
         }
 
         startQueue.RemoveRange(0, count);
@@ -270,18 +263,9 @@ public sealed partial class World
         // A copy: a handler may add or remove components while the event goes round.
         foreach (var b in order.all.ToArray())
         {
-            if (!b.live)
+            if (b.live)
             {
-                continue;
-            }
-
-            try
-            {
-                call(b);
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
+                Call(b, call);
             }
         }
     }
