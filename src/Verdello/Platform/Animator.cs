@@ -32,8 +32,6 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    public bool HasClip(string clipName) => clips.ContainsKey(clipName);
-
     public void SetTrigger(string trigger)
     {
         // Setting a pending trigger again moves it last: it is the newest wish.

@@ -44,7 +44,7 @@ public abstract class Behaviour : Component
             }
 
             enabledSelf = value;
-            if (removed || !isAttached)
+            if (!isAttached)
             {
                 return;
             }

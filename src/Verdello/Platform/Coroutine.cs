@@ -63,7 +63,8 @@ public sealed class Coroutine
     {
         IsDone = true;
         Kind = WaitKind.None;
-        Unwind();
+        top = null;
+        outer?.Clear();
     }
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has ended.</summary>
@@ -170,18 +171,11 @@ public sealed class Coroutine
         }
     }
 
+    /// <summary>The routine ended by itself (or failed): stopped, and its owner lets go of it.</summary>
     private void Finish()
     {
-        IsDone = true;
-        Kind = WaitKind.None;
-        Unwind();
+        Stop();
         Owner.ForgetRoutine(this);
-    }
-
-    private void Unwind()
-    {
-        top = null;
-        outer?.Clear();
     }
 
     private void SetWait(WaitKind kind)

@@ -18,10 +18,6 @@ public static class Device
         set => info = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static DateTime LocalNow => clock.LocalNow;
-
-    public static double UptimeSeconds => clock.UptimeSeconds;
-
     public static string PersistentDataPath => info.PersistentDataPath;
 
     /// <summary>Opens an http or https address; anything else is refused and logged.</summary>

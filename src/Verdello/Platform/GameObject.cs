@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Verdello.Platform;
 
 /// <summary>
@@ -89,18 +87,7 @@ public sealed partial class GameObject
             }
 
             parts.Reverse();
-            var sb = new StringBuilder();
-            for (var i = 0; i < parts.Count; i++)
-            {
-                if (i > 0)
-                {
-                    sb.Append('/');
-                }
-
-                sb.Append(parts[i]);
-            }
-
-            return sb.ToString();
+            return string.Join('/', parts);
         }
     }
 

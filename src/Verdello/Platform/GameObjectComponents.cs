@@ -45,20 +45,6 @@ public sealed partial class GameObject
         return null;
     }
 
-    public T[] GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is T t && !components[i].removed)
-            {
-                list.Add(t);
-            }
-        }
-
-        return list.ToArray();
-    }
-
     /// <summary>The first such component on this node or below it, depth first; hidden nodes only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -87,17 +87,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>A node by its path below the canvas ("HUD/Oxygen"), or with the root's name first.</summary>
-    public GameObject Find(string path)
-    {
-        var rel = path.StartsWith(Root.name + "/", StringComparison.Ordinal) ? path[(Root.name.Length + 1)..] : path;
-        return Root.Find(rel) ?? throw new InvalidOperationException($"no node at '{path}'");
-    }
+    public GameObject Find(string path) => FindOrNull(path) ?? throw new InvalidOperationException($"no node at '{path}'");
 
-    public bool Exists(string path)
-    {
-        var rel = path.StartsWith(Root.name + "/", StringComparison.Ordinal) ? path[(Root.name.Length + 1)..] : path;
-        return Root.Find(rel) is { activeInHierarchy: true };
-    }
+    public bool Exists(string path) => FindOrNull(path) is { activeInHierarchy: true };
 
     /// <summary>The centre of a node on the canvas.</summary>
     public Vector2 CentreOf(GameObject node)
@@ -197,11 +189,7 @@ public sealed class HeadlessHost : IDisposable
     {
         try
         {
-            if (!shutDown)
-            {
-                shutDown = true;
-                World.Shutdown();
-            }
+            Quit();
         }
         finally
         {
@@ -218,6 +206,12 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    private GameObject? FindOrNull(string path)
+    {
+        var rel = path.StartsWith(Root.name + "/", StringComparison.Ordinal) ? path[(Root.name.Length + 1)..] : path;
+        return Root.Find(rel);
+    }
+
     private void ExpectTopmost(GameObject node, Vector2 pos)
     {
         if (!node.activeInHierarchy)
@@ -226,12 +220,9 @@ public sealed class HeadlessHost : IDisposable
         }
 
         var hit = World.Pointer.Raycast(pos);
-        for (var n = hit; n is not null; n = n.parent)
+        if (hit is not null && PointerInput.IsWithin(hit, node))
         {
-            if (n == node)
-            {
-                return;
-            }
+            return;
         }
 
         // The hit may be a child of the node's own handler (a label inside a button); accept when both lead to one handler.

@@ -1,16 +1,5 @@
 namespace Verdello.Platform;
 
-/// <summary>Severity of an engine log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
-
 /// <summary>
 /// The engine log. Every line is kept (up to a bound, oldest dropped first) so tests can read it,
 /// and is handed to the host's sink (the desktop host writes a log file). Safe to write from any

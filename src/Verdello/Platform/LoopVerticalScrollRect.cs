@@ -320,24 +320,7 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         var cell = cellNodes[at];
         cellItems.RemoveAt(at);
         cellNodes.RemoveAt(at);
-        var comps = cell.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not ILoopScrollCell handler)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler.ScrollCellIndexClear(idx);
-            }
-            catch (Exception ex)
-            {
-                World.ReportError($"Releasing cell {idx} of {cell.name}", ex);
-            }
-        }
-
+        Tell(cell, idx, released: true);
         if (cell.isDestroyed)
         {
             // The game destroyed the cell itself; it cannot come back.
@@ -358,23 +341,33 @@ public sealed class LoopVerticalScrollRect : ScrollRect
         t.anchoredPosition = new Vector2(0, -OffsetOf(idx));
     }
 
-    private static void Bind(GameObject cell, int idx)
+    private static void Bind(GameObject cell, int idx) => Tell(cell, idx, released: false);
+
+    /// <summary>Tells the cell's handlers the item they now show, or the one they no longer show.</summary>
+    private static void Tell(GameObject cell, int idx, bool released)
     {
         var comps = cell.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ILoopScrollCell c)
+            if (comps[i] is not ILoopScrollCell handler)
             {
                 continue;
             }
 
             try
             {
-                c.ScrollCellIndex(idx);
+                if (released)
+                {
+                    handler.ScrollCellIndexClear(idx);
+                }
+                else
+                {
+                    handler.ScrollCellIndex(idx);
+                }
             }
             catch (Exception ex)
             {
-                World.ReportError($"Cell {idx} of {cell.name}", ex);
+                World.ReportError(released ? $"Releasing cell {idx} of {cell.name}" : $"Cell {idx} of {cell.name}", ex);
             }
         }
     }

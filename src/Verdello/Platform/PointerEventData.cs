@@ -23,9 +23,6 @@ public sealed class PointerEventData
     /// <summary>The node that takes the drag.</summary>
     public GameObject? pointerDrag { get; internal set; }
 
-    /// <summary>The node under the pointer.</summary>
-    public GameObject? pointerEnter { get; internal set; }
-
     public bool dragging { get; internal set; }
 
     public bool eligibleForClick { get; internal set; }

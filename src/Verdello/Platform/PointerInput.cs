@@ -29,9 +29,6 @@ public sealed class PointerInput
         Wheel,
     }
 
-    /// <summary>True while the pointer is down.</summary>
-    public bool IsDown => press is not null;
-
     /// <summary>Where the pointer was last seen on the canvas.</summary>
     public Vector2 Position => lastPosition;
 
@@ -129,7 +126,6 @@ public sealed class PointerInput
         {
             position = pos,
             pressPosition = pos,
-            pointerEnter = hit,
             eligibleForClick = true,
         };
         var down = GetEventHandler<IPointerDownHandler>(hit);
@@ -218,7 +214,8 @@ public sealed class PointerInput
         (hovered, chain) = (chain, hovered);
     }
 
-    private static bool IsWithin(GameObject node, GameObject ancestor)
+    /// <summary>The node is the ancestor itself or lies below it.</summary>
+    internal static bool IsWithin(GameObject node, GameObject ancestor)
     {
         for (var n = node; n is not null; n = n.parent)
         {

@@ -184,16 +184,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The world rotation in degrees.</summary>
-    public float worldRotation
-    {
-        get
-        {
-            gameObject.world?.EnsureLayout();
-            return MathF.Atan2(worldMatrix.M12, worldMatrix.M11) * (180f / MathF.PI);
-        }
-    }
-
     // The node's place in the hierarchy, reachable from its rectangle as game code habitually reaches it.
 
     /// <summary>The parent node's rectangle; null for the root and for a template's root.</summary>

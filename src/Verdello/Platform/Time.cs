@@ -15,14 +15,8 @@ public static class Time
     /// <summary>Seconds since the previous frame.</summary>
     public static float deltaTime { get; internal set; }
 
-    /// <summary>Length of a fixed step.</summary>
-    public static float fixedDeltaTime => World.FixedStep;
-
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public static int frameCount { get; internal set; }
-
-    /// <summary>Seconds of unscaled real frame time, which equals game time here.</summary>
-    public static float unscaledDeltaTime => deltaTime;
 
     internal static void Reset()
     {

@@ -104,11 +104,11 @@ public sealed partial class World
         while (fixedAccumulator + 1e-9 >= FixedStep)
         {
             fixedAccumulator -= FixedStep;
-            RunFixedUpdates();
+            RunUpdaters(fixedStep: true);
             Routines.RunFixedStep();
         }
 
-        RunUpdates();
+        RunUpdaters(fixedStep: false);
         Routines.RunFrame();
 
         if (Render is not null)
@@ -212,23 +212,17 @@ public sealed partial class World
             }
 
             b.started = true;
-            try
-            {
-                b.Start();
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
-            }
+            Call(b, static b => b.Start());
         }
 
         startQueue.RemoveRange(0, count);
     }
 
-    private void RunFixedUpdates()
+    /// <summary>FixedUpdate (on a fixed step) or Update of every running component whose type has one, in scene order.</summary>
+    private void RunUpdaters(bool fixedStep)
     {
         order.RebuildIfDirty(Root);
-        var list = order.fixedUpdaters;
+        var list = fixedStep ? order.fixedUpdaters : order.updaters;
         order.iterating++;
         try
         {
@@ -242,38 +236,14 @@ public sealed partial class World
 
                 try
                 {
-                    b.FixedUpdate();
-                }
-                catch (Exception ex)
-                {
-                    ReportError(b, ex);
-                }
-            }
-        }
-        finally
-        {
-            order.iterating--;
-        }
-    }
-
-    private void RunUpdates()
-    {
-        order.RebuildIfDirty(Root);
-        var list = order.updaters;
-        order.iterating++;
-        try
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var b = list[i];
-                if (!b.live || !b.started)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    b.Update();
+                    if (fixedStep)
+                    {
+                        b.FixedUpdate();
+                    }
+                    else
+                    {
+                        b.Update();
+                    }
                 }
                 catch (Exception ex)
                 {
@@ -293,18 +263,9 @@ public sealed partial class World
         // A copy: a handler may add or remove components while the event goes round.
         foreach (var b in order.all.ToArray())
         {
-            if (!b.live)
+            if (b.live)
             {
-                continue;
-            }
-
-            try
-            {
-                call(b);
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
+                Call(b, call);
             }
         }
     }

@@ -11,15 +11,7 @@ public sealed partial class World
         }
 
         b.awoken = true;
-        try
-        {
-            b.Awake();
-        }
-        catch (Exception ex)
-        {
-            ReportError(b, ex);
-        }
-
+        Call(b, static b => b.Awake());
         RefreshLiveness(b);
     }
 
@@ -37,26 +29,12 @@ public sealed partial class World
                 startQueue.Add(b);
             }
 
-            try
-            {
-                b.OnEnable();
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
-            }
+            Call(b, static b => b.OnEnable());
         }
         else if (!should && b.live)
         {
             b.live = false;
-            try
-            {
-                b.OnDisable();
-            }
-            catch (Exception ex)
-            {
-                ReportError(b, ex);
-            }
+            Call(b, static b => b.OnDisable());
         }
 
         if (!nodeActive || b.removed)
@@ -109,9 +87,15 @@ public sealed partial class World
         }
 
         b.destroyCalled = true;
+        Call(b, static b => b.OnDestroy());
+    }
+
+    /// <summary>Runs one of a component's callbacks; a fault is reported and the engine goes on.</summary>
+    private static void Call(Behaviour b, Action<Behaviour> callback)
+    {
         try
         {
-            b.OnDestroy();
+            callback(b);
         }
         catch (Exception ex)
         {

@@ -1,7 +1,4 @@
 namespace Verdello.Platform.Sdk;
 
-/// <summary>A notification channel.</summary>
-public sealed record NotificationChannel(string Id, string Name, string Description, int Importance);
-
 /// <summary>One scheduled local notification.</summary>
 public sealed record LocalNotification(string Title, string Text, DateTime FireTime);

@@ -1,0 +1,9 @@
+namespace Verdello.Platform;
+
+/// <summary>The direction a filled image grows in.</summary>
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

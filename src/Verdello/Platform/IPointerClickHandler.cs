@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

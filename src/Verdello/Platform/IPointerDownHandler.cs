@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

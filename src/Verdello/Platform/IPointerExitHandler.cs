@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

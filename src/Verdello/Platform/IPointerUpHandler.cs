@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Verdello.Platform;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,4 @@
+namespace Verdello.Platform;
+
+/// <summary>One line of the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
