@@ -19,7 +19,7 @@ public sealed partial class BoostersController
             return;
         }
 
-        TutorialController.CompleteStep("TutorialBoosterRain", "tutorial_booster_rain");
+        TutorialController.CompleteStep(TutorialBuilder.Rain, "tutorial_booster_rain");
         SendBoosterEvent("use_booster", "rain");
     }
 
@@ -32,7 +32,7 @@ public sealed partial class BoostersController
         }
 
         // In the tutorial the window closes, so that the player sees the doubled production.
-        if (TutorialController.CompleteStep("TutorialBoosterFertilizer", "tutorial_booster_fertilizer"))
+        if (TutorialController.CompleteStep(TutorialBuilder.Fertilizer, "tutorial_booster_fertilizer"))
         {
             DialogsController.instance?.ScheduleState(DialogState.Closed, false);
         }

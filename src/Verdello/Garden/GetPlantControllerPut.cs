@@ -117,7 +117,7 @@ public sealed partial class GetPlantController
         });
         target.putAnimation = true;
 
-        if (TutorialController.CompleteStep("TutorialMerge", "tutorial_merge_first"))
+        if (TutorialController.CompleteStep(TutorialBuilder.Merge, "tutorial_merge_first"))
         {
             // The order board is filled for the first time: the tutorial's first customer arrives.
             OrdersController.instance?.Load();

@@ -96,7 +96,7 @@ public sealed partial class PlantController
     // The first upgrade made from the list ends its tutorial hint, and the list makes way for the garden.
     private static void EndListTutorial(GameData game, int levels)
     {
-        if (TutorialController.CompleteStep("TutorialUpgrade2", "tutorial_upgrade"))
+        if (TutorialController.CompleteStep(TutorialBuilder.UpgradeInList, "tutorial_upgrade"))
         {
             DialogsController.instance?.ScheduleState(DialogState.Closed, false);
         }

@@ -77,7 +77,7 @@ public sealed partial class PotController
     // The garden's tutorial step ends once enough levels have been bought on the pots.
     private static void CountTutorialUpgrades(GameData data, int levels)
     {
-        if (TutorialController.IsCompleted("TutorialUpgradePlants"))
+        if (TutorialController.IsCompleted(TutorialBuilder.UpgradeOnPots))
         {
             return;
         }
@@ -85,7 +85,7 @@ public sealed partial class PotController
         data.TutorialFlowerUpgradeCounter += levels;
         if (data.TutorialFlowerUpgradeCounter >= TutorialController.UpgradeCount)
         {
-            TutorialController.CompleteStep("TutorialUpgradePlants", "tutorial_upgrade");
+            TutorialController.CompleteStep(TutorialBuilder.UpgradeOnPots, "tutorial_upgrade");
         }
     }
 

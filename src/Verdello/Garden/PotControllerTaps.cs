@@ -44,12 +44,12 @@ public sealed partial class PotController
         }
 
         var data = GameDataHolder.GameDataRef();
-        if (!TutorialController.IsCompleted("TutorialTaps"))
+        if (!TutorialController.IsCompleted(TutorialBuilder.Taps))
         {
             data.TutorialFlowerTapsCounter += 1;
             if (data.TutorialFlowerTapsCounter >= TutorialController.TapsCount)
             {
-                TutorialController.CompleteStep("TutorialTaps", "tutorial_click");
+                TutorialController.CompleteStep(TutorialBuilder.Taps, "tutorial_click");
             }
         }
 

@@ -14,7 +14,7 @@ public sealed class OrdersController : Behaviour
     public const string CardName = "OrderPrefab";
 
     /// <summary>The tutorial step of the first order: its card is shown until the step is done, and Send ends it.</summary>
-    internal const string TutorialStep = "TutorialSendOrder";
+    internal const string TutorialStep = TutorialBuilder.SendOrder;
 
     public static OrdersController? instance;
 

@@ -25,10 +25,10 @@ public sealed partial class DialogsController
         ScheduleState(DialogState.Plants, false);
 
         // The list is opened three times in the tutorial: to plant, to upgrade, to merge.
-        if (!TutorialController.CompleteStep("TutorialOpenPlantsListToPlantFirst", "tutorial_open_plant_list_to_plant_first")
-            && !TutorialController.CompleteStep("TutorialOpenPlantsList", "tutorial_open_plant_list_for_upgrade"))
+        if (!TutorialController.CompleteStep(TutorialBuilder.OpenListToPlant, "tutorial_open_plant_list_to_plant_first")
+            && !TutorialController.CompleteStep(TutorialBuilder.OpenListToUpgrade, "tutorial_open_plant_list_for_upgrade"))
         {
-            TutorialController.CompleteStep("TutorialOpenPlantsListForMerge", "tutorial_open_plant_list_for_merge");
+            TutorialController.CompleteStep(TutorialBuilder.OpenListToMerge, "tutorial_open_plant_list_for_merge");
         }
     }
 
@@ -41,7 +41,7 @@ public sealed partial class DialogsController
 
         BoostersController.instance?.UpdateView(true);
         ScheduleState(DialogState.Boosters, false);
-        TutorialController.CompleteStep("TutorialBoosters", "tutorial_open_boosters_list");
+        TutorialController.CompleteStep(TutorialBuilder.OpenBoosters, "tutorial_open_boosters_list");
     }
 
     public void OrdersClick()
@@ -52,7 +52,7 @@ public sealed partial class DialogsController
         }
 
         ScheduleState(DialogState.Orders, false);
-        TutorialController.CompleteStep("TutorialOpenOrders", "tutorial_open_orders_list");
+        TutorialController.CompleteStep(TutorialBuilder.OpenOrders, "tutorial_open_orders_list");
     }
 
     public void MoreGamesClick()
