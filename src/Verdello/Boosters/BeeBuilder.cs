@@ -44,7 +44,7 @@ public static class BeeBuilder
         button.pressFeedback = false;
 
         var body = Shapes.Decor("Body", node, Color.white, 0f);
-        body.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "bee");
+        body.sprite = Widgets.Gui("bee");
         body.preserveAspect = true;
         body.transform.Place(new Vector2(0.5f, 0.5f), SpriteSize, Vector2.Zero, new Vector2(0.5f, 0.5f));
         var bob = body.gameObject.AddComponent<Animator>();

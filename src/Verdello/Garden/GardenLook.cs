@@ -41,7 +41,7 @@ internal static class GardenLook
     public static float ColumnX(int slot) => (slot - 2.5f) * ColumnWidth;
 
     /// <summary>A picture node, drawn but never taking a tap.</summary>
-    public static Image Picture(string name, GameObject parent, string sprite) => Widgets.Picture(name, parent, GardenSprites.Gui(sprite));
+    public static Image Picture(string name, GameObject parent, string sprite) => Widgets.Picture(name, parent, Widgets.Gui(sprite));
 
     /// <summary>A plain rounded panel.</summary>
     public static Image Panel(string name, GameObject parent, Color color, float radius, bool takesTaps = false)

@@ -1,5 +1,3 @@
-using Verdello.Platform;
-
 namespace Verdello.Garden;
 
 /// <summary>The interface icons the garden's views draw, looked up by exact name in the interface set.</summary>
@@ -16,6 +14,4 @@ internal static class GardenSprites
 
     /// <summary>Every icon above, for the content check.</summary>
     public static readonly string[] Interface = { Oxygen, Crystal, Video, Upgrade, Close, Merge, Info, Sparkle };
-
-    public static Sprite Gui(string name) => SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), name);
 }

@@ -74,7 +74,7 @@ internal static class GetPlantDialogBuilder
         var button = close.gameObject.AddComponent<Button>();
         button.onClick.AddListener(controller.OnCloseClick);
         controller.CloseButton = button;
-        var cross = Picture("Icon", close.gameObject, GardenSprites.Gui(GardenSprites.Close));
+        var cross = Picture("Icon", close.gameObject, Widgets.Gui(GardenSprites.Close));
         cross.transform.Stretch(20f, 20f, 20f, 20f);
     }
 
@@ -92,7 +92,7 @@ internal static class GetPlantDialogBuilder
 
     private static void Sparkle(GameObject parent, Vector2 at, float size)
     {
-        var star = Picture("Sparkle", parent, GardenSprites.Gui(GardenSprites.Sparkle));
+        var star = Picture("Sparkle", parent, Widgets.Gui(GardenSprites.Sparkle));
         star.transform.Place(Centre, new Vector2(size, size), at);
     }
 
@@ -113,7 +113,7 @@ internal static class GetPlantDialogBuilder
         controller.UpgradeAmount = Label("UpgradeAmount", from.gameObject, Skin.FontBody + 4f, Skin.TextDark, TextAnchor.MiddleLeft);
         controller.UpgradeAmount.bestFit = true;
         controller.UpgradeAmount.transform.Place(Left, new Vector2(480f, 56f), new Vector2(164f, -22f));
-        var arrow = Picture("Arrow", from.gameObject, GardenSprites.Gui(GardenSprites.Upgrade));
+        var arrow = Picture("Arrow", from.gameObject, Widgets.Gui(GardenSprites.Upgrade));
         arrow.transform.Place(Right, new Vector2(96f, 96f), new Vector2(-24f, 0f));
 
         var size = new Vector2(388f, 140f);
@@ -121,7 +121,7 @@ internal static class GetPlantDialogBuilder
         video.GetComponent<Image>()!.gradientBottom = Skin.GreenDark;
         video.onClick.AddListener(controller.OnVideoClick);
         controller.Video = video;
-        var videoIcon = Picture("Icon", video.gameObject, GardenSprites.Gui(GardenSprites.Video));
+        var videoIcon = Picture("Icon", video.gameObject, Widgets.Gui(GardenSprites.Video));
         videoIcon.transform.Place(Left, new Vector2(88f, 88f), new Vector2(24f, 0f));
         var watch = Caption("Text", video.gameObject, Skin.FontLarge - 4f, "Watch");
         watch.transform.Stretch(120f, 10f, 20f, 10f);
@@ -130,7 +130,7 @@ internal static class GetPlantDialogBuilder
         buy.GetComponent<Image>()!.gradientBottom = Color.FromHex("#4A86C0");
         buy.onClick.AddListener(controller.OnCrystalsClick);
         controller.Crystals = buy;
-        var gem = Picture("Icon", buy.gameObject, GardenSprites.Gui(GardenSprites.Crystal));
+        var gem = Picture("Icon", buy.gameObject, Widgets.Gui(GardenSprites.Crystal));
         gem.transform.Place(Left, new Vector2(88f, 88f), new Vector2(24f, 0f));
         controller.crystals = Caption("Price", buy.gameObject, Skin.FontLarge);
         controller.crystals.transform.Stretch(120f, 10f, 20f, 10f);

@@ -34,7 +34,7 @@ internal static class InfoDialogBuilder
         stack.paddingBottom = 52f;
         stack.spacing = 22f;
 
-        var icon = Picture("Icon", card.gameObject, GardenSprites.Gui(GardenSprites.Info));
+        var icon = Picture("Icon", card.gameObject, Widgets.Gui(GardenSprites.Info));
         icon.transform.sizeDelta = new Vector2(132f, 132f);
         var title = Label("Title", card.gameObject, Skin.FontTitle - 4f, Skin.GreenDark, TextAnchor.MiddleCenter, "No free pot");
         title.transform.sizeDelta = new Vector2(InnerWidth, 84f);

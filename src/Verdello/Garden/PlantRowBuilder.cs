@@ -102,21 +102,21 @@ internal static class PlantRowBuilder
         var upgrade = new GameObject("Upgrade", face);
         upgrade.transform.Stretch();
         row.Upgrade = upgrade;
-        var arrow = Picture("Arrow", upgrade, GardenSprites.Gui(GardenSprites.Upgrade));
+        var arrow = Picture("Arrow", upgrade, Widgets.Gui(GardenSprites.Upgrade));
         arrow.transform.Place(Left, new Vector2(58f, 58f), new Vector2(14f, 0f));
         row.UpgradeTextAmount = Caption("UpgradeTextAmount", upgrade, Skin.FontBody);
         row.UpgradeTextAmount.transform.Stretch(76f, 10f, 62f, 10f);
-        var cost = Picture("Oxygen", upgrade, GardenSprites.Gui(GardenSprites.Oxygen));
+        var cost = Picture("Oxygen", upgrade, Widgets.Gui(GardenSprites.Oxygen));
         cost.transform.Place(Right, new Vector2(48f, 48f), new Vector2(-14f, 0f));
 
-        row.OxygenIcon = Picture("OxygenIcon", face, GardenSprites.Gui(GardenSprites.Oxygen)).gameObject;
+        row.OxygenIcon = Picture("OxygenIcon", face, Widgets.Gui(GardenSprites.Oxygen)).gameObject;
         row.OxygenIcon.transform.Place(Left, new Vector2(66f, 66f), new Vector2(14f, 0f));
-        row.CrystalIcon = Picture("CrystalIcon", face, GardenSprites.Gui(GardenSprites.Crystal)).gameObject;
+        row.CrystalIcon = Picture("CrystalIcon", face, Widgets.Gui(GardenSprites.Crystal)).gameObject;
         row.CrystalIcon.transform.Place(Left, new Vector2(66f, 66f), new Vector2(14f, 0f));
         row.Price = Caption("Price", face, Skin.FontBody + 4f);
         row.Price.transform.Stretch(86f, 10f, 16f, 10f);
 
-        row.VideoIcon = Picture("VideoIcon", face, GardenSprites.Gui(GardenSprites.Video)).gameObject;
+        row.VideoIcon = Picture("VideoIcon", face, Widgets.Gui(GardenSprites.Video)).gameObject;
         row.VideoIcon.transform.Place(Left, new Vector2(76f, 76f), new Vector2(14f, 0f));
         row.VideoText = Caption("VideoText", face, Skin.FontBody + 2f, "Watch");
         row.VideoText.transform.Stretch(96f, 10f, 16f, 10f);

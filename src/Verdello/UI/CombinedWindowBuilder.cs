@@ -85,7 +85,7 @@ public static class CombinedWindowBuilder
             _ => controller.OrdersClick,
         });
 
-        Widgets.Picture("Icon", node, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon))
+        Widgets.Picture("Icon", node, Widgets.Gui(icon))
             .transform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(30, 10), new Vector2(0, 0.5f));
 
         var text = Widgets.PlainLabel("Text", node, caption, Skin.FontBody, Skin.TextDark, TextAnchor.MiddleLeft);

@@ -41,7 +41,7 @@ public static class DialogCard
         var node = new GameObject(name, card);
         node.transform.Place(new Vector2(1, 1), new Vector2(CloseSize, CloseSize), new Vector2(-24, -24));
         var icon = node.AddComponent<Image>();
-        icon.sprite = SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), "icon_close");
+        icon.sprite = Widgets.Gui("icon_close");
         icon.preserveAspect = true;
         return node.AddComponent<Button>();
     }

@@ -18,7 +18,7 @@ internal static class QuestionDialog
         var content = DialogCard.Content(card);
         if (icon.Length > 0)
         {
-            Widgets.Picture("Icon", content, SpriteSet.FindExact(Resources.LoadAllSprites("Sprites/gui"), icon))
+            Widgets.Picture("Icon", content, Widgets.Gui(icon))
                 .transform.Place(new Vector2(0.5f, 1f), new Vector2(132, 132), new Vector2(0, 6));
         }
 
