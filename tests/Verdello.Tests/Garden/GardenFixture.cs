@@ -48,7 +48,7 @@ internal sealed class GardenFixture : IDisposable
 
     public DialogsController Dialogs => game.Dialogs;
 
-    public RecordingAnalytics Events { get; } = new();
+    public RecordingAnalyticsSdk Events { get; } = new();
 
     /// <summary>The advert network: the test decides when an advert loads and rewards.</summary>
     public ScriptedAdNetwork Ads { get; } = new();

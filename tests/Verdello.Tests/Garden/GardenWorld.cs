@@ -22,7 +22,7 @@ internal sealed class GardenWorld : IDisposable
     public GardenWorld(Action<GameData>? arrange = null, int seed = 1)
     {
         game = new LoadedGame(withScene: true, seed: seed);
-        Events = new AnalyticsRecorder();
+        Sdks.Analytics = Events;
         // The advert component takes the network when it starts, at the first frame.
         Sdks.Ads = Ads;
         game.Load();
@@ -44,7 +44,7 @@ internal sealed class GardenWorld : IDisposable
 
     public List<Plant> Plants => game.Data.Plants;
 
-    public AnalyticsRecorder Events { get; }
+    public RecordingAnalyticsSdk Events { get; } = new();
 
     /// <summary>The advert network: the test says when an advert loads and when it rewards.</summary>
     public ScriptedAdNetwork Ads { get; } = new();
