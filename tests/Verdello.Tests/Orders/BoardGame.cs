@@ -81,8 +81,6 @@ internal sealed class BoardGame : IDisposable
 
     public static string Text(OrderController card, Func<OrderController, Text?> text) => text(card)!.text;
 
-    public string CardPath(int index) => $"{Board}/{Host.Find(Board).GetChild(index).name}";
-
     /// <summary>Taps a button of the i-th card (the cards share their name, so they are found by place).</summary>
     public void Tap(int index, string button) =>
         Host.Click(Host.Find(Board).Children.Where(c => !c.isDestroyed).ElementAt(index).Find("Background/" + button)!);
