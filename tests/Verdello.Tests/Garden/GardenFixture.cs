@@ -66,13 +66,7 @@ internal sealed class GardenFixture : IDisposable
     public PotController Pot(int floor, int slot) => Floor(floor).Pots[slot - 1];
 
     /// <summary>A new flower of the kind standing in a pot at a level, added to the garden.</summary>
-    public Plant Plant(int kind, int floor, int slot, int level)
-    {
-        var plant = Verdello.State.Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
-        (plant.Floor, plant.Slot, plant.Level) = (floor, slot, level);
-        Plants.Add(plant);
-        return plant;
-    }
+    public Plant Plant(int kind, int floor, int slot, int level) => FlowerCopy.Add(Plants, kind, floor, slot, level);
 
     /// <summary>Taps a pot where a player would.</summary>
     public void TapPot(int floor, int slot) => Host.Click(Pot(floor, slot).gameObject);

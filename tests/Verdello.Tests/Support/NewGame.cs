@@ -32,14 +32,7 @@ internal sealed class NewGame : IDisposable
     public List<Plant> Plants => Data.Plants;
 
     /// <summary>An entry of the kind made from the catalogue, placed in a pot (or not, with floor 0) at a level.</summary>
-    public Plant Flower(int kind, int floor, int slot, int level = Plant.MaxLevelDefault)
-    {
-        var plant = Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
-        plant.Floor = floor;
-        plant.Slot = slot;
-        plant.Level = level;
-        return plant;
-    }
+    public Plant Flower(int kind, int floor, int slot, int level = Plant.MaxLevelDefault) => FlowerCopy.Of(Plants, kind, floor, slot, level);
 
     public void Dispose()
     {
