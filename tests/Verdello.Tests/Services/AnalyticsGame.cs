@@ -63,8 +63,4 @@ internal sealed class AnalyticsGame : IDisposable
         CollectorPost.Timeout = postTimeout;
         Game.Dispose();
     }
-
-    internal sealed class RoutineRunner : Behaviour
-    {
-    }
 }

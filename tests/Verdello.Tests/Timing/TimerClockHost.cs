@@ -53,8 +53,4 @@ internal sealed class TimerClockHost : IDisposable
     public void Dispose() => Host.Dispose();
 
     internal readonly record struct LoadResult(int Calls, double GameSecondsToCallback, int Frames);
-
-    internal sealed class RoutineRunner : Behaviour
-    {
-    }
 }
