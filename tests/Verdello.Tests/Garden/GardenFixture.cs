@@ -27,8 +27,7 @@ internal sealed class GardenFixture : IDisposable
         game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
         Sdks.Ads = Ads;
-        var root = Host.Root;
-        Hud = GUIController.instance ??= new GameObject("TapCounter", root).AddComponent<GUIController>();
+        Hud = GUIController.instance!;
         game.Load();
         Loop.enabled = false;
         Host.FrameTime = frameTime;
@@ -81,9 +80,5 @@ internal sealed class GardenFixture : IDisposable
     /// <summary>Floating tap texts standing over a pot now.</summary>
     public int FloatingTexts(int floor, int slot) => Pot(floor, slot).FloatingCount;
 
-    public void Dispose()
-    {
-        GUIController.instance = null;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }
