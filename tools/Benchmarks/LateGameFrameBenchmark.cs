@@ -48,8 +48,7 @@ public sealed class LateGame : IDisposable
     public static LateGame Start(bool rain)
     {
         var directory = Path.Combine(Path.GetTempPath(), "verdello-bench-" + Guid.NewGuid().ToString("N"));
-        var state = LateGameState.Build();
-        if (!new SaveStore(Path.Combine(directory, "userData"), "saves.dat", SaveFileSystem.Instance).Write(state))
+        if (!Save(directory))
         {
             throw new InvalidOperationException("the late game could not be saved");
         }
@@ -83,6 +82,10 @@ public sealed class LateGame : IDisposable
         host.RunFrames(300);
         return new LateGame(host, directory);
     }
+
+    /// <summary>Writes the late game as the save of a data directory, where the game finds it.</summary>
+    public static bool Save(string directory) =>
+        new SaveStore(Path.Combine(directory, "userData"), "saves.dat", SaveFileSystem.Instance).Write(LateGameState.Build());
 
     public void Dispose()
     {

@@ -16,9 +16,7 @@ internal static class Program
         if (args is ["late-save", var directory])
         {
             // A late game to open in the window: the game's --data-dir DIRECTORY then plays it.
-            var ok = new Verdello.State.SaveStore(Path.Combine(directory, "userData"), "saves.dat", Verdello.State.SaveFileSystem.Instance)
-                .Write(Verdello.Tests.Support.LateGameState.Build());
-            Console.WriteLine(ok ? $"late game saved under {directory}" : "the late game could not be saved");
+            Console.WriteLine(LateGame.Save(directory) ? $"late game saved under {directory}" : "the late game could not be saved");
             return;
         }
 

@@ -3,7 +3,6 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
-using Verdello.Tests.Garden;
 using Verdello.Tests.Services;
 using Verdello.Tests.Support;
 using Verdello.UI;
@@ -45,7 +44,7 @@ internal sealed class BonusGame : IDisposable
 
     public ScriptedRandom Random { get; }
 
-    public RecordingAnalytics Events { get; } = new();
+    public RecordingAnalyticsSdk Events { get; } = new();
 
     public ScriptedAdNetwork Ads { get; } = new();
 

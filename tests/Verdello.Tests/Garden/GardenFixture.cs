@@ -27,8 +27,7 @@ internal sealed class GardenFixture : IDisposable
         game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
         Sdks.Ads = Ads;
-        var root = Host.Root;
-        Hud = GUIController.instance ??= new GameObject("TapCounter", root).AddComponent<GUIController>();
+        Hud = GUIController.instance!;
         game.Load();
         Loop.enabled = false;
         Host.FrameTime = frameTime;
@@ -48,7 +47,7 @@ internal sealed class GardenFixture : IDisposable
 
     public DialogsController Dialogs => game.Dialogs;
 
-    public RecordingAnalytics Events { get; } = new();
+    public RecordingAnalyticsSdk Events { get; } = new();
 
     /// <summary>The advert network: the test decides when an advert loads and rewards.</summary>
     public ScriptedAdNetwork Ads { get; } = new();
@@ -66,13 +65,7 @@ internal sealed class GardenFixture : IDisposable
     public PotController Pot(int floor, int slot) => Floor(floor).Pots[slot - 1];
 
     /// <summary>A new flower of the kind standing in a pot at a level, added to the garden.</summary>
-    public Plant Plant(int kind, int floor, int slot, int level)
-    {
-        var plant = Verdello.State.Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
-        (plant.Floor, plant.Slot, plant.Level) = (floor, slot, level);
-        Plants.Add(plant);
-        return plant;
-    }
+    public Plant Plant(int kind, int floor, int slot, int level) => FlowerCopy.Add(Plants, kind, floor, slot, level);
 
     /// <summary>Taps a pot where a player would.</summary>
     public void TapPot(int floor, int slot) => Host.Click(Pot(floor, slot).gameObject);
@@ -87,9 +80,5 @@ internal sealed class GardenFixture : IDisposable
     /// <summary>Floating tap texts standing over a pot now.</summary>
     public int FloatingTexts(int floor, int slot) => Pot(floor, slot).FloatingCount;
 
-    public void Dispose()
-    {
-        GUIController.instance = null;
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }

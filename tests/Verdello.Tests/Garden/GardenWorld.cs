@@ -1,4 +1,3 @@
-using System.Numerics;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
@@ -22,7 +21,7 @@ internal sealed class GardenWorld : IDisposable
     public GardenWorld(Action<GameData>? arrange = null, int seed = 1)
     {
         game = new LoadedGame(withScene: true, seed: seed);
-        Events = new AnalyticsRecorder();
+        Sdks.Analytics = Events;
         // The advert component takes the network when it starts, at the first frame.
         Sdks.Ads = Ads;
         game.Load();
@@ -32,9 +31,7 @@ internal sealed class GardenWorld : IDisposable
 
         List = Host.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
         GetPlant = Host.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
-        // The floors list of this scene, or a stand-in where the scene has none (an instance left by an
-        // earlier test's scene is not this one).
-        Floors = FloorsController.instance is { isDestroyed: false, loopVerticalScrollRect: { } floors } ? floors : BuildFloors();
+        Floors = FloorsController.instance!.loopVerticalScrollRect!;
         Host.RunFrames(1);
     }
 
@@ -44,7 +41,7 @@ internal sealed class GardenWorld : IDisposable
 
     public List<Plant> Plants => game.Data.Plants;
 
-    public AnalyticsRecorder Events { get; }
+    public RecordingAnalyticsSdk Events { get; } = new();
 
     /// <summary>The advert network: the test says when an advert loads and when it rewards.</summary>
     public ScriptedAdNetwork Ads { get; } = new();
@@ -124,27 +121,4 @@ internal sealed class GardenWorld : IDisposable
     }
 
     public void Dispose() => game.Dispose();
-
-    // A stand-in for the floors list while the scene has none: ten cells to scroll through.
-    private LoopVerticalScrollRect BuildFloors()
-    {
-        var building = new GameObject("Floors", Host.Root);
-        building.SetSiblingIndex(1);
-        building.transform.Stretch(0f, 250f, 0f, 220f);
-        var floors = building.AddComponent<FloorsController>();
-        FloorsController.instance = floors;
-        var cell = new GameObject("Floor");
-        cell.transform.sizeDelta = new Vector2(1080f, 500f);
-        var content = new GameObject("Content", building);
-        content.transform.anchorMin = new Vector2(0f, 1f);
-        content.transform.anchorMax = new Vector2(1f, 1f);
-        content.transform.pivot = new Vector2(0.5f, 1f);
-        var list = building.AddComponent<LoopVerticalScrollRect>();
-        list.content = content.transform;
-        list.prefabSource = cell;
-        list.totalCount = Constants.FloorsCount;
-        floors.loopVerticalScrollRect = list;
-        list.RefillCellsFromEnd();
-        return list;
-    }
 }

@@ -32,7 +32,7 @@ public sealed class PlantListTapsTests
         Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);
     }
 
-    [TimerEngineFact]
+    [Fact]
     public void AFreeOfferIsPlantedWithoutCostThenSoldAtItsPrice()
     {
         Plant free = null!, plain = null!;

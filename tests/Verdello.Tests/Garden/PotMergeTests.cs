@@ -5,7 +5,7 @@ namespace Verdello.Tests.Garden;
 
 public sealed class PotMergeTests
 {
-    [NeedsGetPlantDialogFact]
+    [Fact]
     public void TheSecondTapMergesTwoTopLevelLiliesIntoThePotTapped()
     {
         using var garden = new GardenFixture();

@@ -71,17 +71,10 @@ internal sealed class BoardGame : IDisposable
     }
 
     /// <summary>Plants a new flower of the kind from the catalogue row at the end of the list.</summary>
-    public static Plant Plant(GameData data, int kind, int floor, int slot, int level = global::Verdello.State.Plant.MaxLevelDefault)
-    {
-        var plant = global::Verdello.State.Plant.CreateDublicate(data.Plants.First(p => p.TablePosition == kind));
-        (plant.Floor, plant.Slot, plant.Level) = (floor, slot, level);
-        data.Plants.Add(plant);
-        return plant;
-    }
+    public static Plant Plant(GameData data, int kind, int floor, int slot, int level = global::Verdello.State.Plant.MaxLevelDefault) =>
+        FlowerCopy.Add(data.Plants, kind, floor, slot, level);
 
     public static string Text(OrderController card, Func<OrderController, Text?> text) => text(card)!.text;
-
-    public string CardPath(int index) => $"{Board}/{Host.Find(Board).GetChild(index).name}";
 
     /// <summary>Taps a button of the i-th card (the cards share their name, so they are found by place).</summary>
     public void Tap(int index, string button) =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Services;
@@ -56,32 +55,12 @@ internal sealed class AnalyticsGame : IDisposable
     public int RunSendEvents() => RunToEnd(Runner.StartCoroutine(Analytics.SendEvents()));
 
     /// <summary>Runs frames, in real time too, until the routine has ended; returns how many ran.</summary>
-    public int RunToEnd(Coroutine routine, double realTimeoutSeconds = 15)
-    {
-        var frames = 0;
-        var watch = Stopwatch.StartNew();
-        while (!routine.IsDone)
-        {
-            if (watch.Elapsed.TotalSeconds > realTimeoutSeconds)
-            {
-                throw new TimeoutException("the routine never ended");
-            }
-
-            Host.RunFrames(1);
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+    public int RunToEnd(Coroutine routine, double realTimeoutSeconds = 15) =>
+        Host.RunUntilInRealTime(() => routine.IsDone, "the routine never ended", realTimeoutSeconds);
 
     public void Dispose()
     {
         CollectorPost.Timeout = postTimeout;
         Game.Dispose();
-    }
-
-    internal sealed class RoutineRunner : Behaviour
-    {
     }
 }

@@ -53,20 +53,8 @@ internal sealed class RemoteGame : IDisposable
     /// Runs frames, a millisecond of real time apart, until the condition holds (a request on a real
     /// socket ends in real time, not in frames); the frames it took.
     /// </summary>
-    public int RunUntilAnswered(Func<bool> condition, double seconds = 10)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, $"nothing came within {seconds} s");
-            Game.Host.RunFrames(1);
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+    public int RunUntilAnswered(Func<bool> condition, double seconds = 10) =>
+        Game.Host.RunUntilInRealTime(condition, $"nothing came within {seconds} s", seconds);
 
     public void Dispose()
     {

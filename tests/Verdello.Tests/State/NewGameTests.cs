@@ -104,7 +104,7 @@ public sealed class NewGameTests
         Assert.Equal((1000.0, 50), (d.Oxygen, d.Crystals));
     }
 
-    [TimerEngineFact]
+    [Fact]
     public void NewGameTakesBothTimestampsAndTheUptimeFromTheTimerClock()
     {
         using var game = new NewGame();

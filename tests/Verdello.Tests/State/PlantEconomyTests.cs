@@ -117,7 +117,7 @@ public sealed class PlantEconomyTests
         Assert.Equal(600, game.Data.Oxygen);
     }
 
-    [TimerEngineFact]
+    [Fact]
     public void ProductionIsDoubledByFertilizerAndAgainByTheDoubleOxygenBonus()
     {
         using var game = new NewGame();
@@ -140,7 +140,7 @@ public sealed class PlantEconomyTests
         Assert.Equal(684.5 + 52, game.Data.Oxygen);
     }
 
-    [TimerEngineFact]
+    [Fact]
     public void AFlowerSeesItsOwnTimerOnly()
     {
         using var game = new NewGame();

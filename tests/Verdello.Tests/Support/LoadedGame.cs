@@ -11,8 +11,8 @@ namespace Verdello.Tests.Support;
 /// A headless world with the game's systems and a new game loaded by hand the way the save store
 /// does it: the state into the holder, a timer engine over its timers, the loaded flag, then the main
 /// loop's Load. Without <c>withScene</c> only the state holder, the scheduler and the main loop are
-/// built, so nothing but the test touches the state. With it the whole screen is built, and a load
-/// made by the scene's own save store, when it makes one, is taken instead of the one by hand.
+/// built, so nothing but the test touches the state. With it the whole screen is built, and the load
+/// is the one the scene's own save store makes, unless the test put a state in by hand first.
 /// </summary>
 internal sealed class LoadedGame : IDisposable
 {
@@ -67,20 +67,13 @@ internal sealed class LoadedGame : IDisposable
         return data;
     }
 
-    /// <summary>Completes the load: the loaded flag, then the main loop's Load.</summary>
+    /// <summary>Completes the load: the loaded flag, then the main loop's Load (with the scene, waits for its save store).</summary>
     public GameData Load()
     {
         if (withScene && Holder.gameData is null)
         {
-            for (var i = 0; i < SaveStoreFrames && !GameDataHolder.IsDataLoaded(); i++)
-            {
-                Host.RunFrames(1);
-            }
-
-            if (GameDataHolder.IsDataLoaded())
-            {
-                return Data;
-            }
+            Host.RunUntil(GameDataHolder.IsDataLoaded, SaveStoreFrames);
+            return Data;
         }
 
         if (Holder.gameData is null)

@@ -17,14 +17,7 @@ internal sealed class NewGame : IDisposable
         GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
         Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
-
-        // Without a working timer clock the two readings of a new game come from the device clock,
-        // taken the way the timer engine defines them (local time since 1970, whole seconds).
-        Data = TimerEngine.IsReady
-            ? Constants.CreateDefault()
-            : Constants.CreateDefault(
-                () => Math.Truncate((Host.Clock.LocalNow - new DateTime(1970, 1, 1)).TotalSeconds),
-                () => Host.Clock.UptimeSeconds);
+        Data = Constants.CreateDefault();
         Holder.gameData = Data;
         Holder.timers = new Timers(null, false, Data.TimersData);
         Holder.dataLoaded = true;
@@ -39,14 +32,7 @@ internal sealed class NewGame : IDisposable
     public List<Plant> Plants => Data.Plants;
 
     /// <summary>An entry of the kind made from the catalogue, placed in a pot (or not, with floor 0) at a level.</summary>
-    public Plant Flower(int kind, int floor, int slot, int level = Plant.MaxLevelDefault)
-    {
-        var plant = Plant.CreateDublicate(Plants.First(p => p.TablePosition == kind));
-        plant.Floor = floor;
-        plant.Slot = slot;
-        plant.Level = level;
-        return plant;
-    }
+    public Plant Flower(int kind, int floor, int slot, int level = Plant.MaxLevelDefault) => FlowerCopy.Of(Plants, kind, floor, slot, level);
 
     public void Dispose()
     {

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Verdello.Platform;
+using Verdello.Tests.Support;
 using Verdello.Timing;
 
 namespace Verdello.Tests.Timing;
@@ -43,28 +43,14 @@ internal sealed class TimerClockHost : IDisposable
             calledAt = Time.timeAsDouble;
         }));
 
-        var watch = Stopwatch.StartNew();
-        while (calledAt is null)
-        {
-            if (watch.Elapsed.TotalSeconds > realTimeoutSeconds)
-            {
-                throw new TimeoutException("the server-time routine never called back");
-            }
-
-            Host.RunFrames(1);
-            Thread.Sleep(1);
-        }
+        Host.RunUntilInRealTime(() => calledAt is not null, "the server-time routine never called back", realTimeoutSeconds);
 
         // A few more frames show that the callback runs once only.
         Host.RunFrames(30);
-        return new LoadResult(calls, calledAt.Value - startTime, Time.frameCount - startFrame);
+        return new LoadResult(calls, calledAt!.Value - startTime, Time.frameCount - startFrame);
     }
 
     public void Dispose() => Host.Dispose();
 
     internal readonly record struct LoadResult(int Calls, double GameSecondsToCallback, int Frames);
-
-    internal sealed class RoutineRunner : Behaviour
-    {
-    }
 }

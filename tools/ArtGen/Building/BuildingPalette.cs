@@ -10,7 +10,6 @@ public static class BuildingPalette
     public static readonly Rgba Wood = Rgba.Hex("#d39a62");
     public static readonly Rgba WoodLight = Rgba.Hex("#ecc796");
     public static readonly Rgba WoodDeep = Rgba.Hex("#a86c3e");
-    public static readonly Rgba Glass = Rgba.Hex("#bfe6f8");
     public static readonly Rgba Tile = Rgba.Hex("#e8785a");
     public static readonly Rgba Line = Rgba.Hex("#8a5630");
 

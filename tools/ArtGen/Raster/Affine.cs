@@ -3,8 +3,6 @@ namespace ArtGen.Raster;
 /// <summary>A 2x3 affine transform; <c>a.Then(b)</c> applies a first, then b.</summary>
 public readonly record struct Affine(float A, float B, float C, float D, float Tx, float Ty)
 {
-    public static readonly Affine Identity = new(1, 0, 0, 1, 0, 0);
-
     public static Affine Translate(float x, float y) => new(1, 0, 0, 1, x, y);
 
     public static Affine Translate(Vec2 v) => Translate(v.X, v.Y);

@@ -88,9 +88,6 @@ public sealed class Shape
 
     public Shape Scale(Vec2 pivot, float s) => Scale(pivot, s, s);
 
-    public Shape MirrorX(float axisX) =>
-        Transform(Affine.Translate(-axisX, 0).Then(Affine.Scale(-1, 1)).Then(Affine.Translate(axisX, 0)));
-
     public (float MinX, float MinY, float MaxX, float MaxY) Bounds()
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;

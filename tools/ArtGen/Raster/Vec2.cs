@@ -26,8 +26,6 @@ public readonly record struct Vec2(float X, float Y)
 
     public static float Dot(Vec2 a, Vec2 b) => a.X * b.X + a.Y * b.Y;
 
-    public static float Cross(Vec2 a, Vec2 b) => a.X * b.Y - a.Y * b.X;
-
     public static Vec2 Lerp(Vec2 a, Vec2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
     /// <summary>A unit vector at an angle in degrees, 0 pointing right and 90 pointing down.</summary>
