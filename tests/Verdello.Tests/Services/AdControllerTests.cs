@@ -98,6 +98,30 @@ public sealed class AdControllerTests : IDisposable
     }
 
     [Fact]
+    public void AFailedLoadLeavesTheSlotEmptyUntilTheNextRequestAsksAgain()
+    {
+        game.Network.FailLoad("no fill");
+
+        Assert.Contains(game.Host.Log, e => e.Message.Contains("failed to load: no fill", StringComparison.Ordinal));
+        Assert.False(game.Ads.AdIsAvailable());
+        game.Open(DialogState.Plants);
+        game.Request(X2_OXYGEN, "x2");
+        game.Host.RunFrames(1);
+        Assert.Equal((DialogState.Loading, 0), (Shown, game.Network.Shows));
+
+        // The time limit asks the network again; what that brings plays for the next request.
+        game.Host.RunSeconds(5.1);
+        Assert.Equal(2, game.Network.Requests.Count);
+        game.Network.Load();
+        game.Request(X2_OXYGEN, "x2");
+        game.Network.Reward();
+        game.Network.Close();
+        game.Host.RunSeconds(0.2);
+        Assert.Equal(1, game.Network.Shows);
+        Assert.Equal(new[] { "x2" }, game.Paid);
+    }
+
+    [Fact]
     public void TheCancelButtonDoesNothingForTheFirstFiveSeconds()
     {
         Constants.AdLoadingTimeout = 10;
