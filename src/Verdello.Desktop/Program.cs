@@ -22,7 +22,9 @@ internal static class Program
 
         // Opening the window is the longest wait before the first frame. It opens now, on this thread,
         // while a worker reads the command line and makes the game; nothing else touches the window.
+#if !AHEAD_OF_TIME
         _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
+#endif
         var starting = Task.Run(() =>
         {
             var (options, code) = CommandLine.Read(args, checkImage);
@@ -84,7 +86,9 @@ internal static class Program
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
             // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
+#if !AHEAD_OF_TIME
             _ = Task.Run(JitWarmup.Run);
+#endif
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
