@@ -54,7 +54,7 @@ public sealed partial class GameController
         yield return new WaitUntil(GameDataHolder.IsDataLoaded);
 
         var analytics = Sdks.Analytics;
-        analytics.SetAnalyticsCollectionEnabled(true);
+        analytics.SetAnalyticsCollectionEnabled(UsageData.Allowed);
         analytics.SetUserId(GameDataHolder.GameDataRef().Guid);
         analytics.SetSessionTimeoutDuration(AnalyticsSessionTimeout);
         AnalyticsReady = true;

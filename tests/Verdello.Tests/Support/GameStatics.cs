@@ -1,3 +1,4 @@
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Tests.Support;
@@ -12,6 +13,7 @@ internal static class GameStatics
     public static void Reset()
     {
         new ServiceSettings().Apply();
+        PlayerSettings.Forget();
         Constants.ResetDefaults();
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;
