@@ -1,6 +1,7 @@
 using System.Collections;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Loop;

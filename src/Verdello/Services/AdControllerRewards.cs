@@ -117,7 +117,7 @@ public sealed partial class AdController
     {
     }
 
-    private static void SendAttribution(string place)
+    internal static void SendAttribution(string place)
     {
         if (UsageData.Allowed)
         {

@@ -10,36 +10,13 @@ namespace Verdello.Services;
 public static class PlayerSettings
 {
     private static PlayerPreferences? current;
-    private static string? directory;
 
-    /// <summary>The preferences of the data directory in use.</summary>
-    public static PlayerPreferences Current
-    {
-        get
-        {
-            // A test or a new host may switch data directories; the preferences follow them.
-            var dir = Device.PersistentDataPath;
-            if (current is null || !string.Equals(directory, dir, StringComparison.Ordinal))
-            {
-                current = PlayerPreferences.Load(dir);
-                directory = dir;
-            }
-
-            return current;
-        }
-    }
+    /// <summary>The preferences in use; read from the data directory on first use.</summary>
+    public static PlayerPreferences Current => current ??= PlayerPreferences.Load(Device.PersistentDataPath);
 
     /// <summary>Makes preferences read by the host the ones the game uses.</summary>
-    public static void Use(PlayerPreferences preferences)
-    {
-        current = preferences;
-        directory = Device.PersistentDataPath;
-    }
+    public static void Use(PlayerPreferences preferences) => current = preferences;
 
     /// <summary>Forgets the preferences in memory; the next use reads the file again.</summary>
-    public static void Forget()
-    {
-        current = null;
-        directory = null;
-    }
+    public static void Forget() => current = null;
 }

@@ -13,7 +13,11 @@ internal static class GameStatics
     public static void Reset()
     {
         new ServiceSettings().Apply();
-        PlayerSettings.Forget();
+        // A player who agreed to usage data, so the services' events can be watched; the tests of
+        // the choice itself read the preferences of their own data directory.
+        var preferences = PlayerPreferences.Defaults(Path.GetTempPath());
+        preferences.SendUsageData = true;
+        PlayerSettings.Use(preferences);
         Constants.ResetDefaults();
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;
