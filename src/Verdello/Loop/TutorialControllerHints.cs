@@ -92,7 +92,14 @@ public sealed partial class TutorialController
                 ShowUpgradesLeft(data);
             }
 
-            Show(step, !(dialogShown && PointsAtMainScreen(step.name)));
+            var visible = !(dialogShown && PointsAtMainScreen(step.name));
+            Show(step, visible);
+            if (visible)
+            {
+                // Its parts follow the dialog on screen now, not at their next update.
+                step.GetComponent<TutorialHint>()?.Refresh();
+            }
+
             return;
         }
 

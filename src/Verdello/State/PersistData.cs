@@ -11,7 +11,7 @@ namespace Verdello.State;
 /// disabled or shut down, and every <see cref="ServiceSettings.AutosaveSeconds"/> of play, so that a
 /// crash or a power cut costs at most that much.
 /// </summary>
-public sealed partial class PersistData : Behaviour
+public sealed partial class PersistData : Behaviour, IFrameDue
 {
     public static PersistData? instance;
 
@@ -116,6 +116,10 @@ public sealed partial class PersistData : Behaviour
             Save();
         }
     }
+
+    /// <summary>The autosave is the only work of its frames.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        instance == this && GameDataHolder.IsDataLoaded() ? nextAutosave - Time.timeAsDouble : double.PositiveInfinity;
 
     /// <summary>Waits 0.3 s, then reloads; after an advert it only credits the offline earnings, 0.3 s later still.</summary>
     public IEnumerator DelayLoad()
