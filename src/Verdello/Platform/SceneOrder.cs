@@ -17,6 +17,9 @@ internal sealed class SceneOrder
     public readonly List<Behaviour> updaters = new();
     public readonly List<Behaviour> fixedUpdaters = new();
 
+    /// <summary>The components that can tell when their frame work next matters.</summary>
+    public readonly List<IFrameDue> paced = new();
+
     /// <summary>The hierarchy changed since the last rebuild.</summary>
     public bool dirty = true;
 
@@ -34,6 +37,7 @@ internal sealed class SceneOrder
         all.Clear();
         updaters.Clear();
         fixedUpdaters.Clear();
+        paced.Clear();
         Collect(root);
     }
 
@@ -48,6 +52,11 @@ internal sealed class SceneOrder
             }
 
             all.Add(b);
+            if (b is IFrameDue due)
+            {
+                paced.Add(due);
+            }
+
             var (update, fixedUpdate) = OverridesOf(b.GetType());
             if (update)
             {
