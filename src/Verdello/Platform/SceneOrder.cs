@@ -20,6 +20,9 @@ internal sealed class SceneOrder
     /// <summary>The components that can tell when their frame work next matters.</summary>
     public readonly List<IFrameDue> paced = new();
 
+    /// <summary>The animators, whose clips say when the picture next changes.</summary>
+    public readonly List<Animator> animators = new();
+
     /// <summary>The hierarchy changed since the last rebuild.</summary>
     public bool dirty = true;
 
@@ -38,6 +41,7 @@ internal sealed class SceneOrder
         updaters.Clear();
         fixedUpdaters.Clear();
         paced.Clear();
+        animators.Clear();
         Collect(root);
     }
 
@@ -55,6 +59,11 @@ internal sealed class SceneOrder
             if (b is IFrameDue due)
             {
                 paced.Add(due);
+            }
+
+            if (b is Animator animator)
+            {
+                animators.Add(animator);
             }
 
             var (update, fixedUpdate) = OverridesOf(b.GetType());
