@@ -77,6 +77,8 @@ internal static class Program
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
+            // The periodic save is written on a worker; the frame only takes its snapshot.
+            PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
             var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");
