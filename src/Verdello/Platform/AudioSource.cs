@@ -8,7 +8,7 @@ namespace Verdello.Platform;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private static readonly List<AudioSource> all = new();
+    private static List<AudioSource> all => Ambient<List<AudioSource>>.Get(static () => new List<AudioSource>());
 
     /// <summary>Every source that is awake, for the host's audio adapter.</summary>
     public static IReadOnlyList<AudioSource> All => all;

@@ -85,7 +85,7 @@ public static class OverridableConstants
 
     // The range declared beside each number's default; texts and truth values have none.
     private static readonly Dictionary<string, ValidRangeAttribute> ranges = entries.Keys
-        .Select(name => (name, range: typeof(Constants).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
+        .Select(name => (name, range: typeof(ConstantValues).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
         .Where(x => x.range is not null)
         .ToDictionary(x => x.name, x => x.range!, StringComparer.Ordinal);
 

@@ -3,6 +3,7 @@ using Verdello.Platform.Sdk;
 using Verdello.Scene;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -24,6 +25,7 @@ public sealed class AdvertLifecycleTests : IDisposable
         network = new DesktopAdNetwork(host.World);
         Sdks.Ads = network;
         Sdks.Analytics = new RecordingAnalyticsSdk();
+        UsageConsent.Given();
         SystemsBuilder.Build(host.Root);
         probe = new GameObject("Probe", host.Root).AddComponent<AppEventProbe>();
         host.RunUntil(GameDataHolder.IsDataLoaded);

@@ -12,14 +12,13 @@ namespace Verdello.Tests.Services;
 /// </summary>
 internal sealed class AnalyticsGame : IDisposable
 {
-    private readonly TimeSpan postTimeout = CollectorPost.Timeout;
-
     public AnalyticsGame()
     {
         Game = new NewGame();
         Sdks.Analytics = AnalyticsSdk;
         Sdks.Social = Social;
         Sdks.Attribution = Attribution;
+        UsageConsent.Given();
         Runner = new GameObject("Sender", Game.Host.Root).AddComponent<RoutineRunner>();
     }
 
@@ -60,7 +59,6 @@ internal sealed class AnalyticsGame : IDisposable
 
     public void Dispose()
     {
-        CollectorPost.Timeout = postTimeout;
         Game.Dispose();
     }
 }

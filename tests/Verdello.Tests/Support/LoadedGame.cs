@@ -23,7 +23,6 @@ internal sealed class LoadedGame : IDisposable
 
     public LoadedGame(bool withScene = false, int seed = 1)
     {
-        GameStatics.Reset();
         this.withScene = withScene;
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
         if (withScene)
@@ -97,6 +96,5 @@ internal sealed class LoadedGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -14,7 +14,6 @@ internal sealed class NewGame : IDisposable
 {
     public NewGame(int seed = 1)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
         Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
         Data = Constants.CreateDefault();
@@ -37,6 +36,5 @@ internal sealed class NewGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }
