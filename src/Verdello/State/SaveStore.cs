@@ -9,7 +9,7 @@ namespace Verdello.State;
 /// that cannot be read is moved aside, never overwritten, and the backup is tried before a new game;
 /// a file of a later build is left alone and this run writes nothing over it.
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
     /// <summary>The newest save layout this game knows.</summary>
     public const int KnownBuild = 18;
@@ -52,6 +52,8 @@ public sealed class SaveStore
     {
         WritesRefused = false;
         refusalLogged = false;
+        SetAsideWhatIsNoFile(FilePath);
+        SetAsideWhatIsNoFile(BackupPath);
         if (Files.FileExists(FilePath))
         {
             if (TryRead(FilePath, out var data, out var stop))
@@ -77,6 +79,7 @@ public sealed class SaveStore
     /// <summary>Writes the state; false, with an error line and the previous save untouched, when that cannot be done.</summary>
     public bool Write(GameData data)
     {
+        SetAsideWhatIsNoFile(TempPath);
         if (WritesRefused)
         {
             if (!refusalLogged)
@@ -118,7 +121,8 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException or NotSupportedException)
         {
-            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); the previous save is kept");
+            var kept = Files.FileExists(FilePath) ? "the previous save is kept" : "there is no earlier save on disk";
+            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); {kept}");
             TryDelete(TempPath);
             return false;
         }
@@ -209,13 +213,7 @@ public sealed class SaveStore
 
     private void MoveAside(string path, string reason)
     {
-        var stamp = Device.Clock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; Files.FileExists(aside); n++)
-        {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
-        }
-
+        var aside = AsideName(path, "corrupt");
         try
         {
             Files.Move(path, aside);
