@@ -39,7 +39,10 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     private bool savedOnQuit;
 
     /// <summary>The save file with its backup; its file operations can be swapped (tests inject faults there).</summary>
-    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance);
+    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance)
+    {
+        Backups = new SaveBackups(GameFilePath, SaveFileSystem.Instance),
+    };
 
     public void SetReloadEnabled(bool enabled) => IsReloadEnabled = enabled;
 
@@ -110,7 +113,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     {
         if (instance == this && Time.timeAsDouble >= nextAutosave && GameDataHolder.IsDataLoaded())
         {
-            Save();
+            Save(inBackground: AutosaveInBackground);
         }
     }
 

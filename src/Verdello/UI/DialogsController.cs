@@ -136,6 +136,10 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
             case DialogState.Closed:
                 ScheduleState(DialogState.Exit, false);
                 break;
+            // Going back from the offline dialog takes the plain amount: closing it used to drop the earnings.
+            case DialogState.Offline when OfflineController.instance is { } offline:
+                offline.BackKey();
+                break;
             default:
                 ScheduleState(DialogState.Closed, false);
                 break;
