@@ -27,7 +27,9 @@ internal static class Program
 
         // Opening the window is the longest wait before the first frame. It opens now, on this thread,
         // while a worker reads the command line and makes the game; nothing else touches the window.
+#if !AHEAD_OF_TIME
         _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
+#endif
         var starting = Task.Run(() =>
         {
             var (options, code) = CommandLine.Read(args, checkImage);
@@ -75,6 +77,8 @@ internal static class Program
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
+            // The periodic save is written on a worker; the frame only takes its snapshot.
+            PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
             var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -89,7 +93,9 @@ internal static class Program
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
             // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
+#if !AHEAD_OF_TIME
             _ = Task.Run(JitWarmup.Run);
+#endif
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
