@@ -14,7 +14,7 @@ namespace Verdello.Desktop;
 internal sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Verdello";
-    public const string IconFile = "icon.png";
+    public const string IconFile = "sprites/gui/app_icon.png";
 
     private SDL_Window* window;
     private SDL_Renderer* renderer;

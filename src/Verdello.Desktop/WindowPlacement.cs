@@ -36,7 +36,10 @@ internal static class WindowPlacement
     /// <param name="requested">A size asked for on the command line; it wins over the saved one.</param>
     public static Placement Choose(WindowPreferences saved, IReadOnlyList<DisplayArea> displays, int primary, float aspect, (int W, int H)? requested)
     {
-        var display = FindDisplay(saved, displays) ?? Math.Clamp(primary, 0, displays.Count - 1);
+        // The display the saved place lies on, else the one it was on by name, else the main one.
+        var (sw0, sh0) = requested ?? (saved.Width ?? MinWidth, saved.Height ?? MinHeight);
+        int? at = saved is { X: { } px, Y: { } py } ? ReachableOn(new PixelRect(px, py, sw0, sh0), displays) : null;
+        var display = at ?? FindDisplay(saved, displays) ?? Math.Clamp(primary, 0, displays.Count - 1);
         var usable = displays[display].Usable;
         var (minW, minH) = Minimum(usable);
         int w, h;
@@ -57,15 +60,7 @@ internal static class WindowPlacement
         w = Math.Clamp(w, minW, Math.Max(minW, usable.Width));
         h = Math.Clamp(h, minH, Math.Max(minH, usable.Height));
         var centred = new PixelRect(usable.X + (usable.Width - w) / 2, usable.Y + (usable.Height - h) / 2, w, h);
-        var bounds = centred;
-        if (saved is { X: { } x, Y: { } y })
-        {
-            var there = new PixelRect(x, y, w, h);
-            if (Reachable(there, displays))
-            {
-                bounds = there;
-            }
-        }
+        var bounds = at is not null ? new PixelRect(saved.X!.Value, saved.Y!.Value, w, h) : centred;
 
         return new Placement(bounds, displays[display].Index, saved.Maximized ?? false, saved.Fullscreen ?? false);
     }
@@ -103,19 +98,19 @@ internal static class WindowPlacement
         return null;
     }
 
-    /// <summary>True when enough of the window's top edge lies on some display to grab it there.</summary>
-    private static bool Reachable(PixelRect window, IReadOnlyList<DisplayArea> displays)
+    /// <summary>The display on which enough of the window's top edge lies to grab it there; null when none.</summary>
+    private static int? ReachableOn(PixelRect window, IReadOnlyList<DisplayArea> displays)
     {
         var grip = new PixelRect(window.X, window.Y, window.Width, Math.Min(GripHeight, window.Height));
-        foreach (var d in displays)
+        for (var i = 0; i < displays.Count; i++)
         {
-            var shown = grip.Intersect(d.Usable);
+            var shown = grip.Intersect(displays[i].Usable);
             if (shown.Width >= Math.Min(GripWidth, window.Width) && shown.Height > 0)
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return null;
     }
 }

@@ -109,7 +109,7 @@ public sealed class CommandLineTests
 
         var (game, _) = CommandLine.Read(args, _ => 9);
 
-        Assert.Equal(w == 0 ? null : (w, h), game is null ? null : (game.Width, game.Height));
+        Assert.Equal(w == 0 ? null : ((int, int)?)(w, h), game is null ? null : (game.Width, game.Height));
         if (game is not null)
         {
             // A size on the command line wins over the one the window was left at; the default does not.
