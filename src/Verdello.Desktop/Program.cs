@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;
@@ -11,6 +12,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Every number the game reads or writes (its files, its log, what it shows) is written the
+        // invariant way; the player's language is still known through the interface culture.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         SoftwareRendering.Configure();
         // The image library decodes the pictures and rasterises the font; its notes are not the player's.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

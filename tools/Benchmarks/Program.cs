@@ -19,6 +19,12 @@ internal static class Program
             return;
         }
 
+        if (args is ["fixture-saves", var fixtures])
+        {
+            FixtureSaves.Write(fixtures);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

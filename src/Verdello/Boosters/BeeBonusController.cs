@@ -47,7 +47,9 @@ public sealed class BeeBonusController : Behaviour
         var data = GameDataHolder.GameDataRef();
         data.MeasureProduction();
 
-        var seconds = GameRandom.Range(Constants.BeeBonusOxygenSecondsMin, Constants.BeeBonusOxygenSecondsMax + 1);
+        // Each bound is checked on its own, so a remote pair may come crossed: the draw takes them in order.
+        var (least, most) = (Math.Min(Constants.BeeBonusOxygenSecondsMin, Constants.BeeBonusOxygenSecondsMax), Math.Max(Constants.BeeBonusOxygenSecondsMin, Constants.BeeBonusOxygenSecondsMax));
+        var seconds = GameRandom.Range(least, most + 1);
         oxygenReward = data.MaxBaseRev * seconds;
         SetAmount(Received + MoneyFormat.Default(oxygenReward, false) + " oxygen");
         CrystalIcon?.SetActive(false);

@@ -10,7 +10,7 @@ namespace Verdello.Boosters;
 /// The bee that crosses the sky now and then: it waits, flies in, wanders across and flies out, each
 /// phase following position curves of the phase's remaining fraction. Tapping it opens the bee bonus.
 /// </summary>
-public sealed class BeeController : Behaviour
+public sealed class BeeController : Behaviour, IFrameDue
 {
     /// <summary>The bee's phases.</summary>
     public enum BeeState
@@ -78,7 +78,13 @@ public sealed class BeeController : Behaviour
         }
     }
 
-    protected internal override void Start() => StartCoroutine(Fly());
+    // The flight moves the bee every frame, but only the end of a phase changes the game; between them
+    // the bee is wherever its curves put it on the frame that runs.
+    protected internal override void Start() => StartCoroutine(Fly()).HoldsFrames = false;
+
+    /// <summary>The end of the current phase.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        GameDataHolder.IsDataLoaded() && SpeedMultiplier > 0 ? Math.Max(0f, mainTimer / SpeedMultiplier) : double.PositiveInfinity;
 
     /// <summary>Moves the bee one frame along its phases.</summary>
     private void Step(float deltaTime)

@@ -25,6 +25,10 @@ public sealed class RainEffect : Behaviour
     private float[] speeds = Array.Empty<float>();
     private float height = FallbackHeight;
 
+    // The falling drops draw from a chance of their own: how often a drop wraps depends on the frame
+    // rate, and the game's seeded chance must not follow the frame rate.
+    private readonly SeededRandom looks = new(7);
+
     /// <summary>The effect, stretched over <paramref name="parent"/> and hidden.</summary>
     public static RainEffect Build(GameObject parent)
     {
@@ -76,7 +80,7 @@ public sealed class RainEffect : Behaviour
             if (p.Y < -height - t.sizeDelta.Y)
             {
                 // Back above the top, where it came in, a little apart from where it was.
-                p.Y = GameRandom.Range(0f, 120f);
+                p.Y = looks.Range(0f, 120f);
                 p.X = 0f;
             }
 

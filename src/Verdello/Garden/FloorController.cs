@@ -142,7 +142,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
     {
         if (!coroRunning && gameObject.activeInHierarchy)
         {
-            StartCoroutine(ProductivityPulse());
+            StartCoroutine(ProductivityPulse()).HoldsFrames = false;
         }
     }
 

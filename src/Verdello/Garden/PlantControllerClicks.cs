@@ -62,8 +62,15 @@ public sealed partial class PlantController
         }
         else if (data.ForOxygen)
         {
-            // The button is interactable only while the price is affordable.
-            game.AddToBalance(-data.RowOxygenPrice(), 0, 0, 0);
+            // The button is interactable only while the price is affordable; asked again so a price
+            // that went wrong (below zero) can never pay the player instead.
+            var price = data.RowOxygenPrice();
+            if (!game.CanBuy(price, 0))
+            {
+                return;
+            }
+
+            game.AddToBalance(-price, 0, 0, 0);
             data.Counter++;
             GetPlantController.PlantFlower(data, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
         }

@@ -9,7 +9,7 @@ namespace Verdello.Garden;
 /// The flower catalogue list: one row per entry of the flower list, in its order. It also keeps the
 /// pot the next flower goes into, which the pots, the get-plant dialog and planting read.
 /// </summary>
-public sealed partial class PlantsController : Behaviour
+public sealed partial class PlantsController : Behaviour, IFrameDue
 {
     public static PlantsController? instance;
 
@@ -61,6 +61,10 @@ public sealed partial class PlantsController : Behaviour
             SortPlants();
         }
     }
+
+    /// <summary>The rows follow the balance (and what can be bought) every quarter second while the list is shown.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        DialogsController.instance is { currentState: DialogState.Plants } ? nextUpdateInQuarterSecond - Time.time : double.PositiveInfinity;
 
     protected internal override void Update()
     {

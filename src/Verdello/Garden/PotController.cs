@@ -12,7 +12,7 @@ namespace Verdello.Garden;
 /// takes the garden's central tap, carries the upgrade/merge buttons, performs the rain booster's
 /// automatic taps and plays the effect of a flower being put into it.
 /// </summary>
-public sealed partial class PotController : Behaviour
+public sealed partial class PotController : Behaviour, IFrameDue
 {
     /// <summary>Seconds between two rain taps of one pot: seven a second.</summary>
     private const float RainInterval = 1f / 7f;
@@ -147,6 +147,10 @@ public sealed partial class PotController : Behaviour
         var s = level < 25 ? (20f + q) / 25f : (75f + q) / Plant.MaxLevelDefault;
         return Math.Clamp(s, 0f, 1f);
     }
+
+    /// <summary>Only the rain's taps change the game; the floating texts are looks.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        plant is not null && GameDataHolder.IsDataLoaded() && RainFall.Ask() ? Math.Max(0f, timerRain) : double.PositiveInfinity;
 
     /// <summary>The rain booster's automatic taps: each pot with a flower taps itself seven times a second.</summary>
     protected internal override void Update()

@@ -78,7 +78,7 @@ public sealed partial class PotController
                 {
                     if (other != this && other.gameObject.activeInHierarchy)
                     {
-                        StartCoroutine(ClickLater(other, GameRandom.Range(0.1f, 0.7f)));
+                        StartCoroutine(ClickLater(other, GameRandom.Range(0.1f, 0.7f))).HoldsFrames = false;
                     }
                 }
             }

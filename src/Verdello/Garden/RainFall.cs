@@ -26,6 +26,17 @@ internal static class RainFall
             return falls;
         }
 
+        falls = Ask(timers);
+        askedOf = timers;
+        askedOn = Time.frameCount;
+        return falls;
+    }
+
+    /// <summary>Asks the timers now, not what this frame saw: between frames a timer may have been set.</summary>
+    public static bool Ask() => Ask(GameDataHolder.TimersRef());
+
+    private static bool Ask(Timers timers)
+    {
         var rain = Booster.GetBoosterRainRef();
         if (!ReferenceEquals(booster, rain.Name))
         {
@@ -33,9 +44,6 @@ internal static class RainFall
             timerName = rain.TimerName;
         }
 
-        askedOf = timers;
-        askedOn = Time.frameCount;
-        falls = timers.HasTimer(timerName);
-        return falls;
+        return timers.HasTimer(timerName);
     }
 }

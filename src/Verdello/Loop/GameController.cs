@@ -6,7 +6,7 @@ using Verdello.UI;
 namespace Verdello.Loop;
 
 /// <summary>Drives the game while it runs: the quarter-, half- and one-second work and the SDK start-up.</summary>
-public sealed partial class GameController : Behaviour
+public sealed partial class GameController : Behaviour, IFrameDue
 {
     private const float second = 1.0f;
     private const float halfSecond = 0.5f;
@@ -96,6 +96,10 @@ public sealed partial class GameController : Behaviour
             UpdateEverySecond();
         }
     }
+
+    /// <summary>The next of the three steps falls due when its countdown runs out; nothing runs before the load.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        GameDataHolder.IsDataLoaded() ? Math.Max(0f, Math.Min(timer, Math.Min(timer2, timer3))) : double.PositiveInfinity;
 
     /// <summary>Drops the finished timers.</summary>
     public void UpdateEverySecond() => GameDataHolder.TimersRef().Update();

@@ -63,9 +63,9 @@ public sealed class NewLevelController : Behaviour
     public void OnVideoClick()
     {
         var ads = AdController.instance;
-        // An advert still to load brings its loading dialog up over this one, and the advert code
-        // takes both down when it plays; closing this one first would let it take down the dialog
-        // queued behind instead. Given up, the dialog is still here to be taken.
+        // An advert still to load brings its loading dialog up over this one; the advert code takes
+        // only the loading dialog down, so this one stays under the advert and closes with the reward.
+        // Given up, the dialog is still here to be taken.
         if (ads is null || ads.AdIsAvailable())
         {
             Close();
@@ -82,6 +82,11 @@ public sealed class NewLevelController : Behaviour
 
     private void OnVideoReward()
     {
+        if (DialogsController.instance is { scheduled: [DialogState.NewLevel, ..] })
+        {
+            Close();
+        }
+
         var data = GameDataHolder.GameDataRef();
         data.Level += 1;
         data.Experience = 0;

@@ -171,7 +171,7 @@ public sealed partial class OrderController : Behaviour
             }
 
             enough &= have >= wanted;
-            oxygen += Math.Truncate(OrderRewards.Price(reference) * wanted * 2);
+            oxygen += wanted * OrderRewards.OxygenPerFlower(kind);
             experience += wanted * OrderRewards.ExperiencePerFlower(kind);
         }
 

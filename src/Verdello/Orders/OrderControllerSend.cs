@@ -74,12 +74,12 @@ public sealed partial class OrderController
         var experience = 0;
         foreach (var (kind, wanted) in Data.Plants)
         {
-            if (wanted < 1 || Plant.GetPlantedAndMaxedByIndex(kind) is not { } reference)
+            if (wanted < 1)
             {
                 continue;
             }
 
-            var perFlower = Math.Truncate(2 * OrderRewards.Price(reference));
+            var perFlower = OrderRewards.OxygenPerFlower(kind);
             for (var i = 0; i < wanted; i++)
             {
                 if (Plant.GetPlantedAndMaxedByIndex(kind) is not { } flower)

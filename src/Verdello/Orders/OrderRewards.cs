@@ -8,9 +8,17 @@ internal static class OrderRewards
     /// <summary>The picture of a slot whose kind the game does not have.</summary>
     public const string UnknownSprite = "icon_question";
 
-    /// <summary>The oxygen price of the kind at the reference entry's number of earlier buys (at most ten count).</summary>
-    public static double Price(Plant reference) =>
-        Plant.GetOxygenPrice(reference.TablePosition) * Math.Pow(Constants.OxygenPriceRate, Math.Clamp(reference.Counter, 0, 10));
+    /// <summary>
+    /// What Send pays for each flower of the kind: twice the price at the first planted top-level flower
+    /// of the kind, which is the one given away first. The card shows the same figure, so that it never
+    /// promises more than the grant; before any such flower grows, a planted copy's price (never bought) is
+    /// what it will be.
+    /// </summary>
+    public static double OxygenPerFlower(int kind)
+    {
+        var counter = Plant.GetPlantedAndMaxedByIndex(kind)?.Counter ?? 0;
+        return Math.Truncate(2 * Plant.GetOxygenPrice(kind) * Math.Pow(Constants.OxygenPriceRate, Math.Clamp(counter, 0, 10)));
+    }
 
     public static int ExperiencePerFlower(int kind) => Constants.OrderExpByPlant * kind + 10;
 }

@@ -37,6 +37,13 @@ public sealed class Coroutine
 
     public Behaviour Owner { get; }
 
+    /// <summary>
+    /// Whether a host stepping at the rules' cadence must run the frames this routine waits for. Off
+    /// for routines that only change what is drawn, and for those whose owner reports its own moments
+    /// (<see cref="IFrameDue"/>); such a routine then resumes on whatever frame runs next.
+    /// </summary>
+    public bool HoldsFrames { get; set; } = true;
+
     /// <summary>The iterator the routine was started with.</summary>
     internal IEnumerator? Root { get; }
 

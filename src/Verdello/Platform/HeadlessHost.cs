@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Clock = clock ?? new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0), uptimeSeconds: 3600);
         ownsDataDir = dataDir is null;
-        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Guid.NewGuid().ToString("N"));
+        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Path.GetRandomFileName());
         Directory.CreateDirectory(dir);
         DeviceInfo = new HeadlessDevice(dir);
         Device.Clock = Clock;
@@ -60,6 +60,42 @@ public sealed class HeadlessHost : IDisposable
 
             World.Step(FrameTime);
         }
+    }
+
+    /// <summary>The longest frame <see cref="RunAtCadence"/> runs: the period of the game's most frequent rules.</summary>
+    public const double CadenceSeconds = 0.25;
+
+    /// <summary>
+    /// Runs the seconds of game time as <see cref="RunSeconds"/> does, but skips the frames in which
+    /// nothing can change the game: while nothing is due, one frame covers the whole span up to the
+    /// next moment something is (never more than a quarter second); while input, a start, a routine
+    /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
+    /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
+    /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
+    /// sampled less often. Returns the frames run.
+    /// </summary>
+    public int RunAtCadence(double seconds)
+    {
+        var left = (long)Math.Ceiling(seconds / FrameTime - 1e-6);
+        var most = Math.Max(1, (long)Math.Round(CadenceSeconds / FrameTime));
+        var run = 0;
+        while (left > 0)
+        {
+            var due = World.SecondsUntilDue();
+            var frames = due <= 0 ? 1 : (long)Math.Ceiling(Math.Min(due, CadenceSeconds) / FrameTime - 1e-6);
+            frames = Math.Clamp(frames, 1, Math.Min(left, most));
+            var dt = (float)(frames * (double)FrameTime);
+            if (ClockFollowsFrames)
+            {
+                Clock.Advance(dt);
+            }
+
+            World.Step(dt);
+            left -= frames;
+            run++;
+        }
+
+        return run;
     }
 
     /// <summary>Runs enough frames to cover the seconds of game time.</summary>

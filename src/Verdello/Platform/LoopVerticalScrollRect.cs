@@ -38,6 +38,9 @@ public sealed class LoopVerticalScrollRect : ScrollRect
     /// <summary>True while a scroll to a cell is under way.</summary>
     public bool IsScrollingToCell => job is not null;
 
+    /// <summary>A scroll to a cell ends with its call-back, which the game waits for.</summary>
+    public override double SecondsUntilDue => job is not null ? 0 : base.SecondsUntilDue;
+
     /// <summary>The items that have a cell now, in order.</summary>
     public IReadOnlyList<int> ShownItems => cellItems;
 

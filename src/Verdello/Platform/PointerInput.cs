@@ -62,6 +62,9 @@ public sealed class PointerInput
         return null;
     }
 
+    /// <summary>No event waits to be handled and nothing is held down.</summary>
+    internal bool Idle => queue.Count == 0 && press is null;
+
     internal void Dispatch()
     {
         while (queue.Count > 0)

@@ -31,6 +31,34 @@ internal sealed class RoutineScheduler
         EndOfFrame,
     }
 
+    /// <summary>Seconds until the first routine that holds frames may resume: 0 for one waiting on the next frame, a task or a condition.</summary>
+    public double SecondsUntilDue(double now)
+    {
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.IsDone || !co.HoldsFrames)
+            {
+                continue;
+            }
+
+            switch (co.Kind)
+            {
+                case Coroutine.WaitKind.Seconds:
+                    due = Math.Min(due, Math.Max(0, co.ResumeAt - TimeEpsilon - now));
+                    break;
+                case Coroutine.WaitKind.Routine:
+                    // Resumed by the routine it waits on, which is counted itself.
+                    break;
+                default:
+                    return 0;
+            }
+        }
+
+        return due;
+    }
+
     /// <summary>After a fixed step: routines waiting for one.</summary>
     public void RunFixedStep() => Run(Phase.Fixed);
 

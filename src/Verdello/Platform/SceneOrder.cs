@@ -17,6 +17,12 @@ internal sealed class SceneOrder
     public readonly List<Behaviour> updaters = new();
     public readonly List<Behaviour> fixedUpdaters = new();
 
+    /// <summary>The components that can tell when their frame work next matters.</summary>
+    public readonly List<IFrameDue> paced = new();
+
+    /// <summary>The animators, whose clips say when the picture next changes.</summary>
+    public readonly List<Animator> animators = new();
+
     /// <summary>The hierarchy changed since the last rebuild.</summary>
     public bool dirty = true;
 
@@ -34,6 +40,8 @@ internal sealed class SceneOrder
         all.Clear();
         updaters.Clear();
         fixedUpdaters.Clear();
+        paced.Clear();
+        animators.Clear();
         Collect(root);
     }
 
@@ -48,6 +56,16 @@ internal sealed class SceneOrder
             }
 
             all.Add(b);
+            if (b is IFrameDue due)
+            {
+                paced.Add(due);
+            }
+
+            if (b is Animator animator)
+            {
+                animators.Add(animator);
+            }
+
             var (update, fixedUpdate) = OverridesOf(b.GetType());
             if (update)
             {

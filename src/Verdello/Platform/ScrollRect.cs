@@ -8,7 +8,7 @@ namespace Verdello.Platform;
 /// its bottom never rises above the viewport's bottom. Put a <see cref="RectMask2D"/> on the viewport to clip.
 /// The content is anchored at the viewport's top; its anchored y is how far it has scrolled down.
 /// </summary>
-public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler, IFrameDue
 {
     public RectTransform? content { get; set; }
 
@@ -63,6 +63,9 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     public float ScrollY => content?.anchoredPosition.Y ?? 0f;
 
     public void StopMovement() => velocity = Vector2.Zero;
+
+    /// <summary>A moving list changes what is on screen, and so what can be tapped, every frame.</summary>
+    public virtual double SecondsUntilDue => velocity == Vector2.Zero ? double.PositiveInfinity : 0;
 
     /// <summary>Moves the content to an offset, clamped to the allowed range.</summary>
     public void SetScroll(float y)

@@ -23,8 +23,15 @@ public sealed partial class AdController
             return;
         }
 
-        DialogsController.instance?.ScheduleState(DialogState.Loading, false);
         ClearReward();
+        if (scheduled)
+        {
+            // A second request while one waits joins it: one loading dialog, one time limit, and the
+            // advert plays for the latest place.
+            return;
+        }
+
+        DialogsController.instance?.ScheduleState(DialogState.Loading, false);
         scheduled = true;
         canCancel = false;
         StopTimeLimit();
@@ -75,7 +82,7 @@ public sealed partial class AdController
     }
 
     /// <summary>
-    /// Takes the loading dialog down. An offline-income or bee-bonus dialog that was waiting under it
+    /// Takes the loading dialog down, and nothing else. An offline-income or bee-bonus dialog that was waiting under it
     /// is put back in front; true when one was.
     /// </summary>
     private static bool BringBackWaitingDialog()
@@ -87,14 +94,14 @@ public sealed partial class AdController
 
         if (dialogs.HasScheduled(DialogState.Offline))
         {
-            dialogs.ScheduleState(DialogState.Closed, false);
+            dialogs.RemoveScheduled(DialogState.Loading);
             ToFront(dialogs, DialogState.Offline);
             OfflineController.instance?.VideoFailed();
             return true;
         }
 
         var bee = dialogs.HasScheduled(DialogState.BeeBonus);
-        dialogs.ScheduleState(DialogState.Closed, false);
+        dialogs.RemoveScheduled(DialogState.Loading);
         if (bee)
         {
             ToFront(dialogs, DialogState.BeeBonus);

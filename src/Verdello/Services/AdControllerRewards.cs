@@ -47,16 +47,12 @@ public sealed partial class AdController
         }
 
         StopTimeLimit();
+        // Only the loading dialog goes. The dialog that asked stays under the advert, as it does when
+        // an advert is ready at once, and a question queued behind the loading dialog keeps its turn:
+        // closing the front twice would drop it for good, its "asked" flag already set.
         if (DialogsController.instance is { } dialogs)
         {
-            if (dialogs.HasScheduled(DialogState.Loading)
-                && !dialogs.HasScheduled(DialogState.GetPlant)
-                && !dialogs.HasScheduled(DialogState.DailyBonus))
-            {
-                dialogs.ScheduleState(DialogState.Closed, false);
-            }
-
-            dialogs.ScheduleState(DialogState.Closed, false);
+            dialogs.RemoveScheduled(DialogState.Loading);
         }
 
         scheduled = false;
@@ -121,8 +117,13 @@ public sealed partial class AdController
     {
     }
 
-    private static void SendAttribution(string place) =>
-        Sdks.Attribution.SendEvent(AttributionAdView, new Dictionary<string, string> { [AttributionPlacement] = place });
+    internal static void SendAttribution(string place)
+    {
+        if (UsageData.Allowed)
+        {
+            Sdks.Attribution.SendEvent(AttributionAdView, new Dictionary<string, string> { [AttributionPlacement] = place });
+        }
+    }
 
     private static IEnumerator DelayReward(OnReward callbacks)
     {

@@ -21,7 +21,7 @@ public static partial class Analytics
     public static void AddToMongoQueue(string logEvent, Dictionary<string, object> parameters)
     {
         var data = GameDataHolder.GameDataRef();
-        if (data.EventsToSend.Count > QueueLimit)
+        if (data.EventsToSend.Count > QueueLimit || !UsageData.Allowed)
         {
             return;
         }

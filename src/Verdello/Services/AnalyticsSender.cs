@@ -33,6 +33,18 @@ public static partial class Analytics
         try
         {
             var events = GameDataHolder.GameDataRef().EventsToSend;
+            if (!UsageData.Allowed)
+            {
+                // A queue from before the player said no (or from another computer's save) never leaves.
+                if (events.Count > 0)
+                {
+                    Log.Info($"MongoStats. Usage data is off; {events.Count} queued events were dropped.");
+                    events.Clear();
+                }
+
+                yield break;
+            }
+
             if (events.Count == 0)
             {
                 Log.Info("MongoStats. Event count is low for send.");

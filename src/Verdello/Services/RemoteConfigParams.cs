@@ -125,22 +125,43 @@ public sealed partial class RemoteConfig
                 continue;
             }
 
-            var converted = kind switch
+            switch (kind)
             {
-                Kind.Text => text is not null && Assigned(name, text),
-                Kind.Bool => RemoteValues.TryBool(text, out var b) && Assigned(name, b),
-                Kind.Int => RemoteValues.TryInt(text, out var i) && Assigned(name, i),
-                Kind.Double => RemoteValues.TryDouble(text, out var d) && Assigned(name, d),
-                Kind.IntArray => RemoteValues.TryIntArray(text, out var ints) && Assigned(name, ints),
-                Kind.DoubleArray => RemoteValues.TryDoubleArray(text, out var doubles) && Assigned(name, doubles),
-                _ => false,
-            };
-
-            if (!converted)
-            {
-                Unreadable(name, kind);
+                case Kind.Text:
+                    Converted(name, kind, text is not null, text!);
+                    break;
+                case Kind.Bool:
+                    Converted(name, kind, RemoteValues.TryBool(text, out var b), b);
+                    break;
+                case Kind.Int:
+                    Converted(name, kind, RemoteValues.TryInt(text, out var i), i);
+                    break;
+                case Kind.Double:
+                    Converted(name, kind, RemoteValues.TryDouble(text, out var d), d);
+                    break;
+                case Kind.IntArray:
+                    Converted(name, kind, RemoteValues.TryIntArray(text, out var ints), ints);
+                    break;
+                case Kind.DoubleArray:
+                    Converted(name, kind, RemoteValues.TryDoubleArray(text, out var doubles), doubles);
+                    break;
+                default:
+                    Unreadable(name, kind);
+                    break;
             }
         }
+    }
+
+    // A service text: assigned when it converts to the constant's type and lies within its range.
+    private static void Converted<T>(string name, Kind kind, bool converted, T value)
+    {
+        if (!converted)
+        {
+            Unreadable(name, kind);
+            return;
+        }
+
+        Assign(name, value, kind);
     }
 
     /// <summary>
@@ -171,8 +192,16 @@ public sealed partial class RemoteConfig
         }
     }
 
+    // Every flower entry of the kind takes the three values, unless one is outside its range: then
+    // the kind keeps the values it has, and the line says which value and which range.
     private static void SetFlower(int position, double baseRev, double ratePrice, double rateB)
     {
+        if (FlowerValues.Refusal(position, baseRev, ratePrice, rateB) is { } why)
+        {
+            Log.Warning($"Remote flower values for kind {position.ToString(CultureInfo.InvariantCulture)} refused: {why}; the kind keeps its values");
+            return;
+        }
+
         foreach (var p in GameDataHolder.GameDataRef().Plants)
         {
             if (p.TablePosition == position)
@@ -196,10 +225,20 @@ public sealed partial class RemoteConfig
                 OverridableConstants.TryGetKind(name, out var kind);
                 Log.Warning($"Remote parameter '{name}' is given as {OverridableConstants.Describe(given)} but the constant holds {OverridableConstants.Describe(kind)}; skipped");
                 break;
+            case Outcome.OutOfRange:
+                Log.Warning(OutOfRange(name, value, given));
+                break;
         }
     }
 
-    private static bool Assigned<T>(string name, T value) => OverridableConstants.Assign(name, value) == Outcome.Assigned;
+    /// <summary>The warning for a value outside its constant's range: the key, the value, the range and the value kept.</summary>
+    internal static string OutOfRange<T>(string name, T value, Kind kind)
+    {
+        var list = kind is Kind.IntArray or Kind.DoubleArray;
+        var range = OverridableConstants.RangeOf(name)?.Describe(list) ?? "";
+        var kept = OverridableConstants.ValueText(typeof(Constants).GetField(name)?.GetValue(null));
+        return $"Remote parameter '{name}' = {OverridableConstants.ValueText(value)} is outside its range {range}; the constant keeps {kept}";
+    }
 
     private static void NoSuchConstant(string name) =>
         Log.Warning($"Remote parameter '{name}' names no tuning constant that can be replaced; skipped");

@@ -137,24 +137,24 @@ public sealed partial class RemoteConfig
                     Put(settings.RemoteStringParams!, line, name, type, value);
                     break;
                 case "int":
-                    PutParsed(settings.RemoteIntegerParams!, line, name, type, value, RemoteValues.TryInt(value, out var i), i);
+                    PutChecked(settings.RemoteIntegerParams!, line, name, type, value, RemoteValues.TryInt(value, out var i), i, i);
                     break;
                 case "float":
                     Log.Error("float " + name + value);
-                    PutParsed(settings.RemoteFloatParams!, line, name, type, value, RemoteValues.TryFloat(value, out var f), f);
+                    PutChecked(settings.RemoteFloatParams!, line, name, type, value, RemoteValues.TryFloat(value, out var f), f, f);
                     break;
                 case "double":
                     Log.Error("double " + name + value);
-                    PutParsed(settings.RemoteDoubleParams!, line, name, type, value, RemoteValues.TryDouble(value, out var d), d);
+                    PutChecked(settings.RemoteDoubleParams!, line, name, type, value, RemoteValues.TryDouble(value, out var d), d, d);
                     break;
                 case "bool":
                     PutParsed(settings.RemoteBoolParams!, line, name, type, value, RemoteValues.TryBool(value, out var b), b);
                     break;
                 case "intArr":
-                    PutParsed(settings.RemoteIntegerArrayParams!, line, name, type, value, RemoteValues.TryIntArray(value, out _), value);
+                    PutChecked(settings.RemoteIntegerArrayParams!, line, name, type, value, RemoteValues.TryIntArray(value, out var ints), value, ints);
                     break;
                 case "doubleArr":
-                    PutParsed(settings.RemoteDoubleArrayParams!, line, name, type, value, RemoteValues.TryDoubleArray(value, out _), value);
+                    PutChecked(settings.RemoteDoubleArrayParams!, line, name, type, value, RemoteValues.TryDoubleArray(value, out var doubles), value, doubles);
                     break;
                 default:
                     TakeFlower(line, name, fields);
@@ -171,7 +171,33 @@ public sealed partial class RemoteConfig
             }
 
             var value = fields[2] + ";" + fields[3] + ";" + fields[4];
-            PutParsed(settings.RemoteFlowersParams!, line, name, "flower", value, RemoteValues.TryFlower(value, out _, out _, out _), value);
+            if (!RemoteValues.TryFlower(value, out var baseRev, out var ratePrice, out var rateB))
+            {
+                Skip(line, $"gives '{value}' for the flower '{name}', which does not read as three numbers");
+                return;
+            }
+
+            RemoteValues.TryInt(name, out var kind);
+            if (FlowerValues.Refusal(kind, baseRev, ratePrice, rateB) is { } why)
+            {
+                Skip(line, $"gives '{value}' for the flower '{name}': {why}");
+                return;
+            }
+
+            Put(settings.RemoteFlowersParams!, line, name, "flower", value);
+        }
+
+        // A number for a constant that has a range is taken only within it; the constant keeps its value.
+        private void PutChecked<T, TValue>(Dictionary<string, T> map, int line, string name, string type, string text, bool parsed, T value, TValue number)
+        {
+            if (parsed && !OverridableConstants.InRange(name, number))
+            {
+                var list = type is "intArr" or "doubleArr";
+                Skip(line, $"gives '{text}' for the {type} '{name}', outside its range {OverridableConstants.RangeOf(name)!.Describe(list)}");
+                return;
+            }
+
+            PutParsed(map, line, name, type, text, parsed, value);
         }
 
         private void PutParsed<T>(Dictionary<string, T> map, int line, string name, string type, string text, bool parsed, T value)

@@ -3,18 +3,18 @@ using System.Globalization;
 namespace Verdello.Services;
 
 /// <summary>
-/// Reading remote parameter texts. Numbers are read in the device's number format, as the sheet's
-/// owner is expected to publish it for the players' devices. Group separators are not accepted: in a
-/// locale whose decimal mark is a comma, "2.5" would otherwise read as 25; refused, it is reported
-/// and skipped instead of silently changing the economy tenfold. Infinities and NaN are refused too,
-/// as no tuning value may be one.
+/// Reading remote parameter texts. Numbers are read the invariant way ("." decimal mark), whatever
+/// the player's language: one sheet or one service value must mean the same on every machine, and the
+/// game reads back its own cached texts as it wrote them. Group separators are not accepted ("1,000"
+/// or "1 000" is refused and reported, never read as one or as a thousand). Infinities and NaN are
+/// refused too, as no tuning value may be one.
 /// </summary>
 internal static class RemoteValues
 {
     private const NumberStyles IntegerStyle = NumberStyles.Integer;
     private const NumberStyles RealStyle = NumberStyles.Float;
 
-    private static CultureInfo Culture => CultureInfo.CurrentCulture;
+    private static CultureInfo Culture => CultureInfo.InvariantCulture;
 
     public static bool TryInt(string? text, out int value) => int.TryParse(text, IntegerStyle, Culture, out value);
 

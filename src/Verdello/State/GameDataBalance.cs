@@ -1,3 +1,6 @@
+using System.Globalization;
+using Verdello.Platform;
+
 namespace Verdello.State;
 
 public sealed partial class GameData
@@ -17,11 +20,19 @@ public sealed partial class GameData
     internal static Action<GameData, int>? OnExperienceGained;
 
     /// <summary>
-    /// The one path of income and spending. Spending is a negative amount; no bound is tested here,
-    /// so callers ask <see cref="CanBuy"/> first.
+    /// The one path of income and spending. Spending is a negative amount; callers ask
+    /// <see cref="CanBuy"/> first, which refuses a price below zero, so a "price" of −64 can never add
+    /// 64. An amount of oxygen that is not a finite number (a broken price or yield) is refused with an
+    /// error line, and the oxygen never becomes infinite: the balance keeps a number the save can hold.
     /// </summary>
     public void AddToBalance(double oxygen, int crystals, int level, int experience)
     {
+        if (!double.IsFinite(oxygen) || !double.IsFinite(Oxygen + oxygen))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"An amount of {oxygen} oxygen was refused: the balance of {Oxygen} must stay a finite number"));
+            oxygen = 0;
+        }
+
         Crystals += crystals;
         Level += level;
         Oxygen += oxygen;
@@ -37,7 +48,12 @@ public sealed partial class GameData
         }
     }
 
-    public bool CanBuy(double oxygen, double crystals) => Oxygen >= oxygen && Crystals >= crystals;
+    /// <summary>
+    /// The balance covers both prices. A price below zero or one that is not a number is never
+    /// affordable: charging it would add to the balance instead of spending.
+    /// </summary>
+    public bool CanBuy(double oxygen, double crystals) =>
+        oxygen >= 0 && crystals >= 0 && double.IsFinite(oxygen) && double.IsFinite(crystals) && Oxygen >= oxygen && Crystals >= crystals;
 
     /// <summary>
     /// Oxygen per second of the planted flowers now, boosts not included. A new best is recorded in

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Reflection;
+
 namespace Verdello.State;
 
 /// <summary>
@@ -26,6 +29,9 @@ public static class OverridableConstants
         Assigned,
         NoSuchConstant,
         WrongType,
+
+        /// <summary>The value is of the constant's type but outside its range; the constant keeps its value.</summary>
+        OutOfRange,
     }
 
     private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
@@ -77,6 +83,12 @@ public static class OverridableConstants
         [nameof(Constants.FloorsUnlockCosts)] = DoubleArray(v => Constants.FloorsUnlockCosts = v),
     };
 
+    // The range declared beside each number's default; texts and truth values have none.
+    private static readonly Dictionary<string, ValidRangeAttribute> ranges = entries.Keys
+        .Select(name => (name, range: typeof(Constants).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
+        .Where(x => x.range is not null)
+        .ToDictionary(x => x.name, x => x.range!, StringComparer.Ordinal);
+
     /// <summary>The names of every constant that can be replaced.</summary>
     public static IReadOnlyCollection<string> Names => entries.Keys;
 
@@ -110,9 +122,45 @@ public static class OverridableConstants
             return Outcome.WrongType;
         }
 
+        if (!InRange(name, value))
+        {
+            return Outcome.OutOfRange;
+        }
+
         set(value);
         return Outcome.Assigned;
     }
+
+    /// <summary>The range of a number or a list of numbers; null for a text, a truth value or an unknown name.</summary>
+    public static ValidRangeAttribute? RangeOf(string name) => ranges.GetValueOrDefault(name);
+
+    /// <summary>True when the value is allowed for the named constant (a constant without a range takes anything).</summary>
+    public static bool InRange<T>(string name, T value)
+    {
+        if (RangeOf(name) is not { } range)
+        {
+            return true;
+        }
+
+        return value switch
+        {
+            int i => range.Contains(i),
+            double d => range.Contains(d),
+            float f => range.Contains(f),
+            int[] ints => range.ContainsAll(ints, i => i),
+            double[] doubles => range.ContainsAll(doubles, d => d),
+            _ => true,
+        };
+    }
+
+    /// <summary>The value as a log line names it: invariant, lists joined by ";".</summary>
+    public static string ValueText<T>(T value) => value switch
+    {
+        int[] ints => string.Join(";", ints.Select(i => i.ToString(CultureInfo.InvariantCulture))),
+        double[] doubles => string.Join(";", doubles.Select(d => d.ToString("R", CultureInfo.InvariantCulture))),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value?.ToString() ?? "",
+    };
 
     /// <summary>The name of a kind in a log line.</summary>
     public static string Describe(Kind kind) => kind switch

@@ -11,7 +11,7 @@ namespace Verdello.State;
 /// disabled or shut down, and every <see cref="ServiceSettings.AutosaveSeconds"/> of play, so that a
 /// crash or a power cut costs at most that much.
 /// </summary>
-public sealed partial class PersistData : Behaviour
+public sealed partial class PersistData : Behaviour, IFrameDue
 {
     public static PersistData? instance;
 
@@ -39,7 +39,10 @@ public sealed partial class PersistData : Behaviour
     private bool savedOnQuit;
 
     /// <summary>The save file with its backup; its file operations can be swapped (tests inject faults there).</summary>
-    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance);
+    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance)
+    {
+        Backups = new SaveBackups(GameFilePath, SaveFileSystem.Instance),
+    };
 
     public void SetReloadEnabled(bool enabled) => IsReloadEnabled = enabled;
 
@@ -113,6 +116,10 @@ public sealed partial class PersistData : Behaviour
             Save();
         }
     }
+
+    /// <summary>The autosave is the only work of its frames.</summary>
+    double IFrameDue.SecondsUntilDue =>
+        instance == this && GameDataHolder.IsDataLoaded() ? nextAutosave - Time.timeAsDouble : double.PositiveInfinity;
 
     /// <summary>Waits 0.3 s, then reloads; after an advert it only credits the offline earnings, 0.3 s later still.</summary>
     public IEnumerator DelayLoad()

@@ -11,6 +11,9 @@ public sealed partial class PersistData
     // The state in memory holds play that the file lacks: the last save failed or was refused.
     private bool unsavedInMemory;
 
+    // Repairs already reported in this run: a fault that returns at every save is told once.
+    private readonly HashSet<string> repairsTold = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Writes the state, after taking the timers and the moment of the save from the timer engine.
     /// A failed write keeps the previous file and the game goes on; before the first load there is
@@ -27,6 +30,7 @@ public sealed partial class PersistData
 
         data.TimersData = timers.Save();
         data.Timestamp = timers.UnbiasedTimestamp();
+        Repair(data);
         unsavedInMemory = !Store.Write(data);
         if (data.GameSettings.Notifications)
         {
@@ -72,12 +76,19 @@ public sealed partial class PersistData
         var data = !fromDisk && unsavedInMemory && holder.gameData is { } current
             ? KeepFromMemory(current)
             : ReadOrCreate();
+        Repair(data);
         holder.gameData = data;
         holder.timers = new Timers(null, false, data.TimersData);
         Migrations.Migrate(data);
+        Repair(data);
         StartCoroutine(holder.timers.GetServerTime(OnLoaded));
         StartCoroutine(Analytics.SendEvents());
     }
+
+    // Every field into its range before the game plays on it or writes it; a balance that is no
+    // number comes from the newest backup that holds a sound one.
+    private void Repair(GameData data) =>
+        StateRepair.Repair(data, repairsTold, () => StateRepair.SoundBalanceFromBackups(Store));
 
     private GameData ReadOrCreate()
     {

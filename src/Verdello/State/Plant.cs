@@ -23,12 +23,15 @@ public sealed partial class Plant
     public int Level { get; set; }
 
     /// <summary>Oxygen per second at level 0 without boosters.</summary>
+    [ValidRange(0, Constants.MaxPrice, AboveMin = true)]
     public double BaseRev { get; set; }
 
     /// <summary>Upgrade price at level 0.</summary>
+    [ValidRange(0, Constants.MaxPrice, AboveMin = true)]
     public double RatePrice { get; set; }
 
-    /// <summary>Upgrade price growth per level.</summary>
+    /// <summary>Upgrade price growth per level: fifty levels of it stay far below infinity.</summary>
+    [ValidRange(1, 10)]
     public double RateB { get; set; }
 
     /// <summary>The kind, 1 to 26.</summary>

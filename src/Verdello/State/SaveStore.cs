@@ -38,6 +38,9 @@ public sealed class SaveStore
 
     public string TempPath { get; }
 
+    /// <summary>The dated copies, given every save once it is safely on disk; none: no history is kept.</summary>
+    public SaveBackups? Backups { get; set; }
+
     /// <summary>
     /// On disk lies a save this run must not write over: one of a later build, or one that could not
     /// be read or moved aside. Saves do nothing until <see cref="DeleteAll"/>.
@@ -110,6 +113,7 @@ public sealed class SaveStore
             }
 
             Files.FlushDirectory(DirectoryPath);
+            Backups?.AfterSave(bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException or NotSupportedException)

@@ -7,7 +7,7 @@ namespace Verdello.UI;
 /// Shows one dialog at a time from an ordered queue of scheduled dialogs. Nothing opens or closes a
 /// dialog object directly: callers schedule a state, and the first element of the queue is shown.
 /// </summary>
-public sealed partial class DialogsController : Behaviour
+public sealed partial class DialogsController : Behaviour, IFrameDue
 {
     public static DialogsController? instance;
 
@@ -49,6 +49,39 @@ public sealed partial class DialogsController : Behaviour
     protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
     protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+
+    /// <summary>
+    /// A frame changes something while the dialog on screen is not the front of the queue, or when the
+    /// delay of a delayed dialog runs out; a flower on its way holds everything until its effect ends.
+    /// </summary>
+    double IFrameDue.SecondsUntilDue
+    {
+        get
+        {
+            if (scheduled.Count == 0)
+            {
+                return currentState == DialogState.Closed ? double.PositiveInfinity : 0;
+            }
+
+            var front = scheduled[0];
+            if (front == DialogState.Closed)
+            {
+                return 0;
+            }
+
+            if (WaitForPlant)
+            {
+                return currentState == DialogState.Closed ? double.PositiveInfinity : 0;
+            }
+
+            if (IsDelayedAtFront(front) && Timer > 0)
+            {
+                return Timer;
+            }
+
+            return currentState == front ? double.PositiveInfinity : 0;
+        }
+    }
 
     protected internal override void Update()
     {
@@ -102,6 +135,10 @@ public sealed partial class DialogsController : Behaviour
                 break;
             case DialogState.Closed:
                 ScheduleState(DialogState.Exit, false);
+                break;
+            // Going back from the offline dialog takes the plain amount: closing it used to drop the earnings.
+            case DialogState.Offline when OfflineController.instance is { } offline:
+                offline.BackKey();
                 break;
             default:
                 ScheduleState(DialogState.Closed, false);

@@ -56,6 +56,8 @@ public sealed partial class DialogsController
                 return;
 
             case DialogState.Loading:
+                // One loading dialog at most: a second one could be closed by nothing.
+                scheduled.Remove(DialogState.Loading);
                 scheduled.Insert(0, scheduleState);
                 return;
         }

@@ -20,7 +20,7 @@ public sealed partial class GUIController
     {
         if (addOxygenValue > 0)
         {
-            StartCoroutine(AnimateOxygenText(addOxygenValue));
+            StartCoroutine(AnimateOxygenText(addOxygenValue)).HoldsFrames = false;
         }
 
         OxygenIconAnimator?.SetTrigger("PlayOxygenIconBounce");

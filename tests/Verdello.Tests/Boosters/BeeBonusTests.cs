@@ -131,10 +131,10 @@ public sealed class BeeBonusTests
         game.Host.Click(Watch);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Loading, game.Shown);
-        // The advert arrives: the loading and bee dialogs close under it and the next dialog comes up.
+        // The advert arrives: the loading dialog closes, the bee's stays under the advert until it pays.
         game.Ads.Load();
         game.Host.RunFrames(2);
-        Assert.Equal(DialogState.MoreGames, game.Shown);
+        Assert.Equal(DialogState.BeeBonus, game.Shown);
         game.Ads.Reward();
         game.Ads.Close();
         game.Host.RunSeconds(0.2);

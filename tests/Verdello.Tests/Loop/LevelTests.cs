@@ -140,7 +140,8 @@ public sealed class LevelTests
         game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
         Assert.Equal(DialogState.NewLevel, game.Shown);
 
-        // Once more, and the advert loads in time: both dialogs go, the video pays, the question stays.
+        // Once more, and the advert loads in time: the loading dialog goes, the video pays and takes the
+        // new-level dialog with it, and the question stays.
         game.Host.Click(Video);
         game.WaitFor(DialogState.Loading);
         game.AdvertReady();

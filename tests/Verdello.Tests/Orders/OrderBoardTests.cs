@@ -88,4 +88,31 @@ public sealed class OrderBoardTests
         board.Host.Click("Dialogs/Plants/CloseButton");
         Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
     }
+
+    // The catalogue's offer of the kind may have been bought many times; the flowers given away are planted
+    // copies that never were, and the card must name exactly what Send then pays.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void TheCardNamesExactlyTheOxygenSendPays(int bought)
+    {
+        using var board = new BoardGame(before: data =>
+        {
+            data.UnlockedFloors = 1;
+            data.Plants.First(p => p.TablePosition == 3).Counter = bought;
+            BoardGame.Plant(data, 3, 2, 1);
+            BoardGame.Plant(data, 3, 2, 2);
+            BoardGame.Want(data.Orders[0], "medium", (3, 2));
+        });
+        board.Game.Game.enabled = false;
+        var shown = board.Cards[0].RewardCrystals!.text;
+        var oxygen = board.Data.Oxygen;
+
+        board.Tap(0, "BuyButton");
+        board.FinishSending();
+
+        Assert.Equal(shown, MoneyFormat.Default(board.Data.Oxygen - oxygen, false));
+        Assert.Equal("72k", shown);
+    }
 }

@@ -171,14 +171,14 @@ public sealed class AdControllerTests : IDisposable
 
     public static TheoryData<DialogState, AdController.AdPlaces, string, DialogState[]> LateLoads => new()
     {
-        { DialogState.Plants, FREE_PLANT, "free", Array.Empty<DialogState>() },
+        { DialogState.Plants, FREE_PLANT, "free", new[] { DialogState.Plants } },
         { DialogState.GetPlant, UPGRADE_PLANT, "upgrade", new[] { DialogState.GetPlant } },
         { DialogState.DailyBonus, NEW_LEVEL, "new_level", new[] { DialogState.DailyBonus } },
     };
 
     /// <summary>
-    /// An advert that loads 2 s into a waiting request closes the loading dialog and the one that asked
-    /// (the get-plant and daily-bonus dialogs stay under the advert), plays, and is paid for the
+    /// An advert that loads 2 s into a waiting request closes the loading dialog alone (the dialog that
+    /// asked stays under the advert, as when an advert is ready at once), plays, and is paid for the
     /// request's place.
     /// </summary>
     [Theory]
@@ -206,6 +206,82 @@ public sealed class AdControllerTests : IDisposable
         game.Host.RunSeconds(5);
         Assert.Equal(left, game.Dialogs.scheduled);
         Assert.Equal(2, game.Network.Requests.Count);
+    }
+
+    public static TheoryData<DialogState?, DialogState> QuestionsBehindTheLoading => new()
+    {
+        { null, DialogState.RequestPushes },
+        { null, DialogState.RateGame },
+        { DialogState.Boosters, DialogState.RequestPushes },
+        { DialogState.Offline, DialogState.RateGame },
+    };
+
+    /// <summary>
+    /// A question the main loop queues behind the loading dialog is asked only once (its flag is set when
+    /// it is queued): a late advert must take the loading dialog down and nothing else.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(QuestionsBehindTheLoading))]
+    public void ALateAdvertKeepsEveryDialogButTheLoadingOne(DialogState? asking, DialogState question)
+    {
+        if (asking is { } open)
+        {
+            game.Open(open, overlay: true);
+        }
+
+        game.Request(X2_OXYGEN, "paid");
+        game.Dialogs.ScheduleState(question, false);
+        game.Host.RunSeconds(2);
+        Assert.Equal(DialogState.Loading, Shown);
+
+        game.Network.Load();
+        game.Host.RunFrames(1);
+
+        var left = asking is { } a ? new[] { a, question } : new[] { question };
+        Assert.Equal(left, game.Dialogs.scheduled);
+        game.Network.Reward();
+        game.Network.Close();
+        game.Host.RunSeconds(1);
+        Assert.Equal(left[0], Shown);
+    }
+
+    /// <summary>
+    /// A second request while one waits joins it: one loading dialog, which the time limit takes away
+    /// (nothing else could: cancel and the back key are refused for it), or the advert that loads plays
+    /// once for the latest request.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASecondRequestWhileOneWaitsJoinsIt(bool loads)
+    {
+        game.Open(DialogState.Boosters);
+        game.Request(X2_OXYGEN, "first");
+        game.Host.RunSeconds(1);
+        game.Request(BOOST_PLANT, "second");
+        game.Host.RunFrames(1);
+        Assert.Equal(new[] { DialogState.Loading, DialogState.Boosters }, game.Dialogs.scheduled);
+
+        if (loads)
+        {
+            game.Host.RunSeconds(1);
+            game.Network.Load();
+            game.Network.Reward();
+            game.Network.Close();
+            game.Host.RunSeconds(1);
+            Assert.Equal((1, "merge"), (game.Network.Shows, Place(0)));
+            Assert.Equal(new[] { "second" }, game.Paid);
+        }
+        else
+        {
+            // The first request's time limit runs for both.
+            game.Host.RunSeconds(4.1);
+        }
+
+        Assert.Equal(new[] { DialogState.Boosters }, game.Dialogs.scheduled);
+        Assert.Equal(DialogState.Boosters, Shown);
+        game.Host.RunSeconds(10);
+        Assert.Equal(DialogState.Boosters, Shown);
     }
 
     [Fact]

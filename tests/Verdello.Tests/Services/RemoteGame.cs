@@ -1,4 +1,3 @@
-using System.Globalization;
 using Verdello.Platform.Sdk;
 using Verdello.Services;
 using Verdello.State;
@@ -8,16 +7,13 @@ namespace Verdello.Tests.Services;
 
 /// <summary>
 /// The whole game screen loaded by its own save store, with a fake remote-configuration service in
-/// place before the first frame (its start-up fetch, of nothing, has completed) and numbers read the invariant way (the parameters are read in the
-/// device's number format, and a test must not depend on the machine's).
+/// place before the first frame (its start-up fetch, of nothing, has completed). It runs under the
+/// culture in force, so a test can show that the player's language changes nothing.
 /// </summary>
 internal sealed class RemoteGame : IDisposable
 {
-    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-
-    public RemoteGame(CultureInfo? numbers = null)
+    public RemoteGame()
     {
-        CultureInfo.CurrentCulture = numbers ?? CultureInfo.InvariantCulture;
         Game = new LoadedGame(withScene: true);
         Sdk = new FakeRemoteConfig();
         Sdks.RemoteConfig = Sdk;
@@ -59,6 +55,5 @@ internal sealed class RemoteGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        CultureInfo.CurrentCulture = culture;
     }
 }

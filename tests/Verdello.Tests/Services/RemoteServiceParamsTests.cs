@@ -2,6 +2,7 @@ using System.Globalization;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -22,7 +23,7 @@ public sealed class RemoteServiceParamsTests
     [InlineData("questsNames", "a;b", "questsNames", "4")]
     [InlineData("Constants", "1", "FloorsCount", "10")]
     [InlineData("NoSuchParameter", "5", "FloorsCount", "10")]
-    public void AServiceTextIsConvertedByItsConstantsType(string key, string text, string constant, string expected)
+    public void AServiceTextIsConvertedByItsConstantsType(string key, string text, string constant, string expected) => Cultures.Each(() =>
     {
         using var game = new RemoteGame();
         game.Settings.RemoteStringParams = new() { [key] = text };
@@ -34,7 +35,7 @@ public sealed class RemoteServiceParamsTests
         {
             Assert.True(Log.Contains($"'{key}'", LogLevel.Warning), "the skipped parameter is reported");
         }
-    }
+    });
 
     [Fact]
     public void EveryListedConstantIsReachedByItsOwnNameAndNoOther()
@@ -63,7 +64,7 @@ public sealed class RemoteServiceParamsTests
                 OverridableConstants.Kind.Text => "text" + i,
                 OverridableConstants.Kind.Bool => "True",
                 OverridableConstants.Kind.IntArray or OverridableConstants.Kind.DoubleArray => $"{i};{i + 1}",
-                _ => (1000 + i).ToString(CultureInfo.InvariantCulture),
+                _ => InRangeValue(listed[i], kind, i).ToString(CultureInfo.InvariantCulture),
             };
         }
 
@@ -160,6 +161,14 @@ public sealed class RemoteServiceParamsTests
         Constants.ResetDefaults();
         game.Reload();
         Assert.Equal(10, Constants.FloorsCount);
+    }
+
+    // A value of its own for each constant, inside the constant's range.
+    private static double InRangeValue(string name, OverridableConstants.Kind kind, int i)
+    {
+        var range = OverridableConstants.RangeOf(name)!;
+        var value = range.Min + 2 + i + (kind == OverridableConstants.Kind.Double ? 0.5 : 0);
+        return value <= range.Max ? value : range.Min + ((range.Max - range.Min) * (i + 1) / 50.0);
     }
 
     private static string ConstantText(string name)

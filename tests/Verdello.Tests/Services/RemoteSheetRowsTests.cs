@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -29,7 +30,7 @@ public sealed class RemoteSheetRowsTests
     [InlineData("questsNames,string,hacked", "questsNames", "Plant 5 flowers;Merge 5 flowers;Receive Crocus;Receive Lavander", "names no tuning constant")]
     // Repeated headers, separator rows and blank lines are no rows.
     [InlineData("type,string,x\n-,-,-\n\n  \nFloorsCount,int,9\n", "FloorsCount", "9", null)]
-    public void ARowIsCachedAndAppliedAtTheNextLoad(string rows, string constant, string expected, string? logged)
+    public void ARowIsCachedAndAppliedAtTheNextLoad(string rows, string constant, string expected, string? logged) => Cultures.Each(() =>
     {
         using var game = new RemoteGame();
 
@@ -42,7 +43,7 @@ public sealed class RemoteSheetRowsTests
         {
             Assert.True(Log.Contains(logged), $"no log line with '{logged}'");
         }
-    }
+    });
 
     [Fact]
     public void TheFloatAndDoubleRowsWriteTheirErrorLogLinesAsTheyAreRead()
@@ -87,17 +88,21 @@ public sealed class RemoteSheetRowsTests
         Assert.True(Log.Contains("names the flower kind 'Lily'"));
     }
 
-    [Fact]
-    public void WhereTheDecimalMarkIsACommaAPointedNumberIsRefusedNotReadTenfold()
+    [Theory]
+    [MemberData(nameof(Cultures.All), MemberType = typeof(Cultures))]
+    public void OneSheetMeansTheSameUnderEveryLanguage(string culture)
     {
-        using var game = new RemoteGame(new CultureInfo("de-DE"));
+        using var _ = Cultures.Use(culture);
+        using var game = new RemoteGame();
 
-        game.Remote.ParseCSV(Header + "OxygenRate,double,2.5\nFloorsCount,int,7");
+        game.Remote.ParseCSV(Header + "OxygenRate,double,2.5\nFloorsCount,int,7\nFloorsUnlockCosts,doubleArr,0;1.5e4;2.25\n3,flower,2.5,1.1,1.07\nSpeed,float,1.5");
         game.Remote.LoadParams();
 
-        Assert.Equal(0.5, Constants.OxygenRate);
-        Assert.Equal(7, Constants.FloorsCount);
-        Assert.True(Log.Contains("gives '2.5' for the double 'OxygenRate'"));
+        Assert.Equal((2.5, 7), (Constants.OxygenRate, Constants.FloorsCount));
+        Assert.Equal(new[] { 0, 15000, 2.25 }, Constants.FloorsUnlockCosts);
+        Assert.Equal(1.5f, game.Settings.RemoteFloatParams!["Speed"]);
+        Assert.All(game.Data.Plants.Where(p => p.TablePosition == 3), p => Assert.Equal((2.5, 1.1, 1.07), (p.BaseRev, p.RatePrice, p.RateB)));
+        Assert.False(Log.Contains("the row is skipped", LogLevel.Warning));
     }
 
     private static string ConstantText(string name)

@@ -11,6 +11,11 @@ public sealed class BalanceTests
     [InlineData(0, 5, true)]
     [InlineData(0, 6, false)]
     [InlineData(600, 5, true)]
+    // A price below zero or one that is not a number is never affordable: charging it would pay the player.
+    [InlineData(-64, 0, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(double.NaN, 0, false)]
+    [InlineData(double.NegativeInfinity, 0, false)]
     public void CanBuyComparesBothBalancesOfANewGame(double oxygen, double crystals, bool expected)
     {
         using var game = new NewGame();
@@ -38,6 +43,21 @@ public sealed class BalanceTests
         d.AddToBalance(0, 0, 0, -5);
         Assert.Equal(2, calls.Count);
         Assert.Equal((0, 0), (d.Crystals, d.Experience));
+    }
+
+    [Theory]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NaN)]
+    [InlineData(double.MaxValue)]
+    public void AnAmountThatWouldMakeTheBalanceNoNumberIsRefused(double amount)
+    {
+        using var game = new NewGame();
+        game.Data.Oxygen = double.MaxValue / 2;
+
+        game.Data.AddToBalance(amount, 1, 0, 0);
+
+        Assert.Equal((double.MaxValue / 2, 6), (game.Data.Oxygen, game.Data.Crystals));
+        Assert.True(Verdello.Platform.Log.Contains("oxygen was refused", Verdello.Platform.LogLevel.Error));
     }
 
     [Fact]

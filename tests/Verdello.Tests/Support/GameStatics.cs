@@ -1,3 +1,4 @@
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Tests.Support;
@@ -12,6 +13,11 @@ internal static class GameStatics
     public static void Reset()
     {
         new ServiceSettings().Apply();
+        // A player who agreed to usage data, so the services' events can be watched; the tests of
+        // the choice itself read the preferences of their own data directory.
+        var preferences = PlayerPreferences.Defaults(Path.GetTempPath());
+        preferences.SendUsageData = true;
+        PlayerSettings.Use(preferences);
         Constants.ResetDefaults();
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;
