@@ -32,7 +32,9 @@ internal static class Program
     /// </summary>
     private static int RunGame(HostOptions options)
     {
+#if !AHEAD_OF_TIME
         _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
+#endif
         string dataDir;
         try
         {
@@ -79,6 +81,8 @@ internal static class Program
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
+            // The periodic save is written on a worker; the frame only takes its snapshot.
+            PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
             var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -98,7 +102,11 @@ internal static class Program
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
             // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
+#if !AHEAD_OF_TIME
+#if !AHEAD_OF_TIME
             _ = Task.Run(JitWarmup.Run);
+#endif
+#endif
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);

@@ -36,7 +36,7 @@ public static class SeedBoxesBuilder
         var node = new GameObject("SeedBoxesController", alwaysActive);
         var controller = node.AddComponent<SeedBoxesController>();
         controller.SeedBoxList = list;
-        controller.SeedBoxPrefab = SeedBoxCardBuilder.Build(templates);
+        controller.SeedBoxPrefab = GameObject.Template(() => SeedBoxCardBuilder.Build(templates).gameObject).GetComponent<SeedBoxController>()!;
         controller.Section = section;
         return controller;
     }

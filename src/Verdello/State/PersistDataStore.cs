@@ -19,7 +19,9 @@ public sealed partial class PersistData
     /// A failed write keeps the previous file and the game goes on; before the first load there is
     /// nothing to write, and nothing is.
     /// </summary>
-    public void Save()
+    public void Save() => Save(inBackground: false);
+
+    private void Save(bool inBackground)
     {
         var holder = GameDataHolder.instance;
         if (holder?.gameData is not { } data || holder.timers is not { } timers)
@@ -31,7 +33,12 @@ public sealed partial class PersistData
         data.TimersData = timers.Save();
         data.Timestamp = timers.UnbiasedTimestamp();
         Repair(data);
-        unsavedInMemory = !Store.Write(data);
+        if (!inBackground || !QueueSave(data))
+        {
+            FinishQueuedSaves();
+            unsavedInMemory = !Store.Write(data);
+        }
+
         if (data.GameSettings.Notifications)
         {
             CancelNotifications();
@@ -47,6 +54,7 @@ public sealed partial class PersistData
     /// <summary>Deletes the save and its backup, then loads: the game starts again from a new state.</summary>
     public void RemoveSaves()
     {
+        FinishQueuedSaves();
         Store.DeleteAll();
         unsavedInMemory = false;
         Load(fromDisk: true);
@@ -73,6 +81,8 @@ public sealed partial class PersistData
             return;
         }
 
+        // A save still on its way would otherwise be read back older than it is.
+        FinishQueuedSaves();
         var data = !fromDisk && unsavedInMemory && holder.gameData is { } current
             ? KeepFromMemory(current)
             : ReadOrCreate();

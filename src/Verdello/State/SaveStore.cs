@@ -77,25 +77,45 @@ public sealed class SaveStore
     /// <summary>Writes the state; false, with an error line and the previous save untouched, when that cannot be done.</summary>
     public bool Write(GameData data)
     {
-        if (WritesRefused)
+        if (Refused())
         {
-            if (!refusalLogged)
-            {
-                refusalLogged = true;
-                Log.Error($"The game is not saved: {Path.GetFileName(FilePath)} on disk must not be written over in this run");
-            }
+            return false;
+        }
 
+        byte[] bytes;
+        try
+        {
+            bytes = Encode(data);
+        }
+        catch (Exception e) when (e is SaveFormatException or NotSupportedException)
+        {
+            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); the previous save is kept");
+            return false;
+        }
+
+        return WriteEncoded(bytes);
+    }
+
+    /// <summary>The file's bytes for the state: a snapshot that stays as it is while the game goes on.</summary>
+    public static byte[] Encode(GameData data)
+    {
+        using var state = SaveCodec.EncodePooled(data);
+        return SaveEnvelope.Wrap(state.Buffer, data.Build);
+    }
+
+    /// <summary>
+    /// Writes bytes made by <see cref="Encode"/> under the same rules as <see cref="Write"/>. May run on
+    /// a worker thread, as long as nothing else uses the store meanwhile.
+    /// </summary>
+    public bool WriteEncoded(byte[] bytes)
+    {
+        if (Refused())
+        {
             return false;
         }
 
         try
         {
-            byte[] bytes;
-            using (var state = SaveCodec.EncodePooled(data))
-            {
-                bytes = SaveEnvelope.Wrap(state.Buffer, data.Build);
-            }
-
             Files.CreateDirectory(DirectoryPath);
             using (var stream = Files.CreateFile(TempPath))
             {
@@ -122,6 +142,17 @@ public sealed class SaveStore
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    private bool Refused()
+    {
+        if (WritesRefused && !refusalLogged)
+        {
+            refusalLogged = true;
+            Log.Error($"The game is not saved: {Path.GetFileName(FilePath)} on disk must not be written over in this run");
+        }
+
+        return WritesRefused;
     }
 
     /// <summary>Removes the save, its backup and any half-written copy; files moved aside as damaged stay.</summary>
