@@ -92,15 +92,6 @@ public sealed class Animator : Behaviour
         Rest();
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        current = null;
-        elapsed = 0f;
-        pendingTriggers.Clear();
-        triggerCounts.Clear();
-    }
-
     protected internal override void Update()
     {
         if (attachedTo?.world is { } w && w.IsBehindModal(attachedTo))

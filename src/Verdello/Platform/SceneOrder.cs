@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Verdello.Platform;
@@ -66,7 +67,7 @@ internal sealed class SceneOrder
                 animators.Add(animator);
             }
 
-            var (update, fixedUpdate) = OverridesOf(b.GetType());
+            var (update, fixedUpdate) = b.hooks;
             if (update)
             {
                 updaters.Add(b);
@@ -85,7 +86,8 @@ internal sealed class SceneOrder
         }
     }
 
-    private static (bool update, bool fixedUpdate) OverridesOf(Type type)
+    /// <summary>Whether the type overrides Update and FixedUpdate, learnt once per type when a component of it is added.</summary>
+    public static (bool update, bool fixedUpdate) HooksOf([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type)
     {
         if (!overrides.TryGetValue(type, out var o))
         {
@@ -96,17 +98,8 @@ internal sealed class SceneOrder
         return o;
     }
 
-    private static bool Overrides(Type type, string method)
-    {
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // The most derived declaration of the hook: the base class's own means the type does not override it.
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } m
+        && m.DeclaringType != typeof(Behaviour);
 }
