@@ -18,6 +18,7 @@ internal sealed class InputAdapter
         (KeyboardKey.F1, KeyCode.F1),
         (KeyboardKey.F2, KeyCode.F2),
         (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.S, KeyCode.S),
     };
 
     private readonly HashSet<KeyboardKey> pressedKeys = new();
