@@ -70,6 +70,7 @@ internal static class TutorialHintParts
         var tap = new AnimationClip("Tap", 0.9f)
         {
             loop = true,
+            stepsPerSecond = HandSteps,
             Offset = t => back * (26f * (0.5f - 0.5f * MathF.Cos(2f * MathF.PI * t))),
         };
         hand.gameObject.AddComponent<Animator>().AddClip(tap).defaultState = "Tap";
@@ -77,6 +78,9 @@ internal static class TutorialHintParts
     }
 
     private const float BreathSteps = 20f;
+
+    /// <summary>The pointing hand moves further than a pulse swells, so it takes a few more steps a second.</summary>
+    internal const float HandSteps = 24f;
 
     /// <summary>A glowing frame around a rectangle (parent units), breathing softly.</summary>
     public static GameObject Frame(GameObject parent, Rect around)

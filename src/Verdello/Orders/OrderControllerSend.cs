@@ -97,6 +97,15 @@ public sealed partial class OrderController
         data.AddToBalance(oxygen, 0, 0, experience);
     }
 
+    // The flying group shows the amounts the card shows now.
+    private static void Shows(GameObject group, string name, Text? amount)
+    {
+        if (amount is not null && group.Find(name)?.GetComponent<Text>() is { } text)
+        {
+            text.text = amount.text;
+        }
+    }
+
     private static Dictionary<string, object> Blueprint(Order order) => new()
     {
         ["difficulty"] = order.Difficulty ?? "",
@@ -114,8 +123,11 @@ public sealed partial class OrderController
         GameObject? copy = null;
         if (RewardGroup is { isDestroyed: false } && Background is { isDestroyed: false })
         {
-            copy = GameObject.Instantiate(RewardGroup, Background);
+            copy = BuildRewardFlight?.Invoke() ?? new GameObject();
+            copy.SetParent(Background);
             copy.name = "RewardAnimGroup";
+            Shows(copy, "ExpAmount", RewardExp);
+            Shows(copy, "CrystalsAmount", RewardCrystals);
             RewardGroup.SetActive(false);
             runner.StartCoroutine(Smoke(runner));
             runner.StartCoroutine(Fly(copy, "ExpIcon", HudIcons.Level()));

@@ -12,6 +12,9 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     // In the order they were set; a handful at most, so a list beats a set and keeps the order.
     private readonly List<string> pendingTriggers = new();
+
+    // Frame times summed in single precision fall a hair short of a step's boundary.
+    private const float StepSlack = 1e-4f;
     private AnimationClip? current;
     private float elapsed;
 
@@ -95,17 +98,14 @@ public sealed class Animator : Behaviour
         Rest();
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        current = null;
-        elapsed = 0f;
-        pendingTriggers.Clear();
-        triggerCounts.Clear();
-    }
-
     protected internal override void Update()
     {
+        if (attachedTo?.world is { } w && w.IsBehindModal(attachedTo))
+        {
+            HoldBehindModal();
+            return;
+        }
+
         var triggered = false;
         for (var i = pendingTriggers.Count - 1; i >= 0 && !triggered; i--)
         {
@@ -137,22 +137,67 @@ public sealed class Animator : Behaviour
             }
             else
             {
-                var ended = current;
-                current = null;
-                Rest();
-                if (defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
-                {
-                    // Back to the resting state, as a state machine returns to its idle state.
-                    current = idle;
-                    elapsed = 0f;
-                    Apply();
-                }
-
+                Finish();
                 return;
             }
         }
 
         Apply();
+    }
+
+    /// <summary>
+    /// Seconds of game time until this animator next shows a different pose: 0 when the next frame
+    /// does (a pending trigger, a clip that moves every frame), infinity at rest or behind a dialog.
+    /// </summary>
+    internal double SecondsUntilNextPose()
+    {
+        if (!live || (attachedTo?.world is { } w && w.IsBehindModal(attachedTo)))
+        {
+            return double.PositiveInfinity;
+        }
+
+        if (pendingTriggers.Count > 0)
+        {
+            return 0;
+        }
+
+        if (current is not { } clip)
+        {
+            return double.PositiveInfinity;
+        }
+
+        if (clip.stepsPerSecond <= 0)
+        {
+            return 0;
+        }
+
+        var next = (MathF.Floor(elapsed * clip.stepsPerSecond + StepSlack) + 1f) / clip.stepsPerSecond;
+        return Math.Max(0, Math.Min(next, clip.length) - elapsed);
+    }
+
+    // Ends the current clip and goes back to the resting state, as a state machine returns to its idle state.
+    private void Finish()
+    {
+        var ended = current;
+        current = null;
+        Rest();
+        if (ended is not null && defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
+        {
+            current = idle;
+            elapsed = 0f;
+            Apply();
+        }
+    }
+
+    // Behind a modal dialog nothing plays: a looping decoration keeps its pose, a one-off ends at once
+    // (whoever waits on its end is not kept waiting), and triggers fired meanwhile are dropped.
+    private void HoldBehindModal()
+    {
+        pendingTriggers.Clear();
+        if (current is { loop: false })
+        {
+            Finish();
+        }
     }
 
     private void RemovePending(string trigger)
@@ -173,7 +218,10 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);
+        // A stepped clip shows the pose of the start of its current step.
+        var steps = current.stepsPerSecond;
+        var shown = steps > 0 ? MathF.Floor(elapsed * steps + StepSlack) / steps : elapsed;
+        var t = current.length <= 0 ? 1f : Math.Clamp(shown / current.length, 0f, 1f);
         var tr = transform;
         if (ReducedMotion)
         {

@@ -99,12 +99,4 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => all.Remove(this);
-
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        isPlaying = false;
-        isPaused = false;
-        PlaySerial = 0;
-    }
 }

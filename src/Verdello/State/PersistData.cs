@@ -113,7 +113,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     {
         if (instance == this && Time.timeAsDouble >= nextAutosave && GameDataHolder.IsDataLoaded())
         {
-            Save();
+            Save(inBackground: AutosaveInBackground);
         }
     }
 

@@ -24,6 +24,10 @@ public static class DialogsLayerBuilder
     public static GameObject[] Build(GameObject layer, DialogsController controller)
     {
         controller.Overlay = BuildOverlay(layer);
+        if (layer.world is { } world)
+        {
+            world.ModalCover = controller.Overlay;
+        }
 
         var dialogs = new List<GameObject>();
         foreach (var state in Enum.GetValues<DialogState>())
