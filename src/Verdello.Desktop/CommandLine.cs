@@ -32,36 +32,6 @@ internal static class CommandLine
         return (game, code);
     }
 
-    /// <summary>
-    /// The size of the window the command line will open, read before the parser is ready, so the
-    /// window can open while the rest of the command line is read; null when it may open none (help,
-    /// an image check, a response file, a size the parser will refuse).
-    /// </summary>
-    public static (int W, int H)? WindowSizeAhead(string[] args)
-    {
-        (int W, int H)? size = (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
-        for (var i = 0; i < args.Length; i++)
-        {
-            var arg = args[i];
-            if (arg is "-h" or "-?" or "/h" or "/?" or "--help" or "--version"
-                || arg.StartsWith("--check-image", StringComparison.Ordinal) || arg.StartsWith('@') || arg.StartsWith('['))
-            {
-                return null;
-            }
-
-            if (arg == "--size")
-            {
-                size = i + 1 < args.Length ? ParseSize(args[++i]) : null;
-            }
-            else if (arg.StartsWith("--size=", StringComparison.Ordinal) || arg.StartsWith("--size:", StringComparison.Ordinal))
-            {
-                size = ParseSize(arg["--size=".Length..]);
-            }
-        }
-
-        return size;
-    }
-
     public static RootCommand Build(Func<HostOptions, int> runGame, Func<string, int> checkImage)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory for the save, settings and logs", HelpName = "DIR" };
@@ -116,6 +86,7 @@ internal static class CommandLine
             return runGame(new HostOptions
             {
                 DataDir = result.GetValue(dataDir),
+                SizeGiven = result.GetValue(size) is not null,
                 Width = wh.W,
                 Height = wh.H,
                 Screenshot = shot,

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Verdello.Desktop;
 
@@ -46,7 +45,7 @@ internal sealed partial class FramePacer
 
         if (!exact)
         {
-            Raylib.WaitTime((deadline - now) / (double)Stopwatch.Frequency);
+            SDL.SDL3.SDL_DelayPrecise((ulong)((deadline - now) * (1_000_000_000.0 / Stopwatch.Frequency)));
             return;
         }
 

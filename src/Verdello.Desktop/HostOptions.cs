@@ -12,6 +12,9 @@ internal sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when the size was asked for: it then wins over the size the window was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Write a picture of the window here after the last frame, then quit.</summary>
     public string? Screenshot { get; init; }
 
