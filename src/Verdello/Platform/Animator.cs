@@ -25,6 +25,12 @@ public sealed class Animator : Behaviour
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
 
+    /// <summary>
+    /// The player asked for less motion: clips still run their course (a trigger still ends, an idle
+    /// state still comes back), but nothing moves, grows, turns or breathes; one-off fades still fade.
+    /// </summary>
+    public static bool ReducedMotion { get; set; }
+
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
     public float idleLength { get; set; } = 1f;
 
@@ -236,6 +242,15 @@ public sealed class Animator : Behaviour
 
         var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);
         var tr = transform;
+        if (ReducedMotion)
+        {
+            tr.animScale = System.Numerics.Vector2.One;
+            tr.animOffset = System.Numerics.Vector2.Zero;
+            tr.animRotation = 0f;
+            tr.animAlpha = current.loop ? 1f : current.Alpha?.Invoke(t) ?? 1f;
+            return;
+        }
+
         tr.animScale = current.Scale?.Invoke(t) ?? System.Numerics.Vector2.One;
         tr.animOffset = current.Offset?.Invoke(t) ?? System.Numerics.Vector2.Zero;
         tr.animRotation = current.Rotation?.Invoke(t) ?? 0f;
