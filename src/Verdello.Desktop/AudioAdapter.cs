@@ -147,7 +147,7 @@ internal sealed unsafe class AudioAdapter : IDisposable
         ready = false;
     }
 
-    private static float Volume(AudioSource s) => s.mute || !s.isActiveAndEnabled ? 0f : Math.Clamp(s.volume, 0f, 1f);
+    private static float Volume(AudioSource s) => s.isActiveAndEnabled ? s.PlayedVolume : 0f;
 
     private static void Silent(AudioSource source, Voice voice)
     {

@@ -33,6 +33,7 @@ internal sealed class InputAdapter
         (SDL_Keycode.SDLK_F1, KeyCode.F1),
         (SDL_Keycode.SDLK_F2, KeyCode.F2),
         (SDL_Keycode.SDLK_F12, KeyCode.F12),
+        (SDL_Keycode.SDLK_S, KeyCode.S),
     };
 
     private bool held;

@@ -77,6 +77,8 @@ internal static class Program
         try
         {
             var preferences = PlayerPreferences.Load(dataDir);
+            // One copy for the window and the settings screen, so neither writes back the other's old values.
+            PlayerSettings.Use(preferences);
             var host = new DesktopHost(options, preferences);
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);

@@ -132,6 +132,15 @@ public static class DialogsLayerBuilder
             case DialogState.Selection:
                 return DialogCard.Build(layer, state, "Cheats", CardSize);
 
+            case DialogState.Settings:
+                return SettingsBuilder.Build(layer, controller);
+
+            case DialogState.Backups:
+                return BackupsBuilder.Build(layer, controller);
+
+            case DialogState.SaveFile:
+                return SaveFileBuilder.Build(layer);
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");
         }

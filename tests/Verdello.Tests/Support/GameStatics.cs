@@ -1,5 +1,6 @@
 using Verdello.Services;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Tests.Support;
 
@@ -18,6 +19,7 @@ internal static class GameStatics
         var preferences = PlayerPreferences.Defaults(Path.GetTempPath());
         preferences.SendUsageData = true;
         PlayerSettings.Use(preferences);
+        PlayerChoices.Apply(preferences);
         Constants.ResetDefaults();
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;
