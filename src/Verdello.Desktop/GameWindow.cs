@@ -268,7 +268,15 @@ internal sealed unsafe class GameWindow : IDisposable
             return;
         }
 
-        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+        // The box waits for the player; a desktop that never shows it must not keep the program waiting for ever.
+        var box = Task.Run(() =>
+        {
+            if (StartVideo(out _))
+            {
+                SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+            }
+        });
+        box.Wait(TimeSpan.FromMinutes(1));
     }
 
     private static void SetIcon(SDL_Window* window, string path)

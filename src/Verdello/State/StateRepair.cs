@@ -150,7 +150,7 @@ public static class StateRepair
         if (!System.Guid.TryParse(data.Guid, out _))
         {
             repairs.Warn("The player's id was missing or not an id; a new one is made");
-            data.Guid = PlayerId.New();
+            data.Guid = UniqueIds.NewPlayerId();
         }
 
         data.Days = repairs.Present("Days", data.Days, () => new List<DateTime>());
