@@ -1,24 +1,32 @@
 using Raylib_cs;
+using SDL;
 using Verdello.Platform;
+using static SDL.SDL3;
 using RayImage = Raylib_cs.Image;
 
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets
-/// mipmaps (made here, see <see cref="Mipmaps"/>) and trilinear filtering so a picture drawn smaller
-/// than its file stays smooth, and its fully transparent pixels take the colour of their neighbours so
-/// no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
+/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets a
+/// chain of halved copies (made here, see <see cref="Mipmaps"/>), and the drawer picks the copy
+/// nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than its file stays
+/// smooth; its fully transparent pixels already carry the colour of their neighbours (the art tool
+/// gives it to them), so no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
 /// opaque, so what it hides is not drawn. The pictures of the opening screen can be read ahead, on
-/// worker threads while the window opens; only their upload waits for the window.
+/// worker threads while the window opens; only their upload waits for the window. The pictures are
+/// decoded with the image library's processor-only functions; the textures are the renderer's.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> loaded = new();
+    private readonly List<SpriteTexture> loaded = new();
     private readonly List<Pending> pending = new();
+    private SDL_Renderer* renderer;
+
+    /// <summary>The renderer the textures are made for; before the first sprite is drawn.</summary>
+    public void Attach(SDL_Renderer* to) => renderer = to;
 
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
-    public Texture2D? Get(Sprite sprite) => Entry(sprite)?.Texture;
+    public SpriteTexture? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
     /// <summary>True when every pixel of the sprite's picture is fully opaque.</summary>
     public bool IsOpaque(Sprite sprite) => Entry(sprite)?.Opaque ?? false;
@@ -44,7 +52,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var t in loaded)
         {
-            Raylib.UnloadTexture(t);
+            t.Destroy();
         }
 
         loaded.Clear();
@@ -97,7 +105,7 @@ internal sealed class TextureCache : IDisposable
                 break;
         }
 
-        var entry = picture is { } p ? Upload(p) : null;
+        var entry = picture is { } p ? Upload(renderer, p, sprite.Path) : null;
         if (entry is null)
         {
             Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
@@ -141,7 +149,6 @@ internal sealed class TextureCache : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
         var opaque = AllOpaque(pixels);
-        AlphaBleed.Apply(pixels, image.Width, image.Height);
         var chainBytes = Mipmaps.ChainBytes(image.Width, image.Height);
         var chain = Raylib.MemRealloc(image.Data, (uint)chainBytes);
         if (chain != null)
@@ -154,20 +161,24 @@ internal sealed class TextureCache : IDisposable
         return new Decoded(image, opaque);
     }
 
-    /// <summary>Makes the texture of a prepared picture (the window's thread) and frees the picture.</summary>
-    private static Loaded? Upload(Decoded picture)
+    /// <summary>
+    /// Takes a prepared picture for the renderer (the window's thread). Its textures are made as they
+    /// are first drawn, one copy size at a time: a window smaller than the canvas never needs the full
+    /// size of most pictures, and a copy never drawn takes no memory.
+    /// </summary>
+    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture, string path)
     {
-        var texture = Raylib.LoadTextureFromImage(picture.Image);
-        Raylib.UnloadImage(picture.Image);
-        if (texture.Id == 0)
+        if (renderer == null)
         {
+            Raylib.UnloadImage(picture.Image);
             return null;
         }
 
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Loaded(texture, picture.Opaque);
+        return new Loaded(new SpriteTexture(renderer, path, picture.Image), picture.Opaque);
     }
+
+    /// <summary>The picture's chain of sizes read again, for a copy size first drawn after the chain was let go.</summary>
+    internal static RayImage? DecodeAgain(string path) => Decode(path) is { } picture ? picture.Image : null;
 
     /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
     internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
@@ -185,7 +196,7 @@ internal sealed class TextureCache : IDisposable
 
     private sealed record Decoded(RayImage Image, bool Opaque);
 
-    private sealed record Loaded(Texture2D Texture, bool Opaque);
+    private sealed record Loaded(SpriteTexture Texture, bool Opaque);
 
     /// <summary>A picture being read ahead; taken once the sprite is first drawn.</summary>
     private sealed class Pending
@@ -201,5 +212,132 @@ internal sealed class TextureCache : IDisposable
     private sealed class Failed
     {
         public static readonly Failed Instance = new();
+    }
+}
+
+/// <summary>
+/// A sprite's picture on the renderer: the full size first, then each half of the one before, each
+/// made when it is first drawn. The decoded chain is let go once the first copy is made; a copy size
+/// needed later (the window resized, the sprite drawn much larger or smaller) reads the file again.
+/// </summary>
+internal sealed unsafe class SpriteTexture
+{
+    private readonly nint[] levels;
+    private readonly SDL_Renderer* renderer;
+    private readonly string path;
+    private RayImage? chain;
+
+    public SpriteTexture(SDL_Renderer* renderer, string path, RayImage chain)
+    {
+        this.renderer = renderer;
+        this.path = path;
+        this.chain = chain;
+        Width = chain.Width;
+        Height = chain.Height;
+        levels = new nint[Math.Max(1, chain.Mipmaps)];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>
+    /// The copy to draw when the full picture's width would cover <paramref name="pixels"/> window
+    /// pixels: the smallest that is still at least as detailed as the window, so filtering never
+    /// skips texels. Null when no copy can be made.
+    /// </summary>
+    public SDL_Texture* For(float pixels)
+    {
+        var level = 0;
+        var texels = (float)Math.Max(Width, 1);
+        while (level + 1 < levels.Length && texels >= pixels * 2f)
+        {
+            texels *= 0.5f;
+            level++;
+        }
+
+        if (levels[level] == 0)
+        {
+            levels[level] = Make(level);
+        }
+
+        if (levels[level] != 0)
+        {
+            return (SDL_Texture*)levels[level];
+        }
+
+        // This size could not be made: any size made before still shows the picture.
+        foreach (var made in levels)
+        {
+            if (made != 0)
+            {
+                return (SDL_Texture*)made;
+            }
+        }
+
+        return null;
+    }
+
+    public void Destroy()
+    {
+        foreach (var t in levels)
+        {
+            if (t != 0)
+            {
+                SDL_DestroyTexture((SDL_Texture*)t);
+            }
+        }
+
+        Array.Clear(levels);
+        Release();
+    }
+
+    private nint Make(int level)
+    {
+        if ((chain ??= TextureCache.DecodeAgain(path)) is not { } image)
+        {
+            return 0;
+        }
+
+        try
+        {
+            if (level >= Math.Max(1, image.Mipmaps))
+            {
+                return 0;
+            }
+
+            int w = image.Width, h = image.Height, offset = 0;
+            for (var i = 0; i < level; i++)
+            {
+                offset += w * h * 4;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
+            if (texture == null)
+            {
+                Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
+                return 0;
+            }
+
+            SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
+            SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            return (nint)texture;
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        if (chain is { } image)
+        {
+            Raylib.UnloadImage(image);
+            chain = null;
+        }
     }
 }

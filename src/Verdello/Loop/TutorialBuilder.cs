@@ -95,8 +95,10 @@ public static class TutorialBuilder
                 hint.MainScreen = OnFloor(step, hint, "Two level 50 flowers of a kind\nmerge into a new one: tap Merge", new Vector2(-345, -40));
                 break;
             case NewLevel:
+                // The level comes from the first delivery: once it is sent, these two parts have done their work.
                 hint.MainScreen = AtButton(step, orders, "Send an order to earn\nexperience and reach level 2");
-                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"));
+                hint.AsksFor = SendOrder;
+                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"), asks: true);
                 var take = Find(root, "Dialogs/NewLevel/Content/TakeButton").WorldRect;
                 var onCard = Over(step, OverCard, "Take your reward!");
                 TutorialHintParts.Hand(onCard, Vector2.Zero, new Vector2(take.xMax - 60, take.yMin + 40), 118f);
@@ -192,11 +194,12 @@ public static class TutorialBuilder
         return part;
     }
 
-    private static void InDialog(TutorialHint hint, DialogState state, GameObject part)
+    private static void InDialog(TutorialHint hint, DialogState state, GameObject part, bool asks = false)
     {
         part.name = "In" + state;
         hint.InDialog = hint.InDialog.Append(part).ToArray();
         hint.InDialogStates = hint.InDialogStates.Append(state).ToArray();
+        hint.InDialogAsks = hint.InDialogAsks.Append(asks).ToArray();
     }
 
     private static RectTransform Find(GameObject root, string path) =>

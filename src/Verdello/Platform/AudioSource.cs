@@ -21,6 +21,27 @@ public sealed class AudioSource : Behaviour
 
     public float volume { get; set; } = 1f;
 
+    /// <summary>The player's loudness of the music (the looping sources), 0 to 1.</summary>
+    public static float MusicVolume
+    {
+        get => musicVolume.Value;
+        set => musicVolume.Value = value;
+    }
+
+    private static readonly GameLocal<float> musicVolume = new(1f);
+
+    /// <summary>The player's loudness of every other sound, 0 to 1.</summary>
+    public static float EffectsVolume
+    {
+        get => effectsVolume.Value;
+        set => effectsVolume.Value = value;
+    }
+
+    private static readonly GameLocal<float> effectsVolume = new(1f);
+
+    /// <summary>What the host plays this source at: its own volume times the player's for its kind; 0 when muted.</summary>
+    public float PlayedVolume => mute ? 0f : Math.Clamp(volume, 0f, 1f) * Math.Clamp(loop ? MusicVolume : EffectsVolume, 0f, 1f);
+
     public bool playOnAwake { get; set; }
 
     /// <summary>Playing now; a paused source is not playing.</summary>

@@ -114,6 +114,8 @@ public sealed class WorldContext
 
         public void OpenUrl(string url) => Platform.Log.Info($"Open address {url}");
 
+        public void OpenFolder(string path) => Platform.Log.Info($"Open folder {path}");
+
         public void Quit() => Platform.Log.Info("Quit requested");
     }
 }

@@ -236,7 +236,7 @@ public sealed partial class RemoteConfig
     {
         var list = kind is Kind.IntArray or Kind.DoubleArray;
         var range = OverridableConstants.RangeOf(name)?.Describe(list) ?? "";
-        var kept = OverridableConstants.ValueText(typeof(ConstantValues).GetField(name)?.GetValue(Constants.Values));
+        var kept = OverridableConstants.ValueText(OverridableConstants.ValueOf(name));
         return $"Remote parameter '{name}' = {OverridableConstants.ValueText(value)} is outside its range {range}; the constant keeps {kept}";
     }
 

@@ -89,6 +89,9 @@ public static class OverridableConstants
         .Where(x => x.range is not null)
         .ToDictionary(x => x.name, x => x.range!, StringComparer.Ordinal);
 
+    /// <summary>The current game's value of the named constant; null for a name that is not one.</summary>
+    public static object? ValueOf(string name) => typeof(ConstantValues).GetField(name)?.GetValue(Constants.Values);
+
     /// <summary>The names of every constant that can be replaced.</summary>
     public static IReadOnlyCollection<string> Names => entries.Keys;
 

@@ -54,6 +54,7 @@ public sealed partial class PersistData
             }
         }
 
+        Repair(incoming);
         if (!Store.Write(incoming))
         {
             return "The garden could not be saved. Nothing was changed.";

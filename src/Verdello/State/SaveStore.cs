@@ -9,7 +9,7 @@ namespace Verdello.State;
 /// that cannot be read is moved aside, never overwritten, and the backup is tried before a new game;
 /// a file of a later build is left alone and this run writes nothing over it.
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
     /// <summary>The newest save layout this game knows.</summary>
     public const int KnownBuild = 18;
@@ -52,6 +52,8 @@ public sealed class SaveStore
     {
         WritesRefused = false;
         refusalLogged = false;
+        SetAsideWhatIsNoFile(FilePath);
+        SetAsideWhatIsNoFile(BackupPath);
         if (Files.FileExists(FilePath))
         {
             if (TryRead(FilePath, out var data, out var stop))
@@ -109,6 +111,7 @@ public sealed class SaveStore
     /// </summary>
     public bool WriteEncoded(byte[] bytes)
     {
+        SetAsideWhatIsNoFile(TempPath);
         if (Refused())
         {
             return false;
@@ -138,7 +141,8 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException or NotSupportedException)
         {
-            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); the previous save is kept");
+            var kept = Files.FileExists(FilePath) ? "the previous save is kept" : "there is no earlier save on disk";
+            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); {kept}");
             TryDelete(TempPath);
             return false;
         }
@@ -240,13 +244,7 @@ public sealed class SaveStore
 
     private void MoveAside(string path, string reason)
     {
-        var stamp = Device.Clock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; Files.FileExists(aside); n++)
-        {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
-        }
-
+        var aside = AsideName(path, "corrupt");
         try
         {
             Files.Move(path, aside);

@@ -53,6 +53,11 @@ public static class StateRepair
         {
             try
             {
+                if (FileKinds.Of(path) != FileKind.Regular)
+                {
+                    continue;
+                }
+
                 var content = SaveEnvelope.Open(store.Files.ReadAllBytes(path, 16 * 1024 * 1024));
                 if (content.State is { } state && SaveCodec.Decode(state) is { } backup && IsSound(backup.Oxygen))
                 {
@@ -68,25 +73,33 @@ public static class StateRepair
         return null;
     }
 
+    // The backup of the save before the last one comes first, then the dated copies, newest first;
+    // damaged saves moved aside are no backups.
     private static IEnumerable<string> BackupsNewestFirst(SaveStore store)
     {
-        var name = Path.GetFileName(store.FilePath);
-        string[] found;
+        yield return store.BackupPath;
+        if (store.Backups is not { } dated)
+        {
+            yield break;
+        }
+
+        List<SaveBackup> copies;
         try
         {
-            found = Directory.Exists(store.DirectoryPath)
-                ? Directory.GetFiles(store.DirectoryPath, name + ".bak*")
-                : Array.Empty<string>();
+            copies = dated.List();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            found = Array.Empty<string>();
+            yield break;
         }
 
-        return found
-            .Where(p => !p.EndsWith(".tmp", StringComparison.Ordinal))
-            .OrderByDescending(p => File.GetLastWriteTimeUtc(p))
-            .ThenBy(p => p, StringComparer.Ordinal);
+        foreach (var copy in copies)
+        {
+            if (copy.Kind != SaveBackup.Kinds.Damaged)
+            {
+                yield return copy.Path;
+            }
+        }
     }
 
     private static bool IsSound(double oxygen) => double.IsFinite(oxygen) && oxygen >= 0;
@@ -137,7 +150,7 @@ public static class StateRepair
         if (!System.Guid.TryParse(data.Guid, out _))
         {
             repairs.Warn("The player's id was missing or not an id; a new one is made");
-            data.Guid = PlayerId.New();
+            data.Guid = UniqueIds.NewPlayerId();
         }
 
         data.Days = repairs.Present("Days", data.Days, () => new List<DateTime>());

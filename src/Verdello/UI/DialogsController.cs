@@ -97,6 +97,12 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
             return;
         }
 
+        // Only over the garden or the settings themselves: it must not stack over another dialog's question.
+        if (Input.GetKeyDown(KeyCode.S) && currentState is DialogState.Closed or DialogState.Settings && !WaitForPlant)
+        {
+            SettingsClick();
+        }
+
         if (scheduled.Count > 0)
         {
             var front = scheduled[0];

@@ -23,7 +23,6 @@ internal sealed class BonusGame : IDisposable
     {
         game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
-        UsageConsent.Given();
         Sdks.Ads = Ads;
         game.Load();
         Loop.enabled = false;

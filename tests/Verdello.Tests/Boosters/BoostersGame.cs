@@ -20,7 +20,6 @@ internal sealed class BoostersGame : IDisposable
     {
         Game = new LoadedGame(withScene: true);
         Sdks.Analytics = Analytics;
-        UsageConsent.Given();
         Sdks.Ads = Network;
         Game.Load();
     }

@@ -26,7 +26,6 @@ internal sealed class GardenFixture : IDisposable
     {
         game = new LoadedGame(withScene: true);
         Sdks.Analytics = Events;
-        UsageConsent.Given();
         Sdks.Ads = Ads;
         Hud = GUIController.instance!;
         game.Load();

@@ -22,7 +22,6 @@ internal sealed class GardenWorld : IDisposable
     {
         game = new LoadedGame(withScene: true, seed: seed);
         Sdks.Analytics = Events;
-        UsageConsent.Given();
         // The advert component takes the network when it starts, at the first frame.
         Sdks.Ads = Ads;
         game.Load();

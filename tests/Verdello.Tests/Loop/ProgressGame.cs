@@ -19,7 +19,6 @@ internal sealed class ProgressGame : IDisposable
         Game = new LoadedGame(withScene: true);
         Sdks.Ads = Network;
         Sdks.Analytics = Analytics;
-        UsageConsent.Given();
         beforeLoad?.Invoke(Host.DataPath);
         Game.Load();
         Host.RunFrames(1);

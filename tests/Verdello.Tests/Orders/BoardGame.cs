@@ -20,7 +20,6 @@ internal sealed class BoardGame : IDisposable
     {
         Game = new LoadedGame(withScene: true);
         Sdks.Analytics = Analytics;
-        UsageConsent.Given();
 
         // The scene's save store starts a new game; the board is rebuilt once the test has set it up.
         var data = Game.Load();

@@ -23,7 +23,6 @@ internal sealed class AdGame : IDisposable
         Sdks.Ads = Network;
         Sdks.Analytics = AnalyticsSdk;
         Sdks.Attribution = Attribution;
-        UsageConsent.Given();
 
         // Kept asleep on an inactive node: the advert code only reads and writes these.
         var asleep = new GameObject("Asleep", Host.Root);

@@ -20,28 +20,17 @@ public sealed class AdvertLifecycleTests : IDisposable
 
     public AdvertLifecycleTests()
     {
-        ResetSettings();
         host = new HeadlessHost(frameTime: 0.02f);
+        UsageConsent.Given();
         network = new DesktopAdNetwork(host.World);
         Sdks.Ads = network;
         Sdks.Analytics = new RecordingAnalyticsSdk();
-        UsageConsent.Given();
         SystemsBuilder.Build(host.Root);
         probe = new GameObject("Probe", host.Root).AddComponent<AppEventProbe>();
         host.RunUntil(GameDataHolder.IsDataLoaded);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ResetSettings();
-    }
-
-    private static void ResetSettings()
-    {
-        new ServiceSettings().Apply();
-        Constants.ResetDefaults();
-    }
+    public void Dispose() => host.Dispose();
 
     private string SavePath => Path.Combine(host.DataPath, "userData", "saves.dat");
 

@@ -18,7 +18,6 @@ internal sealed class AnalyticsGame : IDisposable
         Sdks.Analytics = AnalyticsSdk;
         Sdks.Social = Social;
         Sdks.Attribution = Attribution;
-        UsageConsent.Given();
         Runner = new GameObject("Sender", Game.Host.Root).AddComponent<RoutineRunner>();
     }
 

@@ -54,7 +54,7 @@ public sealed class SaveCodecTests
     public void ALateGameComesBackMemberByMemberInItsOrder()
     {
         using var game = new NewGame();
-        var original = LateGameState.Build();
+        var original = LateGameState.BuildWithEveryMember();
         original.EventsToSend[0].ToDelete = true;
         original.Plants[^1].putAnimation = true;
 
@@ -76,7 +76,7 @@ public sealed class SaveCodecTests
     public void TheFileIsPlainCborWithClassNamesAndMembersInDeclarationOrder()
     {
         using var game = new NewGame();
-        var data = LateGameState.Build();
+        var data = LateGameState.BuildWithEveryMember();
         var file = SaveEnvelope.Wrap(SaveCodec.Encode(data), data.Build);
 
         var envelope = new CborReader(file);

@@ -25,6 +25,7 @@ internal sealed class LoadedGame : IDisposable
     {
         this.withScene = withScene;
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
+        UsageConsent.Given();
         if (withScene)
         {
             GameScene.Build(Host.World);

@@ -15,6 +15,7 @@ internal sealed class NewGame : IDisposable
     public NewGame(int seed = 1)
     {
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
+        UsageConsent.Given();
         Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
         Data = Constants.CreateDefault();
         Holder.gameData = Data;

@@ -14,7 +14,6 @@ internal sealed class RecordingSdks : IAdNetwork, IAnalyticsSdk, ISocialSdk, IAt
         Sdks.Analytics = this;
         Sdks.Social = this;
         Sdks.Attribution = this;
-        UsageConsent.Given();
     }
 
     /// <summary>Calls in the order they came, with the managed thread each came on.</summary>

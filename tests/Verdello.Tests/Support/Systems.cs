@@ -16,6 +16,7 @@ internal sealed class Systems : IDisposable
     public Systems(string? dataDir = null, Action<Systems>? beforeStart = null)
     {
         Host = new HeadlessHost(frameTime: 0.02f, dataDir: dataDir);
+        UsageConsent.Given();
         Notifications = new RecordingNotifications();
         Sdks.Notifications = Notifications;
         beforeStart?.Invoke(this);

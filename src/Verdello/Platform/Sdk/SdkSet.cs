@@ -17,6 +17,9 @@ public sealed class SdkSet
 
     public INotificationSdk Notifications { get; set; } = none;
 
+    /// <summary>The system's file dialogs for exporting and importing saves.</summary>
+    public IFileDialogs FileDialogs { get; set; } = NoFileDialogs.Instance;
+
     public void Reset()
     {
         Ads = none;
@@ -25,5 +28,6 @@ public sealed class SdkSet
         Attribution = none;
         RemoteConfig = none;
         Notifications = none;
+        FileDialogs = NoFileDialogs.Instance;
     }
 }

@@ -44,5 +44,13 @@ public static class Sdks
         set => Set.Notifications = value;
     }
 
+    /// <summary>The system's file dialogs for exporting and importing saves.</summary>
+    public static IFileDialogs FileDialogs
+    {
+        get => Set.FileDialogs;
+        set => Set.FileDialogs = value;
+    }
+
+    /// <summary>Puts every service back to doing nothing.</summary>
     public static void Reset() => Set.Reset();
 }
