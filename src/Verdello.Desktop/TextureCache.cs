@@ -10,8 +10,8 @@ namespace Verdello.Desktop;
 /// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets a
 /// chain of halved copies (made here, see <see cref="Mipmaps"/>), and the drawer picks the copy
 /// nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than its file stays
-/// smooth, and its fully transparent pixels take the colour of their neighbours so
-/// no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
+/// smooth; its fully transparent pixels already carry the colour of their neighbours (the art tool
+/// gives it to them), so no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
 /// opaque, so what it hides is not drawn. The pictures of the opening screen can be read ahead, on
 /// worker threads while the window opens; only their upload waits for the window. The pictures are
 /// decoded with the image library's processor-only functions; the textures are the renderer's.
@@ -149,7 +149,6 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
         var opaque = AllOpaque(pixels);
-        AlphaBleed.Apply(pixels, image.Width, image.Height);
         var chainBytes = Mipmaps.ChainBytes(image.Width, image.Height);
         var chain = Raylib.MemRealloc(image.Data, (uint)chainBytes);
         if (chain != null)
