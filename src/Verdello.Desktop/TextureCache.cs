@@ -105,7 +105,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 break;
         }
 
-        var entry = picture is { } p ? Upload(renderer, p) : null;
+        var entry = picture is { } p ? Upload(renderer, p, sprite.Path) : null;
         if (entry is null)
         {
             Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
@@ -161,50 +161,24 @@ internal sealed unsafe class TextureCache : IDisposable
         return new Decoded(image, opaque);
     }
 
-    /// <summary>Makes the textures of a prepared picture (the window's thread) and frees the picture.</summary>
-    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture)
+    /// <summary>
+    /// Takes a prepared picture for the renderer (the window's thread). Its textures are made as they
+    /// are first drawn, one copy size at a time: a window smaller than the canvas never needs the full
+    /// size of most pictures, and a copy never drawn takes no memory.
+    /// </summary>
+    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture, string path)
     {
-        var image = picture.Image;
-        try
+        if (renderer == null)
         {
-            if (renderer == null)
-            {
-                return null;
-            }
-
-            var levels = new nint[Math.Max(1, image.Mipmaps)];
-            var offset = 0;
-            int w = image.Width, h = image.Height;
-            for (var level = 0; level < levels.Length; level++)
-            {
-                var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
-                if (texture == null)
-                {
-                    foreach (var made in levels)
-                    {
-                        SDL_DestroyTexture((SDL_Texture*)made);
-                    }
-
-                    Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
-                    return null;
-                }
-
-                SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
-                SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-                SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-                levels[level] = (nint)texture;
-                offset += w * h * 4;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
-
-            return new Loaded(new SpriteTexture(image.Width, image.Height, levels), picture.Opaque);
+            Raylib.UnloadImage(picture.Image);
+            return null;
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+
+        return new Loaded(new SpriteTexture(renderer, path, picture.Image), picture.Opaque);
     }
+
+    /// <summary>The picture's chain of sizes read again, for a copy size first drawn after the chain was let go.</summary>
+    internal static RayImage? DecodeAgain(string path) => Decode(path) is { } picture ? picture.Image : null;
 
     /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
     internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
@@ -241,16 +215,26 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 }
 
-/// <summary>A sprite's picture on the renderer: the full size first, then each half of the one before.</summary>
+/// <summary>
+/// A sprite's picture on the renderer: the full size first, then each half of the one before, each
+/// made when it is first drawn. The decoded chain is let go once the first copy is made; a copy size
+/// needed later (the window resized, the sprite drawn much larger or smaller) reads the file again.
+/// </summary>
 internal sealed unsafe class SpriteTexture
 {
     private readonly nint[] levels;
+    private readonly SDL_Renderer* renderer;
+    private readonly string path;
+    private RayImage? chain;
 
-    public SpriteTexture(int width, int height, nint[] levels)
+    public SpriteTexture(SDL_Renderer* renderer, string path, RayImage chain)
     {
-        Width = width;
-        Height = height;
-        this.levels = levels;
+        this.renderer = renderer;
+        this.path = path;
+        this.chain = chain;
+        Width = chain.Width;
+        Height = chain.Height;
+        levels = new nint[Math.Max(1, chain.Mipmaps)];
     }
 
     public int Width { get; }
@@ -260,7 +244,7 @@ internal sealed unsafe class SpriteTexture
     /// <summary>
     /// The copy to draw when the full picture's width would cover <paramref name="pixels"/> window
     /// pixels: the smallest that is still at least as detailed as the window, so filtering never
-    /// skips texels.
+    /// skips texels. Null when no copy can be made.
     /// </summary>
     public SDL_Texture* For(float pixels)
     {
@@ -272,16 +256,88 @@ internal sealed unsafe class SpriteTexture
             level++;
         }
 
-        return (SDL_Texture*)levels[level];
+        if (levels[level] == 0)
+        {
+            levels[level] = Make(level);
+        }
+
+        if (levels[level] != 0)
+        {
+            return (SDL_Texture*)levels[level];
+        }
+
+        // This size could not be made: any size made before still shows the picture.
+        foreach (var made in levels)
+        {
+            if (made != 0)
+            {
+                return (SDL_Texture*)made;
+            }
+        }
+
+        return null;
     }
 
     public void Destroy()
     {
         foreach (var t in levels)
         {
-            SDL_DestroyTexture((SDL_Texture*)t);
+            if (t != 0)
+            {
+                SDL_DestroyTexture((SDL_Texture*)t);
+            }
         }
 
         Array.Clear(levels);
+        Release();
+    }
+
+    private nint Make(int level)
+    {
+        if ((chain ??= TextureCache.DecodeAgain(path)) is not { } image)
+        {
+            return 0;
+        }
+
+        try
+        {
+            if (level >= Math.Max(1, image.Mipmaps))
+            {
+                return 0;
+            }
+
+            int w = image.Width, h = image.Height, offset = 0;
+            for (var i = 0; i < level; i++)
+            {
+                offset += w * h * 4;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
+            if (texture == null)
+            {
+                Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
+                return 0;
+            }
+
+            SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
+            SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            return (nint)texture;
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        if (chain is { } image)
+        {
+            Raylib.UnloadImage(image);
+            chain = null;
+        }
     }
 }
