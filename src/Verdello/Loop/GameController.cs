@@ -39,6 +39,7 @@ public sealed partial class GameController : Behaviour, IFrameDue
         {
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
+            Levels.Attach();
         }
     }
 
@@ -53,7 +54,13 @@ public sealed partial class GameController : Behaviour, IFrameDue
         StartSdks();
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(ref instance, this))
+        {
+            Levels.Detach();
+        }
+    }
 
     protected internal override void Update()
     {

@@ -24,5 +24,7 @@ internal static class GameStatics
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;
         GameData.OnExperienceGained = null;
+        GameData.LevelWaiting = null;
+        GameData.OnLevelDue = null;
     }
 }
