@@ -171,7 +171,9 @@ public sealed partial class PotController : Behaviour, IFrameDue
         timerRain = RainInterval;
         AnimateClick(true);
         var yield = BoostedYield.Of(plant);
+        var source = IncomeTally.Enter(IncomeSource.Boosters);
         GameDataHolder.GameDataRef().AddToBalance(yield, 0, 0, 0);
+        IncomeTally.Leave(source);
         if (GUIController.instance is { } hud)
         {
             hud.TotalOxygenBySecond += yield;
