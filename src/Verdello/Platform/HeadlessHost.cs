@@ -72,9 +72,10 @@ public sealed class HeadlessHost : IDisposable
     /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
     /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
     /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
-    /// sampled less often. Returns the frames run.
+    /// sampled less often. Stops early after a frame when <paramref name="stopAfterFrame"/> holds.
+    /// Returns the frames run.
     /// </summary>
-    public int RunAtCadence(double seconds)
+    public int RunAtCadence(double seconds, Func<bool>? stopAfterFrame = null)
     {
         var left = (long)Math.Ceiling(seconds / FrameTime - 1e-6);
         var most = Math.Max(1, (long)Math.Round(CadenceSeconds / FrameTime));
@@ -93,6 +94,10 @@ public sealed class HeadlessHost : IDisposable
             World.Step(dt);
             left -= frames;
             run++;
+            if (stopAfterFrame?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         return run;
