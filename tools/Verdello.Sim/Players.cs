@@ -58,6 +58,7 @@ internal sealed class Player(string name, double[] sessions, double sessionMinut
     private double nextBoard;
     private double nextBoosters;
     private Errand errand;
+    private bool reloaded;
     private Plant? target;
     private BeeController? bee;
     private InformerController? informer;
@@ -160,12 +161,8 @@ internal sealed class Player(string name, double[] sessions, double sessionMinut
         }
     }
 
-    /// <summary>The taps of the next quarter second: only on the garden, with no dialog up.</summary>
-    public int TapsIn(double quarter)
-    {
-        var perQuarter = TapsPerSecond / 4;
-        return (int)(Math.Floor((quarter + 1) * perQuarter) - Math.Floor(quarter * perQuarter));
-    }
+    /// <summary>The taps of the session's second (a rate of 2.5 taps 2 and 3 in turn).</summary>
+    public int TapsIn(int second) => (int)(Math.Floor((second + 1) * TapsPerSecond) - Math.Floor(second * TapsPerSecond));
 
     private void Choose(SimGame game)
     {
@@ -224,6 +221,7 @@ internal sealed class Player(string name, double[] sessions, double sessionMinut
     private void Open(SimGame game, Errand what)
     {
         errand = what;
+        reloaded = false;
         var button = what switch
         {
             Errand.Merge or Errand.Buy => "NavBar/PlantsButton",
@@ -327,9 +325,11 @@ internal sealed class Player(string name, double[] sessions, double sessionMinut
                 SimGame.Press(upgrade);
             }
 
+            // The reload advert ends both cool-downs; watched once a visit, then both are used.
             var used = SimGame.Press(tab.RainButton) | SimGame.Press(tab.FertilizerButton);
-            if (!used && SimGame.Press(tab.ReloadButton))
+            if (!used && !reloaded && SimGame.Press(tab.ReloadButton))
             {
+                reloaded = true;
                 return;
             }
 

@@ -21,15 +21,21 @@ internal sealed class SimGame : IDisposable
     /// <summary>Seconds a rewarded advert takes to watch; the game gets no frames meanwhile.</summary>
     public const double AdvertSeconds = 30;
 
+    /// <summary>What a reload takes: the comeback's wait of 0.3 s, then the load's own of 0.3 s.</summary>
+    private const double ReloadSeconds = 0.75;
+
     /// <summary>The moment the run starts: a Monday morning.</summary>
     public static readonly DateTime Start = new(2027, 1, 4, 8, 0, 0);
 
     private readonly double[] income = new double[Enum.GetValues<IncomeSource>().Length];
     private readonly int[] incomeCount = new int[Enum.GetValues<IncomeSource>().Length];
+    private readonly bool frameByFrame;
     private bool away;
 
-    public SimGame(int seed, string? fromSave = null, string? sheetCsv = null)
+    /// <param name="frameByFrame">Run every frame at the frame time instead of at the rules' cadence (to check the cadence against).</param>
+    public SimGame(int seed, string? fromSave = null, string? sheetCsv = null, bool frameByFrame = false)
     {
+        this.frameByFrame = frameByFrame;
         Host = new HeadlessHost(FrameTime, new ManualClock(Start, uptimeSeconds: 3600), seed, strict: false);
         Sdks.Ads = Ads;
         if (fromSave is not null)
@@ -49,6 +55,7 @@ internal sealed class SimGame : IDisposable
         if (sheetCsv is not null)
         {
             PersistData.instance!.RemoteConfigUtil!.ApplySheet(sheetCsv);
+            Run(ReloadSeconds);
             RunUntilLoaded();
         }
     }
@@ -99,13 +106,28 @@ internal sealed class SimGame : IDisposable
     public void Run(double seconds)
     {
         var end = Elapsed + seconds;
-        while (Elapsed < end - 1e-9)
+        while (true)
         {
-            Frames += Host.RunAtCadence(end - Elapsed, () => Ads.Showing);
+            // An advert shown by the player's last press, or during the last frame, is watched first.
             if (Ads.Showing)
             {
                 Host.Clock.Advance(AdvertSeconds);
                 Ads.Finish();
+            }
+
+            if (Elapsed >= end - 1e-9)
+            {
+                break;
+            }
+
+            if (frameByFrame)
+            {
+                Host.RunFrames(1);
+                Frames++;
+            }
+            else
+            {
+                Frames += Host.RunAtCadence(end - Elapsed, () => Ads.Showing);
             }
         }
     }
@@ -140,7 +162,7 @@ internal sealed class SimGame : IDisposable
 
         away = false;
         Host.Resume();
-        Run(0.25);
+        Run(ReloadSeconds);
         RunUntilLoaded();
     }
 

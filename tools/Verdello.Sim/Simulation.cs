@@ -50,22 +50,23 @@ internal static class Simulation
         }
     }
 
-    /// <summary>A session: taps every quarter second at the player's rate, a decision every second.</summary>
+    /// <summary>
+    /// A session: a decision every second, and the second's taps at the player's rate, all made at its
+    /// start (a tap is worth the same whenever in the second it lands; one frame carries them all).
+    /// </summary>
     public static void PlaySession(SimGame game, Player player, Recorder recorder, double seconds)
     {
         var nextSample = SampleMinutes * 60;
         for (var s = 0; s < seconds; s++)
         {
-            for (var q = 0; q < 4; q++)
+            var taps = player.TapsIn(s);
+            if (taps > 0 && game.Shown == DialogState.Closed && game.TapTarget() is { } pot)
             {
-                var taps = player.TapsIn(s * 4 + q);
-                if (taps > 0 && game.Shown == DialogState.Closed && game.TapTarget() is { } pot)
-                {
-                    game.Host.QueueTaps(pot.gameObject, taps);
-                }
-
-                game.Run(0.25);
+                game.Host.QueueTaps(pot.gameObject, taps);
             }
+
+            game.Run(1);
+
 
             player.Act(game);
             recorder.Observe();

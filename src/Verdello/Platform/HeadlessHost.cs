@@ -68,7 +68,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// Runs the seconds of game time as <see cref="RunSeconds"/> does, but skips the frames in which
     /// nothing can change the game: while nothing is due, one frame covers the whole span up to the
-    /// next moment something is (never more than a quarter second); while a press, a start, a routine
+    /// next moment something is (never more than a quarter second); while input, a start, a routine
     /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
     /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
     /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
@@ -155,8 +155,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Queues taps on a node as a player would make them, for the next frame that runs (which does not
-    /// run here). Returns false, queuing nothing, when the node is hidden or something else lies on top
+    /// Queues taps on a node as a player would make them, for the next frame (which does not run here;
+    /// at the rules' cadence it is a frame of the host's frame time). Returns false, queuing nothing, when the node is hidden or something else lies on top
     /// of it.
     /// </summary>
     public bool QueueTaps(GameObject node, int times)

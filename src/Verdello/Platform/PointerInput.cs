@@ -62,8 +62,8 @@ public sealed class PointerInput
         return null;
     }
 
-    /// <summary>Something is held down.</summary>
-    internal bool Pressed => press is not null;
+    /// <summary>No event waits to be handled and nothing is held down.</summary>
+    internal bool Idle => queue.Count == 0 && press is null;
 
     internal void Dispatch()
     {

@@ -4,16 +4,16 @@ namespace Verdello.Platform;
 public sealed partial class World
 {
     /// <summary>
-    /// Seconds of game time until a frame can next change the game: 0 while a press, posted actions,
+    /// Seconds of game time until a frame can next change the game: 0 while input, posted actions,
     /// components to start or destroy, or routines waiting on the next frame are pending; otherwise the
     /// earliest of the timed waits and of the moments the <see cref="IFrameDue"/> components report.
     /// Drawing and the looks of routines that do not hold frames are not counted.
     /// </summary>
     internal double SecondsUntilDue()
     {
-        // Queued taps are handled at the start of whatever frame runs next, long or short; a finger held
+        // Input is handled on the very next frame, as the frame-by-frame run handles it; a finger held
         // down needs every frame.
-        if (Pointer.Pressed || !posted.IsEmpty || destroyQueue.Count > 0)
+        if (!Pointer.Idle || !posted.IsEmpty || destroyQueue.Count > 0)
         {
             return 0;
         }

@@ -60,6 +60,12 @@ public sealed partial class DialogsController
     /// <summary>Refreshes the screen from the current state.</summary>
     private void UpdateState()
     {
+        if (currentState != lastShownState)
+        {
+            lastShownState = currentState;
+            stateShownOnFrame = Time.frameCount;
+        }
+
         foreach (var dialog in Dialogs)
         {
             dialog.SetActive(false);
