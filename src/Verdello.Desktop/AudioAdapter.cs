@@ -1,5 +1,6 @@
-using Raylib_cs;
+using SDL;
 using Verdello.Platform;
+using static SDL.SDL3;
 
 namespace Verdello.Desktop;
 
@@ -8,10 +9,13 @@ namespace Verdello.Desktop;
 /// is a music stream (played, paused, stopped, muted by volume), any other plays its clip each time its
 /// play counter moves, on a fresh alias of the sound so quick repeats overlap. A clip that has played
 /// out is reported back. Without a sound device the game runs silent, and clips finish at once.
+/// Every voice is a stream of the sound library's mixer: a sound's is filled once, a music's is filled
+/// again whenever less than half a loop is left in it.
 /// </summary>
-internal sealed class AudioAdapter : IDisposable
+internal sealed unsafe class AudioAdapter : IDisposable
 {
     private const int MaxVoicesPerClip = 8;
+    private SDL_AudioDeviceID device;
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private readonly Dictionary<string, ClipSounds> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
@@ -32,11 +36,19 @@ internal sealed class AudioAdapter : IDisposable
         }
 
         initialised = true;
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        QuietAlsa.Apply();
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        {
+            Log.Info($"No sound device: the game runs silent ({SDL_GetError()})");
+            return;
+        }
+
+        device = SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        ready = device != 0;
         if (!ready)
         {
-            Log.Info("No sound device: the game runs silent");
+            Log.Info($"No sound device: the game runs silent ({SDL_GetError()})");
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         }
     }
 
@@ -101,31 +113,13 @@ internal sealed class AudioAdapter : IDisposable
         }
 
         suspended = suspend;
-        foreach (var voice in voices.Values)
+        if (suspend)
         {
-            if (voice.Music is { } music)
-            {
-                if (suspend)
-                {
-                    Raylib.PauseMusicStream(music);
-                }
-                else if (voice.MusicPlaying)
-                {
-                    Raylib.ResumeMusicStream(music);
-                }
-            }
-
-            if (voice.Sound is { } sound && voice.SoundActive && !voice.SoundPaused)
-            {
-                if (suspend)
-                {
-                    Raylib.PauseSound(sound);
-                }
-                else
-                {
-                    Raylib.ResumeSound(sound);
-                }
-            }
+            SDL_PauseAudioDevice(device);
+        }
+        else
+        {
+            SDL_ResumeAudioDevice(device);
         }
     }
 
@@ -148,11 +142,12 @@ internal sealed class AudioAdapter : IDisposable
         }
 
         sounds.Clear();
-        Raylib.CloseAudioDevice();
+        SDL_CloseAudioDevice(device);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         ready = false;
     }
 
-    private static float Volume(AudioSource s) => s.mute || !s.isActiveAndEnabled ? 0f : Math.Clamp(s.volume, 0f, 1f);
+    private static float Volume(AudioSource s) => s.isActiveAndEnabled ? s.PlayedVolume : 0f;
 
     private static void Silent(AudioSource source, Voice voice)
     {
@@ -173,15 +168,14 @@ internal sealed class AudioAdapter : IDisposable
         {
             StopVoice(voice);
             voice.MusicPath = path;
-            if (path is not null && Load(path, static p => Raylib.LoadMusicStream(p), static m => Raylib.IsMusicValid(m)) is { } loaded)
+            if (path is not null && Clip(path) is { } clip)
             {
-                var music = loaded;
-                music.Looping = true;
-                voice.Music = music;
+                var stream = clip.NewStream(device);
+                voice.Music = stream == null ? null : new Stream(stream, clip);
             }
         }
 
-        if (voice.Music is not { } stream)
+        if (voice.Music is not { } music)
         {
             return;
         }
@@ -190,42 +184,33 @@ internal sealed class AudioAdapter : IDisposable
         voice.Serial = source.PlaySerial;
         if (source.isPlaying)
         {
-            if (restart)
+            if (restart || (!voice.MusicPlaying && !voice.MusicPaused))
             {
-                Raylib.StopMusicStream(stream);
-                Raylib.PlayMusicStream(stream);
-            }
-            else if (!voice.MusicPlaying)
-            {
-                if (voice.MusicPaused)
-                {
-                    Raylib.ResumeMusicStream(stream);
-                }
-                else
-                {
-                    Raylib.PlayMusicStream(stream);
-                }
+                music.Clear();
             }
 
+            music.Bind(device);
             voice.MusicPlaying = true;
             voice.MusicPaused = false;
         }
         else if (source.isPaused && voice.MusicPlaying)
         {
-            Raylib.PauseMusicStream(stream);
+            music.Unbind();
             voice.MusicPlaying = false;
             voice.MusicPaused = true;
         }
         else if (!source.isPaused && (voice.MusicPlaying || voice.MusicPaused))
         {
-            Raylib.StopMusicStream(stream);
+            music.Unbind();
+            music.Clear();
             voice.MusicPlaying = voice.MusicPaused = false;
         }
 
-        Raylib.SetMusicVolume(stream, Volume(source));
-        if (voice.MusicPlaying)
+        music.Gain(Volume(source));
+        if (voice.MusicPlaying && music.Queued < music.Clip.Length / 2)
         {
-            Raylib.UpdateMusicStream(stream);
+            // The loop goes on seamlessly: the next round is queued while half of this one is left.
+            music.Put();
         }
     }
 
@@ -234,12 +219,11 @@ internal sealed class AudioAdapter : IDisposable
         if (source.PlaySerial != voice.Serial)
         {
             voice.Serial = source.PlaySerial;
-            if (source.isPlaying && source.clip is { } clip && Clip(clip.Path) is { } clipSounds)
+            if (source.isPlaying && source.clip is { } clip && Clip(clip.Path) is { } clipSounds && clipSounds.Acquire(device) is { } sound)
             {
                 // The earlier play goes on under the new one: that is what a quick double tap sounds like.
-                var sound = clipSounds.Acquire();
-                Raylib.SetSoundVolume(sound, Volume(source));
-                Raylib.PlaySound(sound);
+                sound.Gain(Volume(source));
+                sound.Play(device);
                 voice.Sound = sound;
                 voice.SoundActive = true;
                 voice.SoundPaused = false;
@@ -255,23 +239,23 @@ internal sealed class AudioAdapter : IDisposable
             return;
         }
 
-        Raylib.SetSoundVolume(current, Volume(source));
+        current.Gain(Volume(source));
         if (!source.isPlaying && !source.isPaused)
         {
-            Raylib.StopSound(current);
+            current.Stop();
             voice.SoundActive = false;
         }
         else if (source.isPaused && !voice.SoundPaused)
         {
-            Raylib.PauseSound(current);
+            current.Unbind();
             voice.SoundPaused = true;
         }
         else if (source.isPlaying && voice.SoundPaused)
         {
-            Raylib.ResumeSound(current);
+            current.Bind(device);
             voice.SoundPaused = false;
         }
-        else if (source.isPlaying && !suspended && !Raylib.IsSoundPlaying(current))
+        else if (source.isPlaying && !suspended && current.Queued == 0)
         {
             voice.SoundActive = false;
             source.ReportFinished();
@@ -285,18 +269,6 @@ internal sealed class AudioAdapter : IDisposable
             return clip;
         }
 
-        if (Load(path, static p => Raylib.LoadSound(p), static s => Raylib.IsSoundValid(s)) is not { } master)
-        {
-            return null;
-        }
-
-        clip = new ClipSounds(master);
-        sounds[path] = clip;
-        return clip;
-    }
-
-    private T? Load<T>(string path, Func<string, T> load, Func<T, bool> valid) where T : struct
-    {
         if (failed.Contains(path))
         {
             return null;
@@ -304,15 +276,19 @@ internal sealed class AudioAdapter : IDisposable
 
         if (File.Exists(path))
         {
-            var value = load(path);
-            if (valid(value))
+            SDL_AudioSpec spec;
+            byte* data;
+            uint length;
+            if (SDL_LoadWAV(path, &spec, &data, &length))
             {
-                return value;
+                clip = new ClipSounds(spec, data, (int)length);
+                sounds[path] = clip;
+                return clip;
             }
         }
 
         failed.Add(path);
-        Log.Error($"Sound file could not be loaded: {path}");
+        Log.Error($"Sound file could not be loaded: {path} ({SDL_GetError()})");
         return null;
     }
 
@@ -320,8 +296,7 @@ internal sealed class AudioAdapter : IDisposable
     {
         if (voice.Music is { } music)
         {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
+            music.Destroy();
             voice.Music = null;
         }
 
@@ -329,7 +304,7 @@ internal sealed class AudioAdapter : IDisposable
         voice.MusicPlaying = voice.MusicPaused = false;
         if (voice.SoundActive && voice.Sound is { } sound)
         {
-            Raylib.StopSound(sound);
+            sound.Stop();
         }
 
         voice.SoundActive = false;
@@ -340,57 +315,151 @@ internal sealed class AudioAdapter : IDisposable
     {
         public int Serial;
         public bool Seen;
-        public Music? Music;
+        public Stream? Music;
         public string? MusicPath;
         public bool MusicPlaying;
         public bool MusicPaused;
-        public Sound? Sound;
+        public Stream? Sound;
         public bool SoundActive;
         public bool SoundPaused;
     }
 
-    /// <summary>A loaded clip and the aliases that let it play several times at once.</summary>
+    /// <summary>One voice of the mixer: a stream that takes a clip's samples and plays while it is bound.</summary>
+    private sealed class Stream
+    {
+        private SDL_AudioStream* stream;
+        private bool bound;
+
+        public Stream(SDL_AudioStream* stream, ClipSounds clip)
+        {
+            this.stream = stream;
+            Clip = clip;
+        }
+
+        public ClipSounds Clip { get; }
+
+        /// <summary>Bytes still to be played.</summary>
+        public int Queued => stream == null ? 0 : SDL_GetAudioStreamQueued(stream);
+
+        public void Gain(float gain) => SDL_SetAudioStreamGain(stream, gain);
+
+        /// <summary>Plays the clip from its start.</summary>
+        public void Play(SDL_AudioDeviceID device)
+        {
+            Clear();
+            Put();
+            Bind(device);
+        }
+
+        public void Put() => SDL_PutAudioStreamData(stream, (nint)Clip.Data, Clip.Length);
+
+        public void Clear() => SDL_ClearAudioStream(stream);
+
+        public void Stop()
+        {
+            Unbind();
+            Clear();
+        }
+
+        public void Bind(SDL_AudioDeviceID device)
+        {
+            if (!bound)
+            {
+                bound = SDL_BindAudioStream(device, stream);
+            }
+        }
+
+        public void Unbind()
+        {
+            if (bound)
+            {
+                SDL_UnbindAudioStream(stream);
+                bound = false;
+            }
+        }
+
+        public void Destroy()
+        {
+            if (stream != null)
+            {
+                SDL_DestroyAudioStream(stream);
+                stream = null;
+                bound = false;
+            }
+        }
+    }
+
+    /// <summary>A loaded clip and the voices that let it play several times at once.</summary>
     private sealed class ClipSounds
     {
-        private readonly Sound master;
-        private readonly List<Sound> aliases = new();
+        private readonly SDL_AudioSpec spec;
+        private readonly List<Stream> voices = new();
         private int next;
 
-        public ClipSounds(Sound master) => this.master = master;
-
-        public Sound Acquire()
+        public ClipSounds(SDL_AudioSpec spec, byte* data, int length)
         {
-            foreach (var a in aliases)
+            this.spec = spec;
+            Data = data;
+            Length = length;
+        }
+
+        public byte* Data { get; private set; }
+
+        public int Length { get; }
+
+        /// <summary>A stream for this clip's format, not yet bound; null (logged) when none can be made.</summary>
+        public SDL_AudioStream* NewStream(SDL_AudioDeviceID device)
+        {
+            var source = spec;
+            var stream = SDL_CreateAudioStream(&source, null);
+            if (stream == null)
             {
-                if (!Raylib.IsSoundPlaying(a))
+                Log.Warning($"A sound stream could not be made: {SDL_GetError()}");
+            }
+
+            return stream;
+        }
+
+        public Stream? Acquire(SDL_AudioDeviceID device)
+        {
+            foreach (var v in voices)
+            {
+                if (v.Queued == 0)
                 {
-                    return a;
+                    return v;
                 }
             }
 
-            if (aliases.Count < MaxVoicesPerClip)
+            if (voices.Count < MaxVoicesPerClip)
             {
-                var alias = Raylib.LoadSoundAlias(master);
-                aliases.Add(alias);
-                return alias;
+                var made = NewStream(device);
+                if (made == null)
+                {
+                    return null;
+                }
+
+                var voice = new Stream(made, this);
+                voices.Add(voice);
+                return voice;
             }
 
             // Every voice is busy: the oldest makes way.
-            var reused = aliases[next];
-            next = (next + 1) % aliases.Count;
-            Raylib.StopSound(reused);
+            var reused = voices[next];
+            next = (next + 1) % voices.Count;
+            reused.Stop();
             return reused;
         }
 
         public void Unload()
         {
-            foreach (var a in aliases)
+            foreach (var v in voices)
             {
-                Raylib.UnloadSoundAlias(a);
+                v.Destroy();
             }
 
-            aliases.Clear();
-            Raylib.UnloadSound(master);
+            voices.Clear();
+            SDL_free(Data);
+            Data = null;
         }
     }
 }

@@ -32,36 +32,6 @@ internal static class CommandLine
         return (game, code);
     }
 
-    /// <summary>
-    /// The size of the window the command line will open, read before the parser is ready, so the
-    /// window can open while the rest of the command line is read; null when it may open none (help,
-    /// an image check, a response file, a size the parser will refuse).
-    /// </summary>
-    public static (int W, int H)? WindowSizeAhead(string[] args)
-    {
-        (int W, int H)? size = (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
-        for (var i = 0; i < args.Length; i++)
-        {
-            var arg = args[i];
-            if (arg is "-h" or "-?" or "/h" or "/?" or "--help" or "--version"
-                || arg.StartsWith("--check-image", StringComparison.Ordinal) || arg.StartsWith('@') || arg.StartsWith('['))
-            {
-                return null;
-            }
-
-            if (arg == "--size")
-            {
-                size = i + 1 < args.Length ? ParseSize(args[++i]) : null;
-            }
-            else if (arg.StartsWith("--size=", StringComparison.Ordinal) || arg.StartsWith("--size:", StringComparison.Ordinal))
-            {
-                size = ParseSize(arg["--size=".Length..]);
-            }
-        }
-
-        return size;
-    }
-
     public static RootCommand Build(Func<HostOptions, int> runGame, Func<string, int> checkImage)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory for the save, settings and logs", HelpName = "DIR" };
@@ -101,9 +71,10 @@ internal static class CommandLine
                 r.AddError("--advert-after must be between 0 and 3600 seconds");
             }
         });
+        var frameTimes = new Option<bool>("--frame-times") { Description = "Debugging aid: log every frame that takes longer than a steady frame, and a summary at the end" };
         var check = new Option<string?>("--check-image") { Description = "Print a PNG's size and number of colours; fail when it is missing or one flat colour", HelpName = "FILE" };
 
-        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, advert, check };
+        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, advert, frameTimes, check };
         root.SetAction(result =>
         {
             if (result.GetValue(check) is { } image)
@@ -116,6 +87,7 @@ internal static class CommandLine
             return runGame(new HostOptions
             {
                 DataDir = result.GetValue(dataDir),
+                SizeGiven = result.GetValue(size) is not null,
                 Width = wh.W,
                 Height = wh.H,
                 Screenshot = shot,
@@ -124,6 +96,7 @@ internal static class CommandLine
                 Taps = ParseAtFrames(result.GetValue(taps)),
                 Shots = ParseAtFrames(result.GetValue(shots)),
                 AdvertAfter = result.GetValue(advert),
+                FrameTimes = result.GetValue(frameTimes),
             });
         });
         return root;

@@ -50,6 +50,21 @@ internal sealed class DesktopDevice : IDeviceInfo
         }
     }
 
+    public void OpenFolder(string path)
+    {
+        // The folder was checked to lie in the data directory; the opener gets it as its one argument.
+        var info = OpenerFor(path);
+        try
+        {
+            using var process = start(info);
+            Log.Info($"Opened the folder {path}");
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error($"Could not open the folder {path}: {ex.Message}");
+        }
+    }
+
     public void Quit() => requestQuit();
 
     /// <summary>

@@ -1,31 +1,50 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using SDL;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;
+using Verdello.Services;
+using static SDL.SDL3;
 
 namespace Verdello.Desktop;
 
 /// <summary>
 /// Runs the game in a window: one game frame per drawn frame at up to 60 a second. Minimising the
 /// window is the app going to the background (focus lost, paused; no game frames run), restoring it
-/// is the app coming back. Closing the window, the game asking to quit, or the end of a timed run all
-/// leave through the same door: the world shuts down (the game saves), then the window closes.
+/// is the app coming back; a window without the focus goes on as usual. Every event of the window is
+/// read each frame, in order. Closing the window, the game asking to quit, or the end of a timed run
+/// all leave through the same door: the world shuts down (the game saves), the window's place is
+/// remembered, then the window closes.
 /// </summary>
-internal sealed class DesktopHost
+internal sealed unsafe class DesktopHost
 {
     /// <summary>A frame never counts for more than this, so a stall does not become a leap in game time.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    // The window is one per process, opened (or tried) once, on the main thread.
-    private static bool windowOpened;
+    /// <summary>The steady frame rate while anything on screen moves.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// The longest the host sleeps between two frames while nothing changes: the period of the game's
+    /// most frequent rules, so whatever a component does on its own without saying when is seen that soon.
+    /// </summary>
+    public const double MaxIdleWait = 0.25;
 
     private readonly HostOptions options;
+    private readonly PlayerPreferences preferences;
     private volatile bool quitRequested;
     private PosixSignal? signalled;
+    private GameWindow? window;
 
-    public DesktopHost(HostOptions options) => this.options = options;
+    // The window was uncovered or restored: its picture is shown again even if nothing changed.
+    private bool exposed;
+
+    public DesktopHost(HostOptions options, PlayerPreferences preferences)
+    {
+        this.options = options;
+        this.preferences = preferences;
+    }
 
     /// <summary>
     /// What takes the whole window now and then (the advert network's card): while it is active the
@@ -36,49 +55,19 @@ internal sealed class DesktopHost
     /// <summary>Ends the loop after the current frame; the game's Quit calls this.</summary>
     public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Opens the game's window; on the main thread, which then runs the game in it.</summary>
-    public static void OpenWindow(int width, int height)
-    {
-        windowOpened = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            // The window library would crash trying; the game reports the missing window instead.
-            Console.Error.WriteLine($"The window cannot be opened: {problem}");
-            return;
-        }
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, "Verdello");
-    }
-
-    /// <summary>Closes a window opened for a game that then did not start.</summary>
-    public static void CloseWindow()
-    {
-        if (windowOpened && Raylib.IsWindowReady())
-        {
-            Raylib.CloseWindow();
-        }
-
-        windowOpened = false;
-    }
-
     /// <summary>
-    /// Opens the window (unless it was opened ahead, while the command line was read) while the world
-    /// is still being built, then runs the world in it.
+    /// Opens the window at its place (the main thread, which then runs the game in it); null when it
+    /// cannot be opened, which is logged.
     /// </summary>
+    public bool OpenWindow(Placement placement, DisplayArea display)
+    {
+        window = GameWindow.Open(placement, display, Resources.AssetPath(GameWindow.IconFile));
+        return window is not null;
+    }
+
+    /// <summary>Runs the world, still being built while the window opened, in the window.</summary>
     public int Run(Task<World> building, FontCache fonts, TextureCache textures)
     {
-        if (!windowOpened)
-        {
-            OpenWindow(options.Width, options.Height);
-        }
-        else if (Raylib.IsWindowReady() && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (options.Width, options.Height))
-        {
-            // Opened at the size read ahead; the parser had the last word.
-            Raylib.SetWindowSize(options.Width, options.Height);
-        }
-
         World world;
         try
         {
@@ -86,23 +75,17 @@ internal sealed class DesktopHost
         }
         catch
         {
-            CloseWindow();
+            window?.Dispose();
             throw;
         }
 
-        if (!Raylib.IsWindowReady())
+        if (window is not { } win)
         {
-            Log.Error("The window could not be opened (is a display available?)");
             world.Shutdown();
             fonts.Dispose();
             textures.Dispose();
             return 1;
         }
-
-        Raylib.SetWindowMinSize(270, 320);
-        // Escape is the game's back key, not a way out of the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Rlgl.DisableBackfaceCulling();
 
         // Logging out or Ctrl+C ends the game the way closing its window does, so it still saves.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -110,12 +93,13 @@ internal sealed class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         var renderer = new Renderer(world, Skin.Letterbox, fonts, textures);
-        renderer.Load();
+        renderer.Attach(win.Renderer);
         var input = new InputAdapter();
+        var keys = new KeyShortcuts(world);
         world.Render = renderer.Draw;
         try
         {
-            exitCode = Loop(world, renderer, input, audio);
+            exitCode = Loop(world, win, renderer, input, keys, audio);
             if (signalled is { } signal)
             {
                 Log.Info($"{signal} received: the game closes");
@@ -130,9 +114,12 @@ internal sealed class DesktopHost
             }
             finally
             {
+                win.Remember(preferences.Window);
+                preferences.Save();
                 renderer.Dispose();
                 audio.Dispose();
-                CloseWindow();
+                win.Dispose();
+                window = null;
             }
         }
 
@@ -147,14 +134,19 @@ internal sealed class DesktopHost
         RequestQuit();
     }
 
-    private int Loop(World world, Renderer renderer, InputAdapter input, AudioAdapter audio)
+    private int Loop(World world, GameWindow win, Renderer renderer, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
     {
+        // Frames are counted in sixtieths of a second since the first: a frame that is skipped because
+        // nothing would change still counts, so --frames, --tap and --shot keep meaning the same moments.
         var frames = 0;
         var background = false;
-        var pacer = new FramePacer(60);
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        var pacer = new FramePacer(FramesPerSecond);
+        var times = options.FrameTimes ? new FrameTimes() : null;
+        var wait = 0.0;
+        SDL_Event e;
+        while (!quitRequested)
         {
-            if (Raylib.IsWindowMinimized())
+            if (background || win.Minimized)
             {
                 if (!background)
                 {
@@ -165,103 +157,240 @@ internal sealed class DesktopHost
                     audio.Suspend(true);
                 }
 
-                // No game frames in the background; wake a few times a second to notice the restore.
-                Raylib.WaitTime(0.1);
-                Raylib.PollInputEvents();
+                // No game frames in the background: sleep until the window says something.
+                if (SDL_WaitEventTimeout(&e, 500))
+                {
+                    Background(in e, win, renderer);
+                }
+
+                if (!win.Minimized)
+                {
+                    background = false;
+                    exposed = true;
+                    Log.Info("Window restored: the game comes back");
+                    audio.Suspend(false);
+                    world.SendPause(false);
+                    world.SendFocus(true);
+                }
+
                 continue;
             }
 
-            if (background)
+            var (width, height) = win.PixelSize;
+            var viewport = Viewport.Fit(world.CanvasSize, width, height);
+            renderer.SetViewport(viewport);
+            var density = win.Density;
+            while (SDL_PollEvent(&e))
             {
-                background = false;
-                Log.Info("Window restored: the game comes back");
-                audio.Suspend(false);
-                world.SendPause(false);
-                world.SendFocus(true);
+                if (Background(in e, win, renderer))
+                {
+                    continue;
+                }
+
+                switch (input.Handle(in e, world.Pointer, viewport, density))
+                {
+                    case KeyCommand.None:
+                        break;
+                    case KeyCommand.ToggleFullscreen:
+                        win.ToggleFullscreen();
+                        break;
+                    case var command:
+                        keys.Run(command);
+                        break;
+                }
             }
 
-            var viewport = Viewport.Fit(world.CanvasSize, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.SetViewport(viewport);
-            input.Poll(world.Pointer, viewport);
-            var dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameTime);
+            if (quitRequested)
+            {
+                break;
+            }
 
-            QueueScriptedTaps(world, frames + 1);
-            Raylib.BeginDrawing();
+            // A wait for the next change may be longer than a stalled frame may count for; it is not a stall.
+            var dt = Math.Clamp(pacer.BeginFrame(), 0f, (float)Math.Max(MaxFrameTime, wait + MaxFrameTime));
+            var before = frames;
+            frames = pacer.FramesSinceFirst(before);
+            times?.Begin();
+            QueueScriptedTaps(world, before, frames);
             // The renderer keeps the frame and redraws only what changed; presenting copies it over
             // the whole window, so the window is not cleared first.
-            if (Overlay is { Active: true } overlay)
+            var overlayShown = Overlay is { Active: true };
+            if (overlayShown)
             {
-                overlay.Step(dt);
+                Overlay!.Step(dt);
             }
             else
             {
                 world.Step(dt);
             }
 
-            renderer.Present();
+            times?.Stepped();
             audio.Update();
-            frames++;
+            var shot = ShotDue(before, frames);
+            var last = options.Frames is { } limit && frames >= limit;
+            // A frame that changed nothing on screen is neither copied to the window nor presented.
+            var show = renderer.Changed || overlayShown || exposed || shot || last || before == 0;
+            if (show)
+            {
+                renderer.Present();
+                exposed = false;
+            }
+
             // Index loops: the lists are read every frame, and an interface's enumerator is an allocation.
             for (var i = 0; i < options.Shots.Count; i++)
             {
                 var (shotPath, shotFrame) = options.Shots[i];
-                if (shotFrame == frames)
+                if (shotFrame > before && shotFrame <= frames)
                 {
-                    Screenshot(shotPath);
+                    win.Screenshot(shotPath);
                 }
             }
 
-            if (options.Frames is { } limit && frames >= limit)
+            if (last)
             {
-                if (options.Screenshot is { } path && !Screenshot(path))
+                if (options.Screenshot is { } path && !win.Screenshot(path))
                 {
-                    EndFrame(pacer, frames == 1, last: true);
+                    EndFrame(win, show, before == 0);
+                    times?.Report();
                     return 1;
                 }
 
                 quitRequested = true;
             }
 
-            EndFrame(pacer, frames == 1, quitRequested);
-            if (frames == 1 && !quitRequested)
+            EndFrame(win, show, before == 0);
+            times?.End(frames, show);
+            if (quitRequested)
+            {
+                break;
+            }
+
+            if (before == 0)
             {
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
             }
+
+            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown);
         }
 
+        times?.Report();
         return 0;
     }
 
     /// <summary>
-    /// Shows the frame, waits for the next one's time, then reads the input, as the library's own end of
-    /// a frame does, but with a sleep in place of its partly spinning wait.
+    /// Waits for the next frame. While the picture moves the frames come at the steady rate; when the
+    /// last frame changed nothing, the host sleeps until the next moment the game or its animations
+    /// change (at most <see cref="MaxIdleWait"/>, the rules' quarter second) or until input arrives,
+    /// whichever is first. Returns the seconds it meant to wait.
     /// </summary>
-    private static void EndFrame(FramePacer pacer, bool first, bool last)
+    private double WaitForNextFrame(World world, FramePacer pacer, int frames, bool moving)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        var until = moving ? 0 : Math.Min(world.SecondsUntilChange(), MaxIdleWait);
+        if (NextScripted(frames) is { } next)
+        {
+            until = Math.Min(until, (next - frames - 0.5) * pacer.PeriodSeconds);
+        }
+
+        if (until <= 0)
+        {
+            pacer.WaitForNext();
+            return pacer.PeriodSeconds;
+        }
+
+        // Whole milliseconds, rounded up: waking a little late is a frame on time, waking early is a
+        // frame that finds nothing due yet.
+        SDL_WaitEventTimeout(null, (int)Math.Ceiling(until * 1000) + 1);
+        pacer.Restart();
+        return until;
+    }
+
+    /// <summary>The next frame a scripted tap, shot or end of the run falls on, after <paramref name="frames"/>.</summary>
+    private int? NextScripted(int frames)
+    {
+        int? next = options.Frames is { } limit && limit > frames ? limit : null;
+        for (var i = 0; i < options.Taps.Count; i++)
+        {
+            var at = options.Taps[i].Frame;
+            if (at > frames && (next is null || at < next))
+            {
+                next = at;
+            }
+        }
+
+        for (var i = 0; i < options.Shots.Count; i++)
+        {
+            var at = options.Shots[i].Frame;
+            if (at > frames && (next is null || at < next))
+            {
+                next = at;
+            }
+        }
+
+        return next;
+    }
+
+    private bool ShotDue(int before, int frames)
+    {
+        for (var i = 0; i < options.Shots.Count; i++)
+        {
+            if (options.Shots[i].Frame > before && options.Shots[i].Frame <= frames)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The window's own events: closing, moving and resizing, lost drawing targets. True when taken.</summary>
+    private bool Background(in SDL_Event e, GameWindow win, Renderer renderer)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                quitRequested = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                win.Track();
+                exposed = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                exposed = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
+            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
+                renderer.TargetsLost();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Shows the frame, when there is anything new to show.</summary>
+    private static void EndFrame(GameWindow win, bool show, bool first)
+    {
+        if (show)
+        {
+            SDL_RenderPresent(win.Renderer);
+        }
+
         if (first)
         {
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
         }
-
-        // The last frame of the run waits for no next one.
-        if (!last)
-        {
-            pacer.WaitForNext();
-            Raylib.PollInputEvents();
-        }
     }
 
     /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
-    private void QueueScriptedTaps(World world, int frame)
+    private void QueueScriptedTaps(World world, int before, int frames)
     {
         for (var i = 0; i < options.Taps.Count; i++)
         {
-            var (path, at) = options.Taps[i];
-            if (at != frame)
+            var (path, frame) = options.Taps[i];
+            if (frame <= before || frame > frames)
             {
                 continue;
             }
@@ -280,31 +409,5 @@ internal sealed class DesktopHost
             world.Pointer.QueueUp(centre);
             Log.Info($"Scripted tap on frame {frame}: {path}");
         }
-    }
-
-    /// <summary>Writes what the window shows now as a PNG (read back before the frame is presented).</summary>
-    private static bool Screenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok)
-        {
-            Log.Info($"Screenshot written to {full}");
-        }
-        else
-        {
-            Log.Error($"Screenshot could not be written to {full}");
-        }
-
-        return ok;
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Verdello.Desktop;
 
 /// <summary>
 /// Rasterises the font file at one pixel size into a glyph atlas. The game's font lacks two signs the
 /// texts use: the no-break space takes the space's width, and the arrow "→" is drawn here in the
-/// font's own weight, with round ends like its strokes.
+/// font's own weight, with round ends like its strokes. The rasterising is the image library's
+/// processor-only work; the atlas becomes one of the renderer's textures.
 /// </summary>
 internal static unsafe class FontBuilder
 {
@@ -14,8 +17,8 @@ internal static unsafe class FontBuilder
     private const int NoBreakSpace = 0xA0;
     private const int Arrow = 0x2192;
 
-    public static Font Load(byte[] file, int pixels, int[] codepoints) =>
-        Rasterize(file, pixels, codepoints) is { } glyphs ? Upload(glyphs) : Raylib.GetFontDefault();
+    public static LoadedFont Load(SDL_Renderer* renderer, byte[] file, int pixels, int[] codepoints) =>
+        Rasterize(file, pixels, codepoints) is { } glyphs ? Upload(renderer, glyphs) : LoadedFont.Blank(pixels);
 
     /// <summary>The glyphs and their atlas on the processor alone (any thread); null when the file yields none.</summary>
     public static Rasterized? Rasterize(byte[] file, int pixels, int[] codepoints)
@@ -35,23 +38,31 @@ internal static unsafe class FontBuilder
         Patch(glyphs, codepoints, pixels);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, Padding, 0);
+        // White glyphs whose coverage is their alpha, as four bytes a pixel, ready for a texture.
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         return new Rasterized(pixels, codepoints.Length, glyphs, recs, atlas);
     }
 
     /// <summary>Makes the font from rasterised glyphs (the window's thread): the atlas becomes a texture.</summary>
-    public static Font Upload(Rasterized r)
+    public static LoadedFont Upload(SDL_Renderer* renderer, Rasterized r)
     {
-        var texture = Raylib.LoadTextureFromImage(r.Atlas);
-        Raylib.UnloadImage(r.Atlas);
-        return new Font
+        var atlas = r.Atlas;
+        var texture = renderer == null ? null
+            : SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
+        if (texture != null)
         {
-            BaseSize = r.Pixels,
-            GlyphCount = r.Count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = r.Recs,
-            Glyphs = r.Glyphs,
-        };
+            SDL_UpdateTexture(texture, null, (nint)atlas.Data, atlas.Width * 4);
+            SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        }
+        else
+        {
+            Verdello.Platform.Log.Warning($"The font's texture at {r.Pixels} px could not be made: {SDL_GetError()}");
+        }
+
+        var font = new LoadedFont(r.Pixels, r.Count, Padding, r.Glyphs, r.Recs, texture, atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>Frees rasterised glyphs that were never made into a font.</summary>

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using SDL;
 using Verdello.Platform;
 
 namespace Verdello.Desktop;
@@ -8,7 +8,7 @@ namespace Verdello.Desktop;
 /// whole pixels at any window size. Sizes are loaded on first use and dropped when the window's scale
 /// changes (the sizes in use change with it).
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     public const string FontFile = "fonts/Quicksand-Bold.ttf";
     private const int MaxSizes = 24;
@@ -19,7 +19,12 @@ internal sealed class FontCache : IDisposable
     private byte[]? file;
     private bool warned;
 
+    private SDL_Renderer* renderer;
+
     public FontCache(string path) => this.path = path;
+
+    /// <summary>The renderer the atlases are made for; before the first text is drawn.</summary>
+    public void Attach(SDL_Renderer* to) => renderer = to;
 
     /// <summary>The font at a pixel size (4 … 512).</summary>
     public LoadedFont Get(int pixels)
@@ -131,9 +136,7 @@ internal sealed class FontCache : IDisposable
     {
         if (ahead.Remove(pixels, out var early) && Taken(early) is { } glyphs)
         {
-            var made = FontBuilder.Upload(glyphs);
-            Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-            return new LoadedFont(made, pixels, owned: true);
+            return FontBuilder.Upload(renderer, glyphs);
         }
 
         if (ReadFile() is not { } bytes)
@@ -141,14 +144,12 @@ internal sealed class FontCache : IDisposable
             if (!warned)
             {
                 warned = true;
-                Log.Error($"Font not found at {path}; texts use the built-in font");
+                Log.Error($"Font not found at {path}; texts are left out");
             }
 
-            return new LoadedFont(Raylib.GetFontDefault(), pixels, owned: false);
+            return LoadedFont.Blank(pixels);
         }
 
-        var font = FontBuilder.Load(bytes, pixels, codepoints);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new LoadedFont(font, pixels, owned: true);
+        return FontBuilder.Load(renderer, bytes, pixels, codepoints);
     }
 }

@@ -1,29 +1,26 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Verdello.Desktop;
 
 /// <summary>
 /// The last drawn frame, kept in an off-screen texture the size of the window. Frames draw only what
-/// changed into it, and every frame copies it whole to the window with a framebuffer blit: a plain
-/// copy, far cheaper on a software renderer than drawing a textured quad over the window.
+/// changed into it, and every frame copies it whole to the window, unblended.
 /// </summary>
-internal sealed partial class FrameCache : IDisposable
+internal sealed unsafe class FrameCache : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int Framebuffer = 0x8D40;
-    private const int ColorBufferBit = 0x4000;
-
-    private RenderTexture2D target;
+    private SDL_Renderer* renderer;
+    private SDL_Texture* target;
     private bool unavailable;
 
     /// <summary>True while frames go through the kept texture; false when the driver could not make one.</summary>
-    public bool Active => target.Id != 0;
+    public bool Active => target != null;
 
-    public int Width => target.Texture.Width;
+    public int Width { get; private set; }
 
-    public int Height => target.Texture.Height;
+    public int Height { get; private set; }
+
+    public void Attach(SDL_Renderer* to) => renderer = to;
 
     /// <summary>
     /// Makes sure the texture matches the window; <paramref name="fresh"/> tells that it was just made
@@ -32,65 +29,61 @@ internal sealed partial class FrameCache : IDisposable
     public bool Ensure(int width, int height, out bool fresh)
     {
         fresh = false;
-        if (unavailable || width <= 0 || height <= 0)
+        if (unavailable || renderer == null || width <= 0 || height <= 0)
         {
             return false;
         }
 
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        if (target != null && Width == width && Height == height)
         {
             return true;
         }
 
         Release();
-        target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+        target = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (target == null)
         {
-            Verdello.Platform.Log.Warning("No off-screen frame could be made: every frame is drawn in full");
-            Release();
+            Verdello.Platform.Log.Warning($"No off-screen frame could be made ({SDL_GetError()}): every frame is drawn in full");
             unavailable = true;
             return false;
         }
 
+        SDL_SetTextureBlendMode(target, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(target, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        Width = width;
+        Height = height;
         fresh = true;
         return true;
     }
 
     /// <summary>Points drawing at the kept frame.</summary>
-    public void Begin() => Raylib.BeginTextureMode(target);
+    public void Begin() => SDL_SetRenderTarget(renderer, target);
 
     /// <summary>Points drawing back at the window.</summary>
-    public void End() => Raylib.EndTextureMode();
+    public void End() => SDL_SetRenderTarget(renderer, null);
 
     /// <summary>Copies the kept frame over the whole window (drawing is aimed at the window).</summary>
     public void Present()
     {
-        if (target.Id == 0)
+        if (target != null)
         {
-            return;
+            SDL_RenderTexture(renderer, target, null, null);
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
+
+    /// <summary>The texture's content is gone (the driver reset it): the next frame is drawn in full.</summary>
+    public void Lost() => Release();
 
     public void Dispose() => Release();
 
     private void Release()
     {
-        if (target.Id != 0)
+        if (target != null)
         {
-            Raylib.UnloadRenderTexture(target);
+            SDL_DestroyTexture(target);
         }
 
-        target = default;
+        target = null;
+        Width = Height = 0;
     }
-
-    // The binding's own wrapper of this function takes no arguments, so it is declared here as the
-    // library exports it: source x0, y0, x1, y1, destination x0, y0, x1, y1, buffer mask.
-    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

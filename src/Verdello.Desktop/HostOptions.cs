@@ -12,6 +12,9 @@ internal sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when the size was asked for: it then wins over the size the window was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Write a picture of the window here after the last frame, then quit.</summary>
     public string? Screenshot { get; init; }
 
@@ -19,6 +22,9 @@ internal sealed record HostOptions
     public int? Frames { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>A debugging aid: log the time of every slow frame and a summary of all of them at the end.</summary>
+    public bool FrameTimes { get; init; }
 
     /// <summary>A debugging aid: ask for one advert (for the debug panel's place) this many seconds after start.</summary>
     public double? AdvertAfter { get; init; }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Verdello.Desktop;
 
@@ -22,7 +21,7 @@ internal static class LibraryPreload
 
         _ = Task.Run(() =>
         {
-            NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _);
+            NativeLibrary.TryLoad("SDL3", typeof(SDL.SDL3).Assembly, null, out _);
             NativeLibrary.TryLoad("libGL.so.1", out _);
             if (File.Exists(MesaDriver))
             {

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 namespace Verdello.Desktop;
 
@@ -6,58 +8,77 @@ namespace Verdello.Desktop;
 internal sealed unsafe class LoadedFont
 {
     private readonly Dictionary<int, int> index = new();
-    private readonly bool owned;
+    private readonly int count;
+    private readonly GlyphInfo* glyphs;
+    private readonly Rectangle* recs;
     private readonly int fallback;
+    private SDL_Texture* texture;
 
-    public LoadedFont(Font font, int pixels, bool owned)
+    public LoadedFont(int pixels, int count, int padding, GlyphInfo* glyphs, Rectangle* recs, SDL_Texture* texture, int textureWidth, int textureHeight)
     {
-        Font = font;
         Pixels = pixels;
-        this.owned = owned;
-        for (var i = 0; i < font.GlyphCount; i++)
+        Padding = padding;
+        this.count = count;
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.texture = texture;
+        TextureWidth = Math.Max(1, textureWidth);
+        TextureHeight = Math.Max(1, textureHeight);
+        for (var i = 0; i < count; i++)
         {
-            index[font.Glyphs[i].Value] = i;
+            index[glyphs[i].Value] = i;
         }
 
         fallback = index.TryGetValue('?', out var q) ? q : 0;
-        // The built-in font is rasterised at its own size; its glyphs scale to the size asked for.
-        Scale = font.BaseSize > 0 ? pixels / (float)font.BaseSize : 1f;
     }
-
-    public Font Font { get; }
 
     /// <summary>The pixel size asked for: the height of a line box.</summary>
     public int Pixels { get; }
 
-    /// <summary>Pixels per font unit: 1 for the game's font, more for the small built-in one.</summary>
-    public float Scale { get; }
+    /// <summary>Pixels per font unit.</summary>
+    public float Scale => 1f;
 
-    public uint TextureId => Font.Texture.Id;
+    public SDL_Texture* TextureId => texture;
 
-    public float TextureWidth => Font.Texture.Width;
+    public float TextureWidth { get; }
 
-    public float TextureHeight => Font.Texture.Height;
+    public float TextureHeight { get; }
 
-    public int Padding => Font.GlyphPadding;
+    public int Padding { get; }
+
+    /// <summary>A size without glyphs, for a font that cannot be read: texts keep their room and draw nothing.</summary>
+    public static LoadedFont Blank(int pixels) => new(pixels, 0, 0, null, null, null, 1, 1);
 
     public int GlyphIndex(int codepoint) => index.TryGetValue(codepoint, out var i) ? i : fallback;
 
     /// <summary>How far the pen moves after the glyph, in pixels of this size.</summary>
     public float Advance(int glyph)
     {
-        var g = Font.Glyphs[glyph];
-        return (g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[glyph].Width) * Scale;
+        if (glyph >= count)
+        {
+            return Pixels * 0.5f;
+        }
+
+        var g = glyphs[glyph];
+        return g.AdvanceX != 0 ? g.AdvanceX : recs[glyph].Width;
     }
 
-    public GlyphInfo Glyph(int glyph) => Font.Glyphs[glyph];
+    public GlyphInfo Glyph(int glyph) => glyph < count ? glyphs[glyph] : default;
 
-    public Rectangle Rec(int glyph) => Font.Recs[glyph];
+    public Rectangle Rec(int glyph) => glyph < count ? recs[glyph] : default;
 
     public void Unload()
     {
-        if (owned)
+        if (texture != null)
         {
-            Raylib.UnloadFont(Font);
+            SDL_DestroyTexture(texture);
+            texture = null;
+        }
+
+        if (glyphs != null)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
         }
     }
 }

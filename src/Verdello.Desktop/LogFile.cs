@@ -8,6 +8,9 @@ namespace Verdello.Desktop;
 /// The game's log on disk: every line appended to logs/verdello.log in the data directory, errors also
 /// to the error stream. Past a size limit the file is moved to verdello.old.log (replacing the older
 /// one), so the log never grows without bound and the lines just before a fault are always kept.
+/// When the file cannot be opened (a read-only data directory, "logs" being a file, the log being a
+/// directory or a named pipe) the game still starts: one line on the error stream says why, and every
+/// line goes to the error stream instead.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -22,13 +25,29 @@ internal sealed class LogFile : IDisposable
     public LogFile(string dataDir, long limit = DefaultLimit, TextWriter? errors = null)
     {
         Directory = Path.Combine(dataDir, "logs");
-        System.IO.Directory.CreateDirectory(Directory);
         FilePath = Path.Combine(Directory, "verdello.log");
         OldPath = Path.Combine(Directory, "verdello.old.log");
         this.limit = limit;
         this.errors = errors ?? Console.Error;
-        Open();
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            // Opening a named pipe to append would wait for a reader for ever.
+            if (FileKinds.Of(FilePath) is var kind && kind is not (FileKind.None or FileKind.Regular))
+            {
+                throw new IOException($"it is {FileKinds.Describe(kind)}");
+            }
+
+            Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            FallBack($"The log file {FilePath} cannot be opened ({e.Message})");
+        }
     }
+
+    /// <summary>Why the lines go to the error stream rather than the file; empty while the file is written.</summary>
+    public string FallbackReason { get; private set; } = "";
 
     public string Directory { get; }
 
@@ -51,14 +70,14 @@ internal sealed class LogFile : IDisposable
 
                 writer?.WriteLine(line);
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not stop the game; the line still reaches the error stream below.
                 errors.WriteLine($"log file: {ex.Message}");
             }
         }
 
-        if (entry.Level == LogLevel.Error)
+        if (entry.Level == LogLevel.Error || writer is null)
         {
             errors.WriteLine(line);
         }
@@ -84,8 +103,26 @@ internal sealed class LogFile : IDisposable
     private void Rotate()
     {
         writer?.Dispose();
-        File.Move(FilePath, OldPath, overwrite: true);
-        Open();
+        writer = null;
+        stream = null;
+        try
+        {
+            File.Move(FilePath, OldPath, overwrite: true);
+            Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FallBack($"The log file {FilePath} could not be moved aside when full ({e.Message})");
+        }
+    }
+
+    private void FallBack(string why)
+    {
+        writer?.Dispose();
+        writer = null;
+        stream = null;
+        FallbackReason = why;
+        errors.WriteLine($"{why}; the log goes to the error stream instead");
     }
 
     private static string Level(LogLevel level) => level switch

@@ -1,27 +1,33 @@
 using System.Numerics;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 using GameColor = Verdello.Platform.Color;
 using Rect = Verdello.Platform.Rect;
 
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Emits geometry through rlgl in a node's own space: rounded rectangles with a vertical gradient, an
-/// antialiased edge one window pixel wide, soft shadows and outlines, and textured quads. Every point
-/// goes through the node's local-to-window matrix, so rotation and scale come for free.
+/// Emits geometry in a node's own space: rounded rectangles with a vertical gradient, an antialiased
+/// edge one window pixel wide, soft shadows and outlines, and textured quads. Every point goes through
+/// the node's local-to-window matrix, so rotation and scale come for free. Quads are gathered into one
+/// batch per texture and handed to the renderer together: a run of shapes, or of one font's glyphs, is
+/// a single call.
 /// </summary>
-internal sealed class Painter
+internal sealed unsafe class Painter
 {
+    /// <summary>Quads a batch holds before it is handed over.</summary>
+    private const int BatchQuads = 2048;
+
+    private static readonly int[] QuadIndices = MakeIndices();
+    private readonly SDL_Vertex[] batch = new SDL_Vertex[BatchQuads * 4];
+    private int count;
+    private SDL_Texture* batchTexture;
+    private SDL_Renderer* renderer;
+
     private const int MaxSegments = 24;
     private readonly Vector2[][] rings = { new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)] };
     private readonly Dictionary<int, (float cos, float sin)[]> arcs = new();
     private Matrix3x2 toScreen = Matrix3x2.Identity;
-    private const string ShapeFragmentShader =
-        "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
-
-    private uint whiteTexture;
-    private Shader? shapeShader;
-    private bool shapesActive;
 
     /// <summary>Window pixels per local unit of the current node.</summary>
     public float PixelsPerUnit { get; private set; } = 1f;
@@ -137,43 +143,37 @@ internal sealed class Painter
     }
 
     /// <summary>Starts textured quads; pair with <see cref="EndTexture"/>.</summary>
-    public void BeginTexture(uint textureId)
-    {
-        UseShader(textured: true);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-    }
+    public void BeginTexture(SDL_Texture* texture) => Use(texture);
 
     public void EndTexture()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    /// <summary>Loads the plain-colour shader; without it shapes use the standard one.</summary>
-    public void Load()
+    /// <summary>Points the painter at the renderer it draws with.</summary>
+    public void Attach(SDL_Renderer* target) => renderer = target;
+
+    /// <summary>Hands over what is gathered; before the clip, the target or the blend changes, and at a frame's end.</summary>
+    public void Flush()
     {
-        var shader = Raylib.LoadShaderFromMemory(null, ShapeFragmentShader);
-        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+        if (count == 0)
         {
-            shapeShader = shader;
+            return;
         }
+
+        fixed (SDL_Vertex* v = batch)
+        fixed (int* i = QuadIndices)
+        {
+            SDL_RenderGeometry(renderer, batchTexture, v, count, i, count / 4 * 6);
+        }
+
+        count = 0;
     }
 
-    /// <summary>Returns to the standard shader at the end of a frame.</summary>
-    public void Finish() => UseShader(textured: true);
-
-    public void Unload()
-    {
-        if (shapeShader is { } shader)
-        {
-            Raylib.UnloadShader(shader);
-            shapeShader = null;
-        }
-    }
+    /// <summary>Hands over the last batch at the end of a frame.</summary>
+    public void Finish() => Flush();
 
     /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
-    public void TexturedRect(Rect r, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    public void TexturedRect(Rect r, float u0, float v0, float u1, float v1, Rgba c)
     {
         TexturedVertex(Screen(new Vector2(r.xMin, r.yMax)), u0, v0, c);
         TexturedVertex(Screen(new Vector2(r.xMin, r.yMin)), u0, v1, c);
@@ -182,7 +182,7 @@ internal sealed class Painter
     }
 
     /// <summary>A quad already in window pixels (x, y top-left), for crisp text.</summary>
-    public static void TexturedPixels(float x, float y, float w, float h, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    public void TexturedPixels(float x, float y, float w, float h, float u0, float v0, float u1, float v1, Rgba c)
     {
         TexturedVertex(new Vector2(x, y), u0, v0, c);
         TexturedVertex(new Vector2(x, y + h), u0, v1, c);
@@ -190,15 +190,28 @@ internal sealed class Painter
         TexturedVertex(new Vector2(x + w, y), u1, v0, c);
     }
 
-    public static void TexturedVertex(Vector2 screen, float u, float v, Raylib_cs.Color c)
+    public void TexturedVertex(Vector2 screen, float u, float v, Rgba c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, screen.Y);
+        if (count == batch.Length)
+        {
+            // Batches break between quads only: every quad's four corners go over together.
+            Flush();
+        }
+
+        const float ByteToUnit = 1f / 255f;
+        ref var vertex = ref batch[count++];
+        vertex.position.x = screen.X;
+        vertex.position.y = screen.Y;
+        vertex.color.r = c.R * ByteToUnit;
+        vertex.color.g = c.G * ByteToUnit;
+        vertex.color.b = c.B * ByteToUnit;
+        vertex.color.a = c.A * ByteToUnit;
+        vertex.tex_coord.x = u;
+        vertex.tex_coord.y = v;
     }
 
-    /// <summary>A game colour times an alpha factor, as the bytes rlgl takes.</summary>
-    public static Raylib_cs.Color Premix(GameColor c, float alpha) => new(
+    /// <summary>A game colour times an alpha factor, as the bytes a vertex takes.</summary>
+    public static Rgba Premix(GameColor c, float alpha) => new(
         ToByte(c.r),
         ToByte(c.g),
         ToByte(c.b),
@@ -206,55 +219,49 @@ internal sealed class Painter
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static Raylib_cs.Color Clear(Raylib_cs.Color c) => new(c.R, c.G, c.B, (byte)0);
+    private static Rgba Clear(Rgba c) => c with { A = 0 };
 
-    private static Raylib_cs.Color Shade(GameColor top, GameColor bottom, Rect r, float y, float alpha)
+    private static Rgba Shade(GameColor top, GameColor bottom, Rect r, float y, float alpha)
     {
         var t = r.height <= 0f ? 1f : (y - r.yMin) / r.height;
         return Premix(GameColor.Lerp(bottom, top, t), alpha);
     }
 
-    private void BeginShapes()
-    {
-        if (whiteTexture == 0)
-        {
-            whiteTexture = Rlgl.GetTextureIdDefault();
-        }
-
-        UseShader(textured: false);
-        Rlgl.SetTexture(whiteTexture);
-        Rlgl.Begin(DrawMode.Quads);
-    }
-
-    /// <summary>
-    /// Switches between the standard shader and the plain-colour one. A shape needs no texture look-up,
-    /// which makes its pixels much cheaper on a software renderer; runs of shapes share one draw call.
-    /// </summary>
-    private void UseShader(bool textured)
-    {
-        if (shapeShader is not { } shader || shapesActive == !textured)
-        {
-            return;
-        }
-
-        shapesActive = !textured;
-        if (textured)
-        {
-            Raylib.EndShaderMode();
-        }
-        else
-        {
-            Raylib.BeginShaderMode(shader);
-        }
-    }
+    /// <summary>Shapes are untextured geometry: no texture look-up per pixel, which a software renderer feels.</summary>
+    private void BeginShapes() => Use(null);
 
     private static void EndShapes()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private void Quad(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc, Vector2 d, Raylib_cs.Color cd)
+    private void Use(SDL_Texture* texture)
+    {
+        if (texture != batchTexture)
+        {
+            Flush();
+            batchTexture = texture;
+        }
+    }
+
+    private static int[] MakeIndices()
+    {
+        var indices = new int[BatchQuads * 6];
+        for (var q = 0; q < BatchQuads; q++)
+        {
+            var v = q * 4;
+            var i = q * 6;
+            indices[i] = v;
+            indices[i + 1] = v + 1;
+            indices[i + 2] = v + 2;
+            indices[i + 3] = v;
+            indices[i + 4] = v + 2;
+            indices[i + 5] = v + 3;
+        }
+
+        return indices;
+    }
+
+    private void Quad(Vector2 a, Rgba ca, Vector2 b, Rgba cb, Vector2 c, Rgba cc, Vector2 d, Rgba cd)
     {
         ShapeVertex(a, ca);
         ShapeVertex(b, cb);
@@ -262,13 +269,7 @@ internal sealed class Painter
         ShapeVertex(d, cd);
     }
 
-    private void ShapeVertex(Vector2 local, Raylib_cs.Color c)
-    {
-        var p = Vector2.Transform(local, toScreen);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private void ShapeVertex(Vector2 local, Rgba c) => TexturedVertex(Vector2.Transform(local, toScreen), 0.5f, 0.5f, c);
 
     /// <summary>
     /// Fills a ring of points with horizontal bands: the right-hand half of the ring (from the bottom

@@ -17,45 +17,24 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         SoftwareRendering.Configure();
+        // The image library decodes the pictures and rasterises the font; its notes are not the player's.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         LibraryPreload.Start();
         DisplayCheck.Start();
-        Func<string, int> checkImage = path => ImageCheck.Run(path, Console.Out, Console.Error);
-        if (CommandLine.WindowSizeAhead(args) is not { } size)
-        {
-            return CommandLine.Run(args, RunGame, checkImage);
-        }
-
-        // Opening the window is the longest wait before the first frame. It opens now, on this thread,
-        // while a worker reads the command line and makes the game; nothing else touches the window.
-        _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
-        var starting = Task.Run(() =>
-        {
-            var (options, code) = CommandLine.Read(args, checkImage);
-            return options is null ? new Start(null, code) : StartGame(options);
-        });
-        DesktopHost.OpenWindow(size.W, size.H);
-        var start = starting.GetAwaiter().GetResult();
-        if (start.Game is not { } game)
-        {
-            DesktopHost.CloseWindow();
-            return start.ExitCode;
-        }
-
-        return Play(game);
-    }
-
-    private static int RunGame(HostOptions options)
-    {
-        var start = StartGame(options);
-        return start.Game is { } game ? Play(game) : start.ExitCode;
+        // The command line is read whole before anything opens: a mistyped option prints the help
+        // and ends here, with no window flashing up.
+        return CommandLine.Run(args, RunGame, path => ImageCheck.Run(path, Console.Out, Console.Error));
     }
 
     /// <summary>
-    /// Everything before the window is needed: the data directory, the log, the desktop's services, and
-    /// the scene, built on a worker meanwhile. Safe to run off the main thread: it opens no window.
+    /// Starts the game: the data directory and its lock, the log, the desktop's services, then the
+    /// window, which opens on this thread while a worker builds the scene.
     /// </summary>
-    private static Start StartGame(HostOptions options)
+    private static int RunGame(HostOptions options)
     {
+#if !AHEAD_OF_TIME
+        _ = Task.Run(() => JitWarmup.RunGame(workers: 3));
+#endif
         string dataDir;
         try
         {
@@ -64,17 +43,48 @@ internal static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"The data directory cannot be used: {ex.Message}");
-            return new Start(null, 1);
+            return 1;
+        }
+
+        using var instance = InstanceLock.TryAcquire(dataDir, out var locked);
+        if (instance is null)
+        {
+            Console.Error.WriteLine(locked);
+            GameWindow.ShowError(locked!);
+            return 3;
         }
 
         var logFile = new LogFile(dataDir);
         Log.Sink = logFile.Write;
+        if (!GameWindow.StartVideo(out var noVideo))
+        {
+            Log.Error($"The window cannot be opened: {noVideo}");
+            Log.Sink = null;
+            logFile.Dispose();
+            return 1;
+        }
+
+        var start = StartGame(options, dataDir, logFile);
+        return start.Game is { } game ? Play(game) : start.ExitCode;
+    }
+
+    /// <summary>
+    /// Everything before the first frame: the desktop's services, the window, and the scene, built on
+    /// a worker while the window opens.
+    /// </summary>
+    private static Start StartGame(HostOptions options, string dataDir, LogFile logFile)
+    {
         try
         {
-            var host = new DesktopHost(options);
+            var preferences = PlayerPreferences.Load(dataDir);
+            // One copy for the window and the settings screen, so neither writes back the other's old values.
+            PlayerSettings.Use(preferences);
+            var host = new DesktopHost(options, preferences);
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
+            // The periodic save is written on a worker; the frame only takes its snapshot.
+            PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
             var besideProgram = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -84,12 +94,21 @@ internal static class Program
             }
 
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
+            var (displays, primary) = GameWindow.Displays();
+            var canvas = GameScene.CanvasSize;
+            var placement = WindowPlacement.Choose(preferences.Window, displays, primary, canvas.X / canvas.Y, options.SizeGiven ? (options.Width, options.Height) : null);
+            var display = displays.Find(d => d.Index == placement.Display);
+            var pixelScale = GameWindow.ContentScale(placement.Display);
             // The scene is built while the window opens, which is most of the wait for the first frame.
             // Nothing else touches the world until the host takes it, once the window is up.
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
             // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
+#if !AHEAD_OF_TIME
+#if !AHEAD_OF_TIME
             _ = Task.Run(JitWarmup.Run);
+#endif
+#endif
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
@@ -97,10 +116,12 @@ internal static class Program
                 InstallServices(world, host, dataDir, options);
                 // The opening screen's pictures and font sizes are prepared on worker threads meanwhile, too.
                 textures.ReadAhead(world.Root);
-                var scale = Viewport.Fit(world.CanvasSize, options.Width, options.Height).Scale;
+                var b = placement.Bounds;
+                var scale = Viewport.Fit(world.CanvasSize, (int)(b.Width * pixelScale), (int)(b.Height * pixelScale)).Scale;
                 fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
                 return world;
             });
+            host.OpenWindow(placement, display);
             return new Start(new Game(logFile, host, fonts, textures, building), 0);
         }
         catch (Exception ex)

@@ -1,5 +1,6 @@
-using Raylib_cs;
+using SDL;
 using Verdello.Platform;
+using static SDL.SDL3;
 using GameColor = Verdello.Platform.Color;
 using Image = Verdello.Platform.Image;
 
@@ -11,7 +12,7 @@ namespace Verdello.Desktop;
 /// frame that is then copied to the window, so a still screen costs almost nothing. Inside a region,
 /// what lies wholly behind opaque cards and backgrounds is not drawn at all.
 /// </summary>
-internal sealed class Renderer : IDisposable
+internal sealed unsafe class Renderer : IDisposable
 {
     /// <summary>The light shadow under cards and buttons.</summary>
     private static readonly GameColor ShadowColor = new(0.10f, 0.22f, 0.16f, 0.16f);
@@ -41,7 +42,8 @@ internal sealed class Renderer : IDisposable
     private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
     private List<DrawItem> previous = new();
     private List<DrawItem> current = new();
-    private Raylib_cs.Color background;
+    private Rgba background;
+    private SDL_Renderer* sdl;
     private Viewport viewport;
     private PixelRect scissor;
     private bool redrawAll = true;
@@ -59,6 +61,9 @@ internal sealed class Renderer : IDisposable
         recorder = new FrameRecorder(texts, textures);
         background = Painter.Premix(letterbox, 1f);
     }
+
+    /// <summary>Whether the last <see cref="Draw"/> drew anything: a frame that did not has nothing new to show.</summary>
+    public bool Changed { get; private set; }
 
     /// <summary>Takes the window's current fit; a new scale drops the fonts rasterised for the old one.</summary>
     public void SetViewport(Viewport next)
@@ -82,8 +87,9 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     public void Draw()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        Changed = false;
+        int width, height;
+        SDL_GetCurrentRenderOutputSize(sdl, &width, &height);
         var screen = new PixelRect(0, 0, width, height);
         // The first frame goes straight to the window: making the kept frame and its first copy costs
         // a software renderer a few dozen milliseconds, which the first picture need not wait for.
@@ -106,6 +112,7 @@ internal sealed class Renderer : IDisposable
                 return;
             }
 
+            Changed = true;
             if (cached)
             {
                 cache.Begin();
@@ -121,6 +128,7 @@ internal sealed class Renderer : IDisposable
         {
             // What was drawn of this frame is partial: the next one starts afresh.
             redrawAll = true;
+            Changed = true;
             damage.Reset();
             var text = ex.ToString();
             if (text != lastError)
@@ -131,9 +139,8 @@ internal sealed class Renderer : IDisposable
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
             painter.Finish();
-            Raylib.EndScissorMode();
+            SDL_SetRenderClipRect(sdl, null);
             scissor = PixelRect.Empty;
             if (cached && regions.Count > 0)
             {
@@ -152,19 +159,34 @@ internal sealed class Renderer : IDisposable
         else if (!drewDirect)
         {
             // Nothing was drawn this frame and nothing is kept: at least no stale pixels.
-            Raylib.ClearBackground(background);
+            SDL_SetRenderDrawColor(sdl, background.R, background.G, background.B, 255);
+            SDL_RenderClear(sdl);
         }
 
         drewDirect = false;
     }
 
-    /// <summary>Loads what needs the window's graphics context.</summary>
-    public void Load() => painter.Load();
+    /// <summary>Points the drawing at the window's renderer, before the first frame.</summary>
+    public void Attach(SDL_Renderer* to)
+    {
+        sdl = to;
+        painter.Attach(to);
+        cache.Attach(to);
+        fonts.Attach(to);
+        textures.Attach(to);
+        SDL_SetRenderDrawBlendMode(sdl, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
+
+    /// <summary>The kept frame was lost with the renderer's targets: the next frame is drawn whole.</summary>
+    public void TargetsLost()
+    {
+        cache.Lost();
+        redrawAll = true;
+    }
 
     public void Dispose()
     {
         cache.Dispose();
-        painter.Unload();
         fonts.Dispose();
         textures.Dispose();
     }
@@ -197,10 +219,18 @@ internal sealed class Renderer : IDisposable
 
         // The letterbox colour under everything, where nothing opaque lies above it.
         occlusion.Visible(region, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers), parts, MaxPieces * 4);
-        foreach (var p in parts)
+        if (parts.Count > 0)
         {
-            SetScissor(p);
-            Raylib.ClearBackground(background);
+            painter.Flush();
+            SDL_SetRenderDrawBlendMode(sdl, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_SetRenderDrawColor(sdl, background.R, background.G, background.B, 255);
+            foreach (var p in parts)
+            {
+                var rect = new SDL_FRect { x = p.X, y = p.Y, w = p.Width, h = p.Height };
+                SDL_RenderFillRect(sdl, &rect);
+            }
+
+            SDL_SetRenderDrawBlendMode(sdl, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         }
 
         for (var i = 0; i < items.Count; i++)
@@ -253,8 +283,10 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
+        painter.Flush();
         scissor = r;
-        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        var rect = new SDL_Rect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
+        SDL_SetRenderClipRect(sdl, &rect);
     }
 
     private void DrawItem(in DrawItem item)

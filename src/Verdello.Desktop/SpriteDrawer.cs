@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Verdello.Platform;
 using Image = Verdello.Platform.Image;
 using Rect = Verdello.Platform.Rect;
@@ -7,7 +6,7 @@ using Rect = Verdello.Platform.Rect;
 namespace Verdello.Desktop;
 
 /// <summary>Draws an image's sprite: stretched, nine-sliced, or partly filled, with its aspect kept when asked.</summary>
-internal sealed class SpriteDrawer
+internal sealed unsafe class SpriteDrawer
 {
     private readonly Painter painter;
     private readonly TextureCache textures;
@@ -18,7 +17,7 @@ internal sealed class SpriteDrawer
         this.textures = textures;
     }
 
-    public void Draw(Image image, Sprite sprite, Rect r, Vector2 pivot, Raylib_cs.Color tint)
+    public void Draw(Image image, Sprite sprite, Rect r, Vector2 pivot, Rgba tint)
     {
         if (textures.Get(sprite) is not { } texture)
         {
@@ -30,10 +29,13 @@ internal sealed class SpriteDrawer
             r = FitAspect(r, pivot, sprite.width, sprite.height);
         }
 
-        painter.BeginTexture(texture.Id);
+        // Sliced corners keep the picture's own size in local units; the rest spans the rectangle.
+        var sliced = image.type == ImageType.Sliced && HasBorder(sprite);
+        var shown = (sliced ? texture.Width : MathF.Abs(r.width)) * painter.PixelsPerUnit;
+        painter.BeginTexture(texture.For(shown));
         switch (image.type)
         {
-            case ImageType.Sliced when HasBorder(sprite):
+            case ImageType.Sliced when sliced:
                 Sliced(r, sprite, texture, tint);
                 break;
             case ImageType.Filled:
@@ -71,7 +73,7 @@ internal sealed class SpriteDrawer
         s.border.left > 0 || s.border.right > 0 || s.border.top > 0 || s.border.bottom > 0;
 
     /// <summary>Nine-slice: corners keep their size (shrunk together when the rectangle is too small), edges and middle stretch.</summary>
-    private void Sliced(Rect r, Sprite sprite, Texture2D texture, Raylib_cs.Color tint)
+    private void Sliced(Rect r, Sprite sprite, SpriteTexture texture, Rgba tint)
     {
         var (l, b, rr, t) = sprite.border;
         var sx = l + rr > r.width && l + rr > 0 ? r.width / (l + rr) : 1f;
@@ -94,7 +96,7 @@ internal sealed class SpriteDrawer
         }
     }
 
-    private void Filled(Rect r, FillMethod method, float amount, Raylib_cs.Color tint)
+    private void Filled(Rect r, FillMethod method, float amount, Rgba tint)
     {
         if (amount <= 0f)
         {
@@ -116,7 +118,7 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>A pie from twelve o'clock, clockwise, as a fan of triangles over the rectangle's square of directions.</summary>
-    private void Radial(Rect r, float amount, Raylib_cs.Color tint)
+    private void Radial(Rect r, float amount, Rgba tint)
     {
         var end = amount * 360f;
         var previous = Edge(0f);
@@ -142,7 +144,7 @@ internal sealed class SpriteDrawer
         return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
     }
 
-    private void Triangle(Rect r, Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color tint)
+    private void Triangle(Rect r, Vector2 a, Vector2 b, Vector2 c, Rgba tint)
     {
         Corner(r, a, tint);
         Corner(r, b, tint);
@@ -151,11 +153,11 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>A point of the unit square as a vertex of the rectangle, with the texture following it.</summary>
-    private void Corner(Rect r, Vector2 unit, Raylib_cs.Color tint)
+    private void Corner(Rect r, Vector2 unit, Rgba tint)
     {
         var u = (unit.X + 1f) * 0.5f;
         var up = (unit.Y + 1f) * 0.5f;
         var local = new Vector2(r.x + r.width * u, r.y + r.height * up);
-        Painter.TexturedVertex(painter.Screen(local), u, 1f - up, tint);
+        painter.TexturedVertex(painter.Screen(local), u, 1f - up, tint);
     }
 }

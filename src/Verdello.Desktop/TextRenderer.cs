@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Verdello.Platform;
 using Rect = Verdello.Platform.Rect;
-using RColor = Raylib_cs.Color;
 
 namespace Verdello.Desktop;
 
@@ -12,7 +11,7 @@ namespace Verdello.Desktop;
 /// broken into lines, shrunk to fit when asked, with an optional outline and shadow. A still, upright
 /// text puts every glyph on whole pixels; a scaled or turned one (in an animation) follows its matrix.
 /// </summary>
-internal sealed class TextRenderer
+internal sealed unsafe class TextRenderer
 {
     private readonly Painter painter;
     private readonly FontCache fonts;
@@ -166,7 +165,7 @@ internal sealed class TextRenderer
         }
     }
 
-    private void DrawLayer(Text text, TextCache layout, Rect r, LoadedFont font, bool crisp, Vector2 nudge, RColor color)
+    private void DrawLayer(Text text, TextCache layout, Rect r, LoadedFont font, bool crisp, Vector2 nudge, Rgba color)
     {
         var size = layout.Size;
         var lines = layout.Lines;
@@ -215,7 +214,7 @@ internal sealed class TextRenderer
     }
 
     /// <summary>Glyphs on whole window pixels, one font pixel per window pixel.</summary>
-    private static void GlyphsCrisp(string s, TextLine line, LoadedFont font, float penX, float penY, RColor color)
+    private void GlyphsCrisp(string s, TextLine line, LoadedFont font, float penX, float penY, Rgba color)
     {
         var end = line.Start + line.Length;
         for (var i = line.Start; i < end;)
@@ -224,7 +223,7 @@ internal sealed class TextRenderer
             if (!blank)
             {
                 var q = GlyphQuad.Of(font, g, font.Scale);
-                Painter.TexturedPixels(penX + q.Left, penY + q.Drop, q.Width, q.Height, q.U0, q.V0, q.U1, q.V1, color);
+                painter.TexturedPixels(penX + q.Left, penY + q.Drop, q.Width, q.Height, q.U0, q.V0, q.U1, q.V1, color);
             }
 
             penX += font.Advance(g);
@@ -232,7 +231,7 @@ internal sealed class TextRenderer
     }
 
     /// <summary>Glyphs placed in the node's own space and carried through its matrix (scaled or turned).</summary>
-    private void GlyphsFree(string s, TextLine line, LoadedFont font, Vector2 origin, float unitsPerPixel, Vector2 nudge, RColor color)
+    private void GlyphsFree(string s, TextLine line, LoadedFont font, Vector2 origin, float unitsPerPixel, Vector2 nudge, Rgba color)
     {
         var k = unitsPerPixel * font.Scale;
         var pen = 0f;
@@ -246,10 +245,10 @@ internal sealed class TextRenderer
                 var q = GlyphQuad.Of(font, g, k);
                 var left = origin.X + pen + q.Left;
                 var top = origin.Y - q.Drop;
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, q.U0, q.V0, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - q.Height), m) + nudge, q.U0, q.V1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top - q.Height), m) + nudge, q.U1, q.V1, color);
-                Painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top), m) + nudge, q.U1, q.V0, color);
+                painter.TexturedVertex(Vector2.Transform(new Vector2(left, top), m) + nudge, q.U0, q.V0, color);
+                painter.TexturedVertex(Vector2.Transform(new Vector2(left, top - q.Height), m) + nudge, q.U0, q.V1, color);
+                painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top - q.Height), m) + nudge, q.U1, q.V1, color);
+                painter.TexturedVertex(Vector2.Transform(new Vector2(left + q.Width, top), m) + nudge, q.U1, q.V0, color);
             }
 
             pen += font.Advance(g) * unitsPerPixel;

@@ -1,24 +1,32 @@
 using Raylib_cs;
+using SDL;
 using Verdello.Platform;
+using static SDL.SDL3;
 using RayImage = Raylib_cs.Image;
 
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets
-/// mipmaps (made here, see <see cref="Mipmaps"/>) and trilinear filtering so a picture drawn smaller
-/// than its file stays smooth, and its fully transparent pixels take the colour of their neighbours so
+/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets a
+/// chain of halved copies (made here, see <see cref="Mipmaps"/>), and the drawer picks the copy
+/// nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than its file stays
+/// smooth, and its fully transparent pixels take the colour of their neighbours so
 /// no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
 /// opaque, so what it hides is not drawn. The pictures of the opening screen can be read ahead, on
-/// worker threads while the window opens; only their upload waits for the window.
+/// worker threads while the window opens; only their upload waits for the window. The pictures are
+/// decoded with the image library's processor-only functions; the textures are the renderer's.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> loaded = new();
+    private readonly List<SpriteTexture> loaded = new();
     private readonly List<Pending> pending = new();
+    private SDL_Renderer* renderer;
+
+    /// <summary>The renderer the textures are made for; before the first sprite is drawn.</summary>
+    public void Attach(SDL_Renderer* to) => renderer = to;
 
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
-    public Texture2D? Get(Sprite sprite) => Entry(sprite)?.Texture;
+    public SpriteTexture? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
     /// <summary>True when every pixel of the sprite's picture is fully opaque.</summary>
     public bool IsOpaque(Sprite sprite) => Entry(sprite)?.Opaque ?? false;
@@ -44,7 +52,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var t in loaded)
         {
-            Raylib.UnloadTexture(t);
+            t.Destroy();
         }
 
         loaded.Clear();
@@ -97,7 +105,7 @@ internal sealed class TextureCache : IDisposable
                 break;
         }
 
-        var entry = picture is { } p ? Upload(p) : null;
+        var entry = picture is { } p ? Upload(renderer, p) : null;
         if (entry is null)
         {
             Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
@@ -154,19 +162,49 @@ internal sealed class TextureCache : IDisposable
         return new Decoded(image, opaque);
     }
 
-    /// <summary>Makes the texture of a prepared picture (the window's thread) and frees the picture.</summary>
-    private static Loaded? Upload(Decoded picture)
+    /// <summary>Makes the textures of a prepared picture (the window's thread) and frees the picture.</summary>
+    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture)
     {
-        var texture = Raylib.LoadTextureFromImage(picture.Image);
-        Raylib.UnloadImage(picture.Image);
-        if (texture.Id == 0)
+        var image = picture.Image;
+        try
         {
-            return null;
-        }
+            if (renderer == null)
+            {
+                return null;
+            }
 
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Loaded(texture, picture.Opaque);
+            var levels = new nint[Math.Max(1, image.Mipmaps)];
+            var offset = 0;
+            int w = image.Width, h = image.Height;
+            for (var level = 0; level < levels.Length; level++)
+            {
+                var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
+                if (texture == null)
+                {
+                    foreach (var made in levels)
+                    {
+                        SDL_DestroyTexture((SDL_Texture*)made);
+                    }
+
+                    Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
+                    return null;
+                }
+
+                SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
+                SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+                SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+                levels[level] = (nint)texture;
+                offset += w * h * 4;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            return new Loaded(new SpriteTexture(image.Width, image.Height, levels), picture.Opaque);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
@@ -185,7 +223,7 @@ internal sealed class TextureCache : IDisposable
 
     private sealed record Decoded(RayImage Image, bool Opaque);
 
-    private sealed record Loaded(Texture2D Texture, bool Opaque);
+    private sealed record Loaded(SpriteTexture Texture, bool Opaque);
 
     /// <summary>A picture being read ahead; taken once the sprite is first drawn.</summary>
     private sealed class Pending
@@ -201,5 +239,50 @@ internal sealed class TextureCache : IDisposable
     private sealed class Failed
     {
         public static readonly Failed Instance = new();
+    }
+}
+
+/// <summary>A sprite's picture on the renderer: the full size first, then each half of the one before.</summary>
+internal sealed unsafe class SpriteTexture
+{
+    private readonly nint[] levels;
+
+    public SpriteTexture(int width, int height, nint[] levels)
+    {
+        Width = width;
+        Height = height;
+        this.levels = levels;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>
+    /// The copy to draw when the full picture's width would cover <paramref name="pixels"/> window
+    /// pixels: the smallest that is still at least as detailed as the window, so filtering never
+    /// skips texels.
+    /// </summary>
+    public SDL_Texture* For(float pixels)
+    {
+        var level = 0;
+        var texels = (float)Math.Max(Width, 1);
+        while (level + 1 < levels.Length && texels >= pixels * 2f)
+        {
+            texels *= 0.5f;
+            level++;
+        }
+
+        return (SDL_Texture*)levels[level];
+    }
+
+    public void Destroy()
+    {
+        foreach (var t in levels)
+        {
+            SDL_DestroyTexture((SDL_Texture*)t);
+        }
+
+        Array.Clear(levels);
     }
 }

@@ -4,6 +4,7 @@ string? outDir = null;
 string? sheet = null;
 string? only = null;
 string? scene = null;
+string? icons = null;
 var check = false;
 var cell = 200;
 var columns = 10;
@@ -16,19 +17,37 @@ for (var i = 0; i < args.Length; i++)
         case "--sheet": sheet = Value(); break;
         case "--only": only = Value(); break;
         case "--scene": scene = Value(); break;
+        case "--icons": icons = Value(); break;
         case "--check": check = true; break;
         case "--cell": cell = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
         case "--columns": columns = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"Unknown option '{args[i]}'.");
-            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png [--only TEXT] [--cell PX] [--columns N]] [--scene FILE.png]");
+            Console.Error.WriteLine("Usage: ArtGen [--out DIR] [--check] [--sheet FILE.png [--only TEXT] [--cell PX] [--columns N]] [--scene FILE.png] [--icons DIR]");
             return 2;
     }
 }
 
+if (icons != null)
+{
+    // The program's icon for the platforms' packages: a PNG and a Windows icon file.
+    var canvas = new ArtGen.Raster.Canvas(ArtGen.Gui.AppIcon.Size, ArtGen.Gui.AppIcon.Size);
+    ArtGen.Gui.AppIcon.Draw(canvas);
+    var png = ArtGen.Png.PngWriter.Encode(canvas.Width, canvas.Height, canvas.ToRgba8());
+    Directory.CreateDirectory(icons);
+    File.WriteAllBytes(Path.Combine(icons, "verdello.png"), png);
+    File.WriteAllBytes(Path.Combine(icons, "verdello.ico"), ArtGen.Gui.AppIcon.Ico(png, canvas.Width));
+    Console.WriteLine($"Wrote verdello.png and verdello.ico to {icons}.");
+}
+
 if (outDir == null && sheet == null && scene == null)
 {
-    Console.Error.WriteLine("Nothing to do: pass --out DIR, --sheet FILE.png or --scene FILE.png.");
+    if (icons != null)
+    {
+        return 0;
+    }
+
+    Console.Error.WriteLine("Nothing to do: pass --out DIR, --sheet FILE.png, --scene FILE.png or --icons DIR.");
     return 2;
 }
 

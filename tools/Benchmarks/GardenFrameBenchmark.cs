@@ -13,7 +13,7 @@ namespace Verdello.Benchmarks;
 /// seven times a second, each tap with its floating text).
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SteadyJob]
 public class GardenFrameBenchmark
 {
     private HeadlessHost host = null!;

@@ -8,7 +8,7 @@ namespace Verdello.Benchmarks;
 /// the frame the budget speaks of: every component of the scene runs, not just the garden.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SteadyJob]
 public class LateGameFrameBenchmark
 {
     private LateGame game = null!;

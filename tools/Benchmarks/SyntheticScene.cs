@@ -83,22 +83,25 @@ public static class SyntheticScene
         var content = new GameObject("Content", view);
         var list = view.AddComponent<LoopVerticalScrollRect>();
         list.content = content.transform;
-        var floor = new GameObject("Floor");
-        floor.transform.sizeDelta = new Vector2(0, 330);
-        floor.AddComponent<Image>();
-        floor.AddComponent<FloorCell>();
-        for (var p = 0; p < 4; p++)
+        list.prefabSource = GameObject.Template(() =>
         {
-            var pot = Panel($"Pot{p}", floor, 20 + p * 260, 20, 240, 290);
-            pot.AddComponent<Button>();
-            Panel("Flower", pot, 20, 60, 200, 200);
-            Panel("Bar", pot, 20, 10, 200, 30);
-            Panel("Fill", pot.GetChild(1), 0, 0, 100, 30);
-            Label("Level", pot);
-            pot.AddComponent<Ticker>();
-        }
+            var floor = new GameObject("Floor");
+            floor.transform.sizeDelta = new Vector2(0, 330);
+            floor.AddComponent<Image>();
+            floor.AddComponent<FloorCell>();
+            for (var p = 0; p < 4; p++)
+            {
+                var pot = Panel($"Pot{p}", floor, 20 + p * 260, 20, 240, 290);
+                pot.AddComponent<Button>();
+                Panel("Flower", pot, 20, 60, 200, 200);
+                Panel("Bar", pot, 20, 10, 200, 30);
+                Panel("Fill", pot.GetChild(1), 0, 0, 100, 30);
+                Label("Level", pot);
+                pot.AddComponent<Ticker>();
+            }
 
-        list.prefabSource = floor;
+            return floor;
+        });
         list.totalCount = 10;
         list.RefillCellsFromEnd();
     }

@@ -5,7 +5,7 @@ namespace Verdello.Benchmarks;
 
 /// <summary>One frame of the engine on a still, late-game-sized scene: time and bytes allocated per frame.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SteadyJob]
 public class WorldStepBenchmark
 {
     private World world = null!;

@@ -101,7 +101,8 @@ internal sealed class SimGame : IDisposable
 
     /// <summary>
     /// Lets game time pass with the game open. An advert the game shows is sat through: the clock moves
-    /// on by its length with no frames for the game, then it rewards and closes.
+    /// on by its length with no frames for the game, then it rewards and closes, and the game still
+    /// gets its seconds.
     /// </summary>
     public void Run(double seconds)
     {
@@ -112,6 +113,7 @@ internal sealed class SimGame : IDisposable
             if (Ads.Showing)
             {
                 Host.Clock.Advance(AdvertSeconds);
+                end += AdvertSeconds;
                 Ads.Finish();
             }
 

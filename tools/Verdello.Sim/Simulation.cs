@@ -68,6 +68,7 @@ internal static class Simulation
             game.Run(1);
 
 
+
             player.Act(game);
             recorder.Observe();
             recorder.CountAdverts();

@@ -36,7 +36,7 @@ public static class SeedBoxesBuilder
         var node = new GameObject("SeedBoxesController", alwaysActive);
         var controller = node.AddComponent<SeedBoxesController>();
         controller.SeedBoxList = list;
-        controller.SeedBoxPrefab = SeedBoxCardBuilder.Build(templates);
+        controller.SeedBoxPrefab = GameObject.Template(() => SeedBoxCardBuilder.Build(templates).gameObject).GetComponent<SeedBoxController>()!;
         controller.Section = section;
         return controller;
     }
@@ -50,6 +50,14 @@ public static class SeedBoxesBuilder
     {
         page.AddComponent<RectMask2D>();
         var scroll = page.AddComponent<ScrollRect>();
+        // The cards leave gaps and parts that take no taps; the page itself catches the wheel and a
+        // drag there, or the wheel would only scroll over the seed boxes.
+        if (page.GetComponent<Image>() is null)
+        {
+            var catcher = page.AddComponent<Image>();
+            catcher.color = Color.clear;
+        }
+
         if (page.Find("BoostersList") is { } boosters && boosters.GetComponent<VerticalLayoutGroup>() is { } group)
         {
             // Stacked from the page's top as before, but as tall as the cards, so it can scroll.

@@ -18,6 +18,12 @@ internal sealed class FloatingTexts
     /// <summary>Shows a copy of the template, named <paramref name="name"/>, under the pot.</summary>
     public void Show(GameObject template, GameObject pot, string name, string text)
     {
+        // Texts that float up and fade are motion the player asked to be spared.
+        if (Animator.ReducedMotion)
+        {
+            return;
+        }
+
         Copy? copy = null;
         for (var i = 0; i < copies.Count; i++)
         {

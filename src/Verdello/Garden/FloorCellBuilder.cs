@@ -27,7 +27,7 @@ internal static class FloorCellBuilder
         roof.transform.Place(new Vector2(0.5f, 1f), new Vector2(GardenLook.FloorWidth, 300f), new Vector2(0f, -20f), new Vector2(0.5f, 0f));
         floor.NextBg = roof.gameObject;
 
-        var floating = PotBuilder.BuildFloatingText();
+        var floating = GameObject.Template(PotBuilder.BuildFloatingText);
         BuildUnlocked(floor, cell, out var buttons, out var pots);
         BuildLocked(floor, cell);
         var list = new PotController[4];

@@ -148,13 +148,6 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
 
     protected internal override void OnEnable() => coroRunning = false;
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        priceText = null;
-        requirementText = null;
-    }
-
     protected internal override void OnDisable() => coroRunning = false;
 
     private IEnumerator ProductivityPulse()

@@ -31,7 +31,7 @@ public static class FloorsBuilder
         var list = floors.AddComponent<LoopVerticalScrollRect>();
         list.viewport = window.transform;
         list.content = ct;
-        list.prefabSource = FloorCellBuilder.Build();
+        list.prefabSource = GameObject.Template(FloorCellBuilder.Build);
 
         var controller = floors.AddComponent<FloorsController>();
         controller.loopVerticalScrollRect = list;

@@ -9,15 +9,20 @@ internal static class GardenClips
     /// <summary>A tapped flower squashes and springs back.</summary>
     public static AnimationClip Click() => AnimationClip.Punch("Click", 0.16f, 0.28f);
 
+    // The productivity pulse comes by itself every few seconds on every floor: it takes its poses on
+    // the decorations' steps, so a still garden is drawn on those frames only.
+    private const float PulseSteps = AnimationClip.DecorationSteps;
+
     /// <summary>The productivity pulse: a soft nod of the flower.</summary>
-    public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, 0.4f);
+    public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, 0.4f, PulseSteps);
 
     /// <summary>The tap amount bounces.</summary>
-    public static AnimationClip AmountBounce() => AnimationClip.Punch("OxygenProduct", 0.22f, 0.3f);
+    public static AnimationClip AmountBounce() => AnimationClip.Punch("OxygenProduct", 0.22f, 0.3f, PulseSteps);
 
     /// <summary>The oxygen bubble bounces with a little wobble.</summary>
     public static AnimationClip OxygenBounce() => new("OxygenProduct", 0.35f)
     {
+        stepsPerSecond = PulseSteps,
         Scale = t =>
         {
             var s = 1f + 0.3f * MathF.Sin(MathF.PI * t) * (1f - 0.4f * t);

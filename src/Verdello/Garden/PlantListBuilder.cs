@@ -40,7 +40,7 @@ internal static class PlantListBuilder
         var controller = list.AddComponent<PlantsController>();
         controller.scroll = scroll;
         controller.PlantList = content;
-        controller.PlantPrefab = PlantRowBuilder.Build();
+        controller.PlantPrefab = GameObject.Template(PlantRowBuilder.Build);
         return controller;
     }
 }

@@ -197,15 +197,6 @@ public sealed partial class PotController : Behaviour, IFrameDue
         }
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        floating = null;
-        amountText = null;
-        topPrice = null;
-        currentPrice = null;
-    }
-
     private void ShowPicture(Plant flower)
     {
         if (PlantImage is null)

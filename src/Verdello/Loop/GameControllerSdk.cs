@@ -1,6 +1,7 @@
 using System.Collections;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Loop;
@@ -54,7 +55,7 @@ public sealed partial class GameController
         yield return new WaitUntil(GameDataHolder.IsDataLoaded);
 
         var analytics = Sdks.Analytics;
-        analytics.SetAnalyticsCollectionEnabled(true);
+        analytics.SetAnalyticsCollectionEnabled(UsageData.Allowed);
         analytics.SetUserId(GameDataHolder.GameDataRef().Guid);
         analytics.SetSessionTimeoutDuration(AnalyticsSessionTimeout);
         AnalyticsReady = true;

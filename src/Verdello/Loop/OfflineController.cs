@@ -18,12 +18,23 @@ public sealed class OfflineController : Behaviour
     /// <summary>The amount offered.</summary>
     public Text? OfflineText;
 
+    /// <summary>How long the player was away, how much of it counted, and a line when the absence passed the window.</summary>
+    public Text? AwayText;
+
+    public Text? CountedText;
+
+    public Text? PastCapText;
+
     public Button? CollectButton;
 
     public Button? DoubleButton;
 
     /// <summary>The amount offered and not yet collected; not saved.</summary>
     public double lastIdle;
+
+    // The absences and the paid time behind the open offer, for its report.
+    private double awaySeconds;
+    private double countedSeconds;
 
     // The offline dialog only takes the field when it is free; a later copy stays alive beside it.
     protected internal override void Awake() => Singleton.ClaimIfFree(ref instance, this);
@@ -76,6 +87,9 @@ public sealed class OfflineController : Behaviour
         }
 
         lastIdle = offered;
+        awaySeconds += Math.Max(0, elapsed);
+        countedSeconds += t;
+        ShowReport(cap);
         var dialogs = DialogsController.instance;
         if (dialogs is not null && !dialogs.HasScheduled(DialogState.Offline))
         {
@@ -94,7 +108,20 @@ public sealed class OfflineController : Behaviour
         var source = IncomeTally.Enter(IncomeSource.Offline);
         GameDataHolder.GameDataRef().AddToBalance(amount, 0, 0, 0);
         IncomeTally.Leave(source);
-        lastIdle = 0;
+        Clear();
+    }
+
+    /// <summary>
+    /// The back key on this dialog collects the plain amount: closing it must never throw the
+    /// player's earnings away. While an advert for the double is on its way the buttons are off, and
+    /// the key waits like they do.
+    /// </summary>
+    public void BackKey()
+    {
+        if (CollectButton is null || CollectButton.interactable)
+        {
+            Collect();
+        }
     }
 
     public void DoubleOffline()
@@ -121,7 +148,32 @@ public sealed class OfflineController : Behaviour
         GUIController.instance?.AnimateOxygenBounce(amount);
         GameDataHolder.GameDataRef().AddToBalance(2 * amount, 0, 0, 0);
         CloseDialog();
+        Clear();
+    }
+
+    private void Clear()
+    {
         lastIdle = 0;
+        awaySeconds = 0;
+        countedSeconds = 0;
+    }
+
+    private void ShowReport(int cap)
+    {
+        if (AwayText is not null)
+        {
+            AwayText.text = OfflineReport.Away(awaySeconds);
+        }
+
+        if (CountedText is not null)
+        {
+            CountedText.text = OfflineReport.Counted(countedSeconds, cap);
+        }
+
+        if (PastCapText is not null)
+        {
+            PastCapText.text = OfflineReport.PastCap(awaySeconds, countedSeconds, cap);
+        }
     }
 
     private static void CloseDialog()

@@ -12,10 +12,13 @@ public static class OfflineDialogBuilder
     {
         var controller = card.AddComponent<OfflineController>();
 
-        DialogParts.Line(content, "Message", "Your flowers kept growing\nwhile you were away!", 0, 120, Skin.FontBody, Skin.TextMuted);
-        var amount = DialogParts.Well(content, "Amount", "icon_oxygen", 150, new Vector2(640, 170), Skin.FontTitle + 8);
+        DialogParts.Line(content, "Message", "Your flowers kept growing while you were away!", 0, 64, Skin.FontBody, Skin.TextMuted);
+        controller.AwayText = DialogParts.Line(content, "Away", "", 80, 64, Skin.FontBody, Skin.TextDark);
+        controller.CountedText = DialogParts.Line(content, "Counted", "", 150, 96, Skin.FontSmall, Skin.TextMuted);
+        var amount = DialogParts.Well(content, "Amount", "icon_oxygen", 270, new Vector2(640, 170), Skin.FontTitle + 8);
         amount.color = Skin.GreenDark;
         controller.OfflineText = amount;
+        controller.PastCapText = DialogParts.Line(content, "PastCap", "", 462, 60, Skin.FontSmall, Skin.TerracottaDark);
 
         controller.CollectButton = DialogParts.Take(content, "CollectButton", "Collect");
         controller.CollectButton.onClick.AddListener(controller.Collect);

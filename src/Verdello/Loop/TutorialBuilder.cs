@@ -53,14 +53,14 @@ public static class TutorialBuilder
         var steps = new List<GameObject>();
         foreach (var name in Steps)
         {
-            steps.Add(name == Taps ? TutorialTapsBuilder.Build(layer, controller, Find(root, "HUD/Oxygen")) : BuildStep(layer, root, name));
+            steps.Add(name == Taps ? TutorialTapsBuilder.Build(layer, controller, Find(root, "HUD/Oxygen")) : BuildStep(layer, root, name, controller));
         }
 
         controller.stepsObjects = steps.ToArray();
         return controller;
     }
 
-    private static GameObject BuildStep(GameObject layer, GameObject root, string name)
+    private static GameObject BuildStep(GameObject layer, GameObject root, string name, TutorialController controller)
     {
         var step = new GameObject(name, layer);
         step.transform.Stretch();
@@ -86,7 +86,7 @@ public static class TutorialBuilder
                 InDialog(hint, DialogState.Plants, Over(step, OverList, "Tap a flower's upgrade button\nto make it grow"));
                 break;
             case UpgradeOnPots:
-                hint.MainScreen = OnFloor(step, hint, "Upgrade your flowers with\nthe buttons under the pots", new Vector2(-90, -40));
+                hint.MainScreen = OnUpgradeButton(step, hint, controller);
                 break;
             case OpenListToMerge:
                 hint.MainScreen = AtButton(step, plants, "Open the flower list\nto see what can merge");
@@ -95,8 +95,10 @@ public static class TutorialBuilder
                 hint.MainScreen = OnFloor(step, hint, "Two level 50 flowers of a kind\nmerge into a new one: tap Merge", new Vector2(-345, -40));
                 break;
             case NewLevel:
+                // The level comes from the first delivery: once it is sent, these two parts have done their work.
                 hint.MainScreen = AtButton(step, orders, "Send an order to earn\nexperience and reach level 2");
-                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"));
+                hint.AsksFor = SendOrder;
+                InDialog(hint, DialogState.Orders, Over(step, OverList, "Send the bouquet\nto the customer"), asks: true);
                 var take = Find(root, "Dialogs/NewLevel/Content/TakeButton").WorldRect;
                 var onCard = Over(step, OverCard, "Take your reward!");
                 TutorialHintParts.Hand(onCard, Vector2.Zero, new Vector2(take.xMax - 60, take.yMin + 40), 118f);
@@ -141,16 +143,34 @@ public static class TutorialBuilder
     }
 
     /// <summary>A hint on floor 1, kept over its cell: a bubble above the floor and a hand on a spot of it.</summary>
-    private static GameObject OnFloor(GameObject step, TutorialHint hint, string line, Vector2 tip)
+    private static GameObject OnFloor(GameObject step, TutorialHint hint, string line, Vector2 tip) => OnFloor(step, hint, line, tip, out _);
+
+    private static GameObject OnFloor(GameObject step, TutorialHint hint, string line, Vector2 tip, out Text text)
     {
         var part = TutorialHintParts.Part(step, "MainScreen");
         var floor = new GameObject("Floor1", part);
         TutorialHintParts.At(floor.transform, TutorialTapsBuilder.Floor1);
         hint.FollowFloor = floor.transform;
 
-        var text = TutorialHintParts.Bubble(floor, "Bubble", line);
+        text = TutorialHintParts.Bubble(floor, "Bubble", line);
         text.transform.parent!.Place(new Vector2(0.5f, 1), new Vector2(900, 160), new Vector2(0, 30), new Vector2(0.5f, 0));
         TutorialHintParts.Hand(floor, new Vector2(0.5f, 0), tip, 118f);
+        return part;
+    }
+
+    /// <summary>
+    /// The pot upgrades: a bubble above floor 1 counting the levels still to buy, and a hand on the
+    /// upgrade button of a flower that can still grow (a top-level flower's button says Merge).
+    /// </summary>
+    private static GameObject OnUpgradeButton(GameObject step, TutorialHint hint, TutorialController controller)
+    {
+        var part = OnFloor(step, hint, "", new Vector2(-90, -40), out var text);
+        controller.upgradeCounter = text;
+
+        var hand = part.Find("Floor1/Hand")!;
+        var pointer = hand.AddComponent<TutorialPointer>();
+        pointer.find = TutorialController.UpgradeButtonOnFloor1;
+        pointer.offset = new Vector2(-60, 40);
         return part;
     }
 
@@ -174,11 +194,12 @@ public static class TutorialBuilder
         return part;
     }
 
-    private static void InDialog(TutorialHint hint, DialogState state, GameObject part)
+    private static void InDialog(TutorialHint hint, DialogState state, GameObject part, bool asks = false)
     {
         part.name = "In" + state;
         hint.InDialog = hint.InDialog.Append(part).ToArray();
         hint.InDialogStates = hint.InDialogStates.Append(state).ToArray();
+        hint.InDialogAsks = hint.InDialogAsks.Append(asks).ToArray();
     }
 
     private static RectTransform Find(GameObject root, string path) =>

@@ -24,7 +24,11 @@ public sealed partial class TutorialController : Behaviour
     /// <summary>Marks the first planting, once, with its analytics event.</summary>
     public static void CompletePlantTut() => CompleteStep(TutorialBuilder.PutFirstPlant, "tutorial_plant");
 
-    /// <summary>Completes a step with its event; false when it was completed already.</summary>
+    /// <summary>
+    /// Completes a step with its event; false when it was completed already. Once the whole tutorial is
+    /// over no step is open any more: a step it never needed (a late game's first tap on a button it once
+    /// taught) is noted without its event, and the caller does none of its tutorial work.
+    /// </summary>
     internal static bool CompleteStep(string step, string analyticsEvent)
     {
         if (IsCompleted(step))
@@ -32,7 +36,13 @@ public sealed partial class TutorialController : Behaviour
             return false;
         }
 
-        GameDataHolder.GameDataRef().Tutorial.Add(step);
+        var data = GameDataHolder.GameDataRef();
+        data.Tutorial.Add(step);
+        if (data.TutorialCompleted)
+        {
+            return false;
+        }
+
         Analytics.SendEvent(analyticsEvent);
         return true;
     }

@@ -24,15 +24,18 @@ public sealed partial class TutorialController
     /// <summary>The oxygen counter's area in the top bar.</summary>
     public RectTransform? tapOxygen;
 
+    /// <summary>The pot-upgrade step's counter, counting down like the tapping step's.</summary>
+    public Text? upgradeCounter;
+
     // Present on the overlays for their art; no rule writes them.
     public Text? upgradeInfo;
-    public Text? upgradeCounter;
     public Image? upgradeProgress;
     public Text? plantInfo;
     public Text? plantCounter;
     public Image? plantProgress;
 
     private int shownTapsLeft = int.MinValue;
+    private int shownUpgradesLeft = int.MinValue;
 
     protected internal override void Awake() => Singleton.Claim(ref instance, this);
 
@@ -84,8 +87,19 @@ public sealed partial class TutorialController
 
                 LayOutTapping(data);
             }
+            else if (step.name == TutorialBuilder.UpgradeOnPots)
+            {
+                ShowUpgradesLeft(data);
+            }
 
-            Show(step, !(dialogShown && PointsAtMainScreen(step.name)));
+            var visible = !(dialogShown && PointsAtMainScreen(step.name));
+            Show(step, visible);
+            if (visible)
+            {
+                // Its parts follow the dialog on screen now, not at their next update.
+                step.GetComponent<TutorialHint>()?.Refresh();
+            }
+
             return;
         }
 
@@ -108,6 +122,28 @@ public sealed partial class TutorialController
         return content is null || content.childCount == 0 ? null : content.GetChild(content.childCount - 1);
     }
 
+    /// <summary>
+    /// The upgrade button of the first flower on floor 1 that can still grow; none when every one
+    /// there is at the top level (their buttons say Merge) or the floor is not laid out.
+    /// </summary>
+    internal static RectTransform? UpgradeButtonOnFloor1()
+    {
+        if (Floor1Cell()?.gameObject.GetComponent<FloorController>() is not { } floor)
+        {
+            return null;
+        }
+
+        foreach (var pot in floor.Pots)
+        {
+            if (pot.plant is { } flower && !flower.IsMaxed() && pot.CurrentPlantBtn is { } button && button.gameObject.activeSelf)
+            {
+                return button.transform;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Lays a node with point anchors exactly over a cell.</summary>
     internal static void Cover(RectTransform node, RectTransform cell)
     {
@@ -125,6 +161,16 @@ public sealed partial class TutorialController
         if (step.activeSelf != visible)
         {
             step.SetActive(visible);
+        }
+    }
+
+    private void ShowUpgradesLeft(GameData data)
+    {
+        var left = Math.Max(0, UpgradeCount - data.TutorialFlowerUpgradeCounter);
+        if (upgradeCounter is not null && (left != shownUpgradesLeft || upgradeCounter.text.Length == 0))
+        {
+            upgradeCounter.text = "Upgrade flowers " + left + " times";
+            shownUpgradesLeft = left;
         }
     }
 

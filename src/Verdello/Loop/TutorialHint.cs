@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.State;
 using Verdello.UI;
 
 namespace Verdello.Loop;
@@ -17,6 +18,15 @@ public sealed class TutorialHint : Behaviour
 
     public DialogState[] InDialogStates = Array.Empty<DialogState>();
 
+    /// <summary>
+    /// A step whose completion ends what the main-screen part and the in-dialog parts ask for, when it
+    /// comes before this hint's own step is done (the level step asks for a delivery first); null for none.
+    /// </summary>
+    public string? AsksFor;
+
+    /// <summary>The parts of <see cref="InDialog"/> that ask for <see cref="AsksFor"/>, by position.</summary>
+    public bool[] InDialogAsks = Array.Empty<bool>();
+
     /// <summary>A node of the main-screen part kept over floor 1's cell as the floors list moves.</summary>
     public RectTransform? FollowFloor;
 
@@ -27,7 +37,11 @@ public sealed class TutorialHint : Behaviour
     public void Refresh()
     {
         var state = DialogsController.instance?.currentState ?? DialogState.Closed;
-        var onMain = state == DialogState.Closed;
+        // A hint goes the moment its step, or the action it asks for, is done: not at the tutorial's
+        // next quarter-second refresh.
+        var done = GameDataHolder.IsDataLoaded() && TutorialController.IsCompleted(gameObject.name);
+        var asked = AsksFor is not null && GameDataHolder.IsDataLoaded() && TutorialController.IsCompleted(AsksFor);
+        var onMain = state == DialogState.Closed && !done && !asked;
         if (MainScreen is not null && MainScreen.activeSelf != onMain)
         {
             MainScreen.SetActive(onMain);
@@ -35,7 +49,7 @@ public sealed class TutorialHint : Behaviour
 
         for (var i = 0; i < InDialog.Length; i++)
         {
-            var on = i < InDialogStates.Length && InDialogStates[i] == state;
+            var on = i < InDialogStates.Length && InDialogStates[i] == state && !done && !(asked && i < InDialogAsks.Length && InDialogAsks[i]);
             if (InDialog[i].activeSelf != on)
             {
                 InDialog[i].SetActive(on);

@@ -11,6 +11,9 @@ public sealed class TutorialPointer : Behaviour
 {
     public RectTransform? target;
 
+    /// <summary>Finds the target anew each frame, for one that moves from node to node (the pot whose flower can grow); else <see cref="target"/>.</summary>
+    public Func<RectTransform?>? find;
+
     /// <summary>From the target's lower right corner, in canvas units.</summary>
     public Vector2 offset;
 
@@ -20,12 +23,12 @@ public sealed class TutorialPointer : Behaviour
 
     private void Follow()
     {
-        if (target is null)
+        if ((find?.Invoke() ?? target) is not { } at)
         {
             return;
         }
 
-        var r = target.WorldRect;
+        var r = at.WorldRect;
         var tip = new Vector2(r.xMax, r.yMin) + offset;
         if (Vector2.DistanceSquared(transform.position, tip) > 0.25f)
         {

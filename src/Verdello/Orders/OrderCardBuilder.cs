@@ -169,15 +169,24 @@ public static class OrderCardBuilder
 
     private static void BuildRewards(OrderController card, GameObject bg, Sprite[] gui)
     {
-        // A fixed-size group, so that its copy keeps its size when it is lifted out of the card to fly.
-        var group = new GameObject("RewardGroup", bg);
-        group.transform.Place(new Vector2(0f, 0f), new Vector2(480f, ButtonHeight), new Vector2(Pad, 24f));
+        var group = RewardGroup(gui, out var exp, out var crystals);
+        group.SetParent(bg);
         card.RewardGroup = group;
+        card.RewardExp = exp;
+        card.RewardCrystals = crystals;
+        card.BuildRewardFlight = () => RewardGroup(gui, out _, out _);
+    }
 
+    // A fixed-size group, so that the one made to fly out of the card has the card's own size.
+    private static GameObject RewardGroup(Sprite[] gui, out Text exp, out Text crystals)
+    {
+        var group = new GameObject("RewardGroup");
+        group.transform.Place(new Vector2(0f, 0f), new Vector2(480f, ButtonHeight), new Vector2(Pad, 24f));
         Icon("ExpIcon", group, SpriteSet.FindExact(gui, "icon_exp"), 0f);
-        card.RewardExp = Amount("ExpAmount", group, 80f, 150f);
+        exp = Amount("ExpAmount", group, 80f, 150f);
         Icon("OxygenIcon", group, SpriteSet.FindExact(gui, "icon_oxygen"), 240f);
-        card.RewardCrystals = Amount("CrystalsAmount", group, 320f, 170f);
+        crystals = Amount("CrystalsAmount", group, 320f, 170f);
+        return group;
     }
 
     private static void BuildButtons(OrderController card, GameObject bg)

@@ -29,6 +29,9 @@ public sealed partial class OrderController : Behaviour
     /// <summary>The rewards, with the children "ExpIcon", "OxygenIcon", "ExpAmount", "CrystalsAmount".</summary>
     public GameObject? RewardGroup;
 
+    /// <summary>Makes a new reward group like the card's, the one that flies off when the order is sent.</summary>
+    public Func<GameObject>? BuildRewardFlight;
+
     public GameObject? FlowersGroup;
 
     public Text? Name;

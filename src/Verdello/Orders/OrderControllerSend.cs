@@ -99,6 +99,15 @@ public sealed partial class OrderController
         IncomeTally.Leave(source);
     }
 
+    // The flying group shows the amounts the card shows now.
+    private static void Shows(GameObject group, string name, Text? amount)
+    {
+        if (amount is not null && group.Find(name)?.GetComponent<Text>() is { } text)
+        {
+            text.text = amount.text;
+        }
+    }
+
     private static Dictionary<string, object> Blueprint(Order order) => new()
     {
         ["difficulty"] = order.Difficulty ?? "",
@@ -116,8 +125,11 @@ public sealed partial class OrderController
         GameObject? copy = null;
         if (RewardGroup is { isDestroyed: false } && Background is { isDestroyed: false })
         {
-            copy = GameObject.Instantiate(RewardGroup, Background);
+            copy = BuildRewardFlight?.Invoke() ?? new GameObject();
+            copy.SetParent(Background);
             copy.name = "RewardAnimGroup";
+            Shows(copy, "ExpAmount", RewardExp);
+            Shows(copy, "CrystalsAmount", RewardCrystals);
             RewardGroup.SetActive(false);
             runner.StartCoroutine(Smoke(runner));
             runner.StartCoroutine(Fly(copy, "ExpIcon", HudIcons.Level()));

@@ -23,7 +23,7 @@ public static class OrdersBoardBuilder
         node.transform.Stretch();
         var board = node.AddComponent<OrdersController>();
         board.OrdersList = list;
-        board.OrderPrefab = OrderCardBuilder.Build().gameObject;
+        board.OrderPrefab = GameObject.Template(() => OrderCardBuilder.Build().gameObject);
 
         var gui = Resources.LoadAllSprites("Sprites/gui");
         board.CustomerSprites = new[]

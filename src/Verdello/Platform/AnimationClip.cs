@@ -22,6 +22,18 @@ public sealed class AnimationClip
     /// <summary>Play again from the start when the end is reached, instead of going back to rest.</summary>
     public bool loop { get; init; }
 
+    /// <summary>
+    /// How many poses a second the clip shows; 0 shows a new one every frame. A soft decoration looks
+    /// the same at a few dozen steps a second, and every step it does not take is a frame not drawn.
+    /// </summary>
+    public float stepsPerSecond { get; init; }
+
+    /// <summary>
+    /// Steps of the decorations (pulses, glows, a pointing hand, the garden's own nods). They all take
+    /// their poses on the same frames, those on which the game's clock enters a new step.
+    /// </summary>
+    public const float DecorationSteps = 20f;
+
     public Func<float, Vector2>? Scale { get; init; }
 
     public Func<float, Vector2>? Offset { get; init; }
@@ -31,8 +43,9 @@ public sealed class AnimationClip
     public Func<float, float>? Alpha { get; init; }
 
     /// <summary>A quick grow-and-settle, as a tapped flower or a bouncing counter does.</summary>
-    public static AnimationClip Punch(string name, float amount = 0.15f, float length = 0.25f) => new(name, length)
+    public static AnimationClip Punch(string name, float amount = 0.15f, float length = 0.25f, float stepsPerSecond = 0f) => new(name, length)
     {
+        stepsPerSecond = stepsPerSecond,
         Scale = t =>
         {
             var s = 1f + amount * MathF.Sin(MathF.PI * t) * (1f - 0.3f * t);
@@ -66,6 +79,7 @@ public sealed class AnimationClip
     public static AnimationClip Pulse(string name, float amount = 0.06f, float length = 1.2f) => new(name, length)
     {
         loop = true,
+        stepsPerSecond = DecorationSteps,
         Scale = t =>
         {
             var s = 1f + amount * MathF.Sin(2f * MathF.PI * t);

@@ -12,11 +12,24 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     // In the order they were set; a handful at most, so a list beats a set and keeps the order.
     private readonly List<string> pendingTriggers = new();
+
+    // Game time summed frame by frame falls a hair short of a step's boundary.
+    private const double StepSlack = 1e-6;
     private AnimationClip? current;
     private float elapsed;
 
+    // The step of the game's clock whose pose a stepped clip shows, and the clip it was taken for.
+    private long shownStep = long.MinValue;
+    private AnimationClip? shownClip;
+
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
+
+    /// <summary>
+    /// The player asked for less motion: clips still run their course (a trigger still ends, an idle
+    /// state still comes back), but nothing moves, grows, turns or breathes; one-off fades still fade.
+    /// </summary>
+    public static bool ReducedMotion { get; set; }
 
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
     public float idleLength { get; set; } = 1f;
@@ -89,17 +102,14 @@ public sealed class Animator : Behaviour
         Rest();
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        current = null;
-        elapsed = 0f;
-        pendingTriggers.Clear();
-        triggerCounts.Clear();
-    }
-
     protected internal override void Update()
     {
+        if (attachedTo?.world is { } w && w.IsBehindModal(attachedTo))
+        {
+            HoldBehindModal();
+            return;
+        }
+
         var triggered = false;
         for (var i = pendingTriggers.Count - 1; i >= 0 && !triggered; i--)
         {
@@ -131,22 +141,70 @@ public sealed class Animator : Behaviour
             }
             else
             {
-                var ended = current;
-                current = null;
-                Rest();
-                if (defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
-                {
-                    // Back to the resting state, as a state machine returns to its idle state.
-                    current = idle;
-                    elapsed = 0f;
-                    Apply();
-                }
-
+                Finish();
                 return;
             }
         }
 
         Apply();
+    }
+
+    /// <summary>
+    /// Seconds of game time until this animator next shows a different pose: 0 when the next frame
+    /// does (a pending trigger, a clip that moves every frame), infinity at rest or behind a dialog.
+    /// </summary>
+    internal double SecondsUntilNextPose()
+    {
+        if (!live || (attachedTo?.world is { } w && w.IsBehindModal(attachedTo)))
+        {
+            return double.PositiveInfinity;
+        }
+
+        if (pendingTriggers.Count > 0)
+        {
+            return 0;
+        }
+
+        if (current is not { } clip)
+        {
+            return double.PositiveInfinity;
+        }
+
+        if (clip.stepsPerSecond <= 0)
+        {
+            return 0;
+        }
+
+        // The steps are those of the game's clock, shared by every stepped clip, so that all of them
+        // change on the same frames; a one-off also shows its end when it comes.
+        var now = Time.timeAsDouble;
+        var next = (Math.Floor(now * clip.stepsPerSecond + StepSlack) + 1) / clip.stepsPerSecond - now;
+        return clip.loop ? next : Math.Min(next, Math.Max(0, clip.length - elapsed));
+    }
+
+    // Ends the current clip and goes back to the resting state, as a state machine returns to its idle state.
+    private void Finish()
+    {
+        var ended = current;
+        current = null;
+        Rest();
+        if (ended is not null && defaultState is not null && defaultState != ended.name && clips.TryGetValue(defaultState, out var idle))
+        {
+            current = idle;
+            elapsed = 0f;
+            Apply();
+        }
+    }
+
+    // Behind a modal dialog nothing plays: a looping decoration keeps its pose, a one-off ends at once
+    // (whoever waits on its end is not kept waiting), and triggers fired meanwhile are dropped.
+    private void HoldBehindModal()
+    {
+        pendingTriggers.Clear();
+        if (current is { loop: false })
+        {
+            Finish();
+        }
     }
 
     private void RemovePending(string trigger)
@@ -167,8 +225,32 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // A stepped clip takes a new pose only when the game's clock enters a new step, the same
+        // moment for every stepped clip; in between it keeps the pose it took.
+        var steps = current.stepsPerSecond;
+        if (steps > 0)
+        {
+            var step = (long)Math.Floor(Time.timeAsDouble * steps + StepSlack);
+            if (step == shownStep && ReferenceEquals(current, shownClip))
+            {
+                return;
+            }
+
+            shownStep = step;
+            shownClip = current;
+        }
+
         var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);
         var tr = transform;
+        if (ReducedMotion)
+        {
+            tr.animScale = System.Numerics.Vector2.One;
+            tr.animOffset = System.Numerics.Vector2.Zero;
+            tr.animRotation = 0f;
+            tr.animAlpha = current.loop ? 1f : current.Alpha?.Invoke(t) ?? 1f;
+            return;
+        }
+
         tr.animScale = current.Scale?.Invoke(t) ?? System.Numerics.Vector2.One;
         tr.animOffset = current.Offset?.Invoke(t) ?? System.Numerics.Vector2.Zero;
         tr.animRotation = current.Rotation?.Invoke(t) ?? 0f;
@@ -177,6 +259,7 @@ public sealed class Animator : Behaviour
 
     private void Rest()
     {
+        shownClip = null;
         if (attachedTo is null)
         {
             return;

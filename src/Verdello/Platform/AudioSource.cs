@@ -21,6 +21,15 @@ public sealed class AudioSource : Behaviour
 
     public float volume { get; set; } = 1f;
 
+    /// <summary>The player's loudness of the music (the looping sources), 0 to 1.</summary>
+    public static float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The player's loudness of every other sound, 0 to 1.</summary>
+    public static float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>What the host plays this source at: its own volume times the player's for its kind; 0 when muted.</summary>
+    public float PlayedVolume => mute ? 0f : Math.Clamp(volume, 0f, 1f) * Math.Clamp(loop ? MusicVolume : EffectsVolume, 0f, 1f);
+
     public bool playOnAwake { get; set; }
 
     /// <summary>Playing now; a paused source is not playing.</summary>
@@ -90,12 +99,4 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable() => Stop();
 
     protected internal override void OnDestroy() => all.Remove(this);
-
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        isPlaying = false;
-        isPaused = false;
-        PlaySerial = 0;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Verdello.Platform;
 
@@ -14,22 +15,22 @@ namespace Verdello.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    [EngineInternal]
+    /// <summary>What the frame loop asks of a behaviour's type: which hooks it overrides. Trimming keeps them.</summary>
+    internal const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabledSelf = true;
 
-    [EngineInternal]
+    // Which of Update and FixedUpdate the type overrides; one added without its type known is called for both.
+    internal (bool update, bool fixedUpdate) hooks = (true, true);
+
     internal bool awoken;
 
-    [EngineInternal]
     internal bool started;
 
-    [EngineInternal]
     internal bool live;
 
-    [EngineInternal]
     internal bool destroyCalled;
 
-    [EngineInternal]
     internal List<Coroutine>? routines;
 
     /// <summary>Whether the component runs while its node is active.</summary>
@@ -173,13 +174,4 @@ public abstract class Behaviour : Component
     }
 
     internal void ForgetRoutine(Coroutine co) => routines?.Remove(co);
-
-    internal override void ResetEngineState()
-    {
-        awoken = false;
-        started = false;
-        live = false;
-        destroyCalled = false;
-        routines = null;
-    }
 }

@@ -76,13 +76,6 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         ApplyLook();
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        pressed = false;
-        inside = false;
-    }
-
     public void OnPointerDown(PointerEventData eventData)
     {
         pressed = true;

@@ -34,6 +34,38 @@ public static class Device
 
     public static void Quit() => info.Quit();
 
+    /// <summary>
+    /// Shows a folder in the system's file manager, through the same opener as the game's links. Only
+    /// an existing folder inside the data directory is opened: nothing else of the machine is the
+    /// game's to show.
+    /// </summary>
+    public static bool OpenFolder(string path)
+    {
+        string full;
+        string root;
+        try
+        {
+            full = Path.GetFullPath(path);
+            root = Path.GetFullPath(info.PersistentDataPath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Error($"Refused to open the folder '{path}': {e.Message}");
+            return false;
+        }
+
+        var inside = full.Equals(root, StringComparison.Ordinal)
+            || full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        if (!inside || !Directory.Exists(full))
+        {
+            Log.Error($"Refused to open the folder '{path}': only folders of the game's data directory are opened");
+            return false;
+        }
+
+        info.OpenFolder(full);
+        return true;
+    }
+
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
@@ -46,6 +78,7 @@ public static class Device
         public string PlatformName => "Headless";
         public string PersistentDataPath => Path.Combine(Path.GetTempPath(), "verdello-headless");
         public void OpenUrl(string url) => Log.Info($"Open address {url}");
+        public void OpenFolder(string path) => Log.Info($"Open folder {path}");
         public void Quit() => Log.Info("Quit requested");
     }
 }

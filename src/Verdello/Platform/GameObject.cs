@@ -3,7 +3,7 @@ namespace Verdello.Platform;
 /// <summary>
 /// A node of the scene: a name, an active flag, a parent, ordered children, a rectangle and components.
 /// A node belongs to the world once it hangs below the world's root; a tree that is not attached (a
-/// template) never wakes, and <see cref="Instantiate(GameObject, GameObject?)"/> copies it into the world.
+/// template) never wakes, and <see cref="Instantiate(GameObject, GameObject?)"/> makes copies of it with its builder.
 /// </summary>
 public sealed partial class GameObject
 {
@@ -11,6 +11,9 @@ public sealed partial class GameObject
     private readonly List<Component> components = new();
     private bool activeSelfValue = true;
     private bool activeInHierarchyValue;
+
+    // The builder of a template and of its copies; null for any other node.
+    private Func<GameObject>? factory;
 
     public GameObject(string name = "GameObject")
     {
@@ -214,14 +217,6 @@ public sealed partial class GameObject
 
         return node;
     }
-
-    internal void AddChildRaw(GameObject child)
-    {
-        child.parent = this;
-        children.Add(child);
-    }
-
-    internal void SetActiveRaw(bool value) => activeSelfValue = value;
 
     private void SetWorld(World? w)
     {

@@ -1,11 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Verdello.Platform;
 
 // Components of a node, destroying nodes and copying templates.
 public sealed partial class GameObject
 {
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<[DynamicallyAccessedMembers(Behaviour.Hooks)] T>() where T : Component, new()
     {
         var c = new T();
+        if (c is Behaviour b)
+        {
+            b.hooks = SceneOrder.HooksOf(typeof(T));
+        }
+
         AddExisting(c);
         return c;
     }
@@ -24,12 +31,6 @@ public sealed partial class GameObject
         {
             world!.Wake(b);
         }
-    }
-
-    internal void AddComponentRaw(Component c)
-    {
-        c.Attach(this);
-        components.Add(c);
     }
 
     public T? GetComponent<T>() where T : class
@@ -221,16 +222,27 @@ public sealed partial class GameObject
         }
     }
 
-    /// <summary>A copy of the template tree under the parent, placed in the parent's local space.</summary>
-    public static GameObject Instantiate(GameObject template, GameObject? parent = null) =>
-        Instantiate(template, parent, out _);
+    /// <summary>
+    /// A template: the tree its builder makes, kept aside (it never wakes), and the builder itself, so
+    /// that <see cref="Instantiate(GameObject, GameObject?)"/> makes each copy by calling the builder
+    /// again, wiring and all, instead of copying a built tree.
+    /// </summary>
+    public static GameObject Template(Func<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var template = build();
+        template.factory = build;
+        return template;
+    }
 
-    /// <summary>As <see cref="Instantiate(GameObject, GameObject?)"/>, also giving the map from template parts to copies.</summary>
-    public static GameObject Instantiate(GameObject template, GameObject? parent, out IReadOnlyDictionary<object, object> map)
+    /// <summary>A new copy of a template, made by its builder, under the parent (placed in its local space).</summary>
+    public static GameObject Instantiate(GameObject template, GameObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var copy = TreeCopier.Copy(template, out var m);
-        map = m;
+        var build = template.factory
+            ?? throw new InvalidOperationException($"'{template.name}' is not a template: only a tree made with GameObject.Template can be instantiated");
+        var copy = build();
+        copy.factory = build;
         if (parent is not null)
         {
             copy.SetParent(parent);

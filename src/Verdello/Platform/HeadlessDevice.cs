@@ -24,5 +24,7 @@ public sealed class HeadlessDevice : IDeviceInfo
 
     public void OpenUrl(string url) => opened.Add(url);
 
+    public void OpenFolder(string path) => opened.Add(path);
+
     public void Quit() => QuitRequested = true;
 }

@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Clock = clock ?? new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0), uptimeSeconds: 3600);
         ownsDataDir = dataDir is null;
-        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Guid.NewGuid().ToString("N"));
+        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Path.GetRandomFileName());
         Directory.CreateDirectory(dir);
         DeviceInfo = new HeadlessDevice(dir);
         Device.Clock = Clock;

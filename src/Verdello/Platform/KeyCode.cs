@@ -11,4 +11,6 @@ public enum KeyCode
     F1,
     F2,
     F12,
+    /// <summary>Opens the settings.</summary>
+    S,
 }

@@ -11,8 +11,8 @@ namespace Verdello.Platform;
 /// </summary>
 public sealed class LoopVerticalScrollRect : ScrollRect
 {
-    // A handful of cells at most, kept in item order in two parallel lists (so Instantiate re-aims the
-    // nodes of a copied list at the copy's cells); plain lists keep the per-frame work allocation-free.
+    // A handful of cells at most, kept in item order in two parallel lists; plain lists keep the
+    // per-frame work allocation-free.
     private readonly List<int> cellItems = new();
     private readonly List<GameObject> cellNodes = new();
     private readonly Stack<GameObject> pool = new();
@@ -183,13 +183,6 @@ public sealed class LoopVerticalScrollRect : ScrollRect
     {
         base.OnDisable();
         FinishJob();
-    }
-
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        // The template's pending call-back belongs to whoever asked the template to scroll.
-        job = null;
     }
 
     private void FinishJob()

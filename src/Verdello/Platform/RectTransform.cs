@@ -22,21 +22,16 @@ public sealed class RectTransform : Component
     private float animRotationValue;
     private float feedbackScaleValue = 1f;
 
-    [EngineInternal]
     internal Matrix3x2 worldMatrix = Matrix3x2.Identity;
 
-    [EngineInternal]
     internal Rect localRect;
 
-    [EngineInternal]
     internal Rect worldRect;
 
     /// <summary>This rectangle's values changed since the last layout.</summary>
-    [EngineInternal]
     internal bool selfDirty;
 
     /// <summary>Something below this node changed since the last layout.</summary>
-    [EngineInternal]
     internal bool subtreeDirty;
 
     public Vector2 anchorMin { get => anchorMinValue; set => Set(ref anchorMinValue, value, true); }
@@ -270,17 +265,6 @@ public sealed class RectTransform : Component
         var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
         var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    internal void CopyFrom(RectTransform o)
-    {
-        anchorMinValue = o.anchorMinValue;
-        anchorMaxValue = o.anchorMaxValue;
-        pivotValue = o.pivotValue;
-        anchoredPositionValue = o.anchoredPositionValue;
-        sizeDeltaValue = o.sizeDeltaValue;
-        localScaleValue = o.localScaleValue;
-        rotationValue = o.rotationValue;
     }
 
     private Rect LocalRectIn(Rect parentRect)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Verdello.Platform;
@@ -20,6 +21,9 @@ internal sealed class SceneOrder
     /// <summary>The components that can tell when their frame work next matters.</summary>
     public readonly List<IFrameDue> paced = new();
 
+    /// <summary>The animators, whose clips say when the picture next changes.</summary>
+    public readonly List<Animator> animators = new();
+
     /// <summary>The hierarchy changed since the last rebuild.</summary>
     public bool dirty = true;
 
@@ -38,6 +42,7 @@ internal sealed class SceneOrder
         updaters.Clear();
         fixedUpdaters.Clear();
         paced.Clear();
+        animators.Clear();
         Collect(root);
     }
 
@@ -57,7 +62,12 @@ internal sealed class SceneOrder
                 paced.Add(due);
             }
 
-            var (update, fixedUpdate) = OverridesOf(b.GetType());
+            if (b is Animator animator)
+            {
+                animators.Add(animator);
+            }
+
+            var (update, fixedUpdate) = b.hooks;
             if (update)
             {
                 updaters.Add(b);
@@ -76,7 +86,8 @@ internal sealed class SceneOrder
         }
     }
 
-    private static (bool update, bool fixedUpdate) OverridesOf(Type type)
+    /// <summary>Whether the type overrides Update and FixedUpdate, learnt once per type when a component of it is added.</summary>
+    public static (bool update, bool fixedUpdate) HooksOf([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type)
     {
         if (!overrides.TryGetValue(type, out var o))
         {
@@ -87,17 +98,8 @@ internal sealed class SceneOrder
         return o;
     }
 
-    private static bool Overrides(Type type, string method)
-    {
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // The most derived declaration of the hook: the base class's own means the type does not override it.
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Hooks)] Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } m
+        && m.DeclaringType != typeof(Behaviour);
 }

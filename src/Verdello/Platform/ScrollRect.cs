@@ -167,11 +167,4 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         isDragging = false;
         velocity = Vector2.Zero;
     }
-
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        isDragging = false;
-        velocity = Vector2.Zero;
-    }
 }

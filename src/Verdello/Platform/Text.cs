@@ -7,8 +7,21 @@ public sealed class Text : Graphic
 
     public string text { get; set; } = "";
 
-    /// <summary>Size in canvas units (the host scales it to the window).</summary>
-    public float fontSize { get; set; } = 40f;
+    private float size = 40f;
+    private float minSize = 16f;
+
+    /// <summary>
+    /// The player's text size: every text is drawn this many times its own size (1 normal, more for
+    /// large text). Texts that shrink to fit still fit; the rest grow with it.
+    /// </summary>
+    public static float SizeScale { get; set; } = 1f;
+
+    /// <summary>Size in canvas units (the host scales it to the window): the size set, times <see cref="SizeScale"/>.</summary>
+    public float fontSize
+    {
+        get => size * SizeScale;
+        set => size = value;
+    }
 
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
 
@@ -18,7 +31,12 @@ public sealed class Text : Graphic
     /// <summary>Shrink the size (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
     public bool bestFit { get; set; }
 
-    public float minFontSize { get; set; } = 16f;
+    /// <summary>The smallest size best fit may use, times <see cref="SizeScale"/> like the size.</summary>
+    public float minFontSize
+    {
+        get => minSize * SizeScale;
+        set => minSize = value;
+    }
 
     /// <summary>A thin outline in this colour, for text over pictures; null for none.</summary>
     public Color? outlineColor { get; set; }

@@ -88,7 +88,7 @@ public sealed partial class World
         if (!(deltaTime >= 0f) || float.IsInfinity(deltaTime))
         {
             // A broken frame clock must not poison game time for the rest of the run.
-            Log.Warning($"Frame time {deltaTime} ignored; the frame runs with no time passing");
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame time {deltaTime} ignored; the frame runs with no time passing"));
             deltaTime = 0f;
         }
 

@@ -27,6 +27,7 @@ public static class HudBuilder
         BuildCrystals(gui, Part(hud, "Crystals"));
         BuildLevel(gui, Part(hud, "Level"));
         gui.InformerController = BuildInformerFrame(hud);
+        BuildSettingsButton(hud);
         NavBarBuilder.Wire(gui, navBar);
         gui.Splash = SplashBuilder.Build(root);
         hud.SetActive(true);
@@ -111,6 +112,20 @@ public static class HudBuilder
         var informer = new GameObject("Informer", hud);
         informer.transform.Place(Vector2.Zero, new Vector2(220f, 200f), new Vector2(0f, -Skin.Gap), new Vector2(0f, 1f));
         return informer;
+    }
+
+    /// <summary>The gear: a small round white button just under the top bar, on the right, opening the settings.</summary>
+    private static void BuildSettingsButton(GameObject hud)
+    {
+        const float size = 112f;
+        var face = Shapes.Card("SettingsButton", hud);
+        face.cornerRadius = size / 2f;
+        face.shadow = Skin.ButtonShadow;
+        face.transform.Place(new Vector2(1f, 0f), new Vector2(size, size), new Vector2(-Skin.Padding, -Skin.Gap), new Vector2(1f, 1f));
+        var button = face.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(UiSound.Click);
+        button.onClick.AddListener(static () => DialogsController.instance?.SettingsClick());
+        Widgets.Icon("Icon", face.gameObject, "icon_settings", 84f, new Vector2(0.5f, 0.5f), Vector2.Zero);
     }
 
     private static void PlaceText(Text text, Vector2 position, Vector2 size) =>

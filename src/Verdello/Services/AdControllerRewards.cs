@@ -117,8 +117,13 @@ public sealed partial class AdController
     {
     }
 
-    private static void SendAttribution(string place) =>
-        Sdks.Attribution.SendEvent(AttributionAdView, new Dictionary<string, string> { [AttributionPlacement] = place });
+    internal static void SendAttribution(string place)
+    {
+        if (UsageData.Allowed)
+        {
+            Sdks.Attribution.SendEvent(AttributionAdView, new Dictionary<string, string> { [AttributionPlacement] = place });
+        }
+    }
 
     private static IEnumerator DelayReward(OnReward callbacks)
     {

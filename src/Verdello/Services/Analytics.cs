@@ -22,6 +22,11 @@ public static partial class Analytics
     public static void SendEvent(string logEvent, float? valueToSum = null, Dictionary<string, object>? parameters = null)
     {
         Log.Info(logEvent);
+        if (!UsageData.Allowed)
+        {
+            return;
+        }
+
         parameters ??= new Dictionary<string, object>();
 
         var loaded = GameDataHolder.IsDataLoaded();

@@ -10,8 +10,14 @@ namespace Verdello.Services;
 // The collector's queue: records kept in the save until a batch holding them has been accepted.
 public static partial class Analytics
 {
-    /// <summary>The queue takes no more once it holds more than this many events.</summary>
+    /// <summary>Past this many events the queue makes room for a new one by dropping the oldest.</summary>
     private const int QueueLimit = 500;
+
+    /// <summary>The key of each record's own id, by which a collector drops a copy it already holds.</summary>
+    public const string EventIdKey = "eventId";
+
+    // Events dropped from a full queue and not yet told of in the log.
+    private static int droppedUntold;
 
     // The collector reads plain UTF-8: only what JSON itself requires is escaped, so names in any
     // script arrive as written.
@@ -21,10 +27,12 @@ public static partial class Analytics
     public static void AddToMongoQueue(string logEvent, Dictionary<string, object> parameters)
     {
         var data = GameDataHolder.GameDataRef();
-        if (data.EventsToSend.Count > QueueLimit)
+        if (!UsageData.Allowed)
         {
             return;
         }
+
+        MakeRoom(data.EventsToSend);
 
         var device = Device.Info;
         var country = ToCountryCode(device.SystemLanguage);
@@ -47,8 +55,47 @@ public static partial class Analytics
         record["region"] = country;
         record["locale"] = country;
         record["is_buyer"] = data.Purchased.Count > 0 ? 1 : 0;
+        record[EventIdKey] = UniqueIds.NewEventId();
 
         data.EventsToSend.Add(new Event { Parameters = record, ToDelete = false });
+    }
+
+    /// <summary>
+    /// A full queue drops its oldest events, newest kept: a player long without a network loses the
+    /// start of the backlog, not the latest play. The first drop is told at once, and how many were
+    /// dropped at the next post (or every hundred).
+    /// </summary>
+    private static void MakeRoom(List<Event> events)
+    {
+        var excess = events.Count - QueueLimit;
+        if (excess <= 0)
+        {
+            return;
+        }
+
+        events.RemoveRange(0, excess);
+        if (droppedUntold == 0)
+        {
+            Log.Warning($"MongoStats. The queue is full ({QueueLimit + 1} events): the oldest are dropped to make room for new ones.");
+        }
+
+        droppedUntold += excess;
+        if (droppedUntold >= 100)
+        {
+            TellDropped();
+        }
+    }
+
+    /// <summary>Logs how many events a full queue dropped since it was last told.</summary>
+    private static void TellDropped()
+    {
+        if (droppedUntold == 0)
+        {
+            return;
+        }
+
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"MongoStats. {droppedUntold} of the oldest events were dropped from the full queue."));
+        droppedUntold = 0;
     }
 
     /// <summary>

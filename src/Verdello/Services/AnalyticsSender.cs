@@ -18,9 +18,11 @@ public static partial class Analytics
     internal static bool IsBusy => busy;
 
     /// <summary>
-    /// Posts one batch of the oldest queued events to the collector (a timed routine, started at every
-    /// load of the game). The events leave the queue only once the collector has answered 200; the
-    /// post runs in the background and this routine waits for it without holding up any frame.
+    /// Posts the queue to the collector in batches of the oldest events (a timed routine, started at
+    /// every load of the game), one after the other until the queue is empty or a post fails. Events
+    /// leave the queue only once the collector has answered 200; a batch whose answer was lost is sent
+    /// again later with the same event ids, so the collector can drop the copies. The posts run in the
+    /// background and this routine waits for each without holding up any frame.
     /// </summary>
     public static IEnumerator SendEvents()
     {
@@ -32,7 +34,21 @@ public static partial class Analytics
         busy = true;
         try
         {
-            var events = GameDataHolder.GameDataRef().EventsToSend;
+            TellDropped();
+            var data = GameDataHolder.GameDataRef();
+            var events = data.EventsToSend;
+            if (!UsageData.Allowed)
+            {
+                // A queue from before the player said no (or from another computer's save) never leaves.
+                if (events.Count > 0)
+                {
+                    Log.Info($"MongoStats. Usage data is off; {events.Count} queued events were dropped.");
+                    events.Clear();
+                }
+
+                yield break;
+            }
+
             if (events.Count == 0)
             {
                 Log.Info("MongoStats. Event count is low for send.");
@@ -46,24 +62,32 @@ public static partial class Analytics
                 yield break;
             }
 
-            var (body, taken) = BuildBatch(GameDataHolder.GameDataRef().Guid, events);
-            var post = new CollectorPost(url, body);
-            yield return post.Send();
+            // A reload meanwhile puts a new state in place; its queue is the next load's to send.
+            while (events.Count > 0 && ReferenceEquals(GameDataHolder.instance?.gameData, data))
+            {
+                var (body, taken) = BuildBatch(data.Guid, events);
+                var post = new CollectorPost(url, body);
+                yield return post.Send();
 
-            if (post.Status == 200)
-            {
-                // Removed from the list the batch was taken from: if the game was reloaded meanwhile,
-                // the new state's copies stay and are sent again rather than lost.
-                events.RemoveAll(e => e.ToDelete);
-                Log.Info($"MongoStats. {taken} events sent.");
-            }
-            else if (post.Status != 0)
-            {
-                Log.Error($"MongoStats. The collector answered {post.Status}; {events.Count} events stay queued.");
-            }
-            else
-            {
-                Log.Error($"MongoStats. The batch was not sent: {post.Failure}; {events.Count} events stay queued.");
+                if (post.Status == 200)
+                {
+                    // Removed from the list the batch was taken from: if the game was reloaded meanwhile,
+                    // the new state's copies stay and are sent again rather than lost.
+                    events.RemoveAll(e => e.ToDelete);
+                    Log.Info($"MongoStats. {taken} events sent.");
+                    continue;
+                }
+
+                if (post.Status != 0)
+                {
+                    Log.Error($"MongoStats. The collector answered {post.Status}; {events.Count} events stay queued.");
+                }
+                else
+                {
+                    Log.Error($"MongoStats. The batch was not sent: {post.Failure}; {events.Count} events stay queued.");
+                }
+
+                yield break;
             }
         }
         finally
@@ -82,6 +106,13 @@ public static partial class Analytics
         var taken = 0;
         foreach (var e in events)
         {
+            // An event queued by an older build has no id yet: it gets one now, kept with it in the
+            // queue, so that every later copy of the batch carries the same.
+            if (!e.Parameters.ContainsKey(EventIdKey))
+            {
+                e.Parameters[EventIdKey] = UniqueIds.NewEventId();
+            }
+
             batch.Append(DictionaryToJson(e.Parameters));
             e.ToDelete = true;
             taken++;

@@ -20,6 +20,9 @@ public sealed class DesktopNotifications : INotificationSdk
     private readonly List<NotificationChannel> channels = new();
     private readonly List<(LocalNotification Notification, string ChannelId)> scheduled = new();
 
+    // The frame of the last failed write that was reported.
+    private int failureToldAtFrame = -1;
+
     public DesktopNotifications(string dataDirectory)
     {
         FilePath = Path.Combine(dataDirectory, "userData", FileName);
@@ -92,7 +95,12 @@ public sealed class DesktopNotifications : INotificationSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{FileName} could not be written ({e.Message}); the reminders stay as they were on disk");
+            // A save rewrites the schedule a dozen times in one frame; one line tells of them all.
+            if (Time.frameCount != failureToldAtFrame)
+            {
+                failureToldAtFrame = Time.frameCount;
+                Log.Error($"{FileName} could not be written ({e.Message}); the reminders stay as they were on disk");
+            }
         }
     }
 
@@ -131,6 +139,12 @@ public sealed class DesktopNotifications : INotificationSdk
     {
         if (!File.Exists(FilePath))
         {
+            return;
+        }
+
+        if (FileKinds.Of(FilePath) is var kind && kind != FileKind.Regular)
+        {
+            Log.Error($"{FileName} is {FileKinds.Describe(kind)}, not a schedule; it is not read and the reminders start empty");
             return;
         }
 

@@ -114,6 +114,12 @@ internal sealed class JsonLinesFile
         if (stream is null)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            // Opening a named pipe to append would wait for a reader for ever.
+            if (FileKinds.Of(Path) is var kind && kind is not (FileKind.None or FileKind.Regular))
+            {
+                throw new IOException($"it is {FileKinds.Describe(kind)}");
+            }
+
             stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
 

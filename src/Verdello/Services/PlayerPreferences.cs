@@ -104,6 +104,12 @@ public sealed class PlayerPreferences
                 return preferences;
             }
 
+            if (FileKinds.Of(preferences.FilePath) != FileKind.Regular)
+            {
+                Log.Warning($"{FileName} is {FileKinds.Describe(FileKinds.Of(preferences.FilePath))}, not a file of preferences; it is not read and the default preferences are used");
+                return preferences;
+            }
+
             bytes = File.ReadAllBytes(preferences.FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

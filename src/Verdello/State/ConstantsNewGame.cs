@@ -20,7 +20,7 @@ public static partial class Constants
         var data = new GameData
         {
             Build = 18,
-            Guid = GameRandom.NewGuid().ToString(),
+            Guid = UniqueIds.NewPlayerId(),
         };
         data.Days = new List<DateTime>();
         data.DailyBonus = new Daily { CurrentDay = 0, LastDay = Device.Clock.LocalNow.AddDays(-1) };

@@ -124,7 +124,7 @@ public static partial class Migrations
     {
         data.Build = 6;
         data.EventsToSend = new List<Event>();
-        data.Guid = GameRandom.NewGuid().ToString();
+        data.Guid = UniqueIds.NewPlayerId();
         ClearTutorial(data);
         data.QuestsCompleted = true;
         Log.Info(Success + " 5");

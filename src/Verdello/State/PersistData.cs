@@ -8,7 +8,7 @@ namespace Verdello.State;
 /// <summary>
 /// Owns the save file and follows the app's lifecycle: it loads the state 0.3 s after it is
 /// enabled and again when the player comes back, and saves when the app is paused, when it is
-/// disabled or shut down, and every <see cref="ServiceSettings.AutosaveSeconds"/> of play, so that a
+/// disabled or shut down, and every autosave interval of play (the player's choice, see AutosaveSeconds), so that a
 /// crash or a power cut costs at most that much.
 /// </summary>
 public sealed partial class PersistData : Behaviour, IFrameDue
@@ -39,7 +39,10 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     private bool savedOnQuit;
 
     /// <summary>The save file with its backup; its file operations can be swapped (tests inject faults there).</summary>
-    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance);
+    public SaveStore Store => store ??= new SaveStore(GameFilePath, GameFileName.TrimStart('/', '\\'), SaveFileSystem.Instance)
+    {
+        Backups = new SaveBackups(GameFilePath, SaveFileSystem.Instance),
+    };
 
     public void SetReloadEnabled(bool enabled) => IsReloadEnabled = enabled;
 
@@ -110,7 +113,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     {
         if (instance == this && Time.timeAsDouble >= nextAutosave && GameDataHolder.IsDataLoaded())
         {
-            Save();
+            Save(inBackground: AutosaveInBackground);
         }
     }
 
@@ -135,7 +138,21 @@ public sealed partial class PersistData : Behaviour, IFrameDue
 
     private void ScheduleAutosave()
     {
-        var seconds = ServiceSettings.Active.AutosaveSeconds;
+        var seconds = AutosaveSeconds();
         nextAutosave = seconds > 0 ? Time.timeAsDouble + seconds : double.PositiveInfinity;
+    }
+
+    /// <summary>The player chose another autosave interval: the next periodic save is due that long from now.</summary>
+    public void RescheduleAutosave() => ScheduleAutosave();
+
+    /// <summary>
+    /// Seconds between periodic saves: the player's choice on the settings screen. A player who kept
+    /// the default gets the operator's interval from the service settings, which may also be 0 (none).
+    /// </summary>
+    private static int AutosaveSeconds()
+    {
+        var chosen = PlayerSettings.Current.AutosaveSeconds;
+        var operatorSeconds = ServiceSettings.Active.AutosaveSeconds;
+        return chosen == PlayerPreferences.DefaultAutosaveSeconds ? operatorSeconds : chosen;
     }
 }

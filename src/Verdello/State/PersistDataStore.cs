@@ -11,12 +11,17 @@ public sealed partial class PersistData
     // The state in memory holds play that the file lacks: the last save failed or was refused.
     private bool unsavedInMemory;
 
+    // Repairs already reported in this run: a fault that returns at every save is told once.
+    private readonly HashSet<string> repairsTold = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Writes the state, after taking the timers and the moment of the save from the timer engine.
     /// A failed write keeps the previous file and the game goes on; before the first load there is
     /// nothing to write, and nothing is.
     /// </summary>
-    public void Save()
+    public void Save() => Save(inBackground: false);
+
+    private void Save(bool inBackground)
     {
         var holder = GameDataHolder.instance;
         if (holder?.gameData is not { } data || holder.timers is not { } timers)
@@ -27,7 +32,13 @@ public sealed partial class PersistData
 
         data.TimersData = timers.Save();
         data.Timestamp = timers.UnbiasedTimestamp();
-        unsavedInMemory = !Store.Write(data);
+        Repair(data);
+        if (!inBackground || !QueueSave(data))
+        {
+            FinishQueuedSaves();
+            unsavedInMemory = !Store.Write(data);
+        }
+
         if (data.GameSettings.Notifications)
         {
             CancelNotifications();
@@ -43,6 +54,7 @@ public sealed partial class PersistData
     /// <summary>Deletes the save and its backup, then loads: the game starts again from a new state.</summary>
     public void RemoveSaves()
     {
+        FinishQueuedSaves();
         Store.DeleteAll();
         unsavedInMemory = false;
         Load(fromDisk: true);
@@ -69,15 +81,24 @@ public sealed partial class PersistData
             return;
         }
 
+        // A save still on its way would otherwise be read back older than it is.
+        FinishQueuedSaves();
         var data = !fromDisk && unsavedInMemory && holder.gameData is { } current
             ? KeepFromMemory(current)
             : ReadOrCreate();
+        Repair(data);
         holder.gameData = data;
         holder.timers = new Timers(null, false, data.TimersData);
         Migrations.Migrate(data);
+        Repair(data);
         StartCoroutine(holder.timers.GetServerTime(OnLoaded));
         StartCoroutine(Analytics.SendEvents());
     }
+
+    // Every field into its range before the game plays on it or writes it; a balance that is no
+    // number comes from the newest backup that holds a sound one.
+    private void Repair(GameData data) =>
+        StateRepair.Repair(data, repairsTold, () => StateRepair.SoundBalanceFromBackups(Store));
 
     private GameData ReadOrCreate()
     {

@@ -25,4 +25,7 @@ public sealed partial class Quest
     }
 
     private partial void SetCurrent(int value);
+
+    /// <summary>Progress below zero (a damaged save) back to none, without the rules that count progress.</summary>
+    internal void RepairProgress() => current = Math.Max(0, current);
 }

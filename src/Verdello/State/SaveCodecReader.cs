@@ -96,7 +96,7 @@ internal sealed class SaveCodecReader
         }
     }
 
-    public List<T>? ReadList<T>()
+    public List<T>? ReadList<T>(SaveValue<T> item)
     {
         if (TryReadNull())
         {
@@ -104,15 +104,15 @@ internal sealed class SaveCodecReader
         }
 
         var count = ReadArrayLength("a list");
-        var read = SaveCodecValue<T>.Read;
-        var dropEmpty = SaveCodecValue<T>.IsRecord;
+        var read = item.Read;
+        var dropEmpty = item.IsRecord;
         var list = new List<T>(count);
         for (var i = 0; i < count; i++)
         {
-            var item = read(this);
-            if (item is not null || !dropEmpty)
+            var value = read(this);
+            if (value is not null || !dropEmpty)
             {
-                list.Add(item);
+                list.Add(value!);
             }
         }
 
@@ -120,14 +120,14 @@ internal sealed class SaveCodecReader
         return list;
     }
 
-    public Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>()
-        where TKey : notnull => ReadPairs<Dictionary<TKey, TValue>, TKey, TValue>(count => new(count));
+    public Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>(SaveValue<TKey> key, SaveValue<TValue> value)
+        where TKey : notnull => ReadPairs(count => new Dictionary<TKey, TValue>(count), key, value);
 
-    public OrderedDictionary<TKey, TValue>? ReadOrderedDictionary<TKey, TValue>()
-        where TKey : notnull => ReadPairs<OrderedDictionary<TKey, TValue>, TKey, TValue>(count => new(count));
+    public OrderedDictionary<TKey, TValue>? ReadOrderedDictionary<TKey, TValue>(SaveValue<TKey> key, SaveValue<TValue> value)
+        where TKey : notnull => ReadPairs(count => new OrderedDictionary<TKey, TValue>(count), key, value);
 
     // Both kinds of map are read alike: a later pair with the same key replaces the earlier one.
-    private TMap? ReadPairs<TMap, TKey, TValue>(Func<int, TMap> create)
+    private TMap? ReadPairs<TMap, TKey, TValue>(Func<int, TMap> create, SaveValue<TKey> keys, SaveValue<TValue> values)
         where TMap : class, IDictionary<TKey, TValue>
         where TKey : notnull
     {
@@ -140,8 +140,10 @@ internal sealed class SaveCodecReader
         var map = create(count);
         for (var i = 0; i < count; i++)
         {
-            var (key, value) = ReadPair<TKey, TValue>();
-            map[key] = value;
+            ExpectArray(2, "a map entry");
+            var key = keys.Read(this) ?? throw new SaveFormatException("a map entry has no key");
+            map[key] = values.Read(this)!;
+            Cbor.ReadEndArray();
         }
 
         Cbor.ReadEndArray();
@@ -202,16 +204,6 @@ internal sealed class SaveCodecReader
 
         Cbor.ReadEndMap();
         return record;
-    }
-
-    private (TKey Key, TValue Value) ReadPair<TKey, TValue>()
-        where TKey : notnull
-    {
-        ExpectArray(2, "a map entry");
-        var key = SaveCodecValue<TKey>.Read(this) ?? throw new SaveFormatException("a map entry has no key");
-        var value = SaveCodecValue<TValue>.Read(this);
-        Cbor.ReadEndArray();
-        return (key, value);
     }
 
     private bool TryReadNull()

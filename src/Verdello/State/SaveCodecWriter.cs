@@ -5,8 +5,8 @@ using Verdello.Platform;
 namespace Verdello.State;
 
 /// <summary>
-/// Writes values of the saved graph as CBOR. The compiled member accessors call these methods, one
-/// per member type, so nothing is looked up by reflection while a save is written.
+/// Writes values of the saved graph as CBOR. The registered members call these methods, one per member
+/// type, so nothing is looked up by reflection while a save is written.
 /// </summary>
 internal sealed class SaveCodecWriter
 {
@@ -113,7 +113,7 @@ internal sealed class SaveCodecWriter
         }
     }
 
-    public void WriteList<T>(List<T>? list)
+    public void WriteList<T>(List<T>? list, SaveValue<T> item)
     {
         if (list is null)
         {
@@ -121,25 +121,25 @@ internal sealed class SaveCodecWriter
             return;
         }
 
-        var write = SaveCodecValue<T>.Write;
+        var write = item.Write;
         Cbor.WriteStartArray(list.Count);
-        foreach (var item in list)
+        foreach (var value in list)
         {
-            write(this, item);
+            write(this, value);
         }
 
         Cbor.WriteEndArray();
     }
 
     /// <summary>A map as an array of [key, value] pairs in its enumeration order, which the game relies on.</summary>
-    public void WriteDictionary<TKey, TValue>(Dictionary<TKey, TValue>? map)
-        where TKey : notnull => WritePairs<TKey, TValue>(map);
+    public void WriteDictionary<TKey, TValue>(Dictionary<TKey, TValue>? map, SaveValue<TKey> key, SaveValue<TValue> value)
+        where TKey : notnull => WritePairs(map, key, value);
 
-    public void WriteOrderedDictionary<TKey, TValue>(OrderedDictionary<TKey, TValue>? map)
-        where TKey : notnull => WritePairs<TKey, TValue>(map);
+    public void WriteOrderedDictionary<TKey, TValue>(OrderedDictionary<TKey, TValue>? map, SaveValue<TKey> key, SaveValue<TValue> value)
+        where TKey : notnull => WritePairs(map, key, value);
 
     // Both kinds of map are written alike; each keeps the order its own enumeration gives.
-    private void WritePairs<TKey, TValue>(IReadOnlyCollection<KeyValuePair<TKey, TValue>>? map)
+    private void WritePairs<TKey, TValue>(IReadOnlyCollection<KeyValuePair<TKey, TValue>>? map, SaveValue<TKey> keys, SaveValue<TValue> values)
     {
         if (map is null)
         {
@@ -150,7 +150,10 @@ internal sealed class SaveCodecWriter
         Cbor.WriteStartArray(map.Count);
         foreach (var pair in map)
         {
-            WritePair(pair.Key, pair.Value);
+            Cbor.WriteStartArray(2);
+            keys.Write(this, pair.Key);
+            values.Write(this, pair.Value);
+            Cbor.WriteEndArray();
         }
 
         Cbor.WriteEndArray();
@@ -183,13 +186,5 @@ internal sealed class SaveCodecWriter
         }
 
         Cbor.WriteEndMap();
-    }
-
-    private void WritePair<TKey, TValue>(TKey key, TValue value)
-    {
-        Cbor.WriteStartArray(2);
-        SaveCodecValue<TKey>.Write(this, key);
-        SaveCodecValue<TValue>.Write(this, value);
-        Cbor.WriteEndArray();
     }
 }

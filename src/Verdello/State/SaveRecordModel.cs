@@ -1,32 +1,26 @@
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace Verdello.State;
 
 /// <summary>
-/// How one record type is saved: its class name and its persisted members in declaration order,
-/// each with accessors compiled once, so writing and reading a value costs no reflection.
+/// How one record type is saved: its class name, how a new one is made, and its persisted members in
+/// declaration order. Each model is registered once, in <see cref="SaveRecords"/>.
 /// </summary>
 internal sealed class SaveRecordModel<T>
     where T : class
 {
-    public static readonly SaveRecordModel<T> Instance = new();
+    private static SaveRecordModel<T>? registered;
 
-    private SaveRecordModel()
+    public SaveRecordModel(string name, Func<T> create, params SaveMember<T>[] members)
     {
-        if (!SaveRecords.Allowed.Contains(typeof(T)))
-        {
-            throw new NotSupportedException($"{typeof(T).Name} is not one of the saved record types");
-        }
-
-        Name = typeof(T).Name;
-        NameUtf8 = System.Text.Encoding.UTF8.GetBytes(Name);
-        Create = Expression.Lambda<Func<T>>(Expression.New(typeof(T))).Compile();
-        var nullability = new NullabilityInfoContext();
-        Members = SaveRecords.PersistedFields(typeof(T))
-            .Select(f => new SaveMember<T>(SaveRecords.MemberName(f), CompileWrite(f), CompileRead(f, nullability)))
-            .ToArray();
+        Name = name;
+        NameUtf8 = System.Text.Encoding.UTF8.GetBytes(name);
+        Create = create;
+        Members = members;
+        registered = this;
     }
+
+    /// <summary>The registered model; a type that has none is not one of the saved records.</summary>
+    public static SaveRecordModel<T> Instance =>
+        registered ?? (SaveRecords.Registered(typeof(T)) ? registered! : throw new NotSupportedException($"{typeof(T).Name} is not one of the saved record types"));
 
     public string Name { get; }
 
@@ -36,36 +30,4 @@ internal sealed class SaveRecordModel<T>
     public Func<T> Create { get; }
 
     public SaveMember<T>[] Members { get; }
-
-    private static Action<T, SaveCodecWriter> CompileWrite(FieldInfo field)
-    {
-        var record = Expression.Parameter(typeof(T), "record");
-        var writer = Expression.Parameter(typeof(SaveCodecWriter), "writer");
-        var call = Expression.Call(writer, SaveRecords.WriterFor(field.FieldType), Expression.Field(record, field));
-        return Expression.Lambda<Action<T, SaveCodecWriter>>(call, record, writer).Compile();
-    }
-
-    private static Action<T, SaveCodecReader> CompileRead(FieldInfo field, NullabilityInfoContext nullability)
-    {
-        var record = Expression.Parameter(typeof(T), "record");
-        var reader = Expression.Parameter(typeof(SaveCodecReader), "reader");
-        var read = Expression.Call(reader, SaveRecords.ReaderFor(field.FieldType));
-        var target = Expression.Field(record, field);
-        Expression body;
-        if (!field.FieldType.IsValueType && nullability.Create(field).WriteState == NullabilityState.NotNull)
-        {
-            // A member that must never be empty keeps its constructor default when the file holds null.
-            var value = Expression.Variable(field.FieldType, "value");
-            body = Expression.Block(
-                new[] { value },
-                Expression.Assign(value, read),
-                Expression.IfThen(Expression.NotEqual(value, Expression.Constant(null, field.FieldType)), Expression.Assign(target, value)));
-        }
-        else
-        {
-            body = Expression.Assign(target, read);
-        }
-
-        return Expression.Lambda<Action<T, SaveCodecReader>>(body, record, reader).Compile();
-    }
 }

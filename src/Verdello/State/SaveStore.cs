@@ -9,7 +9,7 @@ namespace Verdello.State;
 /// that cannot be read is moved aside, never overwritten, and the backup is tried before a new game;
 /// a file of a later build is left alone and this run writes nothing over it.
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
     /// <summary>The newest save layout this game knows.</summary>
     public const int KnownBuild = 18;
@@ -38,6 +38,9 @@ public sealed class SaveStore
 
     public string TempPath { get; }
 
+    /// <summary>The dated copies, given every save once it is safely on disk; none: no history is kept.</summary>
+    public SaveBackups? Backups { get; set; }
+
     /// <summary>
     /// On disk lies a save this run must not write over: one of a later build, or one that could not
     /// be read or moved aside. Saves do nothing until <see cref="DeleteAll"/>.
@@ -49,6 +52,8 @@ public sealed class SaveStore
     {
         WritesRefused = false;
         refusalLogged = false;
+        SetAsideWhatIsNoFile(FilePath);
+        SetAsideWhatIsNoFile(BackupPath);
         if (Files.FileExists(FilePath))
         {
             if (TryRead(FilePath, out var data, out var stop))
@@ -74,25 +79,46 @@ public sealed class SaveStore
     /// <summary>Writes the state; false, with an error line and the previous save untouched, when that cannot be done.</summary>
     public bool Write(GameData data)
     {
-        if (WritesRefused)
+        if (Refused())
         {
-            if (!refusalLogged)
-            {
-                refusalLogged = true;
-                Log.Error($"The game is not saved: {Path.GetFileName(FilePath)} on disk must not be written over in this run");
-            }
+            return false;
+        }
 
+        byte[] bytes;
+        try
+        {
+            bytes = Encode(data);
+        }
+        catch (Exception e) when (e is SaveFormatException or NotSupportedException)
+        {
+            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); the previous save is kept");
+            return false;
+        }
+
+        return WriteEncoded(bytes);
+    }
+
+    /// <summary>The file's bytes for the state: a snapshot that stays as it is while the game goes on.</summary>
+    public static byte[] Encode(GameData data)
+    {
+        using var state = SaveCodec.EncodePooled(data);
+        return SaveEnvelope.Wrap(state.Buffer, data.Build);
+    }
+
+    /// <summary>
+    /// Writes bytes made by <see cref="Encode"/> under the same rules as <see cref="Write"/>. May run on
+    /// a worker thread, as long as nothing else uses the store meanwhile.
+    /// </summary>
+    public bool WriteEncoded(byte[] bytes)
+    {
+        SetAsideWhatIsNoFile(TempPath);
+        if (Refused())
+        {
             return false;
         }
 
         try
         {
-            byte[] bytes;
-            using (var state = SaveCodec.EncodePooled(data))
-            {
-                bytes = SaveEnvelope.Wrap(state.Buffer, data.Build);
-            }
-
             Files.CreateDirectory(DirectoryPath);
             using (var stream = Files.CreateFile(TempPath))
             {
@@ -110,14 +136,27 @@ public sealed class SaveStore
             }
 
             Files.FlushDirectory(DirectoryPath);
+            Backups?.AfterSave(bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException or NotSupportedException)
         {
-            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); the previous save is kept");
+            var kept = Files.FileExists(FilePath) ? "the previous save is kept" : "there is no earlier save on disk";
+            Log.Error($"The game could not be saved ({e.GetType().Name}: {e.Message}); {kept}");
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    private bool Refused()
+    {
+        if (WritesRefused && !refusalLogged)
+        {
+            refusalLogged = true;
+            Log.Error($"The game is not saved: {Path.GetFileName(FilePath)} on disk must not be written over in this run");
+        }
+
+        return WritesRefused;
     }
 
     /// <summary>Removes the save, its backup and any half-written copy; files moved aside as damaged stay.</summary>
@@ -205,13 +244,7 @@ public sealed class SaveStore
 
     private void MoveAside(string path, string reason)
     {
-        var stamp = Device.Clock.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; Files.FileExists(aside); n++)
-        {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
-        }
-
+        var aside = AsideName(path, "corrupt");
         try
         {
             Files.Move(path, aside);

@@ -100,9 +100,17 @@ public sealed class ServiceSettings
     public static ServiceSettings Read(string directory)
     {
         var path = Path.Combine(directory, FileName);
-        if (!File.Exists(path))
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.None)
         {
             Log.Info($"No {FileName}: the built-in service settings are used");
+            return new ServiceSettings();
+        }
+
+        // A named pipe would hold the start for ever, a device would read without end.
+        if (kind != FileKind.Regular)
+        {
+            Log.Error($"{FileName} is {FileKinds.Describe(kind)}, not a file of settings; it is not read and the built-in service settings are used");
             return new ServiceSettings();
         }
 

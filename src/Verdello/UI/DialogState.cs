@@ -22,4 +22,10 @@ public enum DialogState
     Selection = 16,
     /// <summary>The current state before the first frame; never scheduled.</summary>
     None = 17,
+    /// <summary>The player's settings and the save actions, from the gear button or the S key.</summary>
+    Settings = 18,
+    /// <summary>The dated backups, each restorable, over the settings.</summary>
+    Backups = 19,
+    /// <summary>A save file's preview before it replaces the garden, or what an export or import came to.</summary>
+    SaveFile = 20,
 }

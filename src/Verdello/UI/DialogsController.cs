@@ -104,6 +104,12 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
             return;
         }
 
+        // Only over the garden or the settings themselves: it must not stack over another dialog's question.
+        if (Input.GetKeyDown(KeyCode.S) && currentState is DialogState.Closed or DialogState.Settings && !WaitForPlant)
+        {
+            SettingsClick();
+        }
+
         if (scheduled.Count > 0)
         {
             var front = scheduled[0];
@@ -146,6 +152,10 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
                 break;
             case DialogState.Closed:
                 ScheduleState(DialogState.Exit, false);
+                break;
+            // Going back from the offline dialog takes the plain amount: closing it used to drop the earnings.
+            case DialogState.Offline when OfflineController.instance is { } offline:
+                offline.BackKey();
                 break;
             default:
                 ScheduleState(DialogState.Closed, false);

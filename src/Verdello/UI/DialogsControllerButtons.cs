@@ -11,6 +11,19 @@ public sealed partial class DialogsController
 {
     public void CloseClick() => ScheduleState(DialogState.Closed, false);
 
+    /// <summary>The gear button and the S key: the settings come up, or go when they are what is shown.</summary>
+    public void SettingsClick()
+    {
+        if (currentState == DialogState.Settings)
+        {
+            ScheduleState(DialogState.Closed, false);
+        }
+        else if (!HasScheduled(DialogState.Settings))
+        {
+            ScheduleState(DialogState.Settings, false);
+        }
+    }
+
     /// <summary>The flower list from the navigation bar: no pot is chosen for the next flower.</summary>
     public void PlantsStoreClick()
     {

@@ -8,6 +8,9 @@ namespace Verdello.UI;
 // What is on screen follows the current state; the flower list gets its deferred requests from here.
 public sealed partial class DialogsController
 {
+    // The dialog state the tutorial's hints were last refreshed for.
+    private DialogState hintsShownFor = DialogState.None;
+
     /// <summary>The first dialog object named after the state; null when there is none.</summary>
     public GameObject? GetDialogByName(DialogState name)
     {
@@ -66,6 +69,19 @@ public sealed partial class DialogsController
             stateShownOnFrame = Time.frameCount;
         }
 
+        ShowCurrent();
+
+        // The hints change with the dialog in the same frame: at their own quarter-second pace a
+        // hint's bubble and hand would stay drawn over a new dialog for a few frames.
+        if (hintsShownFor != currentState)
+        {
+            hintsShownFor = currentState;
+            Loop.TutorialController.instance?.UpdateTutorial();
+        }
+    }
+
+    private void ShowCurrent()
+    {
         foreach (var dialog in Dialogs)
         {
             dialog.SetActive(false);

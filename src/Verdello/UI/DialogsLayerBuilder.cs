@@ -24,6 +24,10 @@ public static class DialogsLayerBuilder
     public static GameObject[] Build(GameObject layer, DialogsController controller)
     {
         controller.Overlay = BuildOverlay(layer);
+        if (layer.world is { } world)
+        {
+            world.ModalCover = controller.Overlay;
+        }
 
         var dialogs = new List<GameObject>();
         foreach (var state in Enum.GetValues<DialogState>())
@@ -88,7 +92,7 @@ public static class DialogsLayerBuilder
             }
 
             case DialogState.Offline:
-                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 200)));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 440)));
 
             case DialogState.GetPlant:
                 return GetPlantDialogBuilder.BuildDialog(layer);
@@ -127,6 +131,15 @@ public static class DialogsLayerBuilder
 
             case DialogState.Selection:
                 return DialogCard.Build(layer, state, "Cheats", CardSize);
+
+            case DialogState.Settings:
+                return SettingsBuilder.Build(layer, controller);
+
+            case DialogState.Backups:
+                return BackupsBuilder.Build(layer, controller);
+
+            case DialogState.SaveFile:
+                return SaveFileBuilder.Build(layer);
 
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "no dialog object for this state");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verdello.Platform;
 using Verdello.Scene;
 
@@ -13,6 +14,10 @@ public static class ExitBuilder
         // Leaving is the choice that needs care, so it wears the warm colour and staying the green.
         QuestionDialog.Answer(content, "ExitButton", "Exit", Skin.Terracotta, 0.27f).onClick.AddListener(controller.ClickExit);
         QuestionDialog.Answer(content, "NoButton", "No", Skin.Green, 0.73f).onClick.AddListener(controller.ClickNo);
+        // The build's version, small along the card's foot, for a player reporting a fault.
+        var version = Widgets.PlainLabel("Version", card, "Version " + Device.Info.AppVersion, Skin.FontSmall * 0.75f, Skin.TextMuted, TextAnchor.LowerCenter);
+        version.transform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 36f), new Vector2(0f, 8f), new Vector2(0.5f, 0f));
+        version.raycastTarget = false;
         return card;
     }
 }

@@ -74,11 +74,4 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
         loop = null;
     }
 
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        holding = false;
-        timer = 0f;
-        loop = null;
-    }
 }

@@ -55,6 +55,32 @@ public sealed class SeedBoxTests
         Assert.Equal(boxes > 0, page.MaxScroll > 0);
     }
 
+    /// <summary>With boxes the tab is taller than its page: the wheel scrolls it wherever the pointer is on it.</summary>
+    [Theory]
+    [InlineData("SeedBoxes/SeedBoxList")]
+    [InlineData("Rain")]
+    [InlineData("Offline")]
+    public void TheWheelScrollsTheBoostersTabOverTheBoxesAndOverTheBoosterCards(string under)
+    {
+        using var game = new BonusGame(g =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                g.Data.SeedBoxes.Add(Box(ForOxygen, "Common Box"));
+            }
+        });
+        Refresh(game);
+        game.Host.Click("NavBar/BoostersButton");
+        game.Host.RunFrames(1);
+        var page = game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters").GetComponent<ScrollRect>()!;
+        page.SetScroll(page.MaxScroll / 2);
+        var before = page.ScrollY;
+
+        game.Host.Wheel(game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/" + under), -1f);
+
+        Assert.Equal(before - page.scrollSensitivity, page.ScrollY, 3);
+    }
+
     [Fact]
     public void OpeningTheLastFreeBoxStartsItsRefillAndTurnsTheButtonOff()
     {

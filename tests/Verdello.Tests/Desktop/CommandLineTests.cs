@@ -102,19 +102,18 @@ public sealed class CommandLineTests
     [InlineData("--version", 0, 0)]
     [InlineData("--check-image x.png", 0, 0)]
     [InlineData("@options.txt", 0, 0)]
-    public void TheWindowOpensAheadOnlyWhenTheParserWillStartTheGameAtThatSize(string line, int w, int h)
+    [InlineData("--sise 600x900", 0, 0)]
+    public void TheGameStartsOnlyWhenTheCommandLineAsksForItWithTheSizeAskedFor(string line, int w, int h)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-        var ahead = CommandLine.WindowSizeAhead(args);
+        var (game, _) = CommandLine.Read(args, _ => 9);
 
-        Assert.Equal(w == 0 ? null : (w, h), ahead);
-        if (ahead is { } size)
+        Assert.Equal(w == 0 ? null : ((int, int)?)(w, h), game is null ? null : (game.Width, game.Height));
+        if (game is not null)
         {
-            // What the parser then hands the game must be a game at the same size.
-            var (game, code) = CommandLine.Read(args, _ => 9);
-            Assert.Equal(0, code);
-            Assert.Equal(size, (game!.Width, game.Height));
+            // A size on the command line wins over the one the window was left at; the default does not.
+            Assert.Equal(line.Contains("--size"), game.SizeGiven);
         }
     }
 

@@ -1,5 +1,6 @@
 using Verdello.Desktop;
 using Verdello.Platform;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Desktop;
 
@@ -24,6 +25,54 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("ERROR [4] save unreadable", text);
         Assert.Contains("save unreadable", errors.ToString());
         Assert.DoesNotContain("garden opened", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("logs is a file", "cannot be opened")]
+    [InlineData("the log is a directory", "cannot be opened")]
+    [InlineData("the log is a named pipe", "it is a named pipe, a device or a socket")]
+    [InlineData("the data directory is read-only", "cannot be opened")]
+    public void ALogThatCannotBeOpenedGoesToTheErrorStreamWithOneLineWhy(string fault, string why)
+    {
+        var dataDir = dir;
+        var logs = Path.Combine(dir, "logs");
+        Directory.CreateDirectory(dir);
+        switch (fault)
+        {
+            case "logs is a file":
+                File.WriteAllText(logs, "not a folder");
+                break;
+            case "the log is a directory":
+                Directory.CreateDirectory(Path.Combine(logs, "verdello.log"));
+                break;
+            case "the log is a named pipe":
+                SpecialFiles.MakeFifo(Path.Combine(logs, "verdello.log"));
+                break;
+            default:
+                dataDir = SpecialFiles.ReadOnlyDirectory(Path.Combine(dir, "data"));
+                break;
+        }
+
+        var errors = new StringWriter();
+        try
+        {
+            using (var log = new LogFile(dataDir, errors: errors))
+            {
+                log.Write(new LogEntry(LogLevel.Info, "garden opened", 3));
+                log.Write(new LogEntry(LogLevel.Error, "save unreadable", 4));
+            }
+        }
+        finally
+        {
+            SpecialFiles.MakeWritable(Path.Combine(dir, "data") is var d && Directory.Exists(d) ? d : dir);
+        }
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(why, lines[0]);
+        Assert.EndsWith("the log goes to the error stream instead", lines[0].TrimEnd());
+        Assert.Contains("INFO  [3] garden opened", lines[1]);
+        Assert.Contains("ERROR [4] save unreadable", lines[2]);
     }
 
     [Fact]

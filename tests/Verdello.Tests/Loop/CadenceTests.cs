@@ -32,6 +32,9 @@ public sealed class CadenceTests
         var (fine, fineFrames) = Play(coarse: false);
         var (coarse, coarseFrames) = Play(coarse: true);
 
+        // The player's id comes from the system's random source, not from the seed: every run has its own.
+        Assert.NotEqual(fine.Data.Guid, coarse.Data.Guid);
+        coarse.Data.Guid = fine.Data.Guid;
         new GraphAssert(Records.Contains).Equal(fine.Data, coarse.Data, "GameData");
         Assert.Equal(fine.Shown, coarse.Shown);
         Assert.Equal(fine.Time, coarse.Time);

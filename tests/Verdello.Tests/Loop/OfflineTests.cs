@@ -153,4 +153,44 @@ public sealed class OfflineTests
         game.WaitFor(DialogState.RequestPushes);
         Assert.Equal(new[] { DialogState.RequestPushes }, game.Dialogs.scheduled);
     }
+
+    [Theory]
+    // seconds away => the report's lines (the Offline booster at level 1 pays 2 h)
+    [InlineData(36180, "You were away for 10 h 3 min", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
+    [InlineData(5400, "You were away for 1 h 30 min", "Oxygen for 1 h 30 min (up to 2 h; raise it on the boosters tab)", "")]
+    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
+    public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
+    {
+        using var game = new ProgressGame();
+        game.ComeBackAfter(away);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.Equal(awayLine, game.TextOf("Dialogs/Offline/Content/Away"));
+        Assert.Equal(counted, game.TextOf("Dialogs/Offline/Content/Counted"));
+        Assert.Equal(pastCap, game.TextOf("Dialogs/Offline/Content/PastCap"));
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheOfferCollectsThePlainAmount()
+    {
+        using var game = new ProgressGame();
+        game.ComeBackAfter(10 * 3600);
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Offline, game.Shown);
+        var before = game.Data.Oxygen;
+
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+
+        Assert.InRange(game.Data.Oxygen - before - 561600, 0, Slack);
+        Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
+        Assert.Equal(DialogState.Closed, game.Shown);
+
+        // Once collected, a second press asks to leave the game, as on the bare garden.
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Exit, game.Shown);
+        Assert.InRange(game.Data.Oxygen - before - 561600, 0, 2 * Slack);
+    }
 }

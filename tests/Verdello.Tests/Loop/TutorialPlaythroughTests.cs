@@ -49,13 +49,29 @@ public sealed class TutorialPlaythroughTests
 
         // The oxygen for 25 levels comes with time; the test hands it over at once.
         Expect(game, "TutorialUpgradePlants");
+        // The hint counts the levels still to buy and its hand lies on the new flower's upgrade
+        // button, not on a top-level flower's Merge.
+        const string upgradeBubble = "Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Bubble/Text";
+        Assert.Equal("Upgrade flowers 25 times", game.TextOf(upgradeBubble));
+        host.RunFrames(1);
+        var hand = game.Find("Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Hand").transform.position;
+        Assert.True(floor1.Pots[3].CurrentPlantBtn!.transform.WorldRect.Contains(hand), $"the hand points at {hand}");
         data.Oxygen = 1e9;
+        var halfway = false;
         for (var i = 0; i < 40 && data.TutorialFlowerUpgradeCounter < TutorialController.UpgradeCount; i++)
         {
+            if (data.TutorialFlowerUpgradeCounter == 10)
+            {
+                host.RunSeconds(0.3);
+                Assert.Equal("Upgrade flowers 15 times", game.TextOf(upgradeBubble));
+                halfway = true;
+            }
+
             host.Click(floor1.Pots[3].CurrentPlantBtn!.gameObject);
             host.RunFrames(1);
         }
 
+        Assert.True(halfway);
         Expect(game, "TutorialOpenPlantsListForMerge");
         OpenList(game);
         game.Dialogs.CloseClick();

@@ -122,4 +122,28 @@ public sealed class TutorialTests
         game.Host.RunSeconds(0.3);
         Assert.Empty(Visible(game));
     }
+
+    /// <summary>
+    /// A button the tutorial once taught reports its tutorial event only while that step is open: a late
+    /// game that never recorded the step (its tutorial ended with an older set of steps) sends nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("NavBar/PlantsButton", false, "tutorial_open_plant_list_to_plant_first")]
+    [InlineData("NavBar/BoostersButton", false, "tutorial_open_boosters_list")]
+    [InlineData("NavBar/OrdersButton", false, "tutorial_open_orders_list")]
+    [InlineData("NavBar/PlantsButton", true, null)]
+    [InlineData("NavBar/BoostersButton", true, null)]
+    [InlineData("NavBar/OrdersButton", true, null)]
+    public void ATutorialEventIsSentOnlyWhileItsStepIsOpen(string button, bool finished, string? expected)
+    {
+        using var game = new ProgressGame();
+        game.Data.Tutorial.Add("TutorialTaps");
+        game.Data.TutorialCompleted = finished;
+        game.Host.RunSeconds(0.3);
+
+        game.Host.Click(button);
+        game.Host.RunSeconds(0.3);
+
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, game.Analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("tutorial_", StringComparison.Ordinal)));
+    }
 }

@@ -49,6 +49,29 @@ public sealed class OrderTutorialTests
         Assert.Equal(data.Orders, board.Cards.Select(c => c.Data));
     }
 
+    /// <summary>
+    /// The level step asks for a delivery over the orders board; once the bouquet is sent that part of the
+    /// hint goes at once, although the step itself waits for the level's reward.
+    /// </summary>
+    [Fact]
+    public void SendTheBouquetGoesOnceTheBouquetIsSent()
+    {
+        var taught = new[] { "TutorialTaps", "TutorialOpenPlantsListToPlantFirst", "TutorialPutFirstPlant", "TutorialOpenPlantsList", "TutorialUpgrade2", "TutorialUpgradePlants", "TutorialOpenPlantsListForMerge", "TutorialMerge" };
+        using var board = new BoardGame(tutorialDone: false, before: data => data.Tutorial.AddRange(taught));
+        const string Hint = "Tutorial/TutorialNewLevelStep/InOrders";
+        board.Host.RunSeconds(0.3);
+        Assert.True(board.Host.Exists(Hint));
+
+        board.Tap(0, "BuyButton");
+        board.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Orders, board.Dialogs.currentState);
+        Assert.False(board.Host.Exists(Hint));
+        Assert.DoesNotContain("TutorialNewLevelStep", board.Data.Tutorial);
+        board.FinishSending();
+        Assert.False(board.Host.Exists(Hint));
+    }
+
     [Fact]
     public void TheSendSequenceEndsEvenWhenThePlayerSwitchesTabsMeanwhile()
     {

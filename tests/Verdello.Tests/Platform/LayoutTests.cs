@@ -172,11 +172,33 @@ public sealed class LayoutTests
         return false;
     }
 
+    // The same nodes, rectangles, flags and layout group, made anew under the parent.
+    private static GameObject Rebuild(GameObject source, GameObject parent)
+    {
+        var node = new GameObject(source.name);
+        var (from, to) = (source.transform, node.transform);
+        (to.anchorMin, to.anchorMax, to.pivot) = (from.anchorMin, from.anchorMax, from.pivot);
+        (to.anchoredPosition, to.sizeDelta, to.localScale, to.rotation) = (from.anchoredPosition, from.sizeDelta, from.localScale, from.rotation);
+        node.SetActive(source.activeSelf);
+        if (source.GetComponent<VerticalLayoutGroup>() is { } group)
+        {
+            node.AddComponent<VerticalLayoutGroup>().spacing = group.spacing;
+        }
+
+        node.SetParent(parent);
+        foreach (var child in source.Children)
+        {
+            Rebuild(child, node);
+        }
+
+        return node;
+    }
+
     private static void AssertSameAsFromScratch(World oracle, GameObject tree)
     {
         var a = Flatten(tree);
         var stepByStep = a.Select(n => n.transform.WorldRect).ToList();
-        var fresh = GameObject.Instantiate(tree, oracle.Root);
+        var fresh = Rebuild(tree, oracle.Root);
         var b = Flatten(fresh);
         Assert.Equal(a.Count, b.Count);
         for (var i = 0; i < a.Count; i++)

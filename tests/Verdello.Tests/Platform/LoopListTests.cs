@@ -35,11 +35,15 @@ public sealed class LoopListTests
         var content = new GameObject("Content", node);
         var list = node.AddComponent<LoopVerticalScrollRect>();
         list.content = content.transform;
-        var prefab = new GameObject("Floor");
-        prefab.transform.sizeDelta = new Vector2(0, CellHeight);
-        prefab.AddComponent<Image>();
-        prefab.AddComponent<FloorCell>().journal = journal;
-        list.prefabSource = prefab;
+        var cells = journal;
+        list.prefabSource = GameObject.Template(() =>
+        {
+            var cell = new GameObject("Floor");
+            cell.transform.sizeDelta = new Vector2(0, CellHeight);
+            cell.AddComponent<Image>();
+            cell.AddComponent<FloorCell>().journal = cells;
+            return cell;
+        });
         list.totalCount = items;
         return list;
     }

@@ -73,6 +73,46 @@ public sealed class GameSceneTests
         Assert.Equal(bottom - 2f * list.scrollSensitivity, list.ScrollY, 3);
     }
 
+    /// <summary>
+    /// The widgets at the sides of the garden (the double-oxygen offer with its timer, the quest bubble) never
+    /// cover each other nor a floor's centred plate, whatever the floors' scroll: on the window's pixels, at
+    /// the small and the full phone size.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheSideWidgetsAndTheFloorPlatesDoNotOverlap(int width, int height)
+    {
+        using var host = Loaded();
+        GameDataHolder.GameDataRef().TutorialCompleted = true;
+        host.RunSeconds(0.5);
+        Assert.True(host.Exists("Quests/QuestBubble"));
+        var scale = Math.Min(width / GameScene.CanvasSize.X, height / GameScene.CanvasSize.Y);
+        Rect Pixels(GameObject node)
+        {
+            var r = node.transform.WorldRect;
+            var (x0, y0) = (MathF.Floor(r.xMin * scale), MathF.Floor(r.yMin * scale));
+            return new Rect(x0, y0, MathF.Ceiling(r.xMax * scale) - x0, MathF.Ceiling(r.yMax * scale) - y0);
+        }
+
+        var widgets = new[] { "HUD/Informer", "HUD/Informer/Badge", "Quests/QuestBubble" }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
+        var plates = host.Find("Building").GetComponentsInChildren<Image>(includeInactive: true)
+            .Where(i => i.gameObject.name == "Plate")
+            .Select(i => (p: i.gameObject.path, r: Pixels(i.gameObject)))
+            .ToList();
+        Assert.NotEmpty(plates);
+
+        Assert.False(Overlaps(widgets[0].r, widgets[2].r), $"{widgets[0]} and {widgets[2]}");
+        Assert.False(Overlaps(widgets[1].r, widgets[2].r), $"{widgets[1]} and {widgets[2]}");
+        foreach (var (p, r) in widgets)
+        {
+            // A plate scrolls up and down under the widgets: they must keep out of its columns.
+            Assert.All(plates, plate => Assert.True(r.xMax <= plate.r.xMin || r.xMin >= plate.r.xMax, $"{p} {r} over {plate.p} {plate.r}"));
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
     /// <summary>The screen once the game has loaded and the splash has gone.</summary>
     private static HeadlessHost Loaded()
     {

@@ -37,12 +37,13 @@ public sealed class AnalyticsEventTests : IDisposable
             new[]
             {
                 "eventName", "booster_name", "flowers_count", "exp", "player_level", "floors_unlocked", "days_in_game",
-                "timestamp", "os", "osVersion", "gameName", "devModel", "gameVersion", "region", "locale", "is_buyer",
+                "timestamp", "os", "osVersion", "gameName", "devModel", "gameVersion", "region", "locale", "is_buyer", "eventId",
             },
             record.Keys);
         Assert.Equal(
             new object[] { "use_booster", "rain", plantedBefore + 2, 120, 4, 1, 3, "2019-05-01 13:45:07Z", "Android", "unknown", "verdello", "Linux 6.8 X64", "1.4.2", "DE", "DE", 1 },
-            record.Values);
+            record.Values.Take(16));
+        Assert.True(Guid.TryParse((string)record["eventId"], out _));
         Assert.False(game.Queue[0].ToDelete);
 
         var social = Assert.Single(game.Social.Events);
@@ -68,16 +69,28 @@ public sealed class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
-    public void TheQueueStopsTakingEventsOnceItHolds501()
+    public void AFullQueueDropsItsOldestEventsAndTellsHowMany()
     {
         game.QueueEvents(500);
         Analytics.SendEvent("the_501st");
         Analytics.SendEvent("one_too_many");
+        Analytics.SendEvent("two_too_many");
 
         Assert.Equal(501, game.Queue.Count);
-        Assert.Equal("the_501st", game.Queue[^1].Parameters["eventName"]);
-        // A dropped event still reaches the two services.
-        Assert.Equal("one_too_many", game.AnalyticsSdk.Events[^1].Name);
+        Assert.Equal(("e2", "two_too_many"), (game.Queue[0].Parameters["eventName"], game.Queue[^1].Parameters["eventName"]));
+        Assert.Single(Log.Entries, e => e.Message.Contains("The queue is full (501 events): the oldest are dropped", StringComparison.Ordinal));
+
+        // The next post tells how many went.
+        game.RunSendEvents();
+        Assert.True(Log.Contains("MongoStats. 2 of the oldest events were dropped from the full queue.", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EveryQueuedEventHasAnIdOfItsOwn()
+    {
+        game.QueueEvents(50);
+
+        Assert.Equal(50, game.Queue.Select(e => e.Parameters["eventId"]).Distinct().Count());
     }
 
     public static TheoryData<object, string, object> TypedValues => new()

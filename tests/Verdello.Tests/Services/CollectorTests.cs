@@ -20,26 +20,58 @@ public sealed class CollectorTests : IDisposable
         return doc.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("eventName").GetString()!).ToArray();
     }
 
+    private static string[] Ids(TestHttpServer.Request request)
+    {
+        using var doc = JsonDocument.Parse(request.Body);
+        return doc.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("eventId").GetString()!).ToArray();
+    }
+
     [Fact]
-    public void AQueueOf30IsPostedAsTheOldest26AndFourStayAfterA200()
+    public void ALoadDrainsTheQueueInBatchesOfTheOldest26()
     {
         using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
-        game.QueueEvents(30);
+        game.QueueEvents(60);
 
         game.RunSendEvents();
 
-        var request = Assert.Single(collector.Requests);
+        Assert.Equal(3, collector.Requests.Count);
+        var request = collector.Requests[0];
         Assert.Equal("POST /events HTTP/1.1", request.RequestLine);
         Assert.Equal("application/json", request.Headers["Content-Type"]);
         Assert.Equal(Enumerable.Range(0, 26).Select(i => $"e{i}"), Names(request));
-        Assert.Equal(new[] { "e26", "e27", "e28", "e29" }, Names(game.Queue));
-        Assert.All(game.Queue, e => Assert.False(e.ToDelete));
+        Assert.Equal(Enumerable.Range(26, 26).Select(i => $"e{i}"), Names(collector.Requests[1]));
+        Assert.Equal(Enumerable.Range(52, 8).Select(i => $"e{i}"), Names(collector.Requests[2]));
+        Assert.Empty(game.Queue);
         Assert.True(Log.Contains("MongoStats. 26 events sent.", LogLevel.Info));
+        Assert.True(Log.Contains("MongoStats. 8 events sent.", LogLevel.Info));
+    }
 
-        // The next load sends the rest.
+    /// <summary>
+    /// A collector that stores a batch and then lets the answer run out of time: the game cannot know
+    /// it arrived and sends it again, but every copy carries the same event ids, so the collector keeps
+    /// each event once. The failure also stops the drain, so the rest waits for a later load.
+    /// </summary>
+    [Fact]
+    public void ABatchStoredButNeverAnsweredComesAgainWithTheSameIds()
+    {
+        using var collector = TestHttpServer.Silent("/events");
+        Constants.MongoURL = collector.Url;
+        CollectorPost.Timeout = TimeSpan.FromSeconds(0.5);
+        game.QueueEvents(30);
+
         game.RunSendEvents();
-        Assert.Equal(new[] { "e26", "e27", "e28", "e29" }, Names(collector.Requests[1]));
+        game.RunSendEvents();
+        collector.Answer(200);
+        game.RunSendEvents();
+
+        var requests = collector.Requests;
+        Assert.Equal(4, requests.Count);
+        Assert.Equal(Ids(requests[0]), Ids(requests[1]));
+        Assert.Equal(Ids(requests[0]), Ids(requests[2]));
+        var received = requests.SelectMany(Ids).ToArray();
+        Assert.Equal(26 * 3 + 4, received.Length);
+        Assert.Equal(30, received.Distinct().Count());
         Assert.Empty(game.Queue);
     }
 
@@ -86,11 +118,13 @@ public sealed class CollectorTests : IDisposable
         game.RunSendEvents();
 
         Assert.Equal(Names(collector.Requests[0]), Names(collector.Requests[1]));
-        Assert.Equal(new[] { "e26", "e27", "late" }, Names(game.Queue));
+        Assert.Equal(Ids(collector.Requests[0]), Ids(collector.Requests[1]));
+        Assert.Equal(new[] { "e26", "e27", "late" }, Names(collector.Requests[2]));
+        Assert.Empty(game.Queue);
     }
 
     [Fact]
-    public void EventsQueuedDuringAPostAreNotInItAndStay()
+    public void EventsQueuedDuringAPostGoInTheNextBatch()
     {
         using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
@@ -102,8 +136,11 @@ public sealed class CollectorTests : IDisposable
         game.Runner.StartCoroutine(Analytics.SendEvents());
         game.RunToEnd(routine);
 
-        Assert.Single(collector.Requests);
-        Assert.Equal(new[] { "during" }, Names(game.Queue));
+        // Not in the batch under way, but sent in the next one of the same run.
+        Assert.Equal(2, collector.Requests.Count);
+        Assert.Equal(new[] { "e0", "e1", "e2" }, Names(collector.Requests[0]));
+        Assert.Equal(new[] { "during" }, Names(collector.Requests[1]));
+        Assert.Empty(game.Queue);
     }
 
     public static TheoryData<string> Unreachable => new() { "refused", "silent" };

@@ -11,6 +11,27 @@ public sealed class NewGameTests
     private static readonly Regex GuidText = new("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$");
 
     [Fact]
+    public void TwoGamesStartedWithTheSameSeedGetDifferentPlayerIdsButTheSameGarden()
+    {
+        string id1, id2;
+        Guid[] flowers1, flowers2;
+        using (var first = new NewGame(seed: 7))
+        {
+            (id1, flowers1) = (first.Data.Guid, first.Data.Plants.Select(p => p.UID).ToArray());
+        }
+
+        using (var second = new NewGame(seed: 7))
+        {
+            (id2, flowers2) = (second.Data.Guid, second.Data.Plants.Select(p => p.UID).ToArray());
+        }
+
+        Assert.Matches(GuidText, id1);
+        Assert.NotEqual(id1, id2);
+        // Every gameplay draw stays seeded: the same seed replays the same garden.
+        Assert.Equal(flowers1, flowers2);
+    }
+
+    [Fact]
     public void NewGameHoldsTheStartingBalancesAndRecords()
     {
         using var game = new NewGame();

@@ -16,11 +16,45 @@ public sealed class SaveCodecTests
         typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Order), typeof(Booster), typeof(SeedBox),
     };
 
+    public static TheoryData<Type> RecordTypes => new(Records);
+
+    /// <summary>
+    /// The codec's members are listed by hand: they must be exactly the record's saved fields, in
+    /// declaration order, under the property's name, and a member declared never null keeps its
+    /// default when the file holds null.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void TheRegisteredMembersAreTheRecordsSavedFieldsInDeclarationOrder(Type record)
+    {
+        var nullability = new System.Reflection.NullabilityInfoContext();
+        var declared = GraphAssert.SavedFields(record)
+            .Where(f => !f.IsInitOnly)
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => (Name: f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name,
+                Kept: !f.FieldType.IsValueType && nullability.Create(f).WriteState == System.Reflection.NullabilityState.NotNull))
+            .ToList();
+
+        var registered = ((IEnumerable<(string Name, bool Kept)>)typeof(SaveCodecTests)
+            .GetMethod(nameof(RegisteredMembers), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(record).Invoke(null, null)!).ToList();
+
+        Assert.Equal(declared, registered);
+        Assert.Contains(record, SaveRecords.Allowed);
+    }
+
+    private static IEnumerable<(string Name, bool Kept)> RegisteredMembers<T>()
+        where T : class
+    {
+        Assert.Equal(typeof(T).Name, SaveRecordModel<T>.Instance.Name);
+        return SaveRecordModel<T>.Instance.Members.Select(m => (m.Name, m.KeepsDefaultOnNull));
+    }
+
     [Fact]
     public void ALateGameComesBackMemberByMemberInItsOrder()
     {
         using var game = new NewGame();
-        var original = LateGameState.Build();
+        var original = LateGameState.BuildWithEveryMember();
         original.EventsToSend[0].ToDelete = true;
         original.Plants[^1].putAnimation = true;
 
@@ -42,7 +76,7 @@ public sealed class SaveCodecTests
     public void TheFileIsPlainCborWithClassNamesAndMembersInDeclarationOrder()
     {
         using var game = new NewGame();
-        var data = LateGameState.Build();
+        var data = LateGameState.BuildWithEveryMember();
         var file = SaveEnvelope.Wrap(SaveCodec.Encode(data), data.Build);
 
         var envelope = new CborReader(file);

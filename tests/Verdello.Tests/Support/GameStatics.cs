@@ -1,4 +1,6 @@
+using Verdello.Services;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Tests.Support;
 
@@ -12,6 +14,12 @@ internal static class GameStatics
     public static void Reset()
     {
         new ServiceSettings().Apply();
+        // A player who agreed to usage data, so the services' events can be watched; the tests of
+        // the choice itself read the preferences of their own data directory.
+        var preferences = PlayerPreferences.Defaults(Path.GetTempPath());
+        preferences.SendUsageData = true;
+        PlayerSettings.Use(preferences);
+        PlayerChoices.Apply(preferences);
         Constants.ResetDefaults();
         ChosenPot.Clear();
         GameData.OnCrystalsGained = null;

@@ -9,12 +9,34 @@ using Timer = Verdello.Timing.Timer;
 namespace Verdello.Tests.Support;
 
 /// <summary>
-/// A late game with every saved member in use: ten floors, forty planted flowers beside the catalogue,
-/// thirty timers, three hundred queued analytics events, full remote-parameter caches. Made from the
-/// game's own new state and then played forward by hand, so it holds what a real save holds.
+/// A late game: ten floors, forty planted flowers beside the catalogue, thirty timers, three hundred
+/// queued analytics events, full remote-parameter caches. Made from the game's own new state and then
+/// played forward by hand, so it holds only what the game itself could have written: the one seed box
+/// the game makes, planted flowers that were never bought, every tutorial step, and caches of remote
+/// parameters that hold the values the game ships with.
 /// </summary>
 internal static class LateGameState
 {
+    /// <summary>
+    /// The late game with every saved member in use, for the codec: besides <see cref="Build"/>, the
+    /// older boxes that earlier versions of the game kept and the cache kinds only a remote sheet fills.
+    /// </summary>
+    public static GameData BuildWithEveryMember()
+    {
+        var data = Build();
+        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForVideo, Name = "Video Box", Description = "Contains 1 plant", IconImage = "icon_box_1", BaseTimeout = 120 });
+        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForOxygen, Name = "Oxygen Box", Description = "Contains 2 plants", IconImage = "icon_box_1", Level = 6, BaseCost = 50_000 });
+        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForCrystals, Name = "Crystal Box", Description = "Contains 3 plants", IconImage = "icon_box_1", Level = 2, Coeff = 3, BaseCost = 30 });
+        data.GameSettings.RemoteFloatParams = new() { ["SomeFloat"] = 0.1f, ["Half"] = 0.5f };
+        data.GameSettings.RemoteBoolParams!["Unused"] = false;
+        foreach (var p in data.Plants.Where(p => p.IsPlanted()).Take(3))
+        {
+            p.Counter = 1;
+        }
+
+        return data;
+    }
+
     public static GameData Build()
     {
         var data = Constants.CreateDefault();
@@ -37,7 +59,7 @@ internal static class LateGameState
         data.MaxBaseRev = 98_765_432_123.5;
         data.QuestsCompleted = true;
         data.Purchased.Add("premium_pack");
-        data.Tutorial.AddRange(new[] { "TutorialTaps", "TutorialBoosterFertilizer", "TutorialBoosterRain", "TutorialBoosters", "TutorialOpenOrders", "TutorialSendOrder" });
+        data.Tutorial.AddRange(Verdello.Loop.TutorialBuilder.Steps);
         data.TutorialCompleted = true;
         data.TutorialFlowerTapsCounter = 30;
         data.TutorialFlowerUpgradeCounter = 12;
@@ -67,7 +89,6 @@ internal static class LateGameState
             plant.Floor = i / 4 + 1;
             plant.Slot = i % 4 + 1;
             plant.Level = i % 51;
-            plant.Counter = i % 3;
             data.Plants.Add(plant);
         }
 
@@ -84,7 +105,7 @@ internal static class LateGameState
 
     private static void FillBoosters(GameData data)
     {
-        var levels = new[] { 3, 14, 9, 21 };
+        var levels = new[] { 3, 14, 9, 20 };
         for (var i = 0; i < data.Boosters.Count; i++)
         {
             data.Boosters[i].Level = levels[i];
@@ -92,22 +113,19 @@ internal static class LateGameState
         }
     }
 
-    private static void FillSeedBoxes(GameData data)
-    {
+    // The free box, as the game has kept it since it dropped the video box.
+    private static void FillSeedBoxes(GameData data) =>
         data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForFree, Name = "Free Box", Description = "Contains 1 plant", IconImage = "icon_box_1", BaseTimeout = 3600, Count = 3 });
-        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForVideo, Name = "Video Box", Description = "Contains 1 plant", IconImage = "icon_box_1", BaseTimeout = 120 });
-        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForOxygen, Name = "Oxygen Box", Description = "Contains 2 plants", IconImage = "icon_box_2", Level = 6, BaseCost = 50_000 });
-        data.SeedBoxes.Add(new SeedBox { Type = SeedBox.SeedBoxType.ForCrystals, Name = "Crystal Box", Description = "Contains 3 plants", IconImage = "icon_box_3", Level = 2, Coeff = 3, BaseCost = 30 });
-    }
 
     private static void FillQuests(GameData data)
     {
-        // The progress goes in as a save holds it, past the quest rules of the Current setter.
+        // Every quest done, as QuestsCompleted says; the progress goes in as a save holds it, past the
+        // quest rules of the Current setter.
         var current = typeof(Quest).GetField("current", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
         foreach (var quest in data.Quests)
         {
-            quest.Completed = quest.Idx < 2;
-            current.SetValue(quest, quest.Idx < 3 ? quest.Target : 0);
+            quest.Completed = true;
+            current.SetValue(quest, quest.Target);
         }
     }
 
@@ -146,7 +164,7 @@ internal static class LateGameState
             timers.Add(new Timer { Name = o.Idx.ToString(), AutoRemove = true, Diff = 600, Timestamp = 1_796_999_900, SpeedDiff = 600 });
         }
 
-        timers.Add(new Timer { Name = "Free Box", AutoRemove = false, Diff = 3600, Timestamp = 1_796_998_000, SpeedDiff = 3600 });
+        timers.Add(new Timer { Name = data.SeedBoxes[0].TimerName, AutoRemove = false, Diff = 3600, Timestamp = 1_796_998_000, SpeedDiff = 3600 });
         data.TimersData.Timestamp = Timers.ConvertToUnixTimestamp(start);
         data.TimersData.Uptime = 86_400.0;
         data.TimersData.Offset = -12.0;
@@ -159,22 +177,47 @@ internal static class LateGameState
         s.Notifications = true;
         s.PushesRequested = true;
         s.IsGoogleRemoteConfig = true;
-        s.RemoteStringParams = new() { ["MongoURL"] = "http://127.0.0.1:8080/events", ["X2TimerName"] = "X2TimerName", ["RateURLAndroid"] = "https://verdello.example/rate", ["PlantForVideoTimerName"] = "PlantForVideoTimerName" };
+        // What the remote configuration last sent: the values the game ships with, each in the cache of
+        // its kind, and the flowers' economy as the built-in content has it.
+        s.RemoteStringParams = new();
         s.RemoteIntegerParams = new();
-        foreach (var name in new[] { "ControlVersion", "FloorsCount", "OfflineMinutes", "AdLoadingTimeout", "AdCanCancelTimeout", "FreeTime", "StartHardValue", "StartOxygenValue", "FreeUpgradePrice", "RateGameShowCount", "RateGameRequiredLevel", "RequestPushesLevel", "BoostersTimeout", "AdPlantTime", "DailyBonusStartLevel", "DailyBonusStartSession", "BeeBonusCrystals", "BeeBonusOxygenSecondsMin", "BeeBonusOxygenSecondsMax", "NewLevelOxygenSeconds", "OrderTimeout", "OrderExpByPlant", "X2Time" })
+        s.RemoteFloatParams = new();
+        s.RemoteDoubleParams = new();
+        s.RemoteBoolParams = new();
+        s.RemoteIntegerArrayParams = new();
+        s.RemoteDoubleArrayParams = new();
+        foreach (var name in OverridableConstants.Names)
         {
-            s.RemoteIntegerParams[name] = name.Length * 17;
+            OverridableConstants.TryGetKind(name, out var kind);
+            var value = typeof(Constants).GetField(name)!.GetValue(null);
+            switch (kind, value)
+            {
+                case (OverridableConstants.Kind.Text, string text) when text.Length > 0:
+                    s.RemoteStringParams[name] = text;
+                    break;
+                case (OverridableConstants.Kind.Int, int number):
+                    s.RemoteIntegerParams[name] = number;
+                    break;
+                case (OverridableConstants.Kind.Double, double number):
+                    s.RemoteDoubleParams[name] = number;
+                    break;
+                case (OverridableConstants.Kind.Bool, bool flag):
+                    s.RemoteBoolParams[name] = flag;
+                    break;
+                case (OverridableConstants.Kind.IntArray, int[] numbers):
+                    s.RemoteIntegerArrayParams[name] = string.Join(";", numbers.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+                    break;
+                case (OverridableConstants.Kind.DoubleArray, double[] numbers):
+                    s.RemoteDoubleArrayParams[name] = string.Join(";", numbers.Select(n => n.ToString("R", CultureInfo.InvariantCulture)));
+                    break;
+            }
         }
 
-        s.RemoteFloatParams = new() { ["SomeFloat"] = 0.1f, ["Half"] = 0.5f };
-        s.RemoteDoubleParams = new() { ["OxygenRate"] = 0.55, ["OxygenPriceRate"] = 1.1700000000000002 };
-        s.RemoteBoolParams = new() { ["AutoScrollEnabled"] = true, ["Unused"] = false };
-        s.RemoteIntegerArrayParams = new() { ["FloorsRequiredLevels"] = "0;3;20;40;60;80;100;120;140;160;180" };
-        s.RemoteDoubleArrayParams = new() { ["FloorsUnlockCosts"] = "0;10000;1000000;100000000;1e10;1e12;1e14;1e16;1e18;1e20;1e22" };
         s.RemoteFlowersParams = new();
-        for (var k = 1; k <= 26; k++)
+        foreach (var kind in Constants.InitialPlants())
         {
-            s.RemoteFlowersParams[k.ToString(CultureInfo.InvariantCulture)] = string.Create(CultureInfo.InvariantCulture, $"{Math.Pow(2, k)};{10 * Math.Pow(3, k)};1.09");
+            s.RemoteFlowersParams[kind.TablePosition.ToString(CultureInfo.InvariantCulture)] =
+                string.Create(CultureInfo.InvariantCulture, $"{kind.BaseRev:R};{kind.RatePrice:R};{kind.RateB:R}");
         }
     }
 

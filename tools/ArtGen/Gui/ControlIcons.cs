@@ -61,6 +61,26 @@ public static class ControlIcons
         IconKit.Highlight(g, body, new Vec2(30, 52), 12, 4, 0, 0.45f);
     }
 
+    /// <summary>The settings: a green cog of eight flat teeth around a white hub.</summary>
+    public static void Gear(Canvas c) => IconKit.WithShadow(c, g =>
+    {
+        var at = new Vec2(64, 64);
+        var outline = new List<Vec2>();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * 45f;
+            outline.Add(at + Vec2.FromAngle(a - 16f) * 42f);
+            outline.Add(at + Vec2.FromAngle(a - 10f) * 56f);
+            outline.Add(at + Vec2.FromAngle(a + 10f) * 56f);
+            outline.Add(at + Vec2.FromAngle(a + 16f) * 42f);
+        }
+
+        var wheel = Shapes.Soft(3f, outline.ToArray());
+        IconKit.Glossy(g, wheel, IconKit.Green, 8, 120);
+        IconKit.Highlight(g, wheel, new Vec2(44, 38), 20, 8, -30, 0.3f);
+        g.FillOutlined(Shapes.Circle(at, 19), Rgba.White, IconKit.Green.Shade(0.45f), 4);
+    });
+
     public static void Close(Canvas c) => IconKit.WithShadow(c, g =>
     {
         var disc = Shapes.Circle(new Vec2(64, 64), 54);

@@ -30,7 +30,9 @@ public static class GuiCatalog
         yield return Gui("icon_sound_off", Icon, Icon, ControlIcons.SoundOff);
         yield return Gui("icon_more_games", Icon, Icon, ControlIcons.MoreGames);
         yield return Gui("icon_close", Icon, Icon, ControlIcons.Close);
+        yield return Gui("icon_settings", Icon, Icon, ControlIcons.Gear);
         yield return Gui("icon_flowers", Icon, Icon, NavIcons.Flowers);
+        yield return Gui("app_icon", AppIcon.Size, AppIcon.Size, AppIcon.Draw);
         yield return Gui("icon_boosters", Icon, Icon, BoosterIcons.Bolt);
         yield return Gui("icon_orders", Icon, Icon, NavIcons.Orders);
         yield return Gui("icon_skip", Icon, Icon, BoosterIcons.Skip);

@@ -2,8 +2,8 @@ using SDL;
 using Verdello.EmptyWindow;
 using static SDL.SDL3;
 
-// An empty window of SDL3 with an OpenGL context, cleared and swapped every frame at 60 a second:
-// the baseline of the side-by-side runs in tools/bench-window.sh for the game's SDL3 window.
+// An empty window of SDL3 drawn with SDL's own renderer, as the game's window is, cleared and
+// presented every frame at 60 a second: the baseline of the side-by-side runs in tools/bench-window.sh.
 if (EmptyRun.FromArgs(args) is not { } run)
 {
     return 2;
@@ -16,20 +16,16 @@ using (run)
 
 internal static unsafe class EmptySdlWindow
 {
-    private const uint ColorBufferBit = 0x4000;
-
     public static int Run(EmptyRun run)
     {
+        SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             Console.Error.WriteLine($"SDL could not start: {SDL_GetError()}");
             return 1;
         }
 
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        var window = SDL_CreateWindow("Empty window", run.Width, run.Height, SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
+        var window = SDL_CreateWindow("Empty window", run.Width, run.Height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
         if (window is null)
         {
             Console.Error.WriteLine($"The window could not be opened: {SDL_GetError()}");
@@ -37,26 +33,24 @@ internal static unsafe class EmptySdlWindow
             return 1;
         }
 
-        var context = SDL_GL_CreateContext(window);
-        if (context is null)
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer is null)
         {
-            Console.Error.WriteLine($"No OpenGL context: {SDL_GetError()}");
+            Console.Error.WriteLine($"No renderer: {SDL_GetError()}");
             SDL_DestroyWindow(window);
             SDL_Quit();
             return 1;
         }
 
         // The frames are paced by sleeping, as the game's are, not by waiting for the display.
-        SDL_GL_SetSwapInterval(0);
-        var clearColor = (delegate* unmanaged<float, float, float, float, void>)SDL_GL_GetProcAddress("glClearColor");
-        var clear = (delegate* unmanaged<uint, void>)SDL_GL_GetProcAddress("glClear");
-        clearColor(232 / 255f, 244 / 255f, 236 / 255f, 1f);
+        SDL_SetRenderVSync(renderer, 0);
         var closed = false;
         SDL_Event e;
         for (long frame = 1; !closed; frame++)
         {
-            clear(ColorBufferBit);
-            SDL_GL_SwapWindow(window);
+            SDL_SetRenderDrawColor(renderer, 232, 244, 236, 255);
+            SDL_RenderClear(renderer);
+            SDL_RenderPresent(renderer);
             if (run.IsLast(frame))
             {
                 break;
@@ -69,7 +63,7 @@ internal static unsafe class EmptySdlWindow
             }
         }
 
-        SDL_GL_DestroyContext(context);
+        SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
         return 0;

@@ -20,6 +20,9 @@ public static class Sdks
 
     public static INotificationSdk Notifications { get; set; } = none;
 
+    /// <summary>The system's file dialogs for exporting and importing saves.</summary>
+    public static IFileDialogs FileDialogs { get; set; } = NoFileDialogs.Instance;
+
     /// <summary>Puts every service back to doing nothing (a new host or test starts clean).</summary>
     public static void Reset()
     {
@@ -29,5 +32,6 @@ public static class Sdks
         Attribution = none;
         RemoteConfig = none;
         Notifications = none;
+        FileDialogs = NoFileDialogs.Instance;
     }
 }

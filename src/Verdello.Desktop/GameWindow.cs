@@ -1,0 +1,300 @@
+using SDL;
+using Verdello.Platform;
+using Verdello.Services;
+using static SDL.SDL3;
+
+namespace Verdello.Desktop;
+
+/// <summary>
+/// The game's window and its renderer, through the window library. It opens where
+/// <see cref="WindowPlacement"/> says, keeps the game's minimum size, draws at the display's full pixel
+/// density, toggles fullscreen, and remembers where the player left it (its size and place while it
+/// was neither maximised nor fullscreen, which it returns to from either).
+/// </summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    public const string Title = "Verdello";
+    public const string IconFile = "sprites/gui/app_icon.png";
+
+    private SDL_Window* window;
+    private SDL_Renderer* renderer;
+    private PixelRect normal;
+
+    private GameWindow(SDL_Window* window, SDL_Renderer* renderer, PixelRect normal)
+    {
+        this.window = window;
+        this.renderer = renderer;
+        this.normal = normal;
+    }
+
+    public SDL_Renderer* Renderer => renderer;
+
+    public SDL_WindowID Id => SDL_GetWindowID(window);
+
+    public bool Minimized => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    public bool Fullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    /// <summary>Window pixels per unit of the window's own coordinates (those of the mouse).</summary>
+    public float Density
+    {
+        get
+        {
+            int w, h, pw, ph;
+            SDL_GetWindowSize(window, &w, &h);
+            SDL_GetWindowSizeInPixels(window, &pw, &ph);
+            return w > 0 ? pw / (float)w : 1f;
+        }
+    }
+
+    /// <summary>The drawing area in pixels.</summary>
+    public (int W, int H) PixelSize
+    {
+        get
+        {
+            int w, h;
+            SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
+            return (w, h);
+        }
+    }
+
+    /// <summary>Starts the window library's video part; false (with the reason) when no display can be reached.</summary>
+    public static bool StartVideo(out string? problem)
+    {
+        SDL_SetHint("SDL_APP_NAME", Title);
+        SDL_SetHint("SDL_APP_ID", "verdello");
+        // The game handles Ctrl+C and logging out itself, to save first.
+        SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
+        SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            problem = null;
+            return true;
+        }
+
+        problem = DisplayCheck.Problem() ?? SDL_GetError();
+        return false;
+    }
+
+    /// <summary>The displays attached now (at least one once video has started).</summary>
+    public static (List<DisplayArea> Displays, int Primary) Displays()
+    {
+        var list = new List<DisplayArea>();
+        var primary = 0;
+        var main = SDL_GetPrimaryDisplay();
+        int count;
+        var ids = SDL_GetDisplays(&count);
+        for (var i = 0; ids != null && i < count; i++)
+        {
+            SDL_Rect r;
+            if (!SDL_GetDisplayUsableBounds(ids[i], &r) && !SDL_GetDisplayBounds(ids[i], &r))
+            {
+                continue;
+            }
+
+            if (ids[i] == main)
+            {
+                primary = list.Count;
+            }
+
+            list.Add(new DisplayArea(i, SDL_GetDisplayName(ids[i]) ?? "", new PixelRect(r.x, r.y, r.w, r.h)));
+        }
+
+        SDL_free(ids);
+        if (list.Count == 0)
+        {
+            list.Add(new DisplayArea(0, "", new PixelRect(0, 0, HostOptions.DefaultWidth, HostOptions.DefaultHeight)));
+        }
+
+        return (list, primary);
+    }
+
+    /// <summary>The display's content scale: how many pixels a window unit will be, before the window exists.</summary>
+    public static float ContentScale(int displayIndex)
+    {
+        int count;
+        var ids = SDL_GetDisplays(&count);
+        var scale = ids != null && displayIndex < count ? SDL_GetDisplayContentScale(ids[displayIndex]) : 1f;
+        SDL_free(ids);
+        return scale > 0f ? scale : 1f;
+    }
+
+    /// <summary>Opens the window at its place, hidden until it is there; null (logged) when it cannot be made.</summary>
+    public static GameWindow? Open(Placement placement, DisplayArea display, string? iconPath)
+    {
+        var b = placement.Bounds;
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var window = SDL_CreateWindow(Title, b.Width, b.Height, flags);
+        if (window == null)
+        {
+            Log.Error($"The window could not be opened: {SDL_GetError()}");
+            return null;
+        }
+
+        var (minW, minH) = WindowPlacement.Minimum(display.Usable);
+        SDL_SetWindowMinimumSize(window, minW, minH);
+        SDL_SetWindowPosition(window, b.X, b.Y);
+        if (iconPath is not null)
+        {
+            SetIcon(window, iconPath);
+        }
+
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null)
+        {
+            Log.Error($"The window's renderer could not be made: {SDL_GetError()}");
+            SDL_DestroyWindow(window);
+            return null;
+        }
+
+        // The loop paces itself; waiting for the display's refresh as well would only add a frame of lag.
+        SDL_SetRenderVSync(renderer, 0);
+        SDL_ShowWindow(window);
+        if (placement.Maximized)
+        {
+            SDL_MaximizeWindow(window);
+        }
+
+        if (placement.Fullscreen)
+        {
+            SDL_SetWindowFullscreen(window, true);
+        }
+
+        Log.Info($"Window {b.Width}x{b.Height} at {b.X},{b.Y} on display {display.Index} '{display.Name}', drawn by {SDL_GetRendererName(renderer)}");
+        return new GameWindow(window, renderer, b);
+    }
+
+    public void ToggleFullscreen()
+    {
+        var to = !Fullscreen;
+        SDL_SetWindowFullscreen(window, to);
+        Log.Info(to ? "Fullscreen" : "Windowed");
+    }
+
+    /// <summary>Notes the window's size and place after a move or a resize, unless maximised or fullscreen.</summary>
+    public void Track()
+    {
+        var flags = SDL_GetWindowFlags(window);
+        if ((flags & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0)
+        {
+            return;
+        }
+
+        int x, y, w, h;
+        if (SDL_GetWindowPosition(window, &x, &y) && SDL_GetWindowSize(window, &w, &h) && w > 0 && h > 0)
+        {
+            normal = new PixelRect(x, y, w, h);
+        }
+    }
+
+    /// <summary>Writes the window's state into the preferences, to open the same way next time.</summary>
+    public void Remember(WindowPreferences into)
+    {
+        Track();
+        var flags = SDL_GetWindowFlags(window);
+        into.Width = normal.Width;
+        into.Height = normal.Height;
+        into.X = normal.X;
+        into.Y = normal.Y;
+        into.Maximized = (flags & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
+        into.Fullscreen = (flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        var id = SDL_GetDisplayForWindow(window);
+        int count;
+        var ids = SDL_GetDisplays(&count);
+        for (var i = 0; ids != null && i < count; i++)
+        {
+            if (ids[i] == id)
+            {
+                into.DisplayIndex = i;
+                into.DisplayName = SDL_GetDisplayName(id);
+            }
+        }
+
+        SDL_free(ids);
+    }
+
+    /// <summary>Writes what the window shows now (before it is presented) as a PNG.</summary>
+    public bool Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var surface = SDL_RenderReadPixels(renderer, null);
+        var ok = surface != null && SDL_SavePNG(surface, full);
+        if (surface != null)
+        {
+            SDL_DestroySurface(surface);
+        }
+
+        if (ok)
+        {
+            Log.Info($"Screenshot written to {full}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written to {full}: {SDL_GetError()}");
+        }
+
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (renderer != null)
+        {
+            SDL_DestroyRenderer(renderer);
+            renderer = null;
+        }
+
+        if (window != null)
+        {
+            SDL_DestroyWindow(window);
+            window = null;
+        }
+    }
+
+    /// <summary>
+    /// Tells the player plainly why the game does not start, in a small box over the desktop when the
+    /// game was not started from a terminal (which has already shown the message).
+    /// </summary>
+    public static void ShowError(string message)
+    {
+        if (!Console.IsErrorRedirected && !OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // The box waits for the player; a desktop that never shows it must not keep the program waiting for ever.
+        var box = Task.Run(() =>
+        {
+            if (StartVideo(out _))
+            {
+                SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+            }
+        });
+        box.Wait(TimeSpan.FromMinutes(1));
+    }
+
+    private static void SetIcon(SDL_Window* window, string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window's icon is missing: {path}");
+            return;
+        }
+
+        var icon = SDL_LoadPNG(path);
+        if (icon == null)
+        {
+            Log.Warning($"The window's icon could not be read from {path}: {SDL_GetError()}");
+            return;
+        }
+
+        SDL_SetWindowIcon(window, icon);
+        SDL_DestroySurface(icon);
+    }
+}

@@ -1,0 +1,41 @@
+using Verdello.Desktop;
+
+namespace Verdello.Tests.Desktop;
+
+public sealed class InstanceLockTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("verdello-lock-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void ASecondGameIsRefusedWithAMessageUntilTheFirstLetsGo()
+    {
+        using (var first = InstanceLock.TryAcquire(dir, out var none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+
+            var second = InstanceLock.TryAcquire(dir, out var problem);
+
+            Assert.Null(second);
+            Assert.Contains("already running", problem);
+            Assert.Contains(dir, problem);
+        }
+
+        // The lock is the open file: once it closes (the process ends, however it ends) the next game starts.
+        using var next = InstanceLock.TryAcquire(dir, out _);
+        Assert.NotNull(next);
+    }
+
+    [Fact]
+    public void ALockFileLeftBehindBlocksNothing()
+    {
+        File.WriteAllText(Path.Combine(dir, InstanceLock.FileName), "99999\n");
+
+        using var game = InstanceLock.TryAcquire(dir, out var problem);
+
+        Assert.NotNull(game);
+        Assert.Null(problem);
+    }
+}

@@ -1,0 +1,127 @@
+using Verdello.Platform;
+
+namespace Verdello.Tests.Platform;
+
+/// <summary>Looping decorations take a new pose only as often as their look needs, and none behind a modal dialog.</summary>
+public sealed class DecorationTests
+{
+    private sealed class Scene
+    {
+        public Scene(HeadlessHost host)
+        {
+            // Built apart and then hung in, as the scene is, so the animators wake with their default state.
+            Garden = new GameObject("Garden");
+            var dialogs = new GameObject("Dialogs");
+            Cover = new GameObject("Overlay", dialogs);
+            Card = new GameObject("Card", dialogs);
+            Cover.SetActive(false);
+            host.World.ModalCover = Cover;
+            Behind = Pulse(Garden, "Arrow");
+            OnCard = Pulse(Card, "Glow");
+            Tag = new GameObject("Tag", Garden).AddComponent<Animator>().AddClip(AnimationClip.Punch("Bounce", 0.2f, 0.3f));
+            Garden.SetParent(host.Root);
+            dialogs.SetParent(host.Root);
+        }
+
+        public GameObject Garden { get; }
+
+        public GameObject Cover { get; }
+
+        public GameObject Card { get; }
+
+        public Animator Behind { get; }
+
+        public Animator OnCard { get; }
+
+        public Animator Tag { get; }
+
+        private static Animator Pulse(GameObject parent, string name)
+        {
+            var animator = new GameObject(name, parent).AddComponent<Animator>().AddClip(AnimationClip.Pulse("Pulse", 0.1f, 1f));
+            animator.defaultState = "Pulse";
+            return animator;
+        }
+    }
+
+    private static int PosesShown(HeadlessHost host, Animator animator, int frames)
+    {
+        var poses = 0;
+        var last = animator.transform.animScale;
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrames(1);
+            if (animator.transform.animScale != last)
+            {
+                poses++;
+                last = animator.transform.animScale;
+            }
+        }
+
+        return poses;
+    }
+
+    [Fact]
+    public void APulseAtSixtyFramesASecondTakesTwentyPosesASecondAndTheWorldKnowsWhenTheNextIsDue()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60);
+        var scene = new Scene(host);
+        host.RunFrames(3);
+
+        Assert.InRange(PosesShown(host, scene.Behind, 120), 38, 40);
+        var wait = host.World.SecondsUntilChange();
+        Assert.InRange(wait, 1e-6, 1.0 / AnimationClip.DecorationSteps + 1e-4);
+
+        // Running the wait as one frame shows the next pose on that frame.
+        var before = scene.Behind.transform.animScale;
+        host.World.Step((float)wait + 1e-4f);
+        Assert.NotEqual(before, scene.Behind.transform.animScale);
+    }
+
+    [Fact]
+    public void BehindAShownModalCoverNothingMovesWhileWhatIsOnTheDialogPlaysOn()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60);
+        var scene = new Scene(host);
+        host.RunFrames(10);
+        scene.Tag.SetTrigger("Bounce");
+        host.RunFrames(3);
+        Assert.NotEqual(1f, scene.Tag.transform.animScale.X);
+
+        scene.Cover.SetActive(true);
+        host.RunFrames(1);
+        var held = scene.Behind.transform.animScale;
+        // The one-off bounce under the dimming ended at rest; a new one fired behind the dialog is dropped.
+        Assert.Equal(1f, scene.Tag.transform.animScale.X);
+        scene.Tag.SetTrigger("Bounce");
+        Assert.True(PosesShown(host, scene.OnCard, 60) >= 19);
+        Assert.Equal(held, scene.Behind.transform.animScale);
+        Assert.Equal(1f, scene.Tag.transform.animScale.X);
+        Assert.Equal("Idle", scene.Tag.GetCurrentAnimatorStateInfo(0).name);
+
+        // With the card's own glow gone too, nothing is left to wait for.
+        scene.Card.SetActive(false);
+        host.RunFrames(1);
+        Assert.Equal(double.PositiveInfinity, host.World.SecondsUntilChange());
+
+        scene.Cover.SetActive(false);
+        Assert.True(PosesShown(host, scene.Behind, 60) >= 19);
+    }
+
+    [Theory]
+    [InlineData("Garden/Arrow", "Dialogs/Overlay", true)]
+    [InlineData("Dialogs/Card", "Dialogs/Overlay", false)]
+    [InlineData("Dialogs/Overlay/Shade", "Dialogs/Overlay", false)]
+    [InlineData("Dialogs", "Dialogs/Overlay", false)]
+    [InlineData("Top", "Dialogs/Overlay", false)]
+    public void DrawnBeforeFollowsTheTreeOrder(string node, string cover, bool before)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Arrow", new GameObject("Garden", host.Root));
+        var dialogs = new GameObject("Dialogs", host.Root);
+        new GameObject("Shade", new GameObject("Overlay", dialogs));
+        new GameObject("Card", dialogs);
+        new GameObject("Top", host.Root);
+
+        Assert.Equal(before, World.DrawnBefore(host.Root.Find(node)!, host.Root.Find(cover)!));
+    }
+}

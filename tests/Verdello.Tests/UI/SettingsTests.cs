@@ -1,0 +1,171 @@
+using System.Numerics;
+using Verdello.Platform;
+using Verdello.Services;
+using Verdello.State;
+using Verdello.Tests.Loop;
+using Verdello.UI;
+
+namespace Verdello.Tests.UI;
+
+public sealed class SettingsTests
+{
+    private const string Card = "Dialogs/Settings/Content/";
+
+    private static ProgressGame Game(string? preferencesFile = null) => new(dir =>
+    {
+        if (preferencesFile is not null)
+        {
+            File.WriteAllText(Path.Combine(dir, PlayerPreferences.FileName), preferencesFile);
+        }
+
+        // The preferences of this game's own data directory, as a launch reads them.
+        PlayerSettings.Forget();
+        PlayerChoices.Apply(PlayerSettings.Current);
+    });
+
+    private static void PressKey(ProgressGame game, KeyCode key)
+    {
+        Input.PressKey(key);
+        game.Host.RunFrames(1);
+        Input.ReleaseKey(key);
+        game.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void TheGearAndTheSKeyOpenTheSettingsAndEscapeOrSCloseThem()
+    {
+        using var game = Game();
+        game.Host.Click("HUD/SettingsButton");
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Settings, game.Shown);
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Closed, game.Shown);
+
+        PressKey(game, KeyCode.S);
+        Assert.Equal(DialogState.Settings, game.Shown);
+        PressKey(game, KeyCode.S);
+        Assert.Equal(DialogState.Closed, game.Shown);
+
+        // Over another dialog the key leaves it alone.
+        game.Dialogs.ScheduleState(DialogState.Info, false);
+        game.Host.RunFrames(1);
+        PressKey(game, KeyCode.S);
+        Assert.Equal(DialogState.Info, game.Shown);
+    }
+
+    [Fact]
+    public void EveryChoiceIsKeptInThePreferencesFileAndPutInForceAndComesBackAtTheNextLaunch()
+    {
+        var kept = Directory.CreateTempSubdirectory("verdello-settings-").FullName;
+        using (var game = Game())
+        {
+            var dir = game.Host.DataPath;
+            game.Host.Click("HUD/SettingsButton");
+            game.Host.RunFrames(1);
+            Assert.Equal((1f, 1f, false), (AudioSource.MusicVolume, Text.SizeScale, Animator.ReducedMotion));
+
+            // The music slider pressed a quarter of the way along its bar.
+            var track = game.Find(Card + "Music/Control/MusicSlider/Track").transform.WorldRect;
+            game.Host.Drag(new Vector2(track.xMin + track.width * 0.5f, track.center.Y), new Vector2(track.xMin + track.width * 0.25f, track.center.Y));
+            game.Host.Click(Card + "ReducedMotion/Control/ReducedMotionSwitch");
+            game.Host.Click(Card + "TextSize/Control/TextSizeChoice/Large");
+            game.Host.Click(Card + "Autosave/Control/AutosaveChoice/5min");
+            game.Host.Click(Card + "UsageData/Control/UsageSwitch");
+
+            Assert.Equal(0.25f, AudioSource.MusicVolume, 0.02f);
+            Assert.True(Animator.ReducedMotion);
+            Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
+            Assert.Equal("25%", game.TextOf(Card + "Music/Control/Percent"));
+            Assert.False(File.Exists(Path.Combine(dir, ServiceSettings.FileName)));
+
+            var read = PlayerPreferences.Load(dir);
+            Assert.Equal((0.25f, 1f, true, true, 300, (bool?)true), (MathF.Round(read.MusicVolume, 2), read.EffectsVolume, read.ReducedMotion, read.LargeText, read.AutosaveSeconds, read.SendUsageData));
+            CopyDirectory(dir, kept);
+        }
+
+        // The next launch over the same directory starts with them.
+        using var again = new ProgressGame(d =>
+        {
+            Directory.Delete(d, recursive: true);
+            CopyDirectory(kept, d);
+            Directory.Delete(kept, recursive: true);
+            PlayerSettings.Forget();
+            PlayerChoices.Apply(PlayerSettings.Current);
+        });
+        again.Host.Click("HUD/SettingsButton");
+        again.Host.RunFrames(1);
+        Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
+        Assert.True(Animator.ReducedMotion);
+        Assert.Equal("25%", again.TextOf(Card + "Music/Control/Percent"));
+        Assert.Equal(Skin(true), again.Find(Card + "Autosave/Control/AutosaveChoice/5min").GetComponent<Image>()!.color);
+        Assert.Equal(Skin(false), again.Find(Card + "Autosave/Control/AutosaveChoice/1min").GetComponent<Image>()!.color);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReducedMotionStillsTheBouncesTheTappingHandAndTheFloatingTexts(bool reduced)
+    {
+        using var game = Game();
+        if (reduced)
+        {
+            game.Host.Click("HUD/SettingsButton");
+            game.Host.Click(Card + "ReducedMotion/Control/ReducedMotionSwitch");
+            game.Host.PressBack();
+            game.Host.RunFrames(1);
+        }
+
+        var floor1 = Verdello.Garden.FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
+            .Select(c => c.GetComponent<Verdello.Garden.FloorController>()!).Single(f => f.Index == 1);
+        var icon = game.Find("HUD/Oxygen/Icon").transform;
+        var hand = game.Find("Tutorial/TutorialTaps/TapMask/Hand").transform;
+        var moved = false;
+        for (var i = 0; i < 5; i++)
+        {
+            game.Host.Click(floor1.Pots[0].gameObject);
+            for (var f = 0; f < 6; f++)
+            {
+                game.Host.RunFrames(1);
+                moved |= icon.animScale != Vector2.One || hand.animOffset != Vector2.Zero;
+            }
+        }
+
+        var floating = Nodes(floor1.gameObject).Count(n => n.name == Verdello.Garden.PotController.FloatingName && n.activeSelf);
+        Assert.Equal(!reduced, moved);
+        Assert.Equal(!reduced, floating > 0);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void ABadPreferencesFileGivesTheDefaultsAndOneLogLine(string file)
+    {
+        using var game = Game(file);
+        game.Host.Click("HUD/SettingsButton");
+        game.Host.RunFrames(1);
+
+        Assert.Equal("100%", game.TextOf(Card + "Music/Control/Percent"));
+        Assert.Equal(1f, Text.SizeScale);
+        Assert.Equal(Skin(true), game.Find(Card + "Autosave/Control/AutosaveChoice/1min").GetComponent<Image>()!.color);
+        Assert.True(Log.Contains(PlayerPreferences.FileName, LogLevel.Warning));
+    }
+
+    private static IEnumerable<GameObject> Nodes(GameObject node) => node.Children.SelectMany(Nodes).Prepend(node);
+
+    private static Color Skin(bool chosen) => chosen ? Verdello.Scene.Skin.Green : Color.clear;
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(d.Replace(from, to));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(f, f.Replace(from, to));
+        }
+    }
+}
