@@ -156,9 +156,9 @@ public sealed class OfflineTests
 
     [Theory]
     // seconds away => the report's lines (the Offline booster at level 1 pays 2 h)
-    [InlineData(36180, "You were away for 10 h 3 min", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
-    [InlineData(5400, "You were away for 1 h 30 min", "Oxygen for 1 h 30 min (up to 2 h; raise it on the boosters tab)", "")]
-    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
+    [InlineData(36180, "You were away for 10 h 3 min", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
+    [InlineData(5400, "You were away for 1 h 30 min", "1 h 30 min of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "")]
+    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
     public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
     {
         using var game = new ProgressGame();
