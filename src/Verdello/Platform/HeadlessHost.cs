@@ -20,16 +20,26 @@ public sealed class HeadlessHost : IDisposable
         var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Path.GetRandomFileName());
         Directory.CreateDirectory(dir);
         DeviceInfo = new HeadlessDevice(dir);
-        Device.Clock = Clock;
-        Device.Info = DeviceInfo;
-        GameRandom.Source = new SeededRandom(seed);
-        Sdk.Sdks.Reset();
-        Platform.Log.Clear();
-        Platform.Log.Sink = null;
+        // A host is one run of the game. The first takes the context its caller set up (the services
+        // and constants it installed); a later one is a new run with a context of its own, current from
+        // here on (after the host is disposed too, so that a test can still read what its game left).
+        Context = WorldContext.Current;
+        if (Context.World is not null)
+        {
+            Context = new WorldContext();
+            WorldContext.Enter(Context);
+        }
+
+        Context.Clock = Clock;
+        Context.Info = DeviceInfo;
+        Context.Random = new SeededRandom(seed);
         World = new World(new Vector2(1080, 1920)) { StrictErrors = strict };
     }
 
     public World World { get; }
+
+    /// <summary>This run's clock, chance, services, constants, log and components reached class-wide.</summary>
+    public WorldContext Context { get; }
 
     public ManualClock Clock { get; }
 
@@ -46,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataPath => DeviceInfo.PersistentDataPath;
 
-    public IReadOnlyCollection<LogEntry> Log => Platform.Log.Entries;
+    public IReadOnlyCollection<LogEntry> Log => Context.Log.Entries;
 
     /// <summary>Runs frames; the game is paused (no frames) while <see cref="Pause"/> holds.</summary>
     public void RunFrames(int count)

@@ -88,7 +88,7 @@ public sealed partial class AdController
 
         // The call-backs are taken now: a request made in the next moments must neither receive this
         // reward nor take it away from the request that earned it.
-        if (Volatile.Read(ref reward) is { } callbacks)
+        if (Volatile.Read(ref reward.Ref) is { } callbacks)
         {
             StartCoroutine(DelayReward(callbacks));
         }

@@ -10,14 +10,24 @@ public sealed partial class GameData
     /// added. The HUD sets it to play its crystal animation (only while the main loop runs); unset,
     /// a gain is silent.
     /// </summary>
-    internal static Action<GameData, int>? OnCrystalsGained;
+    internal static Action<GameData, int>? OnCrystalsGained
+    {
+        get => Hooks.CrystalsGained;
+        set => Hooks.CrystalsGained = value;
+    }
 
     /// <summary>
     /// Called after the balances changed when experience was earned, with the state and the amount.
     /// The levels code sets it: it adds the experience and may schedule the new-level dialog. Unset,
     /// the experience goes nowhere.
     /// </summary>
-    internal static Action<GameData, int>? OnExperienceGained;
+    internal static Action<GameData, int>? OnExperienceGained
+    {
+        get => Hooks.ExperienceGained;
+        set => Hooks.ExperienceGained = value;
+    }
+
+    private static BalanceHooks Hooks => Ambient<BalanceHooks>.Get(static () => new BalanceHooks());
 
     /// <summary>
     /// The one path of income and spending. Spending is a negative amount; callers ask
@@ -84,4 +94,11 @@ public sealed partial class GameData
 
     /// <summary>The floor of the first empty pot of the loaded state (floors and pots in ascending order), or 0.</summary>
     public static int GetFreeFloor() => Plant.FirstEmptyPot()?.Floor ?? 0;
+
+    // The current game's two listeners.
+    private sealed class BalanceHooks
+    {
+        public Action<GameData, int>? CrystalsGained;
+        public Action<GameData, int>? ExperienceGained;
+    }
 }

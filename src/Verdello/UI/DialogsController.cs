@@ -9,7 +9,11 @@ namespace Verdello.UI;
 /// </summary>
 public sealed partial class DialogsController : Behaviour, IFrameDue
 {
-    public static DialogsController? instance;
+    public static DialogsController? instance
+    {
+        get => Ambient<DialogsController>.Value;
+        set => Ambient<DialogsController>.Value = value;
+    }
 
     /// <summary>The dialog now on screen; None until the first frame, Closed when nothing is shown.</summary>
     public DialogState currentState = DialogState.None;
@@ -50,9 +54,9 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
     private DialogState lastShownState = DialogState.None;
     private int stateShownOnFrame = -1;
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>
     /// A frame changes something while the dialog on screen is not the front of the queue, or when the

@@ -41,7 +41,6 @@ public sealed class SimulatorTests
     [Fact]
     public void ASheetGivenToTheSimulatorIsTheSheetTheGameDownloads()
     {
-        GameStatics.Reset();
         string downloaded;
         using (var server = TestHttpServer.Answering(200, "text/csv", Sheet))
         using (var game = new RemoteGame())
@@ -53,13 +52,11 @@ public sealed class SimulatorTests
             downloaded = Economy(game.Data);
         }
 
-        GameStatics.Reset();
         using (var sim = new SimGame(seed: 1, sheetCsv: Sheet))
         {
             Assert.Equal(downloaded, Economy(sim.Data));
         }
 
-        GameStatics.Reset();
         Assert.Contains("OxygenRate=0.75", downloaded, StringComparison.Ordinal);
         Assert.Contains("3:2.5/1.1/1.07", downloaded, StringComparison.Ordinal);
     }
@@ -67,7 +64,6 @@ public sealed class SimulatorTests
     [Fact]
     public void TheIdlePlayersOfflineIncomeIsTheOfflineRuleForItsAbsences()
     {
-        GameStatics.Reset();
         var player = PlayerKinds.Create("idle");
         using var game = new SimGame(seed: 2);
         var recorder = new Recorder(game, player.Name);
@@ -90,7 +86,6 @@ public sealed class SimulatorTests
 
         Assert.True(expected > 0);
         Assert.Equal(expected, game.Income(IncomeSource.Offline), 6);
-        GameStatics.Reset();
     }
 
     [Fact]
@@ -126,7 +121,6 @@ public sealed class SimulatorTests
     /// <summary>A launch, a session of three minutes, three hours away (offline earnings), a minute more.</summary>
     private static (Outcome Outcome, long Frames) Play(string name, bool frameByFrame)
     {
-        GameStatics.Reset();
         var player = PlayerKinds.Create(name);
         using var game = new SimGame(seed: 4, frameByFrame: frameByFrame);
         var recorder = new Recorder(game, name);
@@ -136,16 +130,15 @@ public sealed class SimulatorTests
         Simulation.PlaySession(game, player, recorder, 60);
         game.Leave();
         var outcome = new Outcome(game.Data, Enum.GetValues<IncomeSource>().Select(game.Income).ToArray(), game.Ads.Watched);
-        GameStatics.Reset();
         return (outcome, game.Frames);
     }
 
     /// <summary>Every tuning constant and every flower kind's economy, as text.</summary>
     private static string Economy(GameData data)
     {
-        var constants = typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => !f.IsLiteral && !f.IsInitOnly)
-            .Select(f => $"{f.Name}={Text(f.GetValue(null))}");
+        var constants = typeof(Constants).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
+            .Select(p => $"{p.Name}={Text(p.GetValue(null))}");
         var flowers = data.Plants.Select(p => p.TablePosition).Distinct().Order()
             .Select(k => data.Plants.First(p => p.TablePosition == k))
             .Select(p => $"{p.TablePosition}:{Text(p.BaseRev)}/{Text(p.RatePrice)}/{Text(p.RateB)}");
@@ -166,14 +159,12 @@ public sealed class SimulatorTests
         try
         {
             CultureInfo.CurrentCulture = culture;
-            GameStatics.Reset();
             Simulation.Play(player, days: 0.6, seed: 3, fromSave: null, sheetCsv: null).Write(dir);
             return Directory.GetFiles(dir).Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         }
         finally
         {
             CultureInfo.CurrentCulture = before;
-            GameStatics.Reset();
             Directory.Delete(dir, recursive: true);
         }
     }
