@@ -83,7 +83,9 @@ public sealed class NewLevelController : Behaviour
         GUIController.instance?.AnimateOxygenBounce(reward);
         // The surplus starts the new level; when it already meets the next requirement the dialog
         // comes straight back.
+        var source = IncomeTally.Enter(IncomeSource.Levels);
         data.AddToBalance(reward, 0, 0, diff);
+        IncomeTally.Leave(source);
         if (!TutorialController.IsCompleted(TutorialBuilder.NewLevel))
         {
             data.Tutorial.Add(TutorialBuilder.NewLevel);

@@ -66,6 +66,7 @@ public sealed partial class GameData
         Crystals += crystals;
         Level += level;
         Oxygen += oxygen;
+        IncomeTally.Gained(oxygen);
 
         if (crystals > 0)
         {
