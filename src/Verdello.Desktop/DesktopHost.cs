@@ -99,7 +99,7 @@ internal sealed unsafe class DesktopHost
         world.Render = renderer.Draw;
         try
         {
-            exitCode = Loop(world, win, renderer, input, keys, audio);
+            exitCode = Loop(world, win, renderer, textures, input, keys, audio);
             if (signalled is { } signal)
             {
                 Log.Info($"{signal} received: the game closes");
@@ -134,7 +134,7 @@ internal sealed unsafe class DesktopHost
         RequestQuit();
     }
 
-    private int Loop(World world, GameWindow win, Renderer renderer, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
+    private int Loop(World world, GameWindow win, Renderer renderer, TextureCache textures, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
     {
         // Frames are counted in sixtieths of a second since the first: a frame that is skipped because
         // nothing would change still counts, so --frames, --tap and --shot keep meaning the same moments.
@@ -268,9 +268,15 @@ internal sealed unsafe class DesktopHost
             {
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
+                textures.PrepareAhead(world.Root);
+            }
+            else if (textures.Preparing)
+            {
+                // The pictures not shown yet are made ready a couple a frame, decoded on a worker.
+                textures.PrepareSome(viewport.Scale);
             }
 
-            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown);
+            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing);
         }
 
         times?.Report();
@@ -308,18 +314,14 @@ internal sealed unsafe class DesktopHost
     private int? NextScripted(int frames)
     {
         int? next = options.Frames is { } limit && limit > frames ? limit : null;
-        for (var i = 0; i < options.Taps.Count; i++)
-        {
-            var at = options.Taps[i].Frame;
-            if (at > frames && (next is null || at < next))
-            {
-                next = at;
-            }
-        }
+        return Earliest(options.Shots, frames, Earliest(options.Taps, frames, next));
+    }
 
-        for (var i = 0; i < options.Shots.Count; i++)
+    private static int? Earliest(IReadOnlyList<(string Path, int Frame)> scripted, int frames, int? next)
+    {
+        for (var i = 0; i < scripted.Count; i++)
         {
-            var at = options.Shots[i].Frame;
+            var at = scripted[i].Frame;
             if (at > frames && (next is null || at < next))
             {
                 next = at;

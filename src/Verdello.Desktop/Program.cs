@@ -164,6 +164,7 @@ internal static class Program
         Sdks.Social = new DesktopSocialSdk(dataDir);
         Sdks.Attribution = new DesktopAttributionSdk(dataDir);
         Sdks.RemoteConfig = new DesktopRemoteConfig(() => ServiceSettings.Active.RemoteConfigURL);
+        Sdks.FileDialogs = new SdlFileDialogs();
 
         if (options.AdvertAfter is { } seconds)
         {

@@ -20,6 +20,8 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<SpriteTexture> loaded = new();
     private readonly List<Pending> pending = new();
+    private readonly Queue<Sprite> ahead = new();
+    private readonly List<Sprite> decoding = new();
     private SDL_Renderer* renderer;
 
     /// <summary>The renderer the textures are made for; before the first sprite is drawn.</summary>
@@ -38,13 +40,84 @@ internal sealed unsafe class TextureCache : IDisposable
     public void ReadAhead(GameObject root)
     {
         var seen = new HashSet<Sprite>();
-        Collect(root, seen);
+        Collect(root, seen, all: false);
         foreach (var sprite in seen)
         {
             var path = sprite.Path;
             var read = new Pending(Task.Run(() => Decode(path)));
             sprite.HostHandle = read;
             pending.Add(read);
+        }
+    }
+
+    /// <summary>
+    /// Queues every picture not yet read to be prepared a few at a time by <see cref="PrepareSome"/>
+    /// while the game runs: first those of the scene, shown or not (the lists, the dialogs, the bee),
+    /// then every other sprite of the game's folders (the flowers a list row or a pot takes when it
+    /// fills), so the first opening of a list or a dialog finds its pictures ready.
+    /// </summary>
+    public void PrepareAhead(GameObject root)
+    {
+        var seen = new HashSet<Sprite>();
+        Collect(root, seen, all: true);
+        var folders = Resources.AssetPath("sprites");
+        if (Directory.Exists(folders))
+        {
+            foreach (var folder in Directory.GetDirectories(folders).Order(StringComparer.Ordinal))
+            {
+                foreach (var sprite in Resources.LoadAllSprites("Sprites/" + Path.GetFileName(folder)))
+                {
+                    if (sprite.HostHandle is null)
+                    {
+                        seen.Add(sprite);
+                    }
+                }
+            }
+        }
+
+        foreach (var sprite in seen)
+        {
+            ahead.Enqueue(sprite);
+        }
+    }
+
+    /// <summary>
+    /// One step of the preparation ahead (the window's thread): pictures decoded on a worker become
+    /// textures at the size a sprite drawn at its own size takes at <paramref name="pixelsPerUnit"/>,
+    /// and the next ones are handed to the worker, two at a time, so little memory waits meanwhile.
+    /// </summary>
+    /// <summary>Pictures still to be prepared ahead.</summary>
+    public bool Preparing => ahead.Count > 0 || decoding.Count > 0;
+
+    public void PrepareSome(float pixelsPerUnit)
+    {
+        for (var i = decoding.Count - 1; i >= 0; i--)
+        {
+            var sprite = decoding[i];
+            if (sprite.HostHandle is Pending { Reading.IsCompleted: false })
+            {
+                continue;
+            }
+
+            decoding.RemoveAt(i);
+            if (sprite.HostHandle is Pending && Entry(sprite) is { } entry)
+            {
+                _ = entry.Texture.For(sprite.width * pixelsPerUnit);
+            }
+        }
+
+        while (decoding.Count < 2 && ahead.TryDequeue(out var next))
+        {
+            if (next.HostHandle is not null)
+            {
+                continue;
+            }
+
+            var path = next.Path;
+            var read = new Pending(Task.Run(() => Decode(path)));
+            next.HostHandle = read;
+            pending.Add(read);
+            decoding.Add(next);
         }
     }
 
@@ -68,11 +141,12 @@ internal sealed unsafe class TextureCache : IDisposable
         pending.Clear();
     }
 
-    private static void Collect(GameObject node, HashSet<Sprite> into)
+    // The shown images' sprites, or with all set every image's, shown or not.
+    private static void Collect(GameObject node, HashSet<Sprite> into, bool all)
     {
         foreach (var component in node.Components)
         {
-            if (component is Verdello.Platform.Image { enabled: true, sprite: { HostHandle: null } sprite })
+            if (component is Verdello.Platform.Image { sprite: { HostHandle: null } sprite } image && (all || image.enabled))
             {
                 into.Add(sprite);
             }
@@ -80,9 +154,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
         foreach (var child in node.Children)
         {
-            if (child.activeSelf)
+            if (all || child.activeSelf)
             {
-                Collect(child, into);
+                Collect(child, into, all);
             }
         }
     }

@@ -86,6 +86,7 @@ public sealed partial class PotController
 
         var plants = GameDataHolder.GameDataRef().Plants;
         var hud = GUIController.instance;
+        var source = IncomeTally.Enter(IncomeSource.Taps);
         for (var i = 0; i < plants.Count; i++)
         {
             var p = plants[i];
@@ -95,6 +96,8 @@ public sealed partial class PotController
                 hud.TotalOxygenBySecond += BoostedYield.Of(p);
             }
         }
+
+        IncomeTally.Leave(source);
     }
 
     /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>

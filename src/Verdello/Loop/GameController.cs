@@ -12,7 +12,11 @@ public sealed partial class GameController : Behaviour, IFrameDue
     private const float halfSecond = 0.5f;
     private const float quarterSecond = 0.25f;
 
-    public static GameController? instance;
+    public static GameController? instance
+    {
+        get => Ambient<GameController>.Value;
+        set => Ambient<GameController>.Value = value;
+    }
 
     /// <summary>Background music, interface click and flower tap sounds.</summary>
     public AudioSource? music;
@@ -35,10 +39,11 @@ public sealed partial class GameController : Behaviour, IFrameDue
 
     protected internal override void Awake()
     {
-        if (Singleton.Claim(ref instance, this))
+        if (Singleton.Claim(this))
         {
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
+            Levels.Attach();
         }
     }
 
@@ -53,7 +58,13 @@ public sealed partial class GameController : Behaviour, IFrameDue
         StartSdks();
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            Levels.Detach();
+        }
+    }
 
     protected internal override void Update()
     {

@@ -32,7 +32,7 @@ public sealed class AnimationClip
     /// Steps of the decorations (pulses, glows, a pointing hand, the garden's own nods). They all take
     /// their poses on the same frames, those on which the game's clock enters a new step.
     /// </summary>
-    public const float DecorationSteps = 20f;
+    public const float DecorationSteps = 15f;
 
     public Func<float, Vector2>? Scale { get; init; }
 

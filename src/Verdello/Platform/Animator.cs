@@ -29,7 +29,13 @@ public sealed class Animator : Behaviour
     /// The player asked for less motion: clips still run their course (a trigger still ends, an idle
     /// state still comes back), but nothing moves, grows, turns or breathes; one-off fades still fade.
     /// </summary>
-    public static bool ReducedMotion { get; set; }
+    public static bool ReducedMotion
+    {
+        get => reducedMotion.Value;
+        set => reducedMotion.Value = value;
+    }
+
+    private static readonly GameLocal<bool> reducedMotion = new(false);
 
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
     public float idleLength { get; set; } = 1f;

@@ -20,16 +20,26 @@ public sealed class HeadlessHost : IDisposable
         var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Path.GetRandomFileName());
         Directory.CreateDirectory(dir);
         DeviceInfo = new HeadlessDevice(dir);
-        Device.Clock = Clock;
-        Device.Info = DeviceInfo;
-        GameRandom.Source = new SeededRandom(seed);
-        Sdk.Sdks.Reset();
-        Platform.Log.Clear();
-        Platform.Log.Sink = null;
+        // A host is one run of the game. The first takes the context its caller set up (the services
+        // and constants it installed); a later one is a new run with a context of its own, current from
+        // here on (after the host is disposed too, so that a test can still read what its game left).
+        Context = WorldContext.Current;
+        if (Context.World is not null)
+        {
+            Context = new WorldContext();
+            WorldContext.Enter(Context);
+        }
+
+        Context.Clock = Clock;
+        Context.Info = DeviceInfo;
+        Context.Random = new SeededRandom(seed);
         World = new World(new Vector2(1080, 1920)) { StrictErrors = strict };
     }
 
     public World World { get; }
+
+    /// <summary>This run's clock, chance, services, constants, log and components reached class-wide.</summary>
+    public WorldContext Context { get; }
 
     public ManualClock Clock { get; }
 
@@ -46,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataPath => DeviceInfo.PersistentDataPath;
 
-    public IReadOnlyCollection<LogEntry> Log => Platform.Log.Entries;
+    public IReadOnlyCollection<LogEntry> Log => Context.Log.Entries;
 
     /// <summary>Runs frames; the game is paused (no frames) while <see cref="Pause"/> holds.</summary>
     public void RunFrames(int count)
@@ -72,9 +82,10 @@ public sealed class HeadlessHost : IDisposable
     /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
     /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
     /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
-    /// sampled less often. Returns the frames run.
+    /// sampled less often. Stops early after a frame when <paramref name="stopAfterFrame"/> holds.
+    /// Returns the frames run.
     /// </summary>
-    public int RunAtCadence(double seconds)
+    public int RunAtCadence(double seconds, Func<bool>? stopAfterFrame = null)
     {
         var left = (long)Math.Ceiling(seconds / FrameTime - 1e-6);
         var most = Math.Max(1, (long)Math.Round(CadenceSeconds / FrameTime));
@@ -93,6 +104,10 @@ public sealed class HeadlessHost : IDisposable
             World.Step(dt);
             left -= frames;
             run++;
+            if (stopAfterFrame?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         return run;
@@ -147,6 +162,37 @@ public sealed class HeadlessHost : IDisposable
         World.Pointer.QueueDown(pos);
         World.Pointer.QueueUp(pos);
         RunFrames(1);
+    }
+
+    /// <summary>
+    /// Queues taps on a node as a player would make them, for the next frame (which does not run here;
+    /// at the rules' cadence it is a frame of the host's frame time). Returns false, queuing nothing, when the node is hidden or something else lies on top
+    /// of it.
+    /// </summary>
+    public bool QueueTaps(GameObject node, int times)
+    {
+        if (!node.activeInHierarchy)
+        {
+            return false;
+        }
+
+        var pos = CentreOf(node);
+        try
+        {
+            ExpectTopmost(node, pos);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < times; i++)
+        {
+            World.Pointer.QueueDown(pos);
+            World.Pointer.QueueUp(pos);
+        }
+
+        return true;
     }
 
     /// <summary>Presses a node and keeps holding it (frames must be run by the caller).</summary>

@@ -18,7 +18,11 @@ public sealed partial class RemoteConfig : Behaviour
     public const string FlowersParamsKey = "FlowersParams";
 
     /// <summary>The address of the parameter sheet's CSV export (a service setting; empty: none).</summary>
-    public static string URLConstants = ServiceSettings.Active.URLConstants;
+    public static string URLConstants
+    {
+        get => Constants.Values.URLConstants;
+        set => Constants.Values.URLConstants = value;
+    }
 
     /// <summary>
     /// Asks the service for fresh values (never from its cache) and hands the outcome to

@@ -13,7 +13,11 @@ namespace Verdello.State;
 /// </summary>
 public sealed partial class PersistData : Behaviour, IFrameDue
 {
-    public static PersistData? instance;
+    public static PersistData? instance
+    {
+        get => Ambient<PersistData>.Value;
+        set => Ambient<PersistData>.Value = value;
+    }
 
     /// <summary>The data directory + "/userData".</summary>
     public string GameFilePath = "";
@@ -50,7 +54,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     {
         GameFilePath = Device.PersistentDataPath + "/userData";
         GameFileName = "/saves.dat";
-        if (Singleton.Claim(ref instance, this))
+        if (Singleton.Claim(this))
         {
             ServiceSettings.Load();
         }
@@ -85,7 +89,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
         }
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     protected internal override void OnApplicationPause(bool pauseStatus)
     {

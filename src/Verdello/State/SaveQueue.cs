@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.State;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class SaveQueue
     private bool pumping;
     private bool writing;
     private bool? lastResult;
+
+    // The game the saves belong to: the worker logs and reads the clock as that game.
+    private readonly WorldContext game = WorldContext.Current;
 
     /// <param name="write">Writes one save and tells whether it reached the disk; called on a worker thread.</param>
     public SaveQueue(Func<byte[], bool> write) => this.write = write;
@@ -68,6 +73,7 @@ public sealed class SaveQueue
 
     private void Pump()
     {
+        using var scope = WorldContext.Enter(game);
         while (true)
         {
             byte[] bytes;

@@ -85,8 +85,12 @@ public sealed class ServiceSettings
     /// </summary>
     public string AdFill { get; init; } = "always";
 
-    /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
-    public static ServiceSettings Active { get; private set; } = new();
+    /// <summary>The settings in force in the current game; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
+    public static ServiceSettings Active
+    {
+        get => Ambient<ServiceSettings>.Get(static () => new ServiceSettings());
+        private set => Ambient<ServiceSettings>.Value = value;
+    }
 
     /// <summary>Reads the settings of the data directory and puts them in force.</summary>
     public static ServiceSettings Load()

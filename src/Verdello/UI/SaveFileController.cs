@@ -19,7 +19,11 @@ public sealed class SaveFileController : Behaviour
     public const string ExportsFolder = "exports";
     public const string ImportsFolder = "imports";
 
-    public static SaveFileController? instance;
+    public static SaveFileController? instance
+    {
+        get => Ambient<SaveFileController>.Value;
+        set => Ambient<SaveFileController>.Value = value;
+    }
 
     /// <summary>The card's title, the file's name under it, the message, the preview's two columns and its warning.</summary>
     public Text? Heading;
@@ -38,9 +42,9 @@ public sealed class SaveFileController : Behaviour
     /// <summary>The file whose garden the preview shows; null while no preview is open.</summary>
     public SaveCheck? Pending => pending;
 
-    protected internal override void Awake() => Singleton.ClaimIfFree(ref instance, this);
+    protected internal override void Awake() => Singleton.ClaimIfFree(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     public void ExportClick() => Run(Export());
 

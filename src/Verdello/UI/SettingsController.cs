@@ -12,7 +12,11 @@ namespace Verdello.UI;
 /// </summary>
 public sealed class SettingsController : Behaviour
 {
-    public static SettingsController? instance;
+    public static SettingsController? instance
+    {
+        get => Ambient<SettingsController>.Value;
+        set => Ambient<SettingsController>.Value = value;
+    }
 
     public SettingsSlider? MusicSlider;
     public SettingsSlider? EffectsSlider;
@@ -35,13 +39,13 @@ public sealed class SettingsController : Behaviour
 
     protected internal override void Awake()
     {
-        Singleton.ClaimIfFree(ref instance, this);
+        Singleton.ClaimIfFree(this);
 
         // The choices hold from the first frame, not from the first visit to this dialog.
         PlayerChoices.Apply(Preferences);
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     protected internal override void OnEnable() => Refresh();
 

@@ -50,7 +50,7 @@ public sealed class SheetParserProperties
     {
         foreach (var name in OverridableConstants.Names)
         {
-            var value = typeof(Constants).GetField(name)!.GetValue(null);
+            var value = OverridableConstants.ValueOf(name);
             Assert.True(OverridableConstants.InRange(name, value), $"{name} = {OverridableConstants.ValueText(value)} is outside its range");
         }
 

@@ -169,8 +169,10 @@ public sealed class CollectorTests : IDisposable
             Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");
         }
 
+        // The next post has the usual time limit: with tests running side by side, half a second can pass before an answer.
         using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
+        CollectorPost.Timeout = CollectorPost.DefaultTimeout;
         game.RunSendEvents();
         Assert.Empty(game.Queue);
     }

@@ -90,7 +90,7 @@ public sealed class SaveActionsTests : IDisposable
             Assert.Equal("Import this garden?", game.TextOf("Dialogs/SaveFile/Title"));
             Assert.Equal("friend.verdello", game.TextOf(File_ + "Source"));
             Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(File_ + "Details/Labels"));
-            Assert.Equal("1.50m\n7\n3\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
+            Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
             Assert.Equal("Your garden now is kept as a backup first.", game.TextOf(File_ + "Note"));
             if (leave == "Cancel")
             {
