@@ -314,18 +314,14 @@ internal sealed unsafe class DesktopHost
     private int? NextScripted(int frames)
     {
         int? next = options.Frames is { } limit && limit > frames ? limit : null;
-        for (var i = 0; i < options.Taps.Count; i++)
-        {
-            var at = options.Taps[i].Frame;
-            if (at > frames && (next is null || at < next))
-            {
-                next = at;
-            }
-        }
+        return Earliest(options.Shots, frames, Earliest(options.Taps, frames, next));
+    }
 
-        for (var i = 0; i < options.Shots.Count; i++)
+    private static int? Earliest(IReadOnlyList<(string Path, int Frame)> scripted, int frames, int? next)
+    {
+        for (var i = 0; i < scripted.Count; i++)
         {
-            var at = options.Shots[i].Frame;
+            var at = scripted[i].Frame;
             if (at > frames && (next is null || at < next))
             {
                 next = at;

@@ -90,6 +90,7 @@ public sealed partial class PotController
         var constants = Constants.Values;
         var plants = data.Plants;
         var hud = GUIController.instance;
+        var source = IncomeTally.Enter(IncomeSource.Taps);
         for (var i = 0; i < plants.Count; i++)
         {
             var p = plants[i];
@@ -105,6 +106,8 @@ public sealed partial class PotController
                 hud.TotalOxygenBySecond += yield;
             }
         }
+
+        IncomeTally.Leave(source);
     }
 
     /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>

@@ -77,7 +77,9 @@ public sealed class OfflineController : Behaviour
         if (elapsed < Constants.OfflineMinutes)
         {
             GUIController.instance?.AnimateOxygenBounce(total);
+            var source = IncomeTally.Enter(IncomeSource.Offline);
             data.AddToBalance(total, 0, 0, 0);
+            IncomeTally.Leave(source);
             return;
         }
 
@@ -107,7 +109,9 @@ public sealed class OfflineController : Behaviour
         CloseDialog();
         var amount = lastIdle;
         GUIController.instance?.AnimateOxygenBounce(amount);
+        var source = IncomeTally.Enter(IncomeSource.Offline);
         GameDataHolder.GameDataRef().AddToBalance(amount, 0, 0, 0);
+        IncomeTally.Leave(source);
         Clear();
     }
 

@@ -82,9 +82,10 @@ public sealed class HeadlessHost : IDisposable
     /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
     /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
     /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
-    /// sampled less often. Returns the frames run.
+    /// sampled less often. Stops early after a frame when <paramref name="stopAfterFrame"/> holds.
+    /// Returns the frames run.
     /// </summary>
-    public int RunAtCadence(double seconds)
+    public int RunAtCadence(double seconds, Func<bool>? stopAfterFrame = null)
     {
         var left = (long)Math.Ceiling(seconds / FrameTime - 1e-6);
         var most = Math.Max(1, (long)Math.Round(CadenceSeconds / FrameTime));
@@ -103,6 +104,10 @@ public sealed class HeadlessHost : IDisposable
             World.Step(dt);
             left -= frames;
             run++;
+            if (stopAfterFrame?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         return run;
@@ -157,6 +162,37 @@ public sealed class HeadlessHost : IDisposable
         World.Pointer.QueueDown(pos);
         World.Pointer.QueueUp(pos);
         RunFrames(1);
+    }
+
+    /// <summary>
+    /// Queues taps on a node as a player would make them, for the next frame (which does not run here;
+    /// at the rules' cadence it is a frame of the host's frame time). Returns false, queuing nothing, when the node is hidden or something else lies on top
+    /// of it.
+    /// </summary>
+    public bool QueueTaps(GameObject node, int times)
+    {
+        if (!node.activeInHierarchy)
+        {
+            return false;
+        }
+
+        var pos = CentreOf(node);
+        try
+        {
+            ExpectTopmost(node, pos);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < times; i++)
+        {
+            World.Pointer.QueueDown(pos);
+            World.Pointer.QueueUp(pos);
+        }
+
+        return true;
     }
 
     /// <summary>Presses a node and keeps holding it (frames must be run by the caller).</summary>

@@ -11,6 +11,8 @@ public sealed partial class World
     /// </summary>
     internal double SecondsUntilDue()
     {
+        // Input is handled on the very next frame, as the frame-by-frame run handles it; a finger held
+        // down needs every frame.
         if (!Pointer.Idle || !posted.IsEmpty || destroyQueue.Count > 0)
         {
             return 0;

@@ -133,7 +133,15 @@ public sealed partial class AdController
             // Each requester is paid on its own: one failing call-back must not cost the others theirs.
             try
             {
-                ((OnReward)callback)();
+                var source = IncomeTally.Enter(IncomeSource.Adverts);
+                try
+                {
+                    ((OnReward)callback)();
+                }
+                finally
+                {
+                    IncomeTally.Leave(source);
+                }
             }
             catch (Exception ex)
             {

@@ -24,9 +24,9 @@ public static class StateRepair
     private static readonly string[] BoosterNames = { "Premium", "Rain", "Fertilizer", "Offline" };
 
     // Every flower picture the game ships: the catalogue's own names, whatever kind they belong to.
-    private static readonly HashSet<string> FlowerSprites = Constants.InitialPlants()
-        .SelectMany(p => new[] { p.ImageName1!, p.ImageName2!, p.ImageName3! })
-        .ToHashSet(StringComparer.Ordinal);
+    // Taken from the names alone: making catalogue entries would draw their identities from the
+    // game's chance, once per process, on whichever game happened to be repaired first.
+    private static readonly HashSet<string> FlowerSprites = Constants.CatalogueSpriteNames().ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
     /// Repairs the state in place and logs one line per field repaired (a field repaired on many

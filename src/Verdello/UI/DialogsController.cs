@@ -50,6 +50,10 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
 
     public DialogState GetCurrentState() => currentState;
 
+    // The dialog last put on screen, and the frame on which that happened.
+    private DialogState lastShownState = DialogState.None;
+    private int stateShownOnFrame = -1;
+
     protected internal override void Awake() => Singleton.Claim(this);
 
     protected internal override void OnDestroy() => Singleton.Release(this);
@@ -57,11 +61,18 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
     /// <summary>
     /// A frame changes something while the dialog on screen is not the front of the queue, or when the
     /// delay of a delayed dialog runs out; a flower on its way holds everything until its effect ends.
+    /// The frame after the dialogs changed runs as well: the views that follow the dialog on screen
+    /// (hints, the garden under a window) catch up on it then.
     /// </summary>
     double IFrameDue.SecondsUntilDue
     {
         get
         {
+            if (stateShownOnFrame == Time.frameCount)
+            {
+                return 0;
+            }
+
             if (scheduled.Count == 0)
             {
                 return currentState == DialogState.Closed ? double.PositiveInfinity : 0;
