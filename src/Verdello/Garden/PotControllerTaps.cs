@@ -89,16 +89,26 @@ public sealed partial class PotController
             }
         }
 
-        var plants = GameDataHolder.GameDataRef().Plants;
+        // The boosts are looked up once for the whole tap, and each flower's yield is computed once.
+        var data = GameDataHolder.GameDataRef();
+        var boosts = BoostedYield.Now();
+        var constants = Constants.Values;
+        var plants = data.Plants;
         var hud = GUIController.instance;
         var source = IncomeTally.Enter(IncomeSource.Taps);
         for (var i = 0; i < plants.Count; i++)
         {
             var p = plants[i];
-            p.Product(1);
-            if (hud is not null && p.IsPlanted())
+            if (!p.IsPlanted())
             {
-                hud.TotalOxygenBySecond += BoostedYield.Of(p);
+                continue;
+            }
+
+            var yield = Economy.Yield(p, boosts, constants);
+            data.AddToBalance(yield, 0, 0, 0);
+            if (hud is not null)
+            {
+                hud.TotalOxygenBySecond += yield;
             }
         }
 

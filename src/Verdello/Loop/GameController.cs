@@ -43,6 +43,7 @@ public sealed partial class GameController : Behaviour, IFrameDue
         {
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
+            Levels.Attach();
         }
     }
 
@@ -57,7 +58,13 @@ public sealed partial class GameController : Behaviour, IFrameDue
         StartSdks();
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            Levels.Detach();
+        }
+    }
 
     protected internal override void Update()
     {

@@ -20,22 +20,6 @@ public sealed class NewLevelController : Behaviour
     /// <summary>Experience over the requirement when the dialog was scheduled; it starts the next level.</summary>
     public int diff;
 
-    private static readonly Action<GameData, int> ExperiencePath = Levels.AddExperience;
-
-    protected internal override void Awake()
-    {
-        // The dialog makes a due level visible, so the experience path lives as long as the dialog does.
-        GameData.OnExperienceGained = ExperiencePath;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (GameData.OnExperienceGained == ExperiencePath)
-        {
-            GameData.OnExperienceGained = null;
-        }
-    }
-
     /// <summary>Fills the texts for the level about to be reached.</summary>
     public void Setup()
     {

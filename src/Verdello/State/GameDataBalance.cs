@@ -17,9 +17,8 @@ public sealed partial class GameData
     }
 
     /// <summary>
-    /// Called after the balances changed when experience was earned, with the state and the amount.
-    /// The levels code sets it: it adds the experience and may schedule the new-level dialog. Unset,
-    /// the experience goes nowhere.
+    /// Called after earned experience was dealt with by the level rule, with the state and the amount
+    /// earned; nothing in the game needs it, a watcher may.
     /// </summary>
     internal static Action<GameData, int>? OnExperienceGained
     {
@@ -28,6 +27,27 @@ public sealed partial class GameData
     }
 
     private static BalanceHooks Hooks => Ambient<BalanceHooks>.Get(static () => new BalanceHooks());
+
+    /// <summary>
+    /// True while a level that is already due waits for the player to take it (the levels code answers:
+    /// the new-level dialog is queued or up). Experience earned meanwhile is not kept. Unset: never.
+    /// </summary>
+    internal static Func<bool>? LevelWaiting
+    {
+        get => Hooks.LevelWaiting;
+        set => Hooks.LevelWaiting = value;
+    }
+
+    /// <summary>
+    /// The kept experience has just met the next level's requirement: called with the state, the
+    /// experience earned and the requirement. The levels code announces the level (the new-level
+    /// dialog); unset, the level stays due, and the experience is kept all the same.
+    /// </summary>
+    internal static Action<GameData, int, int>? OnLevelDue
+    {
+        get => Hooks.LevelDue;
+        set => Hooks.LevelDue = value;
+    }
 
     /// <summary>
     /// The one path of income and spending. Spending is a negative amount; callers ask
@@ -55,7 +75,25 @@ public sealed partial class GameData
 
         if (experience > 0)
         {
+            KeepExperience(experience);
             OnExperienceGained?.Invoke(this, experience);
+        }
+    }
+
+    // The level rule: experience gathers on the current level until it meets the next level's
+    // requirement; the level itself rises only when the player takes it.
+    private void KeepExperience(int experience)
+    {
+        if (LevelWaiting?.Invoke() == true)
+        {
+            return;
+        }
+
+        Experience += experience;
+        var required = Constants.GetRequiredExp(Level + 1);
+        if (Experience >= required)
+        {
+            OnLevelDue?.Invoke(this, experience, required);
         }
     }
 
@@ -100,5 +138,7 @@ public sealed partial class GameData
     {
         public Action<GameData, int>? CrystalsGained;
         public Action<GameData, int>? ExperienceGained;
+        public Func<bool>? LevelWaiting;
+        public Action<GameData, int, int>? LevelDue;
     }
 }

@@ -77,19 +77,47 @@ public sealed class OfflineTests
         Assert.Equal(DialogState.Closed, game.Shown);
     }
 
-    [Fact]
-    public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays()
+    /// <summary>
+    /// An advert that never comes, fails to load, or is cancelled from the loading dialog gives both buttons
+    /// back (they are off while the advert is awaited), and the plain offer stays.
+    /// </summary>
+    [Theory]
+    [InlineData("never")]
+    [InlineData("failed")]
+    [InlineData("cancelled")]
+    public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays(string how)
     {
         using var game = new ProgressGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
+        if (how == "cancelled")
+        {
+            Constants.AdLoadingTimeout = 30;
+        }
 
         game.Host.Click(Double);
         game.WaitFor(DialogState.Loading);
-        game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+        Assert.False(game.Find(Double).GetComponent<Button>()!.interactable);
+        Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
+        if (how == "failed")
+        {
+            game.Network.FailLoad("no fill");
+        }
+
+        if (how == "cancelled")
+        {
+            game.Host.RunSeconds(Constants.AdCanCancelTimeout + 0.1);
+            game.Dialogs.CancelLoadingClick();
+            game.Host.RunFrames(2);
+        }
+        else
+        {
+            game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+        }
 
         Assert.Equal(DialogState.Offline, game.Shown);
         Assert.True(game.Find(Collect).GetComponent<Button>()!.interactable);
+        Assert.True(game.Find(Double).GetComponent<Button>()!.interactable);
         var before = game.Data.Oxygen;
         game.Host.Click(Collect);
         Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
