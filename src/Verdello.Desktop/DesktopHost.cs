@@ -71,7 +71,7 @@ internal sealed unsafe class DesktopHost
         World world;
         try
         {
-            world = building.GetAwaiter().GetResult();
+            world = Join.Result(building);
         }
         catch
         {
@@ -381,7 +381,7 @@ internal sealed unsafe class DesktopHost
 
         if (first)
         {
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var since = DesktopClock.WallNow() - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
         }
     }

@@ -175,7 +175,7 @@ internal static class Program
 
     private static int SeedFromClock()
     {
-        var ticks = DateTime.UtcNow.Ticks;
+        var ticks = DesktopClock.WallTicks();
         return unchecked((int)ticks ^ (int)(ticks >> 32) ^ Environment.ProcessId);
     }
 
