@@ -49,8 +49,8 @@ internal sealed class TestHttpServer : IDisposable
     /// </summary>
     public IReadOnlyList<Request> RequestsOnceRead(int count)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (Requests.Count < count && DateTime.UtcNow < until)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Requests.Count < count && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(5);
         }
