@@ -38,6 +38,8 @@ internal sealed class SimGame : IDisposable
         this.frameByFrame = frameByFrame;
         Host = new HeadlessHost(FrameTime, new ManualClock(Start, uptimeSeconds: 3600), seed, strict: false);
         Sdks.Ads = Ads;
+        // At the cadence nobody watches: the looks are left out (the frame-by-frame run keeps them).
+        Host.SkipLooks = !frameByFrame;
         if (fromSave is not null)
         {
             var dir = Path.Combine(Host.DataPath, "userData");

@@ -1,3 +1,4 @@
+using Verdello.Platform;
 using Verdello.UI;
 
 namespace Verdello.Sim;
@@ -52,7 +53,7 @@ internal static class Simulation
 
     /// <summary>
     /// A session: a decision every second, and the second's taps at the player's rate, all made at its
-    /// start (a tap is worth the same whenever in the second it lands; one frame carries them all).
+    /// start (a tap is worth the same whenever in the second it lands).
     /// </summary>
     public static void PlaySession(SimGame game, Player player, Recorder recorder, double seconds)
     {
@@ -62,7 +63,12 @@ internal static class Simulation
             var taps = player.TapsIn(s);
             if (taps > 0 && game.Shown == DialogState.Closed && game.TapTarget() is { } pot)
             {
-                game.Host.QueueTaps(pot.gameObject, taps);
+                // The pot's own button, as a finger reaches it on the garden with no dialog open.
+                var button = pot.GetComponent<Button>();
+                for (var i = 0; i < taps; i++)
+                {
+                    SimGame.Press(button);
+                }
             }
 
             game.Run(1);
