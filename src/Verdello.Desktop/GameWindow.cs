@@ -66,6 +66,12 @@ internal sealed unsafe class GameWindow : IDisposable
         // The game handles Ctrl+C and logging out itself, to save first.
         SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
         SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // An X session (or a virtual screen) only: trying Wayland first would just print its complaint.
+            SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
+        }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             problem = null;
