@@ -32,7 +32,7 @@ internal sealed class InstanceLock : IDisposable
         catch (IOException)
         {
             var holder = HolderOf(path);
-            problem = $"Verdello is already running on {dataDir}{(holder is null ? "" : $" (process {holder})")}. "
+            problem = $"Verdello is already running on {dataDir}{(holder is null ? "" : $" (process {holder})")}.\n"
                 + "Only one game can use a data directory at a time: switch to the open window, or close it first.";
             return null;
         }
