@@ -171,7 +171,8 @@ run_one() {
             late-*|rest-late*) cp -r "$work/late" "$data" ;;
             *) mkdir -p "$data" ;;
         esac
-        extra+=(--data-dir "$data")
+        # The game opens fitted to the screen unless told its size: the same size as the empty window.
+        extra+=(--data-dir "$data" --size 540x960)
     fi
 
     local out="$work/run-$side.out" timing="$work/run-$side.time" rc=0

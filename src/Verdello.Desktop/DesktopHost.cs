@@ -22,11 +22,23 @@ internal sealed unsafe class DesktopHost
     /// <summary>A frame never counts for more than this, so a stall does not become a leap in game time.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>The steady frame rate while anything on screen moves.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// The longest the host sleeps between two frames while nothing changes: the period of the game's
+    /// most frequent rules, so whatever a component does on its own without saying when is seen that soon.
+    /// </summary>
+    public const double MaxIdleWait = 0.25;
+
     private readonly HostOptions options;
     private readonly PlayerPreferences preferences;
     private volatile bool quitRequested;
     private PosixSignal? signalled;
     private GameWindow? window;
+
+    // The window was uncovered or restored: its picture is shown again even if nothing changed.
+    private bool exposed;
 
     public DesktopHost(HostOptions options, PlayerPreferences preferences)
     {
@@ -59,7 +71,7 @@ internal sealed unsafe class DesktopHost
         World world;
         try
         {
-            world = building.GetAwaiter().GetResult();
+            world = Join.Result(building);
         }
         catch
         {
@@ -87,7 +99,7 @@ internal sealed unsafe class DesktopHost
         world.Render = renderer.Draw;
         try
         {
-            exitCode = Loop(world, win, renderer, input, keys, audio);
+            exitCode = Loop(world, win, renderer, textures, input, keys, audio);
             if (signalled is { } signal)
             {
                 Log.Info($"{signal} received: the game closes");
@@ -122,11 +134,15 @@ internal sealed unsafe class DesktopHost
         RequestQuit();
     }
 
-    private int Loop(World world, GameWindow win, Renderer renderer, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
+    private int Loop(World world, GameWindow win, Renderer renderer, TextureCache textures, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
     {
+        // Frames are counted in sixtieths of a second since the first: a frame that is skipped because
+        // nothing would change still counts, so --frames, --tap and --shot keep meaning the same moments.
         var frames = 0;
         var background = false;
-        var pacer = new FramePacer(60);
+        var pacer = new FramePacer(FramesPerSecond);
+        var times = options.FrameTimes ? new FrameTimes() : null;
+        var wait = 0.0;
         SDL_Event e;
         while (!quitRequested)
         {
@@ -150,6 +166,7 @@ internal sealed unsafe class DesktopHost
                 if (!win.Minimized)
                 {
                     background = false;
+                    exposed = true;
                     Log.Info("Window restored: the game comes back");
                     audio.Suspend(false);
                     world.SendPause(false);
@@ -188,52 +205,143 @@ internal sealed unsafe class DesktopHost
                 break;
             }
 
-            var dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameTime);
-            QueueScriptedTaps(world, frames + 1);
+            // A wait for the next change may be longer than a stalled frame may count for; it is not a stall.
+            var dt = Math.Clamp(pacer.BeginFrame(), 0f, (float)Math.Max(MaxFrameTime, wait + MaxFrameTime));
+            var before = frames;
+            frames = pacer.FramesSinceFirst(before);
+            times?.Begin();
+            QueueScriptedTaps(world, before, frames);
             // The renderer keeps the frame and redraws only what changed; presenting copies it over
             // the whole window, so the window is not cleared first.
-            if (Overlay is { Active: true } overlay)
+            var overlayShown = Overlay is { Active: true };
+            if (overlayShown)
             {
-                overlay.Step(dt);
+                Overlay!.Step(dt);
             }
             else
             {
                 world.Step(dt);
             }
 
-            renderer.Present();
+            times?.Stepped();
             audio.Update();
-            frames++;
+            var shot = ShotDue(before, frames);
+            var last = options.Frames is { } limit && frames >= limit;
+            // A frame that changed nothing on screen is neither copied to the window nor presented.
+            var show = renderer.Changed || overlayShown || exposed || shot || last || before == 0;
+            if (show)
+            {
+                renderer.Present();
+                exposed = false;
+            }
+
             // Index loops: the lists are read every frame, and an interface's enumerator is an allocation.
             for (var i = 0; i < options.Shots.Count; i++)
             {
                 var (shotPath, shotFrame) = options.Shots[i];
-                if (shotFrame == frames)
+                if (shotFrame > before && shotFrame <= frames)
                 {
                     win.Screenshot(shotPath);
                 }
             }
 
-            if (options.Frames is { } limit && frames >= limit)
+            if (last)
             {
                 if (options.Screenshot is { } path && !win.Screenshot(path))
                 {
-                    EndFrame(win, pacer, frames == 1, last: true);
+                    EndFrame(win, show, before == 0);
+                    times?.Report();
                     return 1;
                 }
 
                 quitRequested = true;
             }
 
-            EndFrame(win, pacer, frames == 1, quitRequested);
-            if (frames == 1 && !quitRequested)
+            EndFrame(win, show, before == 0);
+            times?.End(frames, show);
+            if (quitRequested)
+            {
+                break;
+            }
+
+            if (before == 0)
             {
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
+                textures.PrepareAhead(world.Root);
+            }
+            else if (textures.Preparing)
+            {
+                // The pictures not shown yet are made ready a couple a frame, decoded on a worker.
+                textures.PrepareSome(viewport.Scale);
+            }
+
+            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing);
+        }
+
+        times?.Report();
+        return 0;
+    }
+
+    /// <summary>
+    /// Waits for the next frame. While the picture moves the frames come at the steady rate; when the
+    /// last frame changed nothing, the host sleeps until the next moment the game or its animations
+    /// change (at most <see cref="MaxIdleWait"/>, the rules' quarter second) or until input arrives,
+    /// whichever is first. Returns the seconds it meant to wait.
+    /// </summary>
+    private double WaitForNextFrame(World world, FramePacer pacer, int frames, bool moving)
+    {
+        var until = moving ? 0 : Math.Min(world.SecondsUntilChange(), MaxIdleWait);
+        if (NextScripted(frames) is { } next)
+        {
+            until = Math.Min(until, (next - frames - 0.5) * pacer.PeriodSeconds);
+        }
+
+        if (until <= 0)
+        {
+            pacer.WaitForNext();
+            return pacer.PeriodSeconds;
+        }
+
+        // Whole milliseconds, rounded up: waking a little late is a frame on time, waking early is a
+        // frame that finds nothing due yet.
+        SDL_WaitEventTimeout(null, (int)Math.Ceiling(until * 1000) + 1);
+        pacer.Restart();
+        return until;
+    }
+
+    /// <summary>The next frame a scripted tap, shot or end of the run falls on, after <paramref name="frames"/>.</summary>
+    private int? NextScripted(int frames)
+    {
+        int? next = options.Frames is { } limit && limit > frames ? limit : null;
+        return Earliest(options.Shots, frames, Earliest(options.Taps, frames, next));
+    }
+
+    private static int? Earliest(IReadOnlyList<(string Path, int Frame)> scripted, int frames, int? next)
+    {
+        for (var i = 0; i < scripted.Count; i++)
+        {
+            var at = scripted[i].Frame;
+            if (at > frames && (next is null || at < next))
+            {
+                next = at;
             }
         }
 
-        return 0;
+        return next;
+    }
+
+    private bool ShotDue(int before, int frames)
+    {
+        for (var i = 0; i < options.Shots.Count; i++)
+        {
+            if (options.Shots[i].Frame > before && options.Shots[i].Frame <= frames)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The window's own events: closing, moving and resizing, lost drawing targets. True when taken.</summary>
@@ -248,6 +356,11 @@ internal sealed unsafe class DesktopHost
             case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                 win.Track();
+                exposed = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                exposed = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
             case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
@@ -262,30 +375,28 @@ internal sealed unsafe class DesktopHost
         }
     }
 
-    /// <summary>Shows the frame, then waits for the next one's time.</summary>
-    private static void EndFrame(GameWindow win, FramePacer pacer, bool first, bool last)
+    /// <summary>Shows the frame, when there is anything new to show.</summary>
+    private static void EndFrame(GameWindow win, bool show, bool first)
     {
-        SDL_RenderPresent(win.Renderer);
-        if (first)
+        if (show)
         {
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
+            SDL_RenderPresent(win.Renderer);
         }
 
-        // The last frame of the run waits for no next one.
-        if (!last)
+        if (first)
         {
-            pacer.WaitForNext();
+            var since = DesktopClock.WallNow() - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
         }
     }
 
     /// <summary>Plays the taps asked for on the command line, so a screen deep in the game can be pictured.</summary>
-    private void QueueScriptedTaps(World world, int frame)
+    private void QueueScriptedTaps(World world, int before, int frames)
     {
         for (var i = 0; i < options.Taps.Count; i++)
         {
-            var (path, at) = options.Taps[i];
-            if (at != frame)
+            var (path, frame) = options.Taps[i];
+            if (frame <= before || frame > frames)
             {
                 continue;
             }

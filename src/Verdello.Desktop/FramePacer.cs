@@ -19,8 +19,12 @@ internal sealed partial class FramePacer
     private readonly bool exact = OperatingSystem.IsLinux() && Stopwatch.Frequency == 1_000_000_000;
     private long deadline;
     private long lastStart;
+    private long firstStart;
 
     public FramePacer(int framesPerSecond) => period = Stopwatch.Frequency / framesPerSecond;
+
+    /// <summary>Seconds between two frames at the steady rate.</summary>
+    public double PeriodSeconds => period / (double)Stopwatch.Frequency;
 
     /// <summary>Seconds since the previous frame began (0 for the first), and marks this frame's beginning.</summary>
     public float BeginFrame()
@@ -28,8 +32,26 @@ internal sealed partial class FramePacer
         var now = Stopwatch.GetTimestamp();
         var elapsed = lastStart == 0 ? 0f : (float)((now - lastStart) / (double)Stopwatch.Frequency);
         lastStart = now;
+        if (firstStart == 0)
+        {
+            firstStart = now;
+        }
+
         return elapsed;
     }
+
+    /// <summary>
+    /// The number of the frame just begun, counting every period since the first frame began (the
+    /// first is 1), and at least one more than <paramref name="previous"/>.
+    /// </summary>
+    public int FramesSinceFirst(int previous)
+    {
+        var periods = (long)Math.Round((lastStart - firstStart) / (double)period);
+        return (int)Math.Max(previous + 1, Math.Min(int.MaxValue, periods + 1));
+    }
+
+    /// <summary>After a wait of its own, the next frame's deadline counts from now.</summary>
+    public void Restart() => deadline = 0;
 
     /// <summary>Sleeps until the next frame is due.</summary>
     public void WaitForNext()

@@ -23,6 +23,9 @@ internal sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>A debugging aid: log the time of every slow frame and a summary of all of them at the end.</summary>
+    public bool FrameTimes { get; init; }
+
     /// <summary>A debugging aid: ask for one advert (for the debug panel's place) this many seconds after start.</summary>
     public double? AdvertAfter { get; init; }
 

@@ -13,9 +13,9 @@ internal sealed class InstanceLock : IDisposable
 {
     public const string FileName = "verdello.lock";
 
-    private readonly FileStream stream;
+    private readonly FileStream? stream;
 
-    private InstanceLock(FileStream stream) => this.stream = stream;
+    private InstanceLock(FileStream? stream) => this.stream = stream;
 
     /// <summary>
     /// Takes the data directory's lock; null when another game holds it, with
@@ -29,16 +29,31 @@ internal sealed class InstanceLock : IDisposable
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A read-only data directory refuses the write as well; only a refused lock is another game.
+            if (ReadOnly(path) is { } held)
+            {
+                problem = null;
+                return new InstanceLock(held);
+            }
+
+            if (!File.Exists(path))
+            {
+                // Where nothing can be written no game can have made the lock either; none is taken.
+                problem = null;
+                return new InstanceLock(null);
+            }
+
+            if (e is UnauthorizedAccessException)
+            {
+                problem = $"The data directory {dataDir} cannot be locked for the game: {e.Message}";
+                return null;
+            }
+
             var holder = HolderOf(path);
             problem = $"Verdello is already running on {dataDir}{(holder is null ? "" : $" (process {holder})")}.\n"
                 + "Only one game can use a data directory at a time: switch to the open window, or close it first.";
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            problem = $"The data directory {dataDir} cannot be locked for the game: {e.Message}";
             return null;
         }
 
@@ -58,7 +73,20 @@ internal sealed class InstanceLock : IDisposable
         return new InstanceLock(stream);
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
+
+    /// <summary>The lock held through a read-only handle, where the file cannot be opened to write; null when another game holds it.</summary>
+    private static FileStream? ReadOnly(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The process id written by the game holding the lock, when it can be read.</summary>
     private static string? HolderOf(string path)

@@ -167,6 +167,7 @@ internal static class Program
         Sdks.Social = new DesktopSocialSdk(dataDir);
         Sdks.Attribution = new DesktopAttributionSdk(dataDir);
         Sdks.RemoteConfig = new DesktopRemoteConfig(() => ServiceSettings.Active.RemoteConfigURL);
+        Sdks.FileDialogs = new SdlFileDialogs();
 
         if (options.AdvertAfter is { } seconds)
         {
@@ -177,7 +178,7 @@ internal static class Program
 
     private static int SeedFromClock()
     {
-        var ticks = DateTime.UtcNow.Ticks;
+        var ticks = DesktopClock.WallTicks();
         return unchecked((int)ticks ^ (int)(ticks >> 32) ^ Environment.ProcessId);
     }
 

@@ -62,6 +62,9 @@ internal sealed unsafe class Renderer : IDisposable
         background = Painter.Premix(letterbox, 1f);
     }
 
+    /// <summary>Whether the last <see cref="Draw"/> drew anything: a frame that did not has nothing new to show.</summary>
+    public bool Changed { get; private set; }
+
     /// <summary>Takes the window's current fit; a new scale drops the fonts rasterised for the old one.</summary>
     public void SetViewport(Viewport next)
     {
@@ -84,6 +87,7 @@ internal sealed unsafe class Renderer : IDisposable
     /// </summary>
     public void Draw()
     {
+        Changed = false;
         int width, height;
         SDL_GetCurrentRenderOutputSize(sdl, &width, &height);
         var screen = new PixelRect(0, 0, width, height);
@@ -108,6 +112,7 @@ internal sealed unsafe class Renderer : IDisposable
                 return;
             }
 
+            Changed = true;
             if (cached)
             {
                 cache.Begin();
@@ -123,6 +128,7 @@ internal sealed unsafe class Renderer : IDisposable
         {
             // What was drawn of this frame is partial: the next one starts afresh.
             redrawAll = true;
+            Changed = true;
             damage.Reset();
             var text = ex.ToString();
             if (text != lastError)

@@ -32,7 +32,13 @@ internal sealed unsafe class SpriteDrawer
         // Sliced corners keep the picture's own size in local units; the rest spans the rectangle.
         var sliced = image.type == ImageType.Sliced && HasBorder(sprite);
         var shown = (sliced ? texture.Width : MathF.Abs(r.width)) * painter.PixelsPerUnit;
-        painter.BeginTexture(texture.For(shown));
+        var copy = texture.For(shown);
+        if (copy == null)
+        {
+            return;
+        }
+
+        painter.BeginTexture(copy);
         switch (image.type)
         {
             case ImageType.Sliced when sliced:

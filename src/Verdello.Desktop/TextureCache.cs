@@ -10,8 +10,8 @@ namespace Verdello.Desktop;
 /// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets a
 /// chain of halved copies (made here, see <see cref="Mipmaps"/>), and the drawer picks the copy
 /// nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than its file stays
-/// smooth, and its fully transparent pixels take the colour of their neighbours so
-/// no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
+/// smooth; its fully transparent pixels already carry the colour of their neighbours (the art tool
+/// gives it to them), so no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
 /// opaque, so what it hides is not drawn. The pictures of the opening screen can be read ahead, on
 /// worker threads while the window opens; only their upload waits for the window. The pictures are
 /// decoded with the image library's processor-only functions; the textures are the renderer's.
@@ -20,6 +20,8 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<SpriteTexture> loaded = new();
     private readonly List<Pending> pending = new();
+    private readonly Queue<Sprite> ahead = new();
+    private readonly List<Sprite> decoding = new();
     private SDL_Renderer* renderer;
 
     /// <summary>The renderer the textures are made for; before the first sprite is drawn.</summary>
@@ -38,13 +40,84 @@ internal sealed unsafe class TextureCache : IDisposable
     public void ReadAhead(GameObject root)
     {
         var seen = new HashSet<Sprite>();
-        Collect(root, seen);
+        Collect(root, seen, all: false);
         foreach (var sprite in seen)
         {
             var path = sprite.Path;
             var read = new Pending(Task.Run(() => Decode(path)));
             sprite.HostHandle = read;
             pending.Add(read);
+        }
+    }
+
+    /// <summary>
+    /// Queues every picture not yet read to be prepared a few at a time by <see cref="PrepareSome"/>
+    /// while the game runs: first those of the scene, shown or not (the lists, the dialogs, the bee),
+    /// then every other sprite of the game's folders (the flowers a list row or a pot takes when it
+    /// fills), so the first opening of a list or a dialog finds its pictures ready.
+    /// </summary>
+    public void PrepareAhead(GameObject root)
+    {
+        var seen = new HashSet<Sprite>();
+        Collect(root, seen, all: true);
+        var folders = Resources.AssetPath("sprites");
+        if (Directory.Exists(folders))
+        {
+            foreach (var folder in Directory.GetDirectories(folders).Order(StringComparer.Ordinal))
+            {
+                foreach (var sprite in Resources.LoadAllSprites("Sprites/" + Path.GetFileName(folder)))
+                {
+                    if (sprite.HostHandle is null)
+                    {
+                        seen.Add(sprite);
+                    }
+                }
+            }
+        }
+
+        foreach (var sprite in seen)
+        {
+            ahead.Enqueue(sprite);
+        }
+    }
+
+    /// <summary>
+    /// One step of the preparation ahead (the window's thread): pictures decoded on a worker become
+    /// textures at the size a sprite drawn at its own size takes at <paramref name="pixelsPerUnit"/>,
+    /// and the next ones are handed to the worker, two at a time, so little memory waits meanwhile.
+    /// </summary>
+    /// <summary>Pictures still to be prepared ahead.</summary>
+    public bool Preparing => ahead.Count > 0 || decoding.Count > 0;
+
+    public void PrepareSome(float pixelsPerUnit)
+    {
+        for (var i = decoding.Count - 1; i >= 0; i--)
+        {
+            var sprite = decoding[i];
+            if (sprite.HostHandle is Pending { Reading.IsCompleted: false })
+            {
+                continue;
+            }
+
+            decoding.RemoveAt(i);
+            if (sprite.HostHandle is Pending && Entry(sprite) is { } entry)
+            {
+                _ = entry.Texture.For(sprite.width * pixelsPerUnit);
+            }
+        }
+
+        while (decoding.Count < 2 && ahead.TryDequeue(out var next))
+        {
+            if (next.HostHandle is not null)
+            {
+                continue;
+            }
+
+            var path = next.Path;
+            var read = new Pending(Task.Run(() => Decode(path)));
+            next.HostHandle = read;
+            pending.Add(read);
+            decoding.Add(next);
         }
     }
 
@@ -59,7 +132,7 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var read in pending)
         {
             // Read ahead but never shown: the picture's memory still goes back.
-            if (!read.Taken && read.Reading.Wait(TimeSpan.FromSeconds(5)) && read.Reading.IsCompletedSuccessfully && read.Reading.Result is { } picture)
+            if (!read.Taken && Join.Within(read.Reading, TimeSpan.FromSeconds(5)) && read.Reading.IsCompletedSuccessfully && CompletedTask.ResultOf(read.Reading) is { } picture)
             {
                 Raylib.UnloadImage(picture.Image);
             }
@@ -68,11 +141,12 @@ internal sealed unsafe class TextureCache : IDisposable
         pending.Clear();
     }
 
-    private static void Collect(GameObject node, HashSet<Sprite> into)
+    // The shown images' sprites, or with all set every image's, shown or not.
+    private static void Collect(GameObject node, HashSet<Sprite> into, bool all)
     {
         foreach (var component in node.Components)
         {
-            if (component is Verdello.Platform.Image { enabled: true, sprite: { HostHandle: null } sprite })
+            if (component is Verdello.Platform.Image { sprite: { HostHandle: null } sprite } image && (all || image.enabled))
             {
                 into.Add(sprite);
             }
@@ -80,9 +154,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
         foreach (var child in node.Children)
         {
-            if (child.activeSelf)
+            if (all || child.activeSelf)
             {
-                Collect(child, into);
+                Collect(child, into, all);
             }
         }
     }
@@ -105,7 +179,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 break;
         }
 
-        var entry = picture is { } p ? Upload(renderer, p) : null;
+        var entry = picture is { } p ? Upload(renderer, p, sprite.Path) : null;
         if (entry is null)
         {
             Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
@@ -122,7 +196,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         try
         {
-            return reading.GetAwaiter().GetResult();
+            return Join.Result(reading);
         }
         catch (Exception ex)
         {
@@ -149,7 +223,6 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
         var opaque = AllOpaque(pixels);
-        AlphaBleed.Apply(pixels, image.Width, image.Height);
         var chainBytes = Mipmaps.ChainBytes(image.Width, image.Height);
         var chain = Raylib.MemRealloc(image.Data, (uint)chainBytes);
         if (chain != null)
@@ -162,50 +235,24 @@ internal sealed unsafe class TextureCache : IDisposable
         return new Decoded(image, opaque);
     }
 
-    /// <summary>Makes the textures of a prepared picture (the window's thread) and frees the picture.</summary>
-    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture)
+    /// <summary>
+    /// Takes a prepared picture for the renderer (the window's thread). Its textures are made as they
+    /// are first drawn, one copy size at a time: a window smaller than the canvas never needs the full
+    /// size of most pictures, and a copy never drawn takes no memory.
+    /// </summary>
+    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture, string path)
     {
-        var image = picture.Image;
-        try
+        if (renderer == null)
         {
-            if (renderer == null)
-            {
-                return null;
-            }
-
-            var levels = new nint[Math.Max(1, image.Mipmaps)];
-            var offset = 0;
-            int w = image.Width, h = image.Height;
-            for (var level = 0; level < levels.Length; level++)
-            {
-                var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
-                if (texture == null)
-                {
-                    foreach (var made in levels)
-                    {
-                        SDL_DestroyTexture((SDL_Texture*)made);
-                    }
-
-                    Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
-                    return null;
-                }
-
-                SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
-                SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-                SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-                levels[level] = (nint)texture;
-                offset += w * h * 4;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
-
-            return new Loaded(new SpriteTexture(image.Width, image.Height, levels), picture.Opaque);
+            Raylib.UnloadImage(picture.Image);
+            return null;
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+
+        return new Loaded(new SpriteTexture(renderer, path, picture.Image), picture.Opaque);
     }
+
+    /// <summary>The picture's chain of sizes read again, for a copy size first drawn after the chain was let go.</summary>
+    internal static RayImage? DecodeAgain(string path) => Decode(path) is { } picture ? picture.Image : null;
 
     /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
     internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
@@ -242,16 +289,26 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 }
 
-/// <summary>A sprite's picture on the renderer: the full size first, then each half of the one before.</summary>
+/// <summary>
+/// A sprite's picture on the renderer: the full size first, then each half of the one before, each
+/// made when it is first drawn. The decoded chain is let go once the first copy is made; a copy size
+/// needed later (the window resized, the sprite drawn much larger or smaller) reads the file again.
+/// </summary>
 internal sealed unsafe class SpriteTexture
 {
     private readonly nint[] levels;
+    private readonly SDL_Renderer* renderer;
+    private readonly string path;
+    private RayImage? chain;
 
-    public SpriteTexture(int width, int height, nint[] levels)
+    public SpriteTexture(SDL_Renderer* renderer, string path, RayImage chain)
     {
-        Width = width;
-        Height = height;
-        this.levels = levels;
+        this.renderer = renderer;
+        this.path = path;
+        this.chain = chain;
+        Width = chain.Width;
+        Height = chain.Height;
+        levels = new nint[Math.Max(1, chain.Mipmaps)];
     }
 
     public int Width { get; }
@@ -261,7 +318,7 @@ internal sealed unsafe class SpriteTexture
     /// <summary>
     /// The copy to draw when the full picture's width would cover <paramref name="pixels"/> window
     /// pixels: the smallest that is still at least as detailed as the window, so filtering never
-    /// skips texels.
+    /// skips texels. Null when no copy can be made.
     /// </summary>
     public SDL_Texture* For(float pixels)
     {
@@ -273,16 +330,88 @@ internal sealed unsafe class SpriteTexture
             level++;
         }
 
-        return (SDL_Texture*)levels[level];
+        if (levels[level] == 0)
+        {
+            levels[level] = Make(level);
+        }
+
+        if (levels[level] != 0)
+        {
+            return (SDL_Texture*)levels[level];
+        }
+
+        // This size could not be made: any size made before still shows the picture.
+        foreach (var made in levels)
+        {
+            if (made != 0)
+            {
+                return (SDL_Texture*)made;
+            }
+        }
+
+        return null;
     }
 
     public void Destroy()
     {
         foreach (var t in levels)
         {
-            SDL_DestroyTexture((SDL_Texture*)t);
+            if (t != 0)
+            {
+                SDL_DestroyTexture((SDL_Texture*)t);
+            }
         }
 
         Array.Clear(levels);
+        Release();
+    }
+
+    private nint Make(int level)
+    {
+        if ((chain ??= TextureCache.DecodeAgain(path)) is not { } image)
+        {
+            return 0;
+        }
+
+        try
+        {
+            if (level >= Math.Max(1, image.Mipmaps))
+            {
+                return 0;
+            }
+
+            int w = image.Width, h = image.Height, offset = 0;
+            for (var i = 0; i < level; i++)
+            {
+                offset += w * h * 4;
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
+            if (texture == null)
+            {
+                Log.Warning($"A texture of {w}x{h} could not be made: {SDL_GetError()}");
+                return 0;
+            }
+
+            SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
+            SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            return (nint)texture;
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        if (chain is { } image)
+        {
+            Raylib.UnloadImage(image);
+            chain = null;
+        }
     }
 }

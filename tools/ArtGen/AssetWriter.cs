@@ -14,7 +14,9 @@ public static class AssetWriter
         Parallel.ForEach(sprites, entry =>
         {
             var canvas = entry.Render();
-            var bytes = PngWriter.Encode(canvas.Width, canvas.Height, canvas.ToRgba8());
+            var rgba = canvas.ToRgba8();
+            AlphaBleed.Apply(rgba, canvas.Width, canvas.Height);
+            var bytes = PngWriter.Encode(canvas.Width, canvas.Height, rgba);
             Write(outDir, entry.RelativePath, bytes);
             Interlocked.Add(ref total, bytes.Length);
         });

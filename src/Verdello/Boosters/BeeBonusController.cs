@@ -84,7 +84,9 @@ public sealed class BeeBonusController : Behaviour
         if (TypeOxygenOrCrystals)
         {
             GUIController.instance?.AnimateOxygenBounce(oxygenReward);
+            var source = IncomeTally.Enter(IncomeSource.Bonuses);
             data.AddToBalance(oxygenReward, 0, 0, 0);
+            IncomeTally.Leave(source);
         }
         else
         {

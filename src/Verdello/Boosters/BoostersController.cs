@@ -11,7 +11,11 @@ namespace Verdello.Boosters;
 /// </summary>
 public sealed partial class BoostersController : Behaviour
 {
-    public static BoostersController? instance;
+    public static BoostersController? instance
+    {
+        get => Ambient<BoostersController>.Value;
+        set => Ambient<BoostersController>.Value = value;
+    }
 
     /// <summary>The rain over the garden, shown exactly while the rain runs.</summary>
     public GameObject? RainEffectObject;
@@ -65,9 +69,9 @@ public sealed partial class BoostersController : Behaviour
         }
     }
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     private static bool TabShown => DialogsController.instance?.currentState == DialogState.Boosters;
 }

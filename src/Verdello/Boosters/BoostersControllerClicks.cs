@@ -50,6 +50,7 @@ public sealed partial class BoostersController
         }
 
         // Flower by flower, as the garden would have credited it.
+        var source = IncomeTally.Enter(IncomeSource.Boosters);
         foreach (var plant in data.Plants)
         {
             if (plant.CanProduceOxygen())
@@ -57,6 +58,8 @@ public sealed partial class BoostersController
                 data.AddToBalance(plant.Oxygen * FourHours, 0, 0, 0);
             }
         }
+
+        IncomeTally.Leave(source);
 
         data.AddToBalance(0, -Booster.MoveTimeCost, 0, 0);
         SendBoosterEvent("use_booster", "skip");

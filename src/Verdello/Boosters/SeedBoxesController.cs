@@ -12,7 +12,11 @@ public sealed class SeedBoxesController : Behaviour
 {
     private const float RefreshPeriod = 0.25f;
 
-    public static SeedBoxesController? instance;
+    public static SeedBoxesController? instance
+    {
+        get => Ambient<SeedBoxesController>.Value;
+        set => Ambient<SeedBoxesController>.Value = value;
+    }
 
     /// <summary>Parent of the cards.</summary>
     public GameObject? SeedBoxList;
@@ -88,9 +92,9 @@ public sealed class SeedBoxesController : Behaviour
         }
     }
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     protected internal override void Update()
     {

@@ -10,8 +10,8 @@ public sealed partial class FloorController
 {
     // The arrays last reported as too short, so a shortened remote array is logged once, not four
     // times a second; a new array (new remote parameters) is checked afresh.
-    private static object? shortLevelsLogged;
-    private static object? shortCostsLogged;
+    private static readonly GameLocal<object?> shortLevelsLogged = new(initial: (object?)null);
+    private static readonly GameLocal<object?> shortCostsLogged = new(initial: (object?)null);
 
     /// <summary>
     /// Buys the next locked floor. Every locked floor whose level is reached shows this button, and
@@ -39,11 +39,11 @@ public sealed partial class FloorController
 
     /// <summary>The shown level a floor needs; none when the requirements do not reach that floor.</summary>
     internal static int? RequiredLevel(int floor) =>
-        ForFloor(Constants.FloorsRequiredLevels, floor, nameof(Constants.FloorsRequiredLevels), ref shortLevelsLogged);
+        ForFloor(Constants.FloorsRequiredLevels, floor, nameof(Constants.FloorsRequiredLevels), ref shortLevelsLogged.Ref);
 
     /// <summary>The oxygen price of a floor; none when the prices do not reach that floor.</summary>
     internal static double? UnlockCost(int floor) =>
-        ForFloor(Constants.FloorsUnlockCosts, floor, nameof(Constants.FloorsUnlockCosts), ref shortCostsLogged);
+        ForFloor(Constants.FloorsUnlockCosts, floor, nameof(Constants.FloorsUnlockCosts), ref shortCostsLogged.Ref);
 
     /// <summary>The floor's entry of a tuning array; a floor the array does not reach has none, and is logged once per array.</summary>
     private static T? ForFloor<T>(T[] values, int floor, string arrayName, ref object? shortLogged)

@@ -11,7 +11,11 @@ namespace Verdello.Garden;
 /// </summary>
 public sealed class FloorsController : Behaviour
 {
-    public static FloorsController? instance;
+    public static FloorsController? instance
+    {
+        get => Ambient<FloorsController>.Value;
+        set => Ambient<FloorsController>.Value = value;
+    }
 
     /// <summary>The recycling list that holds the floor cells.</summary>
     public LoopVerticalScrollRect? loopVerticalScrollRect;
@@ -73,7 +77,7 @@ public sealed class FloorsController : Behaviour
         buttonsDue.Clear();
     }
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
     protected internal override void OnDisable()
     {
@@ -82,5 +86,5 @@ public sealed class FloorsController : Behaviour
         buttonsDue.Clear();
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 }

@@ -9,9 +9,9 @@ internal static class GardenClips
     /// <summary>A tapped flower squashes and springs back.</summary>
     public static AnimationClip Click() => AnimationClip.Punch("Click", 0.16f, 0.28f);
 
-    // The productivity pulse comes by itself every few seconds on every floor: a nod and a bounce
-    // at thirty poses a second look as smooth, and every other frame stays undrawn.
-    private const float PulseSteps = 30f;
+    // The productivity pulse comes by itself every few seconds on every floor: it takes its poses on
+    // the decorations' steps, so a still garden is drawn on those frames only.
+    private const float PulseSteps = AnimationClip.DecorationSteps;
 
     /// <summary>The productivity pulse: a soft nod of the flower.</summary>
     public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, 0.4f, PulseSteps);

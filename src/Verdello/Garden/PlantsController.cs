@@ -11,7 +11,11 @@ namespace Verdello.Garden;
 /// </summary>
 public sealed partial class PlantsController : Behaviour, IFrameDue
 {
-    public static PlantsController? instance;
+    public static PlantsController? instance
+    {
+        get => Ambient<PlantsController>.Value;
+        set => Ambient<PlantsController>.Value = value;
+    }
 
     /// <summary>The catalogue's scroll view.</summary>
     public ScrollRect? scroll;
@@ -51,7 +55,7 @@ public sealed partial class PlantsController : Behaviour, IFrameDue
     /// <summary>Chooses the pot for the next flower (0, 0 for none).</summary>
     public static void SetClicked(int floor, int slot) => ChosenPot.Set(floor, slot);
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
     protected internal override void OnEnable()
     {
@@ -82,5 +86,5 @@ public sealed partial class PlantsController : Behaviour, IFrameDue
         }
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 }

@@ -146,6 +146,16 @@ public sealed partial class PlantsController
             return;
         }
 
+        // The rows must show the list as it stands now, sorted: on the first opening after a start they
+        // were just rebuilt, and a sort due since would move their entries only at the next redraw, so
+        // the row found here would not be the one the player then sees.
+        UpdateView();
+        if (NeedSort)
+        {
+            SortPlants();
+            UpdateView();
+        }
+
         GameObject? last = null;
         foreach (var row in LiveRows())
         {

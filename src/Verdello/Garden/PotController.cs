@@ -148,14 +148,22 @@ public sealed partial class PotController : Behaviour, IFrameDue
         return Math.Clamp(s, 0f, 1f);
     }
 
-    /// <summary>Only the rain's taps change the game; the floating texts are looks.</summary>
+    /// <summary>
+    /// Only the rain's taps change the game (the floating texts are looks). They count frames, not
+    /// seconds: the countdown loses what is left of it on the frame the rain stops, so while it rains
+    /// every frame runs.
+    /// </summary>
     double IFrameDue.SecondsUntilDue =>
-        plant is not null && GameDataHolder.IsDataLoaded() && RainFall.Ask() ? Math.Max(0f, timerRain) : double.PositiveInfinity;
+        plant is not null && GameDataHolder.IsDataLoaded() && RainFall.Ask() ? 0 : double.PositiveInfinity;
 
     /// <summary>The rain booster's automatic taps: each pot with a flower taps itself seven times a second.</summary>
     protected internal override void Update()
     {
-        floating?.Update();
+        if (!World.Unseen)
+        {
+            floating?.Update();
+        }
+
         if (plant is null || !GameDataHolder.IsDataLoaded() || !RainFall.Now())
         {
             return;
@@ -171,7 +179,9 @@ public sealed partial class PotController : Behaviour, IFrameDue
         timerRain = RainInterval;
         AnimateClick(true);
         var yield = BoostedYield.Of(plant);
+        var source = IncomeTally.Enter(IncomeSource.Boosters);
         GameDataHolder.GameDataRef().AddToBalance(yield, 0, 0, 0);
+        IncomeTally.Leave(source);
         if (GUIController.instance is { } hud)
         {
             hud.TotalOxygenBySecond += yield;

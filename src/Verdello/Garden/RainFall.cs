@@ -12,38 +12,46 @@ namespace Verdello.Garden;
 internal static class RainFall
 {
     private static readonly object Unset = new();
-    private static Timers? askedOf;
-    private static int askedOn = -1;
-    private static bool falls;
-    private static object? booster = Unset;
-    private static string timerName = "";
+
+    // Each game's own answer of this frame.
+    private static readonly GameLocal<Seen> seen = new(static () => new Seen());
 
     public static bool Now()
     {
         var timers = GameDataHolder.TimersRef();
-        if (askedOn == Time.frameCount && ReferenceEquals(askedOf, timers))
+        var last = seen.Value;
+        if (last.AskedOn == Time.frameCount && ReferenceEquals(last.AskedOf, timers))
         {
-            return falls;
+            return last.Falls;
         }
 
-        falls = Ask(timers);
-        askedOf = timers;
-        askedOn = Time.frameCount;
-        return falls;
+        last.Falls = Ask(timers, last);
+        last.AskedOf = timers;
+        last.AskedOn = Time.frameCount;
+        return last.Falls;
     }
 
     /// <summary>Asks the timers now, not what this frame saw: between frames a timer may have been set.</summary>
-    public static bool Ask() => Ask(GameDataHolder.TimersRef());
+    public static bool Ask() => Ask(GameDataHolder.TimersRef(), seen.Value);
 
-    private static bool Ask(Timers timers)
+    private static bool Ask(Timers timers, Seen last)
     {
         var rain = Booster.GetBoosterRainRef();
-        if (!ReferenceEquals(booster, rain.Name))
+        if (!ReferenceEquals(last.Booster, rain.Name))
         {
-            booster = rain.Name;
-            timerName = rain.TimerName;
+            last.Booster = rain.Name;
+            last.TimerName = rain.TimerName;
         }
 
-        return timers.HasTimer(timerName);
+        return timers.HasTimer(last.TimerName);
+    }
+
+    private sealed class Seen
+    {
+        public Timers? AskedOf;
+        public int AskedOn = -1;
+        public bool Falls;
+        public object? Booster = Unset;
+        public string TimerName = "";
     }
 }

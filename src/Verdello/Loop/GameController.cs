@@ -1,5 +1,6 @@
 using Verdello.Boosters;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 
@@ -12,7 +13,11 @@ public sealed partial class GameController : Behaviour, IFrameDue
     private const float halfSecond = 0.5f;
     private const float quarterSecond = 0.25f;
 
-    public static GameController? instance;
+    public static GameController? instance
+    {
+        get => Ambient<GameController>.Value;
+        set => Ambient<GameController>.Value = value;
+    }
 
     /// <summary>Background music, interface click and flower tap sounds.</summary>
     public AudioSource? music;
@@ -35,12 +40,19 @@ public sealed partial class GameController : Behaviour, IFrameDue
 
     protected internal override void Awake()
     {
-        if (Singleton.Claim(ref instance, this))
+        if (Singleton.Claim(this))
         {
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
+            Levels.Attach();
+            PersistData.StateRead += SendQueuedEvents;
+            PersistData.Loaded += Load;
+            PersistData.CameBack += PartiallyLoad;
         }
     }
+
+    // The analytics sender starts with every load, on the save store, as a routine of its own.
+    private static void SendQueuedEvents(PersistData store) => store.StartCoroutine(Analytics.SendEvents());
 
     protected internal override void Start()
     {
@@ -53,7 +65,16 @@ public sealed partial class GameController : Behaviour, IFrameDue
         StartSdks();
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            Levels.Detach();
+            PersistData.StateRead -= SendQueuedEvents;
+            PersistData.Loaded -= Load;
+            PersistData.CameBack -= PartiallyLoad;
+        }
+    }
 
     protected internal override void Update()
     {

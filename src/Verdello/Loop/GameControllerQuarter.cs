@@ -22,10 +22,13 @@ public sealed partial class GameController
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
+        var source = IncomeTally.Enter(IncomeSource.Production);
         for (var i = 0; i < plants.Count; i++)
         {
             plants[i].Product(quarterSecond);
         }
+
+        IncomeTally.Leave(source);
 
         GUIController.instance?.UpdateView();
         ValidatePlantsList();

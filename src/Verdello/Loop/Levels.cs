@@ -11,32 +11,33 @@ namespace Verdello.Loop;
 /// </summary>
 internal static class Levels
 {
-    /// <summary>The experience path of a positive gain, run after the balances changed.</summary>
-    internal static void AddExperience(GameData data, int experience)
+    /// <summary>Lets the level rule ask about a waiting level and announce a due one, for as long as the game runs.</summary>
+    internal static void Attach()
+    {
+        GameData.LevelWaiting = Waiting;
+        GameData.OnLevelDue = Announce;
+    }
+
+    internal static void Detach()
+    {
+        GameData.LevelWaiting = null;
+        GameData.OnLevelDue = null;
+    }
+
+    // While the dialog waits for the player, a level is already due: more experience is not kept.
+    private static bool Waiting() => DialogsController.instance is { } dialogs && dialogs.HasScheduled(DialogState.NewLevel);
+
+    private static void Announce(GameData data, int experience, int required)
     {
         var dialogs = DialogsController.instance;
-
-        // While the dialog waits for the player, a level is already due: more experience is not kept.
-        if (dialogs is not null && dialogs.HasScheduled(DialogState.NewLevel))
-        {
-            return;
-        }
-
-        data.Experience += experience;
-        var req = Constants.GetRequiredExp(data.Level + 1);
-        if (data.Experience < req)
-        {
-            return;
-        }
-
         dialogs?.ScheduleState(DialogState.NewLevel, true);
         if (dialogs?.GetDialogByName(DialogState.NewLevel)?.GetComponent<NewLevelController>() is { } dialog)
         {
             dialog.Setup();
-            dialog.diff = data.Experience - req;
+            dialog.diff = data.Experience - required;
         }
 
-        Log.Info(data.Level + " Level :   " + experience + "   ---   " + req);
+        Log.Info(data.Level + " Level :   " + experience + "   ---   " + required);
         Analytics.SendEvent("level_up", null, new Dictionary<string, object> { ["level"] = data.Level });
     }
 }

@@ -20,22 +20,6 @@ public sealed class NewLevelController : Behaviour
     /// <summary>Experience over the requirement when the dialog was scheduled; it starts the next level.</summary>
     public int diff;
 
-    private static readonly Action<GameData, int> ExperiencePath = Levels.AddExperience;
-
-    protected internal override void Awake()
-    {
-        // The dialog makes a due level visible, so the experience path lives as long as the dialog does.
-        GameData.OnExperienceGained = ExperiencePath;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (GameData.OnExperienceGained == ExperiencePath)
-        {
-            GameData.OnExperienceGained = null;
-        }
-    }
-
     /// <summary>Fills the texts for the level about to be reached.</summary>
     public void Setup()
     {
@@ -99,7 +83,9 @@ public sealed class NewLevelController : Behaviour
         GUIController.instance?.AnimateOxygenBounce(reward);
         // The surplus starts the new level; when it already meets the next requirement the dialog
         // comes straight back.
+        var source = IncomeTally.Enter(IncomeSource.Levels);
         data.AddToBalance(reward, 0, 0, diff);
+        IncomeTally.Leave(source);
         if (!TutorialController.IsCompleted(TutorialBuilder.NewLevel))
         {
             data.Tutorial.Add(TutorialBuilder.NewLevel);

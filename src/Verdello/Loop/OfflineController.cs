@@ -13,7 +13,11 @@ namespace Verdello.Loop;
 /// </summary>
 public sealed class OfflineController : Behaviour
 {
-    public static OfflineController? instance;
+    public static OfflineController? instance
+    {
+        get => Ambient<OfflineController>.Value;
+        set => Ambient<OfflineController>.Value = value;
+    }
 
     /// <summary>The amount offered.</summary>
     public Text? OfflineText;
@@ -37,9 +41,9 @@ public sealed class OfflineController : Behaviour
     private double countedSeconds;
 
     // The offline dialog only takes the field when it is free; a later copy stays alive beside it.
-    protected internal override void Awake() => Singleton.ClaimIfFree(ref instance, this);
+    protected internal override void Awake() => Singleton.ClaimIfFree(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>The longest absence that is paid, in seconds, at a level of the Offline booster.</summary>
     internal static int MaxOfflineSeconds(int level) => level * 900 + 6300;
@@ -73,7 +77,9 @@ public sealed class OfflineController : Behaviour
         if (elapsed < Constants.OfflineMinutes)
         {
             GUIController.instance?.AnimateOxygenBounce(total);
+            var source = IncomeTally.Enter(IncomeSource.Offline);
             data.AddToBalance(total, 0, 0, 0);
+            IncomeTally.Leave(source);
             return;
         }
 
@@ -103,7 +109,9 @@ public sealed class OfflineController : Behaviour
         CloseDialog();
         var amount = lastIdle;
         GUIController.instance?.AnimateOxygenBounce(amount);
+        var source = IncomeTally.Enter(IncomeSource.Offline);
         GameDataHolder.GameDataRef().AddToBalance(amount, 0, 0, 0);
+        IncomeTally.Leave(source);
         Clear();
     }
 

@@ -14,7 +14,8 @@ public static class OfflineDialogBuilder
 
         DialogParts.Line(content, "Message", "Your flowers kept growing while you were away!", 0, 64, Skin.FontBody, Skin.TextMuted);
         controller.AwayText = DialogParts.Line(content, "Away", "", 80, 64, Skin.FontBody, Skin.TextDark);
-        controller.CountedText = DialogParts.Line(content, "Counted", "", 150, 96, Skin.FontSmall, Skin.TextMuted);
+        controller.CountedText = DialogParts.Line(content, "Counted", "", 146, 104, Skin.FontSmall, Skin.TextMuted);
+        controller.CountedText.bestFit = false;
         var amount = DialogParts.Well(content, "Amount", "icon_oxygen", 270, new Vector2(640, 170), Skin.FontTitle + 8);
         amount.color = Skin.GreenDark;
         controller.OfflineText = amount;

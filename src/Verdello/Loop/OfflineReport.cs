@@ -11,9 +11,9 @@ public static class OfflineReport
     /// <summary>"You were away for 10 h 3 min".</summary>
     public static string Away(double seconds) => "You were away for " + Duration(seconds);
 
-    /// <summary>The counted time, with where the window is raised.</summary>
+    /// <summary>The counted time and the window, with where the window is raised, on two lines.</summary>
     public static string Counted(double counted, int cap) =>
-        $"Oxygen for {Duration(counted)} (up to {Duration(cap)}; raise it on the boosters tab)";
+        $"{Duration(counted)} of it counted (up to {Duration(cap)})\nThe Offline booster on the boosters tab raises it";
 
     /// <summary>One line when the absence ran past the window; empty when it did not.</summary>
     public static string PastCap(double away, double counted, int cap) =>

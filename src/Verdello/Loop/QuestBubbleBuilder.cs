@@ -5,9 +5,10 @@ using Verdello.Scene;
 namespace Verdello.Loop;
 
 /// <summary>
-/// The quest bubble at the right side of the garden, under the top bar: the active quest's text, how far
-/// it has come and a thin bar. Hidden until the tutorial is over. It keeps to the strip beside a floor's
-/// centred plate, opposite the double-oxygen offer on the left, so that neither covers the other.
+/// The quest bubble at the right side of the garden, under the top bar's settings gear: the active
+/// quest's text, how far it has come and a thin bar. Hidden until the tutorial is over. It keeps to the
+/// strip beside a floor's centred plate, opposite the double-oxygen offer on the left, so that none of
+/// them covers another.
 /// </summary>
 public static class QuestBubbleBuilder
 {
@@ -21,7 +22,8 @@ public static class QuestBubbleBuilder
         holder.transform.Stretch();
         var controller = holder.AddComponent<QuestsController>();
 
-        var top = Skin.ScreenMargin + Skin.HudHeight + Skin.Gap;
+        // Under the settings gear, which sits just under the top bar's right end.
+        var top = Skin.ScreenMargin + Skin.HudHeight + Skin.Gap + HudBuilder.SettingsButtonSize + Skin.Gap;
         var bubble = Shapes.Decor("QuestBubble", holder, Skin.Card, 36f);
         bubble.shadow = 8f;
         bubble.outline = 4f;

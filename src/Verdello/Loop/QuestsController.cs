@@ -12,7 +12,11 @@ public sealed class QuestsController : Behaviour
     /// <summary>Kind of the flower the fourth quest asks for.</summary>
     private const int LavanderKind = 8;
 
-    public static QuestsController? instance;
+    public static QuestsController? instance
+    {
+        get => Ambient<QuestsController>.Value;
+        set => Ambient<QuestsController>.Value = value;
+    }
 
     /// <summary>The bubble that shows the active quest.</summary>
     public GameObject? questBubble;
@@ -78,9 +82,9 @@ public sealed class QuestsController : Behaviour
         }
     }
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     private static Quest? FirstOpen(List<Quest> quests)
     {

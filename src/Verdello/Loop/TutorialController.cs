@@ -16,7 +16,11 @@ public sealed partial class TutorialController : Behaviour
     /// <summary>Kept with the others; no rule reads it.</summary>
     public const int PlantCount = 4;
 
-    public static TutorialController? instance;
+    public static TutorialController? instance
+    {
+        get => Ambient<TutorialController>.Value;
+        set => Ambient<TutorialController>.Value = value;
+    }
 
     /// <summary>True when the step's name is among the completed steps.</summary>
     public static bool IsCompleted(string name) => GameDataHolder.GameDataRef().Tutorial.Contains(name);

@@ -37,9 +37,9 @@ public sealed partial class TutorialController
     private int shownTapsLeft = int.MinValue;
     private int shownUpgradesLeft = int.MinValue;
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>Shows the hint of the first step not yet completed, or ends the tutorial when none is left.</summary>
     public void UpdateTutorial()

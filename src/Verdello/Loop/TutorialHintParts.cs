@@ -70,7 +70,7 @@ internal static class TutorialHintParts
         var tap = new AnimationClip("Tap", 0.9f)
         {
             loop = true,
-            stepsPerSecond = HandSteps,
+            stepsPerSecond = AnimationClip.DecorationSteps,
             Offset = t => back * (26f * (0.5f - 0.5f * MathF.Cos(2f * MathF.PI * t))),
         };
         hand.gameObject.AddComponent<Animator>().AddClip(tap).defaultState = "Tap";
@@ -78,9 +78,6 @@ internal static class TutorialHintParts
     }
 
     private const float BreathSteps = 20f;
-
-    /// <summary>The pointing hand moves further than a pulse swells, so it takes a few more steps a second.</summary>
-    internal const float HandSteps = 24f;
 
     /// <summary>A glowing frame around a rectangle (parent units), breathing softly.</summary>
     public static GameObject Frame(GameObject parent, Rect around)
@@ -99,7 +96,7 @@ internal static class TutorialHintParts
 
         // The glow breathes in small steps rather than every frame: each change redraws everything
         // under the frame's sides, and steps of a twentieth are too fine to see on a soft glow.
-        var breathe = new AnimationClip("Breathe", 1.4f) { loop = true, Alpha = t => MathF.Round((0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t)) * BreathSteps) / BreathSteps };
+        var breathe = new AnimationClip("Breathe", 1.4f) { loop = true, stepsPerSecond = AnimationClip.DecorationSteps, Alpha = t => MathF.Round((0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t)) * BreathSteps) / BreathSteps };
         frame.AddComponent<Animator>().AddClip(breathe).defaultState = "Breathe";
         return frame;
     }

@@ -62,7 +62,7 @@ internal static class TutorialTapsBuilder
 
         var arrow = Widgets.Picture("Arrow", top, Widgets.Gui("icon_arrow_up"));
         arrow.transform.Place(Vector2.Zero, new Vector2(96, 96), new Vector2(oxygen.center.X, b - 24), new Vector2(0.5f, 1));
-        var bob = new AnimationClip("Bob", 0.9f) { loop = true, stepsPerSecond = TutorialHintParts.HandSteps, Offset = u => new Vector2(0, 14f * MathF.Sin(2f * MathF.PI * u)) };
+        var bob = new AnimationClip("Bob", 0.9f) { loop = true, stepsPerSecond = AnimationClip.DecorationSteps, Offset = u => new Vector2(0, 14f * MathF.Sin(2f * MathF.PI * u)) };
         arrow.gameObject.AddComponent<Animator>().AddClip(bob).defaultState = "Bob";
     }
 }

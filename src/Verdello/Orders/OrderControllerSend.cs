@@ -94,7 +94,9 @@ public sealed partial class OrderController
         }
 
         GUIController.instance?.AnimateOxygenBounce(oxygen);
+        var source = IncomeTally.Enter(IncomeSource.Orders);
         data.AddToBalance(oxygen, 0, 0, experience);
+        IncomeTally.Leave(source);
     }
 
     // The flying group shows the amounts the card shows now.

@@ -16,7 +16,11 @@ public sealed class OrdersController : Behaviour
     /// <summary>The tutorial step of the first order: its card is shown until the step is done, and Send ends it.</summary>
     internal const string TutorialStep = TutorialBuilder.SendOrder;
 
-    public static OrdersController? instance;
+    public static OrdersController? instance
+    {
+        get => Ambient<OrdersController>.Value;
+        set => Ambient<OrdersController>.Value = value;
+    }
 
     /// <summary>Holds the cards.</summary>
     public GameObject? OrdersList;
@@ -65,9 +69,9 @@ public sealed class OrdersController : Behaviour
     {
     }
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     private void AddCard(Order order, int index)
     {

@@ -28,8 +28,11 @@ public sealed class AnimationClip
     /// </summary>
     public float stepsPerSecond { get; init; }
 
-    /// <summary>Steps of the looping decorations (pulses, glows, a pointing hand).</summary>
-    public const float DecorationSteps = 20f;
+    /// <summary>
+    /// Steps of the decorations (pulses, glows, a pointing hand, the garden's own nods). They all take
+    /// their poses on the same frames, those on which the game's clock enters a new step.
+    /// </summary>
+    public const float DecorationSteps = 15f;
 
     public Func<float, Vector2>? Scale { get; init; }
 

@@ -13,10 +13,14 @@ public sealed class Animator : Behaviour
     // In the order they were set; a handful at most, so a list beats a set and keeps the order.
     private readonly List<string> pendingTriggers = new();
 
-    // Frame times summed in single precision fall a hair short of a step's boundary.
-    private const float StepSlack = 1e-4f;
+    // Game time summed frame by frame falls a hair short of a step's boundary.
+    private const double StepSlack = 1e-6;
     private AnimationClip? current;
     private float elapsed;
+
+    // The step of the game's clock whose pose a stepped clip shows, and the clip it was taken for.
+    private long shownStep = long.MinValue;
+    private AnimationClip? shownClip;
 
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
@@ -25,7 +29,13 @@ public sealed class Animator : Behaviour
     /// The player asked for less motion: clips still run their course (a trigger still ends, an idle
     /// state still comes back), but nothing moves, grows, turns or breathes; one-off fades still fade.
     /// </summary>
-    public static bool ReducedMotion { get; set; }
+    public static bool ReducedMotion
+    {
+        get => reducedMotion.Value;
+        set => reducedMotion.Value = value;
+    }
+
+    private static readonly GameLocal<bool> reducedMotion = new(false);
 
     /// <summary>Seconds an idle animator reports as its state's length.</summary>
     public float idleLength { get; set; } = 1f;
@@ -171,8 +181,11 @@ public sealed class Animator : Behaviour
             return 0;
         }
 
-        var next = (MathF.Floor(elapsed * clip.stepsPerSecond + StepSlack) + 1f) / clip.stepsPerSecond;
-        return Math.Max(0, Math.Min(next, clip.length) - elapsed);
+        // The steps are those of the game's clock, shared by every stepped clip, so that all of them
+        // change on the same frames; a one-off also shows its end when it comes.
+        var now = Time.timeAsDouble;
+        var next = (Math.Floor(now * clip.stepsPerSecond + StepSlack) + 1) / clip.stepsPerSecond - now;
+        return clip.loop ? next : Math.Min(next, Math.Max(0, clip.length - elapsed));
     }
 
     // Ends the current clip and goes back to the resting state, as a state machine returns to its idle state.
@@ -218,10 +231,22 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        // A stepped clip shows the pose of the start of its current step.
+        // A stepped clip takes a new pose only when the game's clock enters a new step, the same
+        // moment for every stepped clip; in between it keeps the pose it took.
         var steps = current.stepsPerSecond;
-        var shown = steps > 0 ? MathF.Floor(elapsed * steps + StepSlack) / steps : elapsed;
-        var t = current.length <= 0 ? 1f : Math.Clamp(shown / current.length, 0f, 1f);
+        if (steps > 0)
+        {
+            var step = (long)Math.Floor(Time.timeAsDouble * steps + StepSlack);
+            if (step == shownStep && ReferenceEquals(current, shownClip))
+            {
+                return;
+            }
+
+            shownStep = step;
+            shownClip = current;
+        }
+
+        var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);
         var tr = transform;
         if (ReducedMotion)
         {
@@ -240,6 +265,7 @@ public sealed class Animator : Behaviour
 
     private void Rest()
     {
+        shownClip = null;
         if (attachedTo is null)
         {
             return;

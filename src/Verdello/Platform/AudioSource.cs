@@ -8,7 +8,7 @@ namespace Verdello.Platform;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private static readonly List<AudioSource> all = new();
+    private static List<AudioSource> all => Ambient<List<AudioSource>>.Get(static () => new List<AudioSource>());
 
     /// <summary>Every source that is awake, for the host's audio adapter.</summary>
     public static IReadOnlyList<AudioSource> All => all;
@@ -22,10 +22,22 @@ public sealed class AudioSource : Behaviour
     public float volume { get; set; } = 1f;
 
     /// <summary>The player's loudness of the music (the looping sources), 0 to 1.</summary>
-    public static float MusicVolume { get; set; } = 1f;
+    public static float MusicVolume
+    {
+        get => musicVolume.Value;
+        set => musicVolume.Value = value;
+    }
+
+    private static readonly GameLocal<float> musicVolume = new(1f);
 
     /// <summary>The player's loudness of every other sound, 0 to 1.</summary>
-    public static float EffectsVolume { get; set; } = 1f;
+    public static float EffectsVolume
+    {
+        get => effectsVolume.Value;
+        set => effectsVolume.Value = value;
+    }
+
+    private static readonly GameLocal<float> effectsVolume = new(1f);
 
     /// <summary>What the host plays this source at: its own volume times the player's for its kind; 0 when muted.</summary>
     public float PlayedVolume => mute ? 0f : Math.Clamp(volume, 0f, 1f) * Math.Clamp(loop ? MusicVolume : EffectsVolume, 0f, 1f);

@@ -3,24 +3,22 @@ namespace Verdello.Platform;
 /// <summary>The device: clocks, information and the few things the game may ask of the host.</summary>
 public static class Device
 {
-    private static IDeviceClock clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
-    private static IDeviceInfo info = new NullDeviceInfo();
-
+    /// <summary>The device's local date-time and uptime.</summary>
     public static IDeviceClock Clock
     {
-        get => clock;
-        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+        get => WorldContext.Current.Clock;
+        set => WorldContext.Current.Clock = value;
     }
 
+    /// <summary>The device's facts (model, language, data folder) and its two actions.</summary>
     public static IDeviceInfo Info
     {
-        get => info;
-        set => info = value ?? throw new ArgumentNullException(nameof(value));
+        get => WorldContext.Current.Info;
+        set => WorldContext.Current.Info = value;
     }
 
-    public static string PersistentDataPath => info.PersistentDataPath;
+    public static string PersistentDataPath => Info.PersistentDataPath;
 
-    /// <summary>Opens an http or https address; anything else is refused and logged.</summary>
     public static void OpenUrl(string? url)
     {
         if (!IsWebAddress(url))
@@ -29,15 +27,15 @@ public static class Device
             return;
         }
 
-        info.OpenUrl(url!);
+        Info.OpenUrl(url!);
     }
 
-    public static void Quit() => info.Quit();
+    public static void Quit() => Info.Quit();
 
     /// <summary>
     /// Shows a folder in the system's file manager, through the same opener as the game's links. Only
     /// an existing folder inside the data directory is opened: nothing else of the machine is the
-    /// game's to show.
+    /// game's to show. False when it is refused or the system cannot show it.
     /// </summary>
     public static bool OpenFolder(string path)
     {
@@ -46,7 +44,7 @@ public static class Device
         try
         {
             full = Path.GetFullPath(path);
-            root = Path.GetFullPath(info.PersistentDataPath);
+            root = Path.GetFullPath(Info.PersistentDataPath);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
@@ -62,23 +60,10 @@ public static class Device
             return false;
         }
 
-        info.OpenFolder(full);
-        return true;
+        return Info.OpenFolder(full);
     }
 
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
-
-    private sealed class NullDeviceInfo : IDeviceInfo
-    {
-        public string Model => "unknown";
-        public string AppVersion => "1.0.0";
-        public string SystemLanguage => "English";
-        public string PlatformName => "Headless";
-        public string PersistentDataPath => Path.Combine(Path.GetTempPath(), "verdello-headless");
-        public void OpenUrl(string url) => Log.Info($"Open address {url}");
-        public void OpenFolder(string path) => Log.Info($"Open folder {path}");
-        public void Quit() => Log.Info("Quit requested");
-    }
 }

@@ -3,13 +3,13 @@ namespace Verdello.Platform;
 /// <summary>Random draws for the game, through the source the host injected.</summary>
 public static class GameRandom
 {
-    private static IRandomSource source = new SeededRandom(12345);
-
     public static IRandomSource Source
     {
-        get => source;
-        set => source = value ?? throw new ArgumentNullException(nameof(value));
+        get => WorldContext.Current.Random;
+        set => WorldContext.Current.Random = value;
     }
+
+    private static IRandomSource source => WorldContext.Current.Random;
 
     /// <summary>An integer uniform over min … max − 1.</summary>
     public static int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);

@@ -20,16 +20,26 @@ public sealed class HeadlessHost : IDisposable
         var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "verdello-test-" + Path.GetRandomFileName());
         Directory.CreateDirectory(dir);
         DeviceInfo = new HeadlessDevice(dir);
-        Device.Clock = Clock;
-        Device.Info = DeviceInfo;
-        GameRandom.Source = new SeededRandom(seed);
-        Sdk.Sdks.Reset();
-        Platform.Log.Clear();
-        Platform.Log.Sink = null;
+        // A host is one run of the game. The first takes the context its caller set up (the services
+        // and constants it installed); a later one is a new run with a context of its own, current from
+        // here on (after the host is disposed too, so that a test can still read what its game left).
+        Context = WorldContext.Current;
+        if (Context.World is not null)
+        {
+            Context = new WorldContext();
+            WorldContext.Enter(Context);
+        }
+
+        Context.Clock = Clock;
+        Context.Info = DeviceInfo;
+        Context.Random = new SeededRandom(seed);
         World = new World(new Vector2(1080, 1920)) { StrictErrors = strict };
     }
 
     public World World { get; }
+
+    /// <summary>This run's clock, chance, services, constants, log and components reached class-wide.</summary>
+    public WorldContext Context { get; }
 
     public ManualClock Clock { get; }
 
@@ -46,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataPath => DeviceInfo.PersistentDataPath;
 
-    public IReadOnlyCollection<LogEntry> Log => Platform.Log.Entries;
+    public IReadOnlyCollection<LogEntry> Log => Context.Log.Entries;
 
     /// <summary>Runs frames; the game is paused (no frames) while <see cref="Pause"/> holds.</summary>
     public void RunFrames(int count)
@@ -62,6 +72,13 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Leaves out the looks nobody sees (see <see cref="World.LooksSkipped"/>).</summary>
+    public bool SkipLooks
+    {
+        get => World.LooksSkipped;
+        set => World.LooksSkipped = value;
+    }
+
     /// <summary>The longest frame <see cref="RunAtCadence"/> runs: the period of the game's most frequent rules.</summary>
     public const double CadenceSeconds = 0.25;
 
@@ -72,9 +89,10 @@ public sealed class HeadlessHost : IDisposable
     /// waiting on the next frame or a per-frame rule such as the rain's taps is pending, frames run at
     /// the host's frame time. Every frame that runs is a frame the frame-by-frame run also has, ending
     /// on the same instant, so both reach the same state; only animations and drawing nobody sees are
-    /// sampled less often. Returns the frames run.
+    /// sampled less often. Stops early after a frame when <paramref name="stopAfterFrame"/> holds.
+    /// Returns the frames run.
     /// </summary>
-    public int RunAtCadence(double seconds)
+    public int RunAtCadence(double seconds, Func<bool>? stopAfterFrame = null)
     {
         var left = (long)Math.Ceiling(seconds / FrameTime - 1e-6);
         var most = Math.Max(1, (long)Math.Round(CadenceSeconds / FrameTime));
@@ -93,6 +111,10 @@ public sealed class HeadlessHost : IDisposable
             World.Step(dt);
             left -= frames;
             run++;
+            if (stopAfterFrame?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         return run;

@@ -3,8 +3,9 @@ namespace Verdello.Platform;
 /// <summary>Key state for the current frame; pointer input reaches widgets as events instead.</summary>
 public static class Input
 {
-    private static readonly HashSet<KeyCode> down = new();
-    private static readonly HashSet<KeyCode> held = new();
+    private static HashSet<KeyCode> down => WorldContext.Current.KeysDown;
+
+    private static HashSet<KeyCode> held => WorldContext.Current.KeysHeld;
 
     /// <summary>True in the frame in which the key went down.</summary>
     public static bool GetKeyDown(KeyCode key) => down.Contains(key);

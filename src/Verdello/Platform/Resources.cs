@@ -8,8 +8,9 @@ namespace Verdello.Platform;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Sprite[]> spriteFolders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    // The files are the same for every game in the process, so they are loaded once and shared.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite[]> spriteFolders = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static string? root;
 
     /// <summary>The assets directory: beside the program, or found upwards from it (a source checkout).</summary>

@@ -11,8 +11,10 @@ internal sealed class RoutineScheduler
 
     private readonly List<Coroutine> running = new();
 
-    /// <summary>Counts phases over the whole process, so yields can tell which phase they happened in.</summary>
-    internal static long PhaseSeq { get; private set; }
+    private static long phaseSeq;
+
+    /// <summary>Counts phases over the whole process (every game), so yields can tell which phase they happened in.</summary>
+    internal static long PhaseSeq => Interlocked.Read(ref phaseSeq);
 
     public int Count => running.Count;
 
@@ -112,8 +114,7 @@ internal sealed class RoutineScheduler
 
     private void Run(Phase phaseKind)
     {
-        PhaseSeq++;
-        var phase = PhaseSeq;
+        var phase = Interlocked.Increment(ref phaseSeq);
         var frame = Time.frameCount;
         var now = Time.timeAsDouble;
         // Index loop: routines started while this runs are appended and seen, but cannot be due in this phase.

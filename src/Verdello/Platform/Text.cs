@@ -14,7 +14,13 @@ public sealed class Text : Graphic
     /// The player's text size: every text is drawn this many times its own size (1 normal, more for
     /// large text). Texts that shrink to fit still fit; the rest grow with it.
     /// </summary>
-    public static float SizeScale { get; set; } = 1f;
+    public static float SizeScale
+    {
+        get => sizeScale.Value;
+        set => sizeScale.Value = value;
+    }
+
+    private static readonly GameLocal<float> sizeScale = new(1f);
 
     /// <summary>Size in canvas units (the host scales it to the window): the size set, times <see cref="SizeScale"/>.</summary>
     public float fontSize

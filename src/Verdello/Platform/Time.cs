@@ -10,13 +10,25 @@ public static class Time
     public static float time => (float)timeAsDouble;
 
     /// <summary>The same in double precision; waits compare against this.</summary>
-    public static double timeAsDouble { get; internal set; }
+    public static double timeAsDouble
+    {
+        get => WorldContext.Current.TimeAsDouble;
+        internal set => WorldContext.Current.TimeAsDouble = value;
+    }
 
     /// <summary>Seconds since the previous frame.</summary>
-    public static float deltaTime { get; internal set; }
+    public static float deltaTime
+    {
+        get => WorldContext.Current.DeltaTime;
+        internal set => WorldContext.Current.DeltaTime = value;
+    }
 
     /// <summary>Frames run so far; the first frame is 1.</summary>
-    public static int frameCount { get; internal set; }
+    public static int frameCount
+    {
+        get => WorldContext.Current.FrameCount;
+        internal set => WorldContext.Current.FrameCount = value;
+    }
 
     internal static void Reset()
     {

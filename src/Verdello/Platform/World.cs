@@ -26,7 +26,8 @@ public sealed partial class World
     public World(Vector2 canvasSize)
     {
         CanvasSize = canvasSize;
-        Current = this;
+        Context = WorldContext.Current;
+        Context.World = this;
         Time.Reset();
         Input.Reset();
         Root = new GameObject("Canvas");
@@ -36,8 +37,11 @@ public sealed partial class World
         Pointer = new PointerInput(this);
     }
 
-    /// <summary>The world the game runs in; set by the newest world.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>The world the current game runs in; set by its newest world.</summary>
+    public static World? Current => WorldContext.Current.World;
+
+    /// <summary>The game this world belongs to: the context current when it was made. Its frames run in it.</summary>
+    public WorldContext Context { get; }
 
     /// <summary>The reference canvas size (for example 1080 × 1920); layout happens in these units.</summary>
     public Vector2 CanvasSize { get; }
@@ -72,6 +76,8 @@ public sealed partial class World
         }
 
         stepping = true;
+        var entered = WorldContext.Current != Context;
+        var scope = entered ? WorldContext.Enter(Context) : default;
         try
         {
             RunFrame(deltaTime);
@@ -79,16 +85,20 @@ public sealed partial class World
         finally
         {
             stepping = false;
+            if (entered)
+            {
+                scope.Dispose();
+            }
         }
     }
 
     private void RunFrame(float deltaTime)
     {
-        Current = this;
+        Context.World = this;
         if (!(deltaTime >= 0f) || float.IsInfinity(deltaTime))
         {
             // A broken frame clock must not poison game time for the rest of the run.
-            Log.Warning($"Frame time {deltaTime} ignored; the frame runs with no time passing");
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame time {deltaTime} ignored; the frame runs with no time passing"));
             deltaTime = 0f;
         }
 

@@ -114,10 +114,13 @@ public static class HudBuilder
         return informer;
     }
 
+    /// <summary>The gear's side; the quest bubble keeps below it.</summary>
+    public const float SettingsButtonSize = 112f;
+
     /// <summary>The gear: a small round white button just under the top bar, on the right, opening the settings.</summary>
     private static void BuildSettingsButton(GameObject hud)
     {
-        const float size = 112f;
+        const float size = SettingsButtonSize;
         var face = Shapes.Card("SettingsButton", hud);
         face.cornerRadius = size / 2f;
         face.shadow = Skin.ButtonShadow;

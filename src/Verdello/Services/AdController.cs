@@ -32,9 +32,14 @@ public sealed partial class AdController : Behaviour
     /// <summary>A reward call-back.</summary>
     public delegate void OnReward();
 
-    public static AdController? instance;
+    public static AdController? instance
+    {
+        get => Ambient<AdController>.Value;
+        set => Ambient<AdController>.Value = value;
+    }
 
-    private static OnReward? reward;
+    // Each game's own, changed from any thread by compare-and-swap.
+    private static readonly GameLocal<OnReward?> reward = new(initial: (OnReward?)null);
 
     /// <summary>The ad network's one advert slot; none until the component first runs.</summary>
     public IRewardedVideoAd? rewardBasedVideo;
@@ -59,14 +64,14 @@ public sealed partial class AdController : Behaviour
     public static event OnReward? Reward
     {
         // A compare-and-swap loop: a change made meanwhile on another thread is never lost.
-        add => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Combine(seen, value));
-        remove => ImmutableInterlocked.Update(ref reward, seen => (OnReward?)Delegate.Remove(seen, value));
+        add => ImmutableInterlocked.Update(ref reward.Ref, seen => (OnReward?)Delegate.Combine(seen, value));
+        remove => ImmutableInterlocked.Update(ref reward.Ref, seen => (OnReward?)Delegate.Remove(seen, value));
     }
 
     /// <summary>Some call-back waits for the next reward.</summary>
-    internal static bool HasRewardCallbacks => Volatile.Read(ref reward) is not null;
+    internal static bool HasRewardCallbacks => Volatile.Read(ref reward.Ref) is not null;
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
     protected internal override void Start()
     {
@@ -101,9 +106,9 @@ public sealed partial class AdController : Behaviour
             video.LeftApplication -= HandleRewardBasedVideoLeftApplication;
         }
 
-        if (Singleton.Release(ref instance, this))
+        if (Singleton.Release(this))
         {
-            reward = null;
+            reward.Value = null;
         }
     }
 
@@ -122,5 +127,5 @@ public sealed partial class AdController : Behaviour
         rewardBasedVideo.LoadAd(request, Constants.AdsAndroidRewardedUnitID);
     }
 
-    private static void ClearReward() => Interlocked.Exchange(ref reward, null);
+    private static void ClearReward() => Interlocked.Exchange(ref reward.Ref, null);
 }

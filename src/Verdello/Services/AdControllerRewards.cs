@@ -88,7 +88,7 @@ public sealed partial class AdController
 
         // The call-backs are taken now: a request made in the next moments must neither receive this
         // reward nor take it away from the request that earned it.
-        if (Volatile.Read(ref reward) is { } callbacks)
+        if (Volatile.Read(ref reward.Ref) is { } callbacks)
         {
             StartCoroutine(DelayReward(callbacks));
         }
@@ -133,7 +133,15 @@ public sealed partial class AdController
             // Each requester is paid on its own: one failing call-back must not cost the others theirs.
             try
             {
-                ((OnReward)callback)();
+                var source = IncomeTally.Enter(IncomeSource.Adverts);
+                try
+                {
+                    ((OnReward)callback)();
+                }
+                finally
+                {
+                    IncomeTally.Leave(source);
+                }
             }
             catch (Exception ex)
             {

@@ -17,7 +17,13 @@ public static partial class Analytics
     public const string EventIdKey = "eventId";
 
     // Events dropped from a full queue and not yet told of in the log.
-    private static int droppedUntold;
+    private static readonly GameLocal<int> dropped = new(0);
+
+    private static int droppedUntold
+    {
+        get => dropped.Value;
+        set => dropped.Value = value;
+    }
 
     // The collector reads plain UTF-8: only what JSON itself requires is escaped, so names in any
     // script arrive as written.

@@ -12,7 +12,13 @@ public static partial class Analytics
     private const int BatchTakenBefore = 25;
 
     /// <summary>A batch post is under way; a second run ends at once.</summary>
-    private static bool busy;
+    private static readonly GameLocal<bool> posting = new(false);
+
+    private static bool busy
+    {
+        get => posting.Value;
+        set => posting.Value = value;
+    }
 
     /// <summary>True while a batch post is under way.</summary>
     internal static bool IsBusy => busy;

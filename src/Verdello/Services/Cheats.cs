@@ -14,7 +14,11 @@ namespace Verdello.Services;
 /// </summary>
 public sealed class Cheats : Behaviour
 {
-    public static Cheats? instance;
+    public static Cheats? instance
+    {
+        get => Ambient<Cheats>.Value;
+        set => Ambient<Cheats>.Value = value;
+    }
 
     /// <summary>"Oxygen : … / sec".</summary>
     public Text? Growth;
@@ -25,9 +29,9 @@ public sealed class Cheats : Behaviour
     /// <summary>"Control Version : …".</summary>
     public Text? ControlVersion;
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>Refreshes the readouts while the panel is shown; otherwise they keep their last texts.</summary>
     public void UpdateGrowth()

@@ -1,3 +1,4 @@
+using Verdello.Platform;
 using System.Net.Http.Headers;
 
 namespace Verdello.Services;
@@ -23,7 +24,14 @@ internal sealed class CollectorPost
     }
 
     /// <summary>How long one post may take; tests shorten it (the client's own limit stays the upper bound).</summary>
-    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+    internal static TimeSpan Timeout
+    {
+        get => timeout.Value;
+        set => timeout.Value = value;
+    }
+
+    // Each game's own: a test shortens it for its game alone.
+    private static readonly GameLocal<TimeSpan> timeout = new(DefaultTimeout);
 
     /// <summary>The answer's status code; 0 when no answer came.</summary>
     public int Status { get; private set; }

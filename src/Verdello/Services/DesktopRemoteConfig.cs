@@ -42,7 +42,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfigSdk
     public DesktopRemoteConfig(Func<string> address) => this.address = address;
 
     /// <summary>How long one fetch may take; tests shorten it (the client's own limit stays the upper bound).</summary>
-    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+    internal static TimeSpan Timeout
+    {
+        get => timeout.Value;
+        set => timeout.Value = value;
+    }
+
+    // Each game's own: a test shortens it for its game alone.
+    private static readonly GameLocal<TimeSpan> timeout = new(DefaultTimeout);
 
     public RemoteConfigInfo Info
     {

@@ -9,14 +9,12 @@ namespace Verdello.Services;
 /// </summary>
 public static class PlayerSettings
 {
-    private static PlayerPreferences? current;
-
-    /// <summary>The preferences in use; read from the data directory on first use.</summary>
-    public static PlayerPreferences Current => current ??= PlayerPreferences.Load(Device.PersistentDataPath);
+    /// <summary>The preferences in use in the current game; read from the data directory on first use.</summary>
+    public static PlayerPreferences Current => Ambient<PlayerPreferences>.Get(static () => PlayerPreferences.Load(Device.PersistentDataPath));
 
     /// <summary>Makes preferences read by the host the ones the game uses.</summary>
-    public static void Use(PlayerPreferences preferences) => current = preferences;
+    public static void Use(PlayerPreferences preferences) => Ambient<PlayerPreferences>.Value = preferences;
 
     /// <summary>Forgets the preferences in memory; the next use reads the file again.</summary>
-    public static void Forget() => current = null;
+    public static void Forget() => Ambient<PlayerPreferences>.Value = null;
 }

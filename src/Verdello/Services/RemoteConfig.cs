@@ -12,13 +12,17 @@ namespace Verdello.Services;
 /// on demand. Fetched values are only cached in the player's settings; they are applied by
 /// <see cref="LoadParams"/> at the next load of the state, before the views are built.
 /// </summary>
-public sealed partial class RemoteConfig : Behaviour
+public sealed partial class RemoteConfig : Behaviour, IRemoteParameters
 {
     /// <summary>The key of the service that carries flower economy values rather than a constant.</summary>
     public const string FlowersParamsKey = "FlowersParams";
 
     /// <summary>The address of the parameter sheet's CSV export (a service setting; empty: none).</summary>
-    public static string URLConstants = ServiceSettings.Active.URLConstants;
+    public static string URLConstants
+    {
+        get => Constants.Values.URLConstants;
+        set => Constants.Values.URLConstants = value;
+    }
 
     /// <summary>
     /// Asks the service for fresh values (never from its cache) and hands the outcome to

@@ -236,7 +236,7 @@ public sealed partial class RemoteConfig
     {
         var list = kind is Kind.IntArray or Kind.DoubleArray;
         var range = OverridableConstants.RangeOf(name)?.Describe(list) ?? "";
-        var kept = OverridableConstants.ValueText(typeof(Constants).GetField(name)?.GetValue(null));
+        var kept = OverridableConstants.ValueText(OverridableConstants.ValueOf(name));
         return $"Remote parameter '{name}' = {OverridableConstants.ValueText(value)} is outside its range {range}; the constant keeps {kept}";
     }
 

@@ -34,14 +34,23 @@ public sealed partial class RemoteConfig
                 yield break;
             }
 
-            ParseCSV(request.Body);
-            PersistData.instance?.Save();
-            PersistData.instance?.Load();
+            ApplySheet(request.Body);
         }
         finally
         {
             downloading = false;
         }
+    }
+
+    /// <summary>
+    /// What a downloaded sheet does: its rows replace the caches, and the state is saved and loaded
+    /// again so they apply at once. The economy tools apply a sheet file through here too.
+    /// </summary>
+    public void ApplySheet(string csv)
+    {
+        ParseCSV(csv);
+        PersistData.instance?.Save();
+        PersistData.instance?.Load();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.Services;
 
 /// <summary>
@@ -19,7 +21,14 @@ internal sealed class SheetRequest
     public SheetRequest(string url) => this.url = url;
 
     /// <summary>How long one download may take; tests shorten it (the client's own limit stays the upper bound).</summary>
-    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+    internal static TimeSpan Timeout
+    {
+        get => timeout.Value;
+        set => timeout.Value = value;
+    }
+
+    // Each game's own: a test shortens it for its game alone.
+    private static readonly GameLocal<TimeSpan> timeout = new(DefaultTimeout);
 
     /// <summary>The sheet's text after a successful answer; empty otherwise.</summary>
     public string Body { get; private set; } = "";

@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.State;
 
 /// <summary>
@@ -7,9 +9,19 @@ namespace Verdello.State;
 /// </summary>
 public static class ChosenPot
 {
-    public static int Floor { get; set; }
+    public static int Floor
+    {
+        get => Choice.Floor;
+        set => Choice.Floor = value;
+    }
 
-    public static int Slot { get; set; }
+    public static int Slot
+    {
+        get => Choice.Slot;
+        set => Choice.Slot = value;
+    }
+
+    private static Chosen Choice => Ambient<Chosen>.Get(static () => new Chosen());
 
     /// <summary>Both coordinates are set.</summary>
     public static bool IsChosen => Floor != 0 && Slot != 0;
@@ -21,4 +33,11 @@ public static class ChosenPot
     }
 
     public static void Clear() => Set(0, 0);
+
+    // The current game's choice.
+    private sealed class Chosen
+    {
+        public int Floor;
+        public int Slot;
+    }
 }

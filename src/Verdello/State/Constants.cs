@@ -1,143 +1,304 @@
-using System.Reflection;
+using Verdello.Platform;
 
 namespace Verdello.State;
 
 /// <summary>
-/// The game's tuning constants and built-in content. Every member is a writable class-wide field so
-/// that a remote parameter of the same name can replace it for the rest of the run; readers take the
-/// value at each use, so a replacement takes effect at once.
+/// The game's tuning constants and built-in content, those of the current game (<see cref="Values"/>).
+/// Each can be replaced by a remote parameter of the same name for the rest of the run; readers take
+/// the value at each use, so a replacement takes effect at once.
 /// </summary>
 public static partial class Constants
 {
     /// <summary>One reward of the daily bonus: its kind, its interface icon and how much it gives.</summary>
     public sealed record DailyReward(string name, string icon, int amount);
 
-    // Bounds of the ranges below: a remote value outside its range is refused (see ValidRangeAttribute).
     // The largest price or yield keeps a late game's sums, at level 50 and every boost, far from infinity.
     public const double MaxPrice = 1e30;
-    private const int MaxFloors = 10;
-    private const int MaxShownLevel = 100_000;
-    private const int Day = 24 * 60 * 60;
-    private const int Week = 7 * Day;
 
-    [ValidRange(0, int.MaxValue)]
-    public static int ControlVersion = 1;
-    [ValidRange(1, MaxFloors)]
-    public static int FloorsCount = 10;
+    /// <summary>The current game's values.</summary>
+    public static ConstantValues Values => Ambient<ConstantValues>.Get(static () => new ConstantValues());
 
-    /// <summary>Seconds (despite the name): a shorter absence is credited without the offline dialog.</summary>
-    [ValidRange(0, Day)]
-    public static int OfflineMinutes = 300;
-
-    [ValidRange(1, 120)]
-    public static int AdLoadingTimeout = 5;
-    [ValidRange(0, 120)]
-    public static int AdCanCancelTimeout = 5;
-
-    /// <summary>Seconds of a new flower's wait below which a tap ends it without an advert.</summary>
-    [ValidRange(0, Day)]
-    public static int FreeTime = 10;
-
-    [ValidRange(0, 1_000_000)]
-    public static int StartHardValue = 5;
-    [ValidRange(0, 1_000_000_000)]
-    public static int StartOxygenValue = 600;
-    [ValidRange(0, 1_000_000, AboveMin = true)]
-    public static int FreeUpgradePrice = 10;
-    [ValidRange(0, 1000)]
-    public static int RateGameShowCount = 1;
-    [ValidRange(0, MaxShownLevel)]
-    public static int RateGameRequiredLevel = 10;
-    [ValidRange(0, MaxShownLevel)]
-    public static int RequestPushesLevel = 5;
-    [ValidRange(1, Week)]
-    public static int BoostersTimeout = 900;
-    [ValidRange(1, Day)]
-    public static int AdPlantTime = 60;
-    [ValidRange(0, MaxShownLevel)]
-    public static int DailyBonusStartLevel = 3;
-    [ValidRange(0, 1_000_000)]
-    public static int DailyBonusStartSession = 2;
-
-    /// <summary>Production growth per flower level.</summary>
-    [ValidRange(0, 100, AboveMin = true)]
-    public static double OxygenRate = 0.5;
-
-    /// <summary>Price growth of a catalogue row per earlier buy.</summary>
-    [ValidRange(1, 10)]
-    public static double OxygenPriceRate = 1.17;
-
-    [ValidRange(0, 10_000)]
-    public static int BeeBonusCrystals = 15;
-    [ValidRange(0, Day)]
-    public static int BeeBonusOxygenSecondsMin = 400;
-    [ValidRange(0, Day)]
-    public static int BeeBonusOxygenSecondsMax = 600;
-    [ValidRange(0, Day)]
-    public static int NewLevelOxygenSeconds = 200;
-    [ValidRange(1, Week)]
-    public static int OrderTimeout = 600;
-    [ValidRange(0, 10_000)]
-    public static int OrderCrystalsByPlant = 1;
-    [ValidRange(0, 1_000_000)]
-    public static int OrderExpByPlant = 10;
-    [ValidRange(1, Day)]
-    public static int X2Time = 600;
-
-    /// <summary>The analytics collector's address; empty means nothing is posted.</summary>
-    public static string MongoURL = ServiceSettings.Active.MongoURL;
-
-    [ValidRange(0, 1_000_000)]
-    public static int MaxEventsCount = 25;
-
-    public static string RateURLAndroid = ServiceSettings.Active.RateURLAndroid;
-    public static string RateURLIOS = ServiceSettings.Active.RateURLIOS;
-    public static string CrosspromoURLAndroid = ServiceSettings.Active.CrosspromoURLAndroid;
-    public static string CrosspromoURLIOS = ServiceSettings.Active.CrosspromoURLIOS;
-
-    public static bool AutoScrollEnabled = false;
-
-    public static string PlantForVideoTimerName = "PlantForVideoTimerName";
-    public static string X2TimerName = "X2TimerName";
-
-    /// <summary>Shown level needed for each floor.</summary>
-    [ValidRange(0, MaxShownLevel, MaxLength = MaxFloors + 1)]
-    public static int[] FloorsRequiredLevels = { 0, 3, 20, 40, 60, 80, 100, 120, 140, 160, 180 };
-
-    /// <summary>Oxygen price of each floor.</summary>
-    [ValidRange(0, MaxPrice, MaxLength = MaxFloors)]
-    public static double[] FloorsUnlockCosts =
+    public static int ControlVersion
     {
-        0, 10000, 100000, 1000000, 10000000, 100000000, 1000000000, 10000000000, 100000000000, 1000000000000,
-    };
+        get => Values.ControlVersion;
+        set => Values.ControlVersion = value;
+    }
 
-    public static DailyReward[] DailyRewards =
+    public static int FloorsCount
     {
-        new("rain", "icon_booster_rain", 1),
-        new("fertilizer", "icon_booster_fertilizer", 1),
-        new("crystals", "icon_crystal", 5),
-        new("offline", "upgrade_offline", 1),
-        new("crystals", "icon_crystal", 10),
-    };
+        get => Values.FloorsCount;
+        set => Values.FloorsCount = value;
+    }
 
-    public static string[] questsNames = { "Plant 5 flowers", "Merge 5 flowers", "Receive Crocus", "Receive Lavander" };
+    public static int OfflineMinutes
+    {
+        get => Values.OfflineMinutes;
+        set => Values.OfflineMinutes = value;
+    }
 
-    // Service settings: their defaults come from the settings file (see ServiceSettings).
-    public static string AdsAndroidAppId = ServiceSettings.Active.AdsAndroidAppId;
-    public static string AdsIOSAppId = ServiceSettings.Active.AdsIOSAppId;
-    public static string AdsAndroidRewardedUnitID = ServiceSettings.Active.AdsAndroidRewardedUnitID;
-    public static string AdsIOSRewardedUnitID = ServiceSettings.Active.AdsIOSRewardedUnitID;
-    public static string AdsTestDeviceID = ServiceSettings.Active.AdsTestDeviceID;
-    public static string AttributionKey = ServiceSettings.Active.AttributionKey;
-    public static string AttributionAndroidAppID = ServiceSettings.Active.AttributionAndroidAppID;
-    public static string AttributionIOSAppID = ServiceSettings.Active.AttributionIOSAppID;
+    public static int AdLoadingTimeout
+    {
+        get => Values.AdLoadingTimeout;
+        set => Values.AdLoadingTimeout = value;
+    }
 
-    // The built-in values as they stood before anything was assigned, kept so they can be restored.
-    // Arrays are copied both ways so that writing into an element never reaches the kept copy.
-    private static readonly (FieldInfo Field, object? Value)[] defaults;
+    public static int AdCanCancelTimeout
+    {
+        get => Values.AdCanCancelTimeout;
+        set => Values.AdCanCancelTimeout = value;
+    }
 
-    // Taken in the constructor, which runs after the field initialisers of every part of the class.
-    static Constants() => defaults = Snapshot();
+    public static int FreeTime
+    {
+        get => Values.FreeTime;
+        set => Values.FreeTime = value;
+    }
+
+    public static int StartHardValue
+    {
+        get => Values.StartHardValue;
+        set => Values.StartHardValue = value;
+    }
+
+    public static int StartOxygenValue
+    {
+        get => Values.StartOxygenValue;
+        set => Values.StartOxygenValue = value;
+    }
+
+    public static int FreeUpgradePrice
+    {
+        get => Values.FreeUpgradePrice;
+        set => Values.FreeUpgradePrice = value;
+    }
+
+    public static int RateGameShowCount
+    {
+        get => Values.RateGameShowCount;
+        set => Values.RateGameShowCount = value;
+    }
+
+    public static int RateGameRequiredLevel
+    {
+        get => Values.RateGameRequiredLevel;
+        set => Values.RateGameRequiredLevel = value;
+    }
+
+    public static int RequestPushesLevel
+    {
+        get => Values.RequestPushesLevel;
+        set => Values.RequestPushesLevel = value;
+    }
+
+    public static int BoostersTimeout
+    {
+        get => Values.BoostersTimeout;
+        set => Values.BoostersTimeout = value;
+    }
+
+    public static int AdPlantTime
+    {
+        get => Values.AdPlantTime;
+        set => Values.AdPlantTime = value;
+    }
+
+    public static int DailyBonusStartLevel
+    {
+        get => Values.DailyBonusStartLevel;
+        set => Values.DailyBonusStartLevel = value;
+    }
+
+    public static int DailyBonusStartSession
+    {
+        get => Values.DailyBonusStartSession;
+        set => Values.DailyBonusStartSession = value;
+    }
+
+    public static double OxygenRate
+    {
+        get => Values.OxygenRate;
+        set => Values.OxygenRate = value;
+    }
+
+    public static double OxygenPriceRate
+    {
+        get => Values.OxygenPriceRate;
+        set => Values.OxygenPriceRate = value;
+    }
+
+    public static int BeeBonusCrystals
+    {
+        get => Values.BeeBonusCrystals;
+        set => Values.BeeBonusCrystals = value;
+    }
+
+    public static int BeeBonusOxygenSecondsMin
+    {
+        get => Values.BeeBonusOxygenSecondsMin;
+        set => Values.BeeBonusOxygenSecondsMin = value;
+    }
+
+    public static int BeeBonusOxygenSecondsMax
+    {
+        get => Values.BeeBonusOxygenSecondsMax;
+        set => Values.BeeBonusOxygenSecondsMax = value;
+    }
+
+    public static int NewLevelOxygenSeconds
+    {
+        get => Values.NewLevelOxygenSeconds;
+        set => Values.NewLevelOxygenSeconds = value;
+    }
+
+    public static int OrderTimeout
+    {
+        get => Values.OrderTimeout;
+        set => Values.OrderTimeout = value;
+    }
+
+    public static int OrderCrystalsByPlant
+    {
+        get => Values.OrderCrystalsByPlant;
+        set => Values.OrderCrystalsByPlant = value;
+    }
+
+    public static int OrderExpByPlant
+    {
+        get => Values.OrderExpByPlant;
+        set => Values.OrderExpByPlant = value;
+    }
+
+    public static int X2Time
+    {
+        get => Values.X2Time;
+        set => Values.X2Time = value;
+    }
+
+    public static string MongoURL
+    {
+        get => Values.MongoURL;
+        set => Values.MongoURL = value;
+    }
+
+    public static int MaxEventsCount
+    {
+        get => Values.MaxEventsCount;
+        set => Values.MaxEventsCount = value;
+    }
+
+    public static string RateURLAndroid
+    {
+        get => Values.RateURLAndroid;
+        set => Values.RateURLAndroid = value;
+    }
+
+    public static string RateURLIOS
+    {
+        get => Values.RateURLIOS;
+        set => Values.RateURLIOS = value;
+    }
+
+    public static string CrosspromoURLAndroid
+    {
+        get => Values.CrosspromoURLAndroid;
+        set => Values.CrosspromoURLAndroid = value;
+    }
+
+    public static string CrosspromoURLIOS
+    {
+        get => Values.CrosspromoURLIOS;
+        set => Values.CrosspromoURLIOS = value;
+    }
+
+    public static bool AutoScrollEnabled
+    {
+        get => Values.AutoScrollEnabled;
+        set => Values.AutoScrollEnabled = value;
+    }
+
+    public static string PlantForVideoTimerName
+    {
+        get => Values.PlantForVideoTimerName;
+        set => Values.PlantForVideoTimerName = value;
+    }
+
+    public static string X2TimerName
+    {
+        get => Values.X2TimerName;
+        set => Values.X2TimerName = value;
+    }
+
+    public static int[] FloorsRequiredLevels
+    {
+        get => Values.FloorsRequiredLevels;
+        set => Values.FloorsRequiredLevels = value;
+    }
+
+    public static double[] FloorsUnlockCosts
+    {
+        get => Values.FloorsUnlockCosts;
+        set => Values.FloorsUnlockCosts = value;
+    }
+
+    public static DailyReward[] DailyRewards
+    {
+        get => Values.DailyRewards;
+        set => Values.DailyRewards = value;
+    }
+
+    public static string[] questsNames
+    {
+        get => Values.questsNames;
+        set => Values.questsNames = value;
+    }
+
+    public static string AdsAndroidAppId
+    {
+        get => Values.AdsAndroidAppId;
+        set => Values.AdsAndroidAppId = value;
+    }
+
+    public static string AdsIOSAppId
+    {
+        get => Values.AdsIOSAppId;
+        set => Values.AdsIOSAppId = value;
+    }
+
+    public static string AdsAndroidRewardedUnitID
+    {
+        get => Values.AdsAndroidRewardedUnitID;
+        set => Values.AdsAndroidRewardedUnitID = value;
+    }
+
+    public static string AdsIOSRewardedUnitID
+    {
+        get => Values.AdsIOSRewardedUnitID;
+        set => Values.AdsIOSRewardedUnitID = value;
+    }
+
+    public static string AdsTestDeviceID
+    {
+        get => Values.AdsTestDeviceID;
+        set => Values.AdsTestDeviceID = value;
+    }
+
+    public static string AttributionKey
+    {
+        get => Values.AttributionKey;
+        set => Values.AttributionKey = value;
+    }
+
+    public static string AttributionAndroidAppID
+    {
+        get => Values.AttributionAndroidAppID;
+        set => Values.AttributionAndroidAppID = value;
+    }
+
+    public static string AttributionIOSAppID
+    {
+        get => Values.AttributionIOSAppID;
+        set => Values.AttributionIOSAppID = value;
+    }
 
     /// <summary>
     /// Puts every constant back to its built-in value, then the service settings in force on top,
@@ -145,20 +306,7 @@ public static partial class Constants
     /// </summary>
     public static void ResetDefaults()
     {
-        foreach (var (field, value) in defaults)
-        {
-            field.SetValue(null, CopyOf(value));
-        }
-
+        Ambient<ConstantValues>.Value = new ConstantValues();
         ServiceSettings.Active.Apply();
     }
-
-    private static (FieldInfo, object?)[] Snapshot() =>
-        typeof(Constants)
-            .GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => !f.IsLiteral && !f.IsInitOnly)
-            .Select(f => (f, CopyOf(f.GetValue(null))))
-            .ToArray();
-
-    private static object? CopyOf(object? value) => value is Array array ? array.Clone() : value;
 }

@@ -44,6 +44,9 @@ public static partial class Constants
     // Target of each quest, in quest order.
     private static readonly int[] QuestTargets = { 5, 5, 1, 1 };
 
+    /// <summary>The three picture names of every kind of the catalogue.</summary>
+    public static IEnumerable<string> CatalogueSpriteNames() => FlowerKinds.SelectMany(k => new[] { k.Locked, k.Young, k.Grown });
+
     /// <summary>A new list of the 26 catalogue rows, one per kind in kind order, each with a new identity.</summary>
     public static List<Plant> InitialPlants()
     {

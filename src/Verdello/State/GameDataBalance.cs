@@ -10,14 +10,44 @@ public sealed partial class GameData
     /// added. The HUD sets it to play its crystal animation (only while the main loop runs); unset,
     /// a gain is silent.
     /// </summary>
-    internal static Action<GameData, int>? OnCrystalsGained;
+    internal static Action<GameData, int>? OnCrystalsGained
+    {
+        get => Hooks.CrystalsGained;
+        set => Hooks.CrystalsGained = value;
+    }
 
     /// <summary>
-    /// Called after the balances changed when experience was earned, with the state and the amount.
-    /// The levels code sets it: it adds the experience and may schedule the new-level dialog. Unset,
-    /// the experience goes nowhere.
+    /// Called after earned experience was dealt with by the level rule, with the state and the amount
+    /// earned; nothing in the game needs it, a watcher may.
     /// </summary>
-    internal static Action<GameData, int>? OnExperienceGained;
+    internal static Action<GameData, int>? OnExperienceGained
+    {
+        get => Hooks.ExperienceGained;
+        set => Hooks.ExperienceGained = value;
+    }
+
+    private static BalanceHooks Hooks => Ambient<BalanceHooks>.Get(static () => new BalanceHooks());
+
+    /// <summary>
+    /// True while a level that is already due waits for the player to take it (the levels code answers:
+    /// the new-level dialog is queued or up). Experience earned meanwhile is not kept. Unset: never.
+    /// </summary>
+    internal static Func<bool>? LevelWaiting
+    {
+        get => Hooks.LevelWaiting;
+        set => Hooks.LevelWaiting = value;
+    }
+
+    /// <summary>
+    /// The kept experience has just met the next level's requirement: called with the state, the
+    /// experience earned and the requirement. The levels code announces the level (the new-level
+    /// dialog); unset, the level stays due, and the experience is kept all the same.
+    /// </summary>
+    internal static Action<GameData, int, int>? OnLevelDue
+    {
+        get => Hooks.LevelDue;
+        set => Hooks.LevelDue = value;
+    }
 
     /// <summary>
     /// The one path of income and spending. Spending is a negative amount; callers ask
@@ -36,6 +66,7 @@ public sealed partial class GameData
         Crystals += crystals;
         Level += level;
         Oxygen += oxygen;
+        IncomeTally.Gained(oxygen);
 
         if (crystals > 0)
         {
@@ -44,7 +75,25 @@ public sealed partial class GameData
 
         if (experience > 0)
         {
+            KeepExperience(experience);
             OnExperienceGained?.Invoke(this, experience);
+        }
+    }
+
+    // The level rule: experience gathers on the current level until it meets the next level's
+    // requirement; the level itself rises only when the player takes it.
+    private void KeepExperience(int experience)
+    {
+        if (LevelWaiting?.Invoke() == true)
+        {
+            return;
+        }
+
+        Experience += experience;
+        var required = Constants.GetRequiredExp(Level + 1);
+        if (Experience >= required)
+        {
+            OnLevelDue?.Invoke(this, experience, required);
         }
     }
 
@@ -83,4 +132,13 @@ public sealed partial class GameData
 
     /// <summary>The floor of the first empty pot of the loaded state (floors and pots in ascending order), or 0.</summary>
     public static int GetFreeFloor() => Plant.FirstEmptyPot()?.Floor ?? 0;
+
+    // The current game's two listeners.
+    private sealed class BalanceHooks
+    {
+        public Action<GameData, int>? CrystalsGained;
+        public Action<GameData, int>? ExperienceGained;
+        public Func<bool>? LevelWaiting;
+        public Action<GameData, int, int>? LevelDue;
+    }
 }

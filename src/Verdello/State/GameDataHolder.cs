@@ -1,4 +1,3 @@
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Timing;
 
@@ -7,7 +6,11 @@ namespace Verdello.State;
 /// <summary>The access point to the loaded game state and its timer engine.</summary>
 public sealed class GameDataHolder : Behaviour
 {
-    public static GameDataHolder? instance;
+    public static GameDataHolder? instance
+    {
+        get => Ambient<GameDataHolder>.Value;
+        set => Ambient<GameDataHolder>.Value = value;
+    }
 
     /// <summary>The timer engine built over the loaded state's timers.</summary>
     public Timers? timers;
@@ -28,7 +31,7 @@ public sealed class GameDataHolder : Behaviour
 
     public static bool IsDataLoaded() => instance is { dataLoaded: true };
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 }

@@ -85,9 +85,12 @@ public static class OverridableConstants
 
     // The range declared beside each number's default; texts and truth values have none.
     private static readonly Dictionary<string, ValidRangeAttribute> ranges = entries.Keys
-        .Select(name => (name, range: typeof(Constants).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
+        .Select(name => (name, range: typeof(ConstantValues).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
         .Where(x => x.range is not null)
         .ToDictionary(x => x.name, x => x.range!, StringComparer.Ordinal);
+
+    /// <summary>The current game's value of the named constant; null for a name that is not one.</summary>
+    public static object? ValueOf(string name) => typeof(ConstantValues).GetField(name)?.GetValue(Constants.Values);
 
     /// <summary>The names of every constant that can be replaced.</summary>
     public static IReadOnlyCollection<string> Names => entries.Keys;

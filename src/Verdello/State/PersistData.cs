@@ -1,5 +1,4 @@
 using System.Collections;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 
@@ -13,7 +12,11 @@ namespace Verdello.State;
 /// </summary>
 public sealed partial class PersistData : Behaviour, IFrameDue
 {
-    public static PersistData? instance;
+    public static PersistData? instance
+    {
+        get => Ambient<PersistData>.Value;
+        set => Ambient<PersistData>.Value = value;
+    }
 
     /// <summary>The data directory + "/userData".</summary>
     public string GameFilePath = "";
@@ -28,7 +31,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     public bool IsReloadEnabled = true;
 
     /// <summary>The remote parameters, applied at every load; wired in the scene.</summary>
-    public RemoteConfig? RemoteConfigUtil;
+    public IRemoteParameters? RemoteConfigUtil;
 
     // The time of game play at which the next periodic save is due.
     private double nextAutosave = double.PositiveInfinity;
@@ -50,7 +53,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     {
         GameFilePath = Device.PersistentDataPath + "/userData";
         GameFileName = "/saves.dat";
-        if (Singleton.Claim(ref instance, this))
+        if (Singleton.Claim(this))
         {
             ServiceSettings.Load();
         }
@@ -85,7 +88,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
         }
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     protected internal override void OnApplicationPause(bool pauseStatus)
     {
@@ -133,7 +136,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
 
         IsReloadEnabled = true;
         yield return new WaitForSeconds(0.3f);
-        GameController.instance?.PartiallyLoad();
+        cameBack.Value?.Invoke();
     }
 
     private void ScheduleAutosave()

@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.State;
 
 // The periodic save written off the main thread: the frame takes the snapshot, a worker writes it.
@@ -12,7 +14,13 @@ public sealed partial class PersistData
     public bool AutosaveInBackground { get; set; } = BackgroundAutosaves;
 
     /// <summary>What <see cref="AutosaveInBackground"/> starts as; the window host turns it on before the scene is built.</summary>
-    public static bool BackgroundAutosaves { get; set; }
+    public static bool BackgroundAutosaves
+    {
+        get => backgroundAutosaves.Value;
+        set => backgroundAutosaves.Value = value;
+    }
+
+    private static readonly GameLocal<bool> backgroundAutosaves = new(false);
 
     /// <summary>Saves handed to the worker and not yet on disk.</summary>
     public int QueuedSaves => queue?.Pending ?? 0;

@@ -27,7 +27,8 @@ public sealed class SaveCheck
 
     public double Oxygen => Data?.Oxygen ?? 0;
 
-    public int FloorsOpen => Data?.UnlockedFloors ?? 0;
+    /// <summary>The floors that hold flowers: the first and those opened beyond it.</summary>
+    public int FloorsOpen => (Data?.UnlockedFloors ?? 0) + 1;
 
     /// <summary>The name of the highest kind planted; empty for a garden without flowers.</summary>
     public string BestFlower

@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.State;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class SaveQueue
     private bool pumping;
     private bool writing;
     private bool? lastResult;
+
+    // The game the saves belong to: the worker logs and reads the clock as that game.
+    private readonly WorldContext game = WorldContext.Current;
 
     /// <param name="write">Writes one save and tells whether it reached the disk; called on a worker thread.</param>
     public SaveQueue(Func<byte[], bool> write) => this.write = write;
@@ -44,7 +49,9 @@ public sealed class SaveQueue
             pumping = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static queue => queue.Pump(), this, preferLocal: false);
+        // The worker runs in the game's context (its clock for the dated copies, its log), which the
+        // queued work carries along.
+        ThreadPool.QueueUserWorkItem(static queue => queue.Pump(), this, preferLocal: false);
     }
 
     /// <summary>
@@ -68,6 +75,7 @@ public sealed class SaveQueue
 
     private void Pump()
     {
+        using var scope = WorldContext.Enter(game);
         while (true)
         {
             byte[] bytes;

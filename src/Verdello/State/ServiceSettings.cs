@@ -85,8 +85,12 @@ public sealed class ServiceSettings
     /// </summary>
     public string AdFill { get; init; } = "always";
 
-    /// <summary>The settings in force; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
-    public static ServiceSettings Active { get; private set; } = new();
+    /// <summary>The settings in force in the current game; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
+    public static ServiceSettings Active
+    {
+        get => Ambient<ServiceSettings>.Get(static () => new ServiceSettings());
+        private set => Ambient<ServiceSettings>.Value = value;
+    }
 
     /// <summary>Reads the settings of the data directory and puts them in force.</summary>
     public static ServiceSettings Load()
@@ -143,7 +147,7 @@ public sealed class ServiceSettings
         Constants.RateURLIOS = RateURLIOS;
         Constants.CrosspromoURLAndroid = CrosspromoURLAndroid;
         Constants.CrosspromoURLIOS = CrosspromoURLIOS;
-        RemoteConfig.URLConstants = URLConstants;
+        Constants.Values.URLConstants = URLConstants;
     }
 
     /// <summary>The names of every key the file may hold.</summary>

@@ -24,9 +24,9 @@ public static class StateRepair
     private static readonly string[] BoosterNames = { "Premium", "Rain", "Fertilizer", "Offline" };
 
     // Every flower picture the game ships: the catalogue's own names, whatever kind they belong to.
-    private static readonly HashSet<string> FlowerSprites = Constants.InitialPlants()
-        .SelectMany(p => new[] { p.ImageName1!, p.ImageName2!, p.ImageName3! })
-        .ToHashSet(StringComparer.Ordinal);
+    // Taken from the names alone: making catalogue entries would draw their identities from the
+    // game's chance, once per process, on whichever game happened to be repaired first.
+    private static readonly HashSet<string> FlowerSprites = Constants.CatalogueSpriteNames().ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
     /// Repairs the state in place and logs one line per field repaired (a field repaired on many
@@ -167,7 +167,7 @@ public static class StateRepair
         var timers = data.TimersData;
         timers.Timers = repairs.Present("TimersData.Timers", timers.Timers, () => new List<Verdello.Timing.Timer>());
         repairs.Count("TimersData.Timers", "timers without a name or with a time that is no number were dropped", timers.Timers.RemoveAll(t =>
-            t is null || string.IsNullOrEmpty(t.Name) || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
+            t?.Name is null || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
         if (!double.IsFinite(timers.Timestamp) || !double.IsFinite(timers.Uptime) || !double.IsFinite(timers.Offset))
         {
             repairs.Warn("The timer clock's saved readings were no numbers; they are taken afresh");

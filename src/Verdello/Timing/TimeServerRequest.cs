@@ -1,3 +1,4 @@
+using Verdello.Platform;
 using System.Net;
 using Verdello.Services;
 
@@ -19,7 +20,14 @@ internal sealed class TimeServerRequest
     public TimeServerRequest(string url) => this.url = url;
 
     /// <summary>How long one request may take; tests shorten it (the client's own limit stays the upper bound).</summary>
-    internal static TimeSpan Timeout { get; set; } = DefaultTimeout;
+    internal static TimeSpan Timeout
+    {
+        get => timeout.Value;
+        set => timeout.Value = value;
+    }
+
+    // Each game's own: a test shortens it for its game alone.
+    private static readonly GameLocal<TimeSpan> timeout = new(DefaultTimeout);
 
     /// <summary>The server's date (UTC) after a 200 answer with a readable header; null otherwise.</summary>
     public DateTimeOffset? ServerDate { get; private set; }

@@ -9,7 +9,11 @@ namespace Verdello.UI;
 /// </summary>
 public sealed partial class DialogsController : Behaviour, IFrameDue
 {
-    public static DialogsController? instance;
+    public static DialogsController? instance
+    {
+        get => Ambient<DialogsController>.Value;
+        set => Ambient<DialogsController>.Value = value;
+    }
 
     /// <summary>The dialog now on screen; None until the first frame, Closed when nothing is shown.</summary>
     public DialogState currentState = DialogState.None;
@@ -46,18 +50,29 @@ public sealed partial class DialogsController : Behaviour, IFrameDue
 
     public DialogState GetCurrentState() => currentState;
 
-    protected internal override void Awake() => Singleton.Claim(ref instance, this);
+    // The dialog last put on screen, and the frame on which that happened.
+    private DialogState lastShownState = DialogState.None;
+    private int stateShownOnFrame = -1;
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void Awake() => Singleton.Claim(this);
+
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>
     /// A frame changes something while the dialog on screen is not the front of the queue, or when the
     /// delay of a delayed dialog runs out; a flower on its way holds everything until its effect ends.
+    /// The frame after the dialogs changed runs as well: the views that follow the dialog on screen
+    /// (hints, the garden under a window) catch up on it then.
     /// </summary>
     double IFrameDue.SecondsUntilDue
     {
         get
         {
+            if (stateShownOnFrame == Time.frameCount)
+            {
+                return 0;
+            }
+
             if (scheduled.Count == 0)
             {
                 return currentState == DialogState.Closed ? double.PositiveInfinity : 0;

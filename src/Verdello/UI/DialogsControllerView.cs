@@ -63,6 +63,12 @@ public sealed partial class DialogsController
     /// <summary>Refreshes the screen from the current state.</summary>
     private void UpdateState()
     {
+        if (currentState != lastShownState)
+        {
+            lastShownState = currentState;
+            stateShownOnFrame = Time.frameCount;
+        }
+
         ShowCurrent();
 
         // The hints change with the dialog in the same frame: at their own quarter-second pace a

@@ -92,7 +92,7 @@ public static class DialogsLayerBuilder
             }
 
             case DialogState.Offline:
-                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 440)));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 380)));
 
             case DialogState.GetPlant:
                 return GetPlantDialogBuilder.BuildDialog(layer);

@@ -11,7 +11,11 @@ namespace Verdello.UI;
 /// </summary>
 public sealed partial class GUIController : Behaviour
 {
-    public static GUIController? instance;
+    public static GUIController? instance
+    {
+        get => Ambient<GUIController>.Value;
+        set => Ambient<GUIController>.Value = value;
+    }
 
     /// <summary>Covers the screen from start-up until the first load.</summary>
     public GameObject? Splash;
@@ -55,7 +59,7 @@ public sealed partial class GUIController : Behaviour
 
     protected internal override void Awake()
     {
-        if (Singleton.Claim(ref instance, this))
+        if (Singleton.Claim(this))
         {
             Splash?.SetActive(true);
             GameData.OnCrystalsGained = OnCrystalsGained;
@@ -64,7 +68,7 @@ public sealed partial class GUIController : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (Singleton.Release(ref instance, this) && GameData.OnCrystalsGained == OnCrystalsGained)
+        if (Singleton.Release(this) && GameData.OnCrystalsGained == OnCrystalsGained)
         {
             GameData.OnCrystalsGained = null;
         }

@@ -19,10 +19,19 @@ public sealed class SaveFileController : Behaviour
     public const string ExportsFolder = "exports";
     public const string ImportsFolder = "imports";
 
-    public static SaveFileController? instance;
+    public static SaveFileController? instance
+    {
+        get => Ambient<SaveFileController>.Value;
+        set => Ambient<SaveFileController>.Value = value;
+    }
 
+    /// <summary>The card's title, the file's name under it, the message, the preview's two columns and its warning.</summary>
     public Text? Heading;
+    public Text? Source;
     public Text? Body;
+    public Text? Labels;
+    public Text? Values;
+    public Text? Note;
     public Button? ReplaceButton;
     public Button? CancelButton;
     public Button? OkButton;
@@ -33,36 +42,41 @@ public sealed class SaveFileController : Behaviour
     /// <summary>The file whose garden the preview shows; null while no preview is open.</summary>
     public SaveCheck? Pending => pending;
 
-    protected internal override void Awake() => Singleton.ClaimIfFree(ref instance, this);
+    protected internal override void Awake() => Singleton.ClaimIfFree(this);
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     public void ExportClick() => Run(Export());
 
     public void ImportClick() => Run(Import());
 
     /// <summary>Shows the preview of a backup, to restore it.</summary>
-    public void Restore(string path) => Preview(SaveTransfer.Check(path), "Restore this backup?");
+    public void Restore(string path) => Preview(SaveTransfer.Check(path), "Restore this backup?", path);
 
     /// <summary>Shows what a checked file holds, or why it is refused.</summary>
-    public void Preview(SaveCheck check, string heading)
+    public void Preview(SaveCheck check, string heading, string path)
     {
         if (!check.Usable)
         {
-            Say("This file cannot be used", check.Refusal ?? "");
+            Say("This file cannot be used", check.Refusal ?? "", path);
             return;
         }
 
         pending = check;
-        var lines = string.Create(CultureInfo.InvariantCulture, $"Oxygen: {MoneyFormat.Default(Math.Floor(check.Oxygen))}\nLevel: {check.Level}\nFloors open: {check.FloorsOpen}\nBest flower: {(check.BestFlower.Length > 0 ? check.BestFlower : "none yet")}\nSaved: {check.SavedAt:yyyy-MM-dd HH:mm}\n\nYour garden now is kept as a backup first.");
-        Show(heading, lines, preview: true);
+        SetText(Labels, "Oxygen\nLevel\nFloors open\nBest flower\nSaved");
+        SetText(Values, string.Create(CultureInfo.InvariantCulture, $"{MoneyFormat.Default(Math.Floor(check.Oxygen))}\n{check.Level}\n{check.FloorsOpen}\n{(check.BestFlower.Length > 0 ? check.BestFlower : "none yet")}\n{check.SavedAt:yyyy-MM-dd HH:mm}"));
+        SetText(Note, "Your garden now is kept as a backup first.");
+        Show(heading, "", path, preview: true);
     }
 
     /// <summary>Says something on the card with one button to close it.</summary>
-    public void Say(string heading, string text)
+    public void Say(string heading, string text, string? path = null)
     {
         pending = null;
-        Show(heading, text, preview: false);
+        SetText(Labels, "");
+        SetText(Values, "");
+        SetText(Note, "");
+        Show(heading, text, path, preview: false);
     }
 
     public void ReplaceClick()
@@ -163,7 +177,7 @@ public sealed class SaveFileController : Behaviour
             case FileChoice.Outcomes.Cancelled:
                 yield break;
             case FileChoice.Outcomes.Chosen when choice.Path is { Length: > 0 } chosen:
-                Preview(SaveTransfer.Check(chosen), "Import this garden?");
+                Preview(SaveTransfer.Check(chosen), "Import this garden?", chosen);
                 yield break;
         }
 
@@ -177,14 +191,14 @@ public sealed class SaveFileController : Behaviour
             yield break;
         }
 
-        Preview(SaveTransfer.Check(newest.FullName), "Import this garden?");
+        Preview(SaveTransfer.Check(newest.FullName), "Import this garden?", newest.FullName);
     }
 
     private static FileChoice Answer(Task<FileChoice> asking)
     {
         if (asking.IsCompletedSuccessfully)
         {
-            return asking.GetAwaiter().GetResult();
+            return CompletedTask.ResultOf(asking);
         }
 
         Log.Error($"The file dialog failed ({asking.Exception?.GetBaseException().Message}); the game's own folders are used");
@@ -198,17 +212,19 @@ public sealed class SaveFileController : Behaviour
         return documents.Length > 0 && Directory.Exists(documents) ? documents : Device.PersistentDataPath;
     }
 
-    private void Show(string heading, string text, bool preview)
+    private static void SetText(Text? text, string value)
     {
-        if (Heading is not null)
+        if (text is not null)
         {
-            Heading.text = heading;
+            text.text = value;
         }
+    }
 
-        if (Body is not null)
-        {
-            Body.text = text;
-        }
+    private void Show(string heading, string text, string? path, bool preview)
+    {
+        SetText(Heading, heading);
+        SetText(Source, path is null ? "" : Path.GetFileName(path));
+        SetText(Body, text);
 
         ReplaceButton?.gameObject.SetActive(preview);
         CancelButton?.gameObject.SetActive(preview);

@@ -12,7 +12,11 @@ namespace Verdello.UI;
 /// </summary>
 public sealed class SettingsController : Behaviour
 {
-    public static SettingsController? instance;
+    public static SettingsController? instance
+    {
+        get => Ambient<SettingsController>.Value;
+        set => Ambient<SettingsController>.Value = value;
+    }
 
     public SettingsSlider? MusicSlider;
     public SettingsSlider? EffectsSlider;
@@ -35,13 +39,13 @@ public sealed class SettingsController : Behaviour
 
     protected internal override void Awake()
     {
-        Singleton.ClaimIfFree(ref instance, this);
+        Singleton.ClaimIfFree(this);
 
         // The choices hold from the first frame, not from the first visit to this dialog.
         PlayerChoices.Apply(Preferences);
     }
 
-    protected internal override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected internal override void OnDestroy() => Singleton.Release(this);
 
     protected internal override void OnEnable() => Refresh();
 
@@ -107,7 +111,11 @@ public sealed class SettingsController : Behaviour
     {
         var folder = PersistData.instance?.GameFilePath ?? Path.Combine(Device.PersistentDataPath, "userData");
         Directory.CreateDirectory(folder);
-        Device.OpenFolder(folder);
+        if (!Device.OpenFolder(folder))
+        {
+            // Without a file manager to show it, the player still learns where the saves are.
+            SaveFileController.instance?.Say("Your save folder", "It cannot be shown on this system. Your saves are in\n" + folder);
+        }
     }
 
     public void BackupsClick() => DialogsController.instance?.ScheduleState(DialogState.Backups, true);

@@ -23,6 +23,10 @@ public sealed class BoosterEffectTests
         Assert.Equal(description, game.Text(name, "DescrText").text);
         Assert.Equal(("READY", true), (game.Text(name, "UseButton/Text").text, game.Host.Exists($"{BoostersGame.Tab}/{name}/IconWell/NotificationIcon")));
 
+        // The timers count whole seconds of the device clock; started on a whole second, an effect loses
+        // nothing of its length to that, so it must last exactly what its card says.
+        var clock = game.Host.Clock;
+        clock.Advance(1 - (clock.LocalNow.Ticks % TimeSpan.TicksPerSecond) / (double)TimeSpan.TicksPerSecond - game.Host.FrameTime);
         game.Tap(name, "UseButton");
         var started = Time.time;
         Assert.Equal(seconds, game.Timers.GetTimerDuration(booster.TimerName));
@@ -33,8 +37,8 @@ public sealed class BoosterEffectTests
         game.Host.Click("Dialogs/Plants/CloseButton");
 
         game.Host.RunUntil(() => !game.Timers.HasTimer(booster.TimerName), maxFrames: 2000);
-        // It ends once less than one whole second is left, at the first quarter second after that.
-        Assert.InRange(Time.time - started, seconds - 1, seconds + 0.3);
+        // It ends at the first quarter second after its length.
+        Assert.InRange(Time.time - started, seconds - 0.05, seconds + 0.3);
         Assert.True(game.Timers.HasTimer(booster.TimeoutTimerName));
         Assert.Equal(Constants.BoostersTimeout, game.Timers.GetTimerDuration(booster.TimeoutTimerName));
         game.Host.RunSeconds(0.3);

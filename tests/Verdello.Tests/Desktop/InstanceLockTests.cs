@@ -1,4 +1,5 @@
 using Verdello.Desktop;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Desktop;
 
@@ -37,5 +38,22 @@ public sealed class InstanceLockTests : IDisposable
 
         Assert.NotNull(game);
         Assert.Null(problem);
+    }
+
+    [Fact]
+    public void AReadOnlyDataDirectoryStillStartsTheGame()
+    {
+        var readOnly = SpecialFiles.ReadOnlyDirectory(Path.Combine(dir, "data"));
+        try
+        {
+            using var game = InstanceLock.TryAcquire(readOnly, out var problem);
+
+            Assert.NotNull(game);
+            Assert.Null(problem);
+        }
+        finally
+        {
+            SpecialFiles.MakeWritable(Path.Combine(dir, "data"));
+        }
     }
 }

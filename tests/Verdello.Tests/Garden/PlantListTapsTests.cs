@@ -32,6 +32,36 @@ public sealed class PlantListTapsTests
         Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);
     }
 
+    // A crystal offer costs ten crystals a kind: kind 3 costs 30.
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(45, true)]
+    [InlineData(29, false)]
+    public void ACrystalOfferIsBoughtForTenCrystalsAKindWhenThePlayerHasThem(int crystals, bool bought)
+    {
+        Plant offer = null!;
+        using var world = new GardenWorld(data =>
+        {
+            data.Plants.Clear();
+            data.Crystals = crystals;
+            data.Oxygen = 1_000;
+            offer = GardenWorld.Flower(data, 3);
+            offer.ForCrystals = true;
+        });
+        world.OpenList();
+
+        world.TapRow(offer, r => r.PlantButton);
+
+        Assert.Equal(bought ? crystals - 30 : crystals, world.Data.Crystals);
+        Assert.Equal(1_000, world.Data.Oxygen);
+        Assert.Equal(bought ? DialogState.GetPlant : DialogState.Plants, world.Dialogs.currentState);
+        if (bought)
+        {
+            world.Continue();
+            Assert.Single(world.Plants, p => p.TablePosition == 3 && p.IsPlanted());
+        }
+    }
+
     [Fact]
     public void AFreeOfferIsPlantedWithoutCostThenSoldAtItsPrice()
     {

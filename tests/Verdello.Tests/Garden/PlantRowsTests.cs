@@ -1,6 +1,7 @@
 using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.Tests.Support;
 using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
@@ -112,7 +113,51 @@ public sealed class PlantRowsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void OpeningTheListGoesToTheTopOrWithAutomaticScrollingToTheLastRowThePlayerCanBuy(bool autoScroll)
+    public void OpeningTheListGoesToTheTopOrWithAutomaticScrollingToTheLastRowThePlayerCanBuy(bool autoScroll) =>
+        OpenTheListAndFindItsPlace(autoScroll, firstOpening: false);
+
+    /// <summary>
+    /// The very first opening after a start lands where any later one does, on the last row the player
+    /// can buy: in a late game the list is rebuilt and sorted as it first comes up, and the place must
+    /// be found on the rows as the player then sees them.
+    /// </summary>
+    [Fact]
+    public void TheFirstOpeningAfterAStartLandsOnTheLastRowThePlayerCanBuy()
+    {
+        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
+        {
+            var data = LateGameState.Build();
+            data.Oxygen = 1e6;
+            Verdello.Tests.Support.Systems.WriteSave(dir, data);
+        });
+        Constants.AutoScrollEnabled = true;
+        game.Host.RunSeconds(1);
+        for (var i = 0; i < 10 && game.Dialogs.currentState != DialogState.Closed; i++)
+        {
+            game.Dialogs.ScheduleState(DialogState.Closed, false);
+            game.Host.RunSeconds(1);
+        }
+
+        var list = game.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
+        float Open()
+        {
+            game.Host.Click("NavBar/PlantsButton");
+            game.Host.RunSeconds(0.5);
+            var last = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
+                .Select(c => c.GetComponent<PlantController>()!).Last(r => r.CanBuy());
+            Assert.Equal(-last.transform.anchoredPosition.Y - 1.5f * 220f, list.scroll!.ScrollY, 0.5f);
+            var at = list.scroll.ScrollY;
+            game.Dialogs.ScheduleState(DialogState.Closed, false);
+            game.Host.RunSeconds(0.5);
+            return at;
+        }
+
+        var first = Open();
+        Assert.True(first < list.scroll!.MaxScroll - 1f, "the first opening ran to the end of the list");
+        Assert.Equal(first, Open(), 0.5f);
+    }
+
+    private static void OpenTheListAndFindItsPlace(bool autoScroll, bool firstOpening)
     {
         using var world = new GardenWorld(data =>
         {
@@ -125,17 +170,21 @@ public sealed class PlantRowsTests
             }
         });
         Constants.AutoScrollEnabled = autoScroll;
-        world.OpenList();
-        world.List.scroll!.SetScroll(2000f);
-        world.Dialogs.ScheduleState(DialogState.Closed, false);
-        world.Host.RunFrames(2);
+        if (!firstOpening)
+        {
+            world.OpenList();
+            world.List.scroll!.SetScroll(2000f);
+            world.Dialogs.ScheduleState(DialogState.Closed, false);
+            world.Host.RunFrames(2);
+        }
 
         world.OpenList();
+        world.Host.RunSeconds(0.5);
 
         // Kinds 1 to 5 are affordable, kind 6 is not: the fifth row stops one and a half rows below the top.
         var fifth = world.Rows[4];
         var expected = autoScroll ? -fifth.transform.anchoredPosition.Y - 1.5f * 220f : 0f;
-        Assert.Equal(expected, world.List.scroll.ScrollY, 0.5f);
+        Assert.Equal(expected, world.List.scroll!.ScrollY, 0.5f);
     }
 
     [Fact]

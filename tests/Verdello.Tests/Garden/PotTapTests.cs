@@ -44,6 +44,29 @@ public sealed class PotTapTests
         Assert.Equal(1, garden.FloatingTexts(1, 1));
     }
 
+    /// <summary>The 25th tap on a flower ends the tapping lesson with "tutorial_click", once; later taps count no more.</summary>
+    [Fact]
+    public void TheTwentyFifthTapEndsTheTappingLessonOnce()
+    {
+        using var garden = new GardenFixture();
+        int Clicks() => garden.Events.Events.Count(e => e.Name == "tutorial_click");
+
+        for (var i = 0; i < 24; i++)
+        {
+            garden.TapPot(1, 1 + i % 3);
+        }
+
+        Assert.Equal((24, 0), (garden.Data.TutorialFlowerTapsCounter, Clicks()));
+        Assert.DoesNotContain("TutorialTaps", garden.Data.Tutorial);
+
+        garden.TapPot(1, 2);
+        Assert.Equal((25, 1), (garden.Data.TutorialFlowerTapsCounter, Clicks()));
+        Assert.Single(garden.Data.Tutorial, s => s == "TutorialTaps");
+
+        garden.TapPot(1, 3);
+        Assert.Equal((25, 1), (garden.Data.TutorialFlowerTapsCounter, Clicks()));
+    }
+
     [Fact]
     public void TheOtherPotsOnScreenShowTheirTextAfterRandomDelays()
     {

@@ -75,6 +75,46 @@ public sealed class QuestTests
         Assert.Equal(0, world.Events.Count("quest_complete"));
     }
 
+    // Quest 2 asks for a Crocus (kind 6) and quest 3 for a Lavander (kind 8); only the active one moves.
+    [Theory]
+    [InlineData(2, 6, "1 1 1 0")]
+    [InlineData(2, 8, "1 1 0 0")]
+    [InlineData(2, 5, "1 1 0 0")]
+    [InlineData(2, 7, "1 1 0 0")]
+    [InlineData(3, 8, "1 1 1 1")]
+    [InlineData(3, 6, "1 1 1 0")]
+    [InlineData(3, 9, "1 1 1 0")]
+    public void TheCrocusAndLavanderQuestsCountTheirOwnKindWhileActive(int active, int kind, string currents)
+    {
+        using var world = new GardenWorld(data =>
+        {
+            data.TutorialCompleted = true;
+            data.UnlockedFloors = 1;
+            data.Plants = Constants.InitialPlants();
+            for (var q = 0; q < active; q++)
+            {
+                data.Quests[q].Completed = true;
+            }
+
+            // What a save holds for the quests already done, past the rule that only the active one moves.
+            var current = typeof(Quest).GetField("current", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+            for (var q = 0; q < data.Quests.Count; q++)
+            {
+                current.SetValue(data.Quests[q], q < active ? 1 : 0);
+            }
+
+            GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
+        });
+
+        Plant(world, kind);
+
+        Assert.Equal(currents, string.Join(" ", world.Data.Quests.Select(q => q.Current)));
+        // One flower of the kind is the whole quest.
+        var counted = world.Data.Quests[active].Current == 1;
+        Assert.Equal(counted, world.Data.Quests[active].Completed);
+        Assert.Equal(counted ? 1 : 0, world.Events.Count("quest_complete"));
+    }
+
     /// <summary>Plants a fresh flower of the kind as a bought one goes into a pot.</summary>
     private static void Plant(GardenWorld world, int kind)
     {

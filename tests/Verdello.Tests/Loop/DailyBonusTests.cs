@@ -13,7 +13,9 @@ public sealed class DailyBonusTests
     [Theory]
     // day of the cycle (1 to 30) => what collecting grants
     [InlineData(1, "rain")]
+    [InlineData(2, "fertilizer")]
     [InlineData(3, "5 crystals")]
+    [InlineData(4, "offline")]
     [InlineData(5, "10 crystals")]
     [InlineData(6, "rain")]
     [InlineData(30, "10 crystals")]
@@ -41,13 +43,12 @@ public sealed class DailyBonusTests
         game.Host.Click("Dialogs/DailyBonus/Content/CollectButton");
         game.Host.RunSeconds(1);
 
-        var granted = (game.Data.Crystals - crystals) switch
-        {
-            0 when Booster.GetBoosterRainRef().Free => "rain",
-            var n => $"{n} crystals",
-        };
-        Assert.Equal(reward, granted);
-        Assert.False(Booster.GetBoosterFertilizerRef().Free || Booster.GetBoosterOfflineRef().Free);
+        // A free upgrade is exactly one booster's, and crystals are no upgrade.
+        var free = new[] { ("rain", Booster.GetBoosterRainRef()), ("fertilizer", Booster.GetBoosterFertilizerRef()), ("offline", Booster.GetBoosterOfflineRef()) }
+            .Where(b => b.Item2.Free).Select(b => b.Item1).ToArray();
+        var gained = game.Data.Crystals - crystals;
+        Assert.Equal(reward, gained > 0 ? $"{gained} crystals" : string.Join(",", free));
+        Assert.Equal(gained > 0 ? 0 : 1, free.Length);
         Assert.Equal(DialogState.Closed, game.Shown);
         Assert.False(game.Dialogs.HasScheduled(DialogState.DailyBonus));
         Assert.Single(game.Analytics.Events, e => e.Name == "receive_daily_bonus");

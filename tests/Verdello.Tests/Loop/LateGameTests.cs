@@ -11,7 +11,6 @@ public sealed class LateGameTests
     [Fact]
     public void TheLateGameLoadsWithoutAComplaintAndKeepsTheShippedTuning()
     {
-        GameStatics.Reset();
         var shipped = OverridableConstants.Names.ToDictionary(n => n, Value);
 
         using var game = new ProgressGame(dir => Systems.WriteSave(dir, LateGameState.Build()));
@@ -34,7 +33,7 @@ public sealed class LateGameTests
     }
 
     private static string Value(string name) =>
-        typeof(Constants).GetField(name)!.GetValue(null) switch
+        OverridableConstants.ValueOf(name) switch
         {
             int[] numbers => string.Join(";", numbers),
             double[] numbers => string.Join(";", numbers),

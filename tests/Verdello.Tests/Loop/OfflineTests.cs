@@ -77,19 +77,47 @@ public sealed class OfflineTests
         Assert.Equal(DialogState.Closed, game.Shown);
     }
 
-    [Fact]
-    public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays()
+    /// <summary>
+    /// An advert that never comes, fails to load, or is cancelled from the loading dialog gives both buttons
+    /// back (they are off while the advert is awaited), and the plain offer stays.
+    /// </summary>
+    [Theory]
+    [InlineData("never")]
+    [InlineData("failed")]
+    [InlineData("cancelled")]
+    public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays(string how)
     {
         using var game = new ProgressGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
+        if (how == "cancelled")
+        {
+            Constants.AdLoadingTimeout = 30;
+        }
 
         game.Host.Click(Double);
         game.WaitFor(DialogState.Loading);
-        game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+        Assert.False(game.Find(Double).GetComponent<Button>()!.interactable);
+        Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
+        if (how == "failed")
+        {
+            game.Network.FailLoad("no fill");
+        }
+
+        if (how == "cancelled")
+        {
+            game.Host.RunSeconds(Constants.AdCanCancelTimeout + 0.1);
+            game.Dialogs.CancelLoadingClick();
+            game.Host.RunFrames(2);
+        }
+        else
+        {
+            game.Host.RunSeconds(Constants.AdLoadingTimeout + 0.5);
+        }
 
         Assert.Equal(DialogState.Offline, game.Shown);
         Assert.True(game.Find(Collect).GetComponent<Button>()!.interactable);
+        Assert.True(game.Find(Double).GetComponent<Button>()!.interactable);
         var before = game.Data.Oxygen;
         game.Host.Click(Collect);
         Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
@@ -156,9 +184,9 @@ public sealed class OfflineTests
 
     [Theory]
     // seconds away => the report's lines (the Offline booster at level 1 pays 2 h)
-    [InlineData(36180, "You were away for 10 h 3 min", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
-    [InlineData(5400, "You were away for 1 h 30 min", "Oxygen for 1 h 30 min (up to 2 h; raise it on the boosters tab)", "")]
-    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "Oxygen for 2 h (up to 2 h; raise it on the boosters tab)", "Time past 2 h was not counted")]
+    [InlineData(36180, "You were away for 10 h 3 min", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
+    [InlineData(5400, "You were away for 1 h 30 min", "1 h 30 min of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "")]
+    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
     public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
     {
         using var game = new ProgressGame();

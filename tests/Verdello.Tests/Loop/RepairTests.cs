@@ -84,6 +84,36 @@ public sealed class RepairTests
         Assert.Single(game.Plants, p => p.TablePosition == 1 && p.ForOxygen);
     }
 
+    /// <summary>
+    /// The first kind keeps its one row for oxygen at the head; the low-kinds repair leaves the kind to it,
+    /// so a second Lily row (here the free one) never goes on sale for oxygen too, whatever the best kind.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstKindHasOneRowForOxygenAndTheLowKindsRepairLeavesItAlone(bool withFreeRow)
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        game.Plants.RemoveAt(0);
+        game.PlantKind(6, 1, 4);
+        Plant? free = null;
+        if (withFreeRow)
+        {
+            free = Plant.CreateDublicate(game.Plants.First(p => p.TablePosition == 1));
+            free.ForFree = true;
+            game.Plants.Add(free);
+        }
+
+        game.Load();
+        game.Host.RunSeconds(2);
+
+        var forOxygen = Assert.Single(game.Plants, p => p.TablePosition == 1 && !p.IsPlanted() && p.ForOxygen);
+        Assert.Same(game.Plants[0], forOxygen);
+        Assert.Equal(withFreeRow ? 2 : 1, game.Plants.Count(p => p.TablePosition == 1 && !p.IsPlanted()));
+        Assert.False(free?.ForOxygen ?? false);
+    }
+
     [Fact]
     public void AVanishedKindIsRestoredFromTheBuiltInCatalogueOneKindPerStep()
     {

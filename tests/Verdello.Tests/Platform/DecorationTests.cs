@@ -61,13 +61,15 @@ public sealed class DecorationTests
     }
 
     [Fact]
-    public void APulseAtSixtyFramesASecondTakesTwentyPosesASecondAndTheWorldKnowsWhenTheNextIsDue()
+    public void APulseAtSixtyFramesASecondTakesAPosePerStepAndTheWorldKnowsWhenTheNextIsDue()
     {
         using var host = new HeadlessHost(frameTime: 1f / 60);
         var scene = new Scene(host);
         host.RunFrames(3);
 
-        Assert.InRange(PosesShown(host, scene.Behind, 120), 38, 40);
+        // Two seconds: a pose per step of the game's clock, and none in between.
+        var steps = (int)(2 * AnimationClip.DecorationSteps);
+        Assert.InRange(PosesShown(host, scene.Behind, 120), steps - 2, steps);
         var wait = host.World.SecondsUntilChange();
         Assert.InRange(wait, 1e-6, 1.0 / AnimationClip.DecorationSteps + 1e-4);
 
@@ -93,7 +95,7 @@ public sealed class DecorationTests
         // The one-off bounce under the dimming ended at rest; a new one fired behind the dialog is dropped.
         Assert.Equal(1f, scene.Tag.transform.animScale.X);
         scene.Tag.SetTrigger("Bounce");
-        Assert.True(PosesShown(host, scene.OnCard, 60) >= 19);
+        Assert.True(PosesShown(host, scene.OnCard, 60) >= AnimationClip.DecorationSteps - 1);
         Assert.Equal(held, scene.Behind.transform.animScale);
         Assert.Equal(1f, scene.Tag.transform.animScale.X);
         Assert.Equal("Idle", scene.Tag.GetCurrentAnimatorStateInfo(0).name);
@@ -104,7 +106,7 @@ public sealed class DecorationTests
         Assert.Equal(double.PositiveInfinity, host.World.SecondsUntilChange());
 
         scene.Cover.SetActive(false);
-        Assert.True(PosesShown(host, scene.Behind, 60) >= 19);
+        Assert.True(PosesShown(host, scene.Behind, 60) >= AnimationClip.DecorationSteps - 1);
     }
 
     [Theory]

@@ -76,7 +76,8 @@ public sealed class WidgetTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         var animator = BuildAnimator(host, defaultState: "Breathe");
-        host.RunFrames(3);
+        // Past the first of the pulse's steps, where it takes its first pose away from rest.
+        host.RunFrames(5);
         Assert.Equal("Breathe", animator.GetCurrentAnimatorStateInfo(0).name);
         Assert.NotEqual(1f, animator.transform.animScale.X);
 

@@ -74,7 +74,7 @@ public sealed class GameSceneTests
     }
 
     /// <summary>
-    /// The widgets at the sides of the garden (the double-oxygen offer with its timer, the quest bubble) never
+    /// The widgets at the sides of the garden (the double-oxygen offer with its timer, the settings gear, the quest bubble) never
     /// cover each other nor a floor's centred plate, whatever the floors' scroll: on the window's pixels, at
     /// the small and the full phone size.
     /// </summary>
@@ -95,15 +95,18 @@ public sealed class GameSceneTests
             return new Rect(x0, y0, MathF.Ceiling(r.xMax * scale) - x0, MathF.Ceiling(r.yMax * scale) - y0);
         }
 
-        var widgets = new[] { "HUD/Informer", "HUD/Informer/Badge", "Quests/QuestBubble" }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
+        var widgets = new[] { "HUD/Informer", "HUD/SettingsButton", "Quests/QuestBubble" }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
         var plates = host.Find("Building").GetComponentsInChildren<Image>(includeInactive: true)
             .Where(i => i.gameObject.name == "Plate")
             .Select(i => (p: i.gameObject.path, r: Pixels(i.gameObject)))
             .ToList();
         Assert.NotEmpty(plates);
 
-        Assert.False(Overlaps(widgets[0].r, widgets[2].r), $"{widgets[0]} and {widgets[2]}");
-        Assert.False(Overlaps(widgets[1].r, widgets[2].r), $"{widgets[1]} and {widgets[2]}");
+        foreach (var (a, b) in widgets.SelectMany((a, i) => widgets.Skip(i + 1).Select(b => (a, b))))
+        {
+            Assert.False(Overlaps(a.r, b.r), $"{a} and {b}");
+        }
+
         foreach (var (p, r) in widgets)
         {
             // A plate scrolls up and down under the widgets: they must keep out of its columns.

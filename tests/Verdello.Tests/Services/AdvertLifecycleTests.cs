@@ -3,6 +3,7 @@ using Verdello.Platform.Sdk;
 using Verdello.Scene;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -19,8 +20,8 @@ public sealed class AdvertLifecycleTests : IDisposable
 
     public AdvertLifecycleTests()
     {
-        ResetSettings();
         host = new HeadlessHost(frameTime: 0.02f);
+        UsageConsent.Given();
         network = new DesktopAdNetwork(host.World);
         Sdks.Ads = network;
         Sdks.Analytics = new RecordingAnalyticsSdk();
@@ -29,17 +30,7 @@ public sealed class AdvertLifecycleTests : IDisposable
         host.RunUntil(GameDataHolder.IsDataLoaded);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ResetSettings();
-    }
-
-    private static void ResetSettings()
-    {
-        new ServiceSettings().Apply();
-        Constants.ResetDefaults();
-    }
+    public void Dispose() => host.Dispose();
 
     private string SavePath => Path.Combine(host.DataPath, "userData", "saves.dat");
 

@@ -12,8 +12,6 @@ namespace Verdello.Tests.Services;
 /// </summary>
 internal sealed class AnalyticsGame : IDisposable
 {
-    private readonly TimeSpan postTimeout = CollectorPost.Timeout;
-
     public AnalyticsGame()
     {
         Game = new NewGame();
@@ -60,7 +58,6 @@ internal sealed class AnalyticsGame : IDisposable
 
     public void Dispose()
     {
-        CollectorPost.Timeout = postTimeout;
         Game.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Services;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -14,9 +15,11 @@ public sealed class DesktopSdkTests : IDisposable
     private static JsonElement[] Lines(string path) =>
         File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
 
-    [Fact]
-    public void EachServiceWritesItsEventsAsTypedJsonLines()
+    [Theory]
+    [MemberData(nameof(Cultures.All), MemberType = typeof(Cultures))]
+    public void EachServiceWritesItsEventsAsTypedJsonLines(string culture)
     {
+        using var _ = Cultures.Use(culture);
         host.Clock.SetCalendar(new DateTime(2026, 5, 1, 9, 30, 15, 250));
         var analytics = new DesktopAnalyticsSdk(host.DataPath);
         var social = new DesktopSocialSdk(host.DataPath);

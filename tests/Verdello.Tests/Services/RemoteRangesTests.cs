@@ -96,7 +96,7 @@ public sealed class RemoteRangesTests
         foreach (var name in OverridableConstants.Names)
         {
             OverridableConstants.TryGetKind(name, out var kind);
-            var value = typeof(Constants).GetField(name)!.GetValue(null)!;
+            var value = OverridableConstants.ValueOf(name)!;
             if (kind is OverridableConstants.Kind.Text or OverridableConstants.Kind.Bool)
             {
                 Assert.Null(OverridableConstants.RangeOf(name));

@@ -173,7 +173,7 @@ public sealed class RemoteServiceParamsTests
 
     private static string ConstantText(string name)
     {
-        var value = typeof(Constants).GetField(name)!.GetValue(null);
+        var value = OverridableConstants.ValueOf(name);
         return value switch
         {
             Array { Rank: 1 } items when value is not int[] and not double[] => items.Length.ToString(CultureInfo.InvariantCulture),

@@ -107,7 +107,7 @@ public sealed class RemoteSheetRowsTests
 
     private static string ConstantText(string name)
     {
-        var value = typeof(Constants).GetField(name)!.GetValue(null);
+        var value = OverridableConstants.ValueOf(name);
         return value is IEnumerable items and not string
             ? string.Join(";", items.Cast<object>().Select(i => Convert.ToString(i, CultureInfo.InvariantCulture)))
             : Convert.ToString(value, CultureInfo.InvariantCulture)!;

@@ -38,11 +38,11 @@ public sealed class BalanceTests
         d.AddToBalance(10, 3, 1, 50);
         Assert.Equal(new[] { "crystals 3: 8 1 510", "experience 50" }, calls);
 
-        // Spending crystals or a zero amount plays nothing; experience is added by the levels code, not here.
+        // Spending crystals or a zero amount plays nothing; the experience was kept by the level rule itself.
         d.AddToBalance(0, -8, 0, 0);
         d.AddToBalance(0, 0, 0, -5);
         Assert.Equal(2, calls.Count);
-        Assert.Equal((0, 0), (d.Crystals, d.Experience));
+        Assert.Equal((0, 50), (d.Crystals, d.Experience));
     }
 
     [Theory]
@@ -60,12 +60,42 @@ public sealed class BalanceTests
         Assert.True(Verdello.Platform.Log.Contains("oxygen was refused", Verdello.Platform.LogLevel.Error));
     }
 
-    [Fact]
-    public void AddToBalanceWithoutHooksOnlyChangesTheBalances()
+    /// <summary>
+    /// The level rule, with nothing of the screen around it: experience gathers on the level (the level
+    /// 1 requirement is 20), a gain that meets the requirement makes the level due once, and a gain while
+    /// a due level waits for the player is not kept.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 15, false, 15, null)]
+    [InlineData(10, 15, false, 25, "15/20")]
+    [InlineData(0, 20, false, 20, "20/20")]
+    [InlineData(0, 19, false, 19, null)]
+    [InlineData(25, 30, true, 25, null)]
+    public void EarnedExperienceGathersUntilTheLevelIsDueAndNotWhileItWaits(int before, int gain, bool waiting, int after, string? due)
     {
         using var game = new NewGame();
-        game.Data.AddToBalance(0.25, 2, 0, 40);
-        Assert.Equal((600.25, 7, 0, 0), (game.Data.Oxygen, game.Data.Crystals, game.Data.Level, game.Data.Experience));
+        var data = game.Data;
+        data.Experience = before;
+        var announced = new List<string>();
+        GameData.LevelWaiting = () => waiting;
+        GameData.OnLevelDue = (d, earned, required) => announced.Add($"{earned}/{required}");
+
+        data.AddToBalance(0.25, 2, 0, gain);
+
+        Assert.Equal((600.25, 7, 0, after), (data.Oxygen, data.Crystals, data.Level, data.Experience));
+        Assert.Equal(due is null ? Array.Empty<string>() : new[] { due }, announced);
+    }
+
+    /// <summary>Without a screen to announce it (a tool, a test of the rules) the experience is kept all the same.</summary>
+    [Fact]
+    public void ExperienceIsKeptWithoutAnyoneToAnnounceTheLevel()
+    {
+        using var game = new NewGame();
+
+        game.Data.AddToBalance(0, 0, 0, 40);
+        game.Data.AddToBalance(0, 0, 0, 5);
+
+        Assert.Equal((0, 45), (game.Data.Level, game.Data.Experience));
     }
 
     [Fact]

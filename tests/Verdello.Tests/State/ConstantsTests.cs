@@ -49,43 +49,40 @@ public sealed class ConstantsTests
         Assert.Equal(780, Constants.GetOxygenReward(0));
     }
 
-    [Fact]
-    public void ResetDefaultsRestoresEveryKindOfConstant()
+    /// <summary>
+    /// The tuning a saved remote sheet holds is what the game then plays by, for every kind of value: the
+    /// floors' levels (a list of whole numbers) and prices (a list of numbers) on the plates, and the
+    /// offline threshold (a whole number) deciding whether a comeback is credited silently.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "require level 3", "10k", true)]
+    [InlineData(true, "require level 7", "500", false)]
+    public void TheTuningOfASavedSheetIsWhatTheGamePlaysBy(bool withSheet, string requirement, string price, bool offered)
     {
-        try
+        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
         {
-            Constants.OrderTimeout = 5;
-            Constants.OxygenRate = 2;
-            Constants.AutoScrollEnabled = true;
-            Constants.X2TimerName = "x";
-            Constants.MongoURL = "http://127.0.0.1:1/events";
-            Constants.FloorsRequiredLevels = [1, 2];
-            Constants.FloorsUnlockCosts[3] = 7; // written in place: the kept default must not see it
-            Constants.DailyRewards[0] = new Constants.DailyReward("x", "y", 0);
-            Constants.questsNames[1] = "x";
+            var data = Constants.CreateDefault();
+            if (withSheet)
+            {
+                var s = data.GameSettings;
+                // After a sheet download the typed caches are the ones in force.
+                s.IsGoogleRemoteConfig = true;
+                s.RemoteFlowersParams = new();
+                s.RemoteIntegerArrayParams = new() { ["FloorsRequiredLevels"] = "0;7;20;40;60;80;100;120;140;160;180" };
+                s.RemoteDoubleArrayParams = new() { ["FloorsUnlockCosts"] = "0;500;1e5;1e6;1e7;1e8;1e9;1e10;1e11;1e12" };
+                s.RemoteIntegerParams = new() { ["OfflineMinutes"] = 7200 };
+            }
 
-            Constants.ResetDefaults();
-            Constants.FloorsRequiredLevels[0] = 99; // nor may a restored array be the kept one
-            Constants.ResetDefaults();
+            Systems.WriteSave(dir, data);
+        });
+        game.Data.Level = 1;
+        game.Host.RunSeconds(0.5);
 
-            Assert.Equal((600, 0.5, false, "X2TimerName", ""), (Constants.OrderTimeout, Constants.OxygenRate, Constants.AutoScrollEnabled, Constants.X2TimerName, Constants.MongoURL));
-            Assert.Equal(new[] { 0, 3, 20, 40, 60, 80, 100, 120, 140, 160, 180 }, Constants.FloorsRequiredLevels);
-            Assert.Equal(new[] { 0, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12 }, Constants.FloorsUnlockCosts);
-            Assert.Equal(
-                new Constants.DailyReward[]
-                {
-                    new("rain", "icon_booster_rain", 1),
-                    new("fertilizer", "icon_booster_fertilizer", 1),
-                    new("crystals", "icon_crystal", 5),
-                    new("offline", "upgrade_offline", 1),
-                    new("crystals", "icon_crystal", 10),
-                },
-                Constants.DailyRewards);
-            Assert.Equal(new[] { "Plant 5 flowers", "Merge 5 flowers", "Receive Crocus", "Receive Lavander" }, Constants.questsNames);
-        }
-        finally
-        {
-            Constants.ResetDefaults();
-        }
+        var two = game.Host.Root.GetComponentsInChildren<Verdello.Garden.FloorController>().Single(f => f.gameObject.name == "Floor2");
+        Assert.Equal((requirement, price), (two.RequireText!.text, two.UnlockPrice!.text));
+
+        game.ComeBackAfter(3600);
+        game.Host.RunSeconds(1);
+        Assert.Equal(offered, game.Dialogs.HasScheduled(Verdello.UI.DialogState.Offline));
     }
 }

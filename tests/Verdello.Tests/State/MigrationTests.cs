@@ -61,6 +61,34 @@ public sealed class MigrationTests
         Assert.Equal(26, game.Data.Plants.Count(p => !p.IsPlanted()));
     }
 
+    /// <summary>
+    /// What steps 8 and 9 leave, read from the saves they write: step 8 seeds kinds 1 and 2 and chains the
+    /// rest at ×1.5 base and ×3 price (each rounded up), step 9 starts the daily bonus anew and stops asking
+    /// for notifications.
+    /// </summary>
+    [Fact]
+    public void FromBuild7StepEightChainsTheEconomyAndStepNineResetsTheDailyBonus()
+    {
+        using var game = Launch(7, out _, o =>
+        {
+            o.GameSettings.PushesRequested = false;
+            o.DailyBonus = new Daily { CurrentDay = 12, LastDay = new DateTime(2026, 1, 1) };
+            o.Days.Add(new DateTime(2026, 1, 1));
+        });
+        var step8 = SaveCodec.Decode(SaveEnvelope.Open(game.Files.Written[0]).State!.Value);
+        var step9 = SaveCodec.Decode(SaveEnvelope.Open(game.Files.Written[1]).State!.Value);
+
+        Assert.Equal((8, 9), (step8.Build, step9.Build));
+        Assert.Empty(step8.Days);
+        var expected = new[] { (1.0, 20.0), (2, 400), (3, 1200), (5, 3600), (8, 10_800), (12, 32_400), (18, 97_200) };
+        Assert.Equal(expected.Select(e => (e.Item1, e.Item2, 1.08)), Enumerable.Range(1, 7).Select(k => Economy(step8, k)));
+        Assert.False(step8.GameSettings.PushesRequested);
+
+        Assert.True(step9.GameSettings.PushesRequested);
+        Assert.Equal(0, step9.DailyBonus.CurrentDay);
+        Assert.Equal(game.Host.Clock.LocalNow.AddDays(-1).Date, step9.DailyBonus.LastDay.Date);
+    }
+
     [Fact]
     public void AStateThatBreaksTheStepsAssumptionsIsMigratedAsFarAsItAppliesAndSaysSo()
     {

@@ -46,6 +46,32 @@ public sealed class PersistDataLifecycleTests
         Assert.Same(game.Data.TimersData.Timers, GetTimerList(game));
     }
 
+    /// <summary>
+    /// Only a comeback from a pause reloads: focus lost and found again without a pause (another window
+    /// in front) keeps the play since the last save, and a second pause in a row writes no second save.
+    /// </summary>
+    [Fact]
+    public void FocusWithoutAPauseKeepsThePlayAndARepeatedPauseSavesOnce()
+    {
+        using var game = new Systems();
+        game.RunUntilLoaded();
+        var data = game.Data;
+        var writes = game.Files.Written.Count;
+
+        game.Host.World.SendFocus(false);
+        data.Oxygen = 4321;
+        game.Host.World.SendFocus(true);
+        game.Host.RunSeconds(1);
+        Assert.Same(data, game.Holder.gameData);
+        // The garden went on producing; a reload would have gone back to the file's balance.
+        Assert.True(game.Data.Oxygen >= 4321, $"{game.Data.Oxygen}");
+        Assert.Equal(writes, game.Files.Written.Count);
+
+        game.Host.World.SendPause(true);
+        game.Host.World.SendPause(true);
+        Assert.Equal(writes + 1, game.Files.Written.Count);
+    }
+
     [Fact]
     public void AfterAnAdvertTheComebackReadsNoFileAndTheNextComebackReloadsAgain()
     {

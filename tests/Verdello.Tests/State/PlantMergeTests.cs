@@ -75,6 +75,29 @@ public sealed class PlantMergeTests
         Assert.Equal(27, plants.Count);
     }
 
+    // The next kind's catalogue row, offered as given: a free row is still the plain row, which a merge
+    // uses up and FindUnplanted finds; an offer for oxygen, crystals or a video stays on sale.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("free", true)]
+    [InlineData("oxygen", false)]
+    [InlineData("crystals", false)]
+    [InlineData("video", false)]
+    public void TheNextKindsPlainRowIsUsedUpByAMergeAndAFreeRowIsPlain(string offer, bool plain)
+    {
+        using var game = new NewGame();
+        var plants = game.Plants;
+        var row2 = plants[4];
+        Assert.Equal(2, row2.TablePosition);
+        (row2.ForFree, row2.ForOxygen, row2.ForCrystals, row2.ForVideo) = (offer == "free", offer == "oxygen", offer == "crystals", offer == "video");
+
+        Assert.Equal(plain ? row2 : null, row2.FindUnplanted());
+        var result = plants[1].Merge();
+
+        Assert.NotNull(result);
+        Assert.Equal(!plain, plants.Contains(row2));
+    }
+
     [Fact]
     public void MergeWithoutATwinOrWithoutTheNextKindChangesNothing()
     {

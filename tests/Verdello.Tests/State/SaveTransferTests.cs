@@ -33,7 +33,7 @@ public sealed class SaveTransferTests : IDisposable
         using var second = new ProgressGame();
         var check = SaveTransfer.Check(file);
         Assert.True(check.Usable, check.Refusal);
-        Assert.Equal((exported.Level + 1, exported.Oxygen, exported.UnlockedFloors), (check.Level, check.Oxygen, check.FloorsOpen));
+        Assert.Equal((exported.Level + 1, exported.Oxygen, exported.UnlockedFloors + 1), (check.Level, check.Oxygen, check.FloorsOpen));
         Assert.Equal(exported.Plants.Where(p => p.IsPlanted()).MaxBy(p => p.TablePosition)!.Name, check.BestFlower);
         Assert.Equal(Verdello.Timing.Timers.ConvertFromUnixTimestamp(exported.Timestamp), check.SavedAt);
 

@@ -7,7 +7,7 @@ namespace Verdello.Tests.State;
 public sealed class ServiceSettingsTests
 {
     [Fact]
-    public void WithoutAFileTheDefaultsHoldAndNothingIsPosted()
+    public void WithoutAFileTheDefaultsHoldAndNothingIsPosted() => Cultures.Each(() =>
     {
         using var game = new NewGame();
 
@@ -18,10 +18,10 @@ public sealed class ServiceSettingsTests
         Assert.Equal("", settings.AttributionKey);
         Assert.Equal("https://verdello.example/rate", Constants.RateURLAndroid);
         Assert.True(Device.IsWebAddress(Constants.CrosspromoURLAndroid));
-    }
+    });
 
     [Fact]
-    public void AFileSetsItsKeysAndTheyOutliveAReset()
+    public void AFileSetsItsKeysAndTheyOutliveAReset() => Cultures.Each(() =>
     {
         using var game = new NewGame();
         File.WriteAllText(Path.Combine(game.Host.DataPath, ServiceSettings.FileName), """
@@ -47,7 +47,7 @@ public sealed class ServiceSettingsTests
         Constants.ResetDefaults();
         Assert.Equal("http://127.0.0.1:8080/events", Constants.MongoURL);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
-    }
+    });
 
     [Theory]
     [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
@@ -57,7 +57,7 @@ public sealed class ServiceSettingsTests
     [InlineData("{ \"AutosaveSeconds\": \"60\" }")]
     [InlineData("[ \"MongoURL\" ]")]
     [InlineData("")]
-    public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content)
+    public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content) => Cultures.Each(() =>
     {
         using var game = new NewGame();
         File.WriteAllText(Path.Combine(game.Host.DataPath, ServiceSettings.FileName), content);
@@ -68,10 +68,10 @@ public sealed class ServiceSettingsTests
         Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("12345") || e.Message.Contains("127.0.0.1"));
         Assert.Equal(("", ""), (settings.MongoURL, Constants.MongoURL));
         Assert.Equal("", Constants.AttributionKey);
-    }
+    });
 
     [Fact]
-    public void TheExampleFileDocumentsEveryKeyWithItsDefault()
+    public void TheExampleFileDocumentsEveryKeyWithItsDefault() => Cultures.Each(() =>
     {
         using var game = new NewGame();
         var example = Path.Combine(AppContext.BaseDirectory, "settings.example.json");
@@ -83,5 +83,5 @@ public sealed class ServiceSettingsTests
         Assert.All(ServiceSettings.KeyNames, key => Assert.Contains($"\"{key}\":", text));
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equivalent(new ServiceSettings(), settings);
-    }
+    });
 }

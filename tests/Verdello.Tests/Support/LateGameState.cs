@@ -189,7 +189,7 @@ internal static class LateGameState
         foreach (var name in OverridableConstants.Names)
         {
             OverridableConstants.TryGetKind(name, out var kind);
-            var value = typeof(Constants).GetField(name)!.GetValue(null);
+            var value = OverridableConstants.ValueOf(name);
             switch (kind, value)
             {
                 case (OverridableConstants.Kind.Text, string text) when text.Length > 0:

@@ -23,9 +23,9 @@ internal sealed class LoadedGame : IDisposable
 
     public LoadedGame(bool withScene = false, int seed = 1)
     {
-        GameStatics.Reset();
         this.withScene = withScene;
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
+        UsageConsent.Given();
         if (withScene)
         {
             GameScene.Build(Host.World);
@@ -97,6 +97,5 @@ internal sealed class LoadedGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -14,8 +14,8 @@ internal sealed class NewGame : IDisposable
 {
     public NewGame(int seed = 1)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, seed: seed);
+        UsageConsent.Given();
         Holder = new GameObject("GameDataHolder", Host.Root).AddComponent<GameDataHolder>();
         Data = Constants.CreateDefault();
         Holder.gameData = Data;
@@ -37,6 +37,5 @@ internal sealed class NewGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

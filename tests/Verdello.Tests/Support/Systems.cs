@@ -15,8 +15,8 @@ internal sealed class Systems : IDisposable
 {
     public Systems(string? dataDir = null, Action<Systems>? beforeStart = null)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(frameTime: 0.02f, dataDir: dataDir);
+        UsageConsent.Given();
         Notifications = new RecordingNotifications();
         Sdks.Notifications = Notifications;
         beforeStart?.Invoke(this);
@@ -58,7 +58,6 @@ internal sealed class Systems : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 
     /// <summary>Writes a state as this game would, before a launch reads it.</summary>

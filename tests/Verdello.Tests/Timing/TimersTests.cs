@@ -188,6 +188,23 @@ public sealed class TimersTests : IDisposable
     }
 
     [Fact]
+    public void RemoveTimerTakesTheLastNamesakeOfADamagedSet()
+    {
+        var set = TimerClockHost.NewGameSet();
+        set.Timers.Add(new Timer { Name = "dup", Diff = 10, SpeedDiff = 10, Timestamp = set.Timestamp });
+        set.Timers.Add(new Timer { Name = "other", Diff = 20, SpeedDiff = 20, Timestamp = set.Timestamp });
+        set.Timers.Add(new Timer { Name = "dup", Diff = 500, SpeedDiff = 500, Timestamp = set.Timestamp });
+        var damaged = new Timers(null, false, set);
+
+        damaged.RemoveTimer("dup");
+
+        Assert.Equal(new[] { ("dup", 10.0), ("other", 20.0) }, set.Timers.Select(t => (t.Name!, t.Diff)));
+        damaged.RemoveTimer("dup");
+        damaged.RemoveTimer("dup");
+        Assert.Equal(new[] { "other" }, set.Timers.Select(t => t.Name));
+    }
+
+    [Fact]
     public void SaveSharesTheLiveListWithTheLoadedSet()
     {
         var set = TimerClockHost.NewGameSet();

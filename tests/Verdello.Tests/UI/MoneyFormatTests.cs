@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Verdello.Platform;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;
 
@@ -64,7 +65,7 @@ public sealed class MoneyFormatTests
 
     [Theory]
     [MemberData(nameof(Amounts))]
-    public void AmountsReadAsThePlayerSeesThem(double amount, bool rounded, string expected)
+    public void AmountsReadAsThePlayerSeesThem(double amount, bool rounded, string expected) => Cultures.Each(() =>
     {
         Assert.Equal(expected, MoneyFormat.Default(amount, rounded));
         var detail = MoneyFormat.GetMoney(amount, rounded);
@@ -76,12 +77,12 @@ public sealed class MoneyFormatTests
             Assert.Equal(expected, Join(MoneyFormat.GetMoney(amount)));
             Assert.Equal(expected, Join(MoneyFormat.GetNumberDetails(amount.ToString("R", CultureInfo.InvariantCulture), false)));
         }
-    }
+    });
 
     [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]
-    public void TextsAreTheSameUnderAnyCulture(string culture)
+    public void TextsAreTheSameUnderAnyCulture(string culture) => Cultures.Each(() =>
     {
         var saved = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
         try
@@ -100,10 +101,10 @@ public sealed class MoneyFormatTests
         {
             (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = saved;
         }
-    }
+    });
 
     [Fact]
-    public void TheQuickTextAgreesWithTheDetailAcrossTheWholeRange()
+    public void TheQuickTextAgreesWithTheDetailAcrossTheWholeRange() => Cultures.Each(() =>
     {
         // Default builds its text on the stack; the detail is the reference. Random amounts at every
         // power of ten, round ones whose cut digits are zeros, and those next to each boundary.
@@ -128,15 +129,15 @@ public sealed class MoneyFormatTests
                 Assert.True(Join(MoneyFormat.GetNumberDetails(amount, rounded)) == MoneyFormat.Default(amount, rounded), $"{amount:R} rounded {rounded}");
             }
         }
-    }
+    });
 
     [Fact]
-    public void DetailSplitsDigitsFromSuffix()
+    public void DetailSplitsDigitsFromSuffix() => Cultures.Each(() =>
     {
         var detail = MoneyFormat.GetNumberDetails(12345, false);
         Assert.Equal((12345d, "12.34", "k"), (detail.Number, detail.FormattedNumber, detail.Scale));
         Assert.Equal("", MoneyFormat.GetNumberDetails(999, false).Scale);
-    }
+    });
 
     [Theory]
     [InlineData(-1234, "-1.23k")]
@@ -151,7 +152,7 @@ public sealed class MoneyFormatTests
         Assert.Equal(expected, MoneyFormat.Default(amount));
 
     [Fact]
-    public void TextAmountsAreReadInvariantlyAndNonsenseIsLoggedAsZero()
+    public void TextAmountsAreReadInvariantlyAndNonsenseIsLoggedAsZero() => Cultures.Each(() =>
     {
         Log.Clear();
         Assert.Equal("1.23k", Join(MoneyFormat.GetNumberDetails("1,234.56", false)));
@@ -160,10 +161,10 @@ public sealed class MoneyFormatTests
 
         Assert.Equal("0", Join(MoneyFormat.GetNumberDetails("lots", false)));
         Assert.True(Log.Contains("'lots' is not a number", LogLevel.Error));
-    }
+    });
 
     [Fact]
-    public void SuffixesRunFromThousandsToTttt()
+    public void SuffixesRunFromThousandsToTttt() => Cultures.Each(() =>
     {
         Assert.Equal(new[] { "", "k", "m", "B", "T", "a" }, Enumerable.Range(0, 6).Select(i => MoneyFormat.Scales[i * 3]));
         Assert.Equal(("z", "aa", "zz", "aaa", "zzz", "aaaa", "tttt"), (MoneyFormat.Scales[90], MoneyFormat.Scales[93], MoneyFormat.Scales[168],
@@ -172,7 +173,7 @@ public sealed class MoneyFormatTests
         // The single letters pass through "k" and "m" again, at 10^45 and 10^51.
         Assert.Equal(("k", "m"), (MoneyFormat.Scales[45], MoneyFormat.Scales[51]));
         Assert.Equal(3, MoneyFormat.lowestScale);
-    }
+    });
 
     /// <summary>
     /// Over many random amounts: the text is at most three digits, an optional point with two digits,
@@ -180,7 +181,7 @@ public sealed class MoneyFormatTests
     /// at the suffix's power of one thousand.
     /// </summary>
     [Fact]
-    public void AnyAmountGivesShortTextMatchingItsMagnitude()
+    public void AnyAmountGivesShortTextMatchingItsMagnitude() => Cultures.Each(() =>
     {
         var shape = new Regex(@"^[1-9][0-9]{0,2}(\.[0-9]{2})?$", RegexOptions.CultureInvariant);
         var small = new Regex(@"^([0-9]{1,3}|1,000)$", RegexOptions.CultureInvariant);
@@ -216,11 +217,11 @@ public sealed class MoneyFormatTests
             });
             Assert.True(fits == 1, $"{amount:R} shown as {text}{detail.Scale}");
         }
-    }
+    });
 
     /// <summary>The 15-digit general text is the one the runtime writes as "G15" wherever that stays plain or uses E+.</summary>
     [Fact]
-    public void GeneralTextHasFifteenSignificantDigits()
+    public void GeneralTextHasFifteenSignificantDigits() => Cultures.Each(() =>
     {
         var random = new Random(7);
         for (var i = 0; i < 20000; i++)
@@ -233,7 +234,7 @@ public sealed class MoneyFormatTests
         Assert.Equal("1.23456789012346E+17", MoneyFormat.GeneralText(1.23456789012345678e17));
         Assert.Equal("1E+15", MoneyFormat.GeneralText(1e15));
         Assert.Equal("100000000000000", MoneyFormat.GeneralText(1e14));
-    }
+    });
 
     private static string Join(MoneyDetail d) => d.FormattedNumber + d.Scale;
 }

@@ -87,8 +87,11 @@ public sealed class SaveActionsTests : IDisposable
             game.Host.Click(Card + "ImportButton");
             game.Host.RunFrames(2);
             Assert.Equal(DialogState.SaveFile, game.Shown);
-            Assert.Equal("Import this garden?", game.TextOf(File_ + "Heading"));
-            Assert.Equal("Oxygen: 1.50m\nLevel: 7\nFloors open: 3\nBest flower: Lily\nSaved: 2026-12-20 18:30\n\nYour garden now is kept as a backup first.", game.TextOf(File_ + "Details/Text"));
+            Assert.Equal("Import this garden?", game.TextOf("Dialogs/SaveFile/Title"));
+            Assert.Equal("friend.verdello", game.TextOf(File_ + "Source"));
+            Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(File_ + "Details/Labels"));
+            Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
+            Assert.Equal("Your garden now is kept as a backup first.", game.TextOf(File_ + "Note"));
             if (leave == "Cancel")
             {
                 game.Host.Click(File_ + "CancelButton");
@@ -123,7 +126,7 @@ public sealed class SaveActionsTests : IDisposable
         dialogs.Answer = FileChoice.Of(foreign);
         game.Host.Click(Card + "ImportButton");
         game.Host.RunFrames(2);
-        Assert.Equal("This file cannot be used", game.TextOf(File_ + "Heading"));
+        Assert.Equal("This file cannot be used", game.TextOf("Dialogs/SaveFile/Title"));
         Assert.Contains("not a Verdello save", game.TextOf(File_ + "Details/Text"));
         Assert.False(game.Find(File_ + "ReplaceButton").activeSelf);
         game.Host.Click(File_ + "OkButton");
@@ -139,7 +142,7 @@ public sealed class SaveActionsTests : IDisposable
         Assert.Contains("Level 1", game.TextOf("Dialogs/Backups/Content/Viewport/List/Backup0/Detail"));
         game.Host.Click("Dialogs/Backups/Content/Viewport/List/Backup0/RestoreButton");
         game.Host.RunFrames(1);
-        Assert.Equal("Restore this backup?", game.TextOf(File_ + "Heading"));
+        Assert.Equal("Restore this backup?", game.TextOf("Dialogs/SaveFile/Title"));
         game.Host.Click(File_ + "ReplaceButton");
         game.Host.RunSeconds(1);
 

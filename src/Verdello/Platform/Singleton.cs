@@ -1,10 +1,9 @@
-using Verdello.Platform;
-
-namespace Verdello.Loop;
+namespace Verdello.Platform;
 
 /// <summary>
-/// The claim and release of the components reached through a class-wide <c>instance</c> field. Each
-/// class keeps its own field; this holds the rule they share, so every copy behaves alike.
+/// The claim and release of the components reached through a class-wide <c>instance</c>: each
+/// class's instance lives in the current game's context (<see cref="Ambient{T}"/>), or in a field of
+/// its own; this holds the rule they share, so every copy behaves alike.
 /// </summary>
 internal static class Singleton
 {
@@ -48,5 +47,26 @@ internal static class Singleton
 
         instance = null;
         return true;
+    }
+
+    /// <summary>As <see cref="Claim{T}(ref T, T)"/>, for the instance kept in the current game's context.</summary>
+    public static bool Claim<T>(T self) where T : Component
+    {
+        var instance = Ambient<T>.Value;
+        var claimed = Claim(ref instance, self);
+        Ambient<T>.Value = instance;
+        return claimed;
+    }
+
+    /// <summary>As <see cref="ClaimIfFree{T}(ref T, T)"/>, for the instance kept in the current game's context.</summary>
+    public static void ClaimIfFree<T>(T self) where T : Component => Ambient<T>.Value ??= self;
+
+    /// <summary>As <see cref="Release{T}(ref T, T)"/>, for the instance kept in the current game's context.</summary>
+    public static bool Release<T>(T self) where T : Component
+    {
+        var instance = Ambient<T>.Value;
+        var released = Release(ref instance, self);
+        Ambient<T>.Value = instance;
+        return released;
     }
 }

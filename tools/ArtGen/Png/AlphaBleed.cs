@@ -1,12 +1,12 @@
-namespace Verdello.Desktop;
+namespace ArtGen.Png;
 
 /// <summary>
 /// Gives fully transparent pixels the colour of their nearest visible neighbours (their alpha stays 0).
-/// Filtering and mipmaps mix a sprite's edge with the pixels beyond it; without this, those pixels are
-/// usually black and every soft edge would get a dark rim. It runs as sprites are first drawn, so it is
-/// written as plain loops over arrays: a picture costs about a millisecond.
+/// Filtering and the game's halved copies mix a sprite's edge with the pixels beyond it; without this,
+/// those pixels are black and every soft edge would get a dark rim. It runs as the sprites are
+/// written, so the game only reads the colours and does none of this work while it plays.
 /// </summary>
-internal static class AlphaBleed
+public static class AlphaBleed
 {
     private const int Passes = 6;
 

@@ -1,0 +1,125 @@
+using Verdello.Platform.Sdk;
+
+namespace Verdello.Platform;
+
+/// <summary>
+/// What one game holds that an engine keeps process-wide: the device's clock and facts, the chance,
+/// the services, game time, keys, the log, the world, and a slot for each component or value the game
+/// reaches class-wide (<see cref="Ambient{T}"/>). It is ambient: the current one follows the thread and
+/// the work it starts, so each test, and each simulated game, has its own. Where none was entered the
+/// program's own is current.
+/// </summary>
+public sealed class WorldContext
+{
+    private static readonly WorldContext program = new();
+    private static readonly AsyncLocal<WorldContext?> entered = new();
+    private static int slotCount;
+    private static bool onePerFlow;
+
+    private object?[] slots = new object?[32];
+    private IDeviceClock clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
+    private IDeviceInfo info = NullDeviceInfo.Instance;
+    private IRandomSource random = new SeededRandom(12345);
+
+    /// <summary>The context of the running game.</summary>
+    public static WorldContext Current => entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
+
+    /// <summary>
+    /// From now on, work with no context entered gets one of its own at its first use, kept for the
+    /// rest of that flow of work, instead of sharing the program's. A test runner calls it once, so that
+    /// every test (a flow of its own) plays its own game and tests can run side by side.
+    /// </summary>
+    public static void OnePerFlow() => onePerFlow = true;
+
+    public IDeviceClock Clock
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IDeviceInfo Info
+    {
+        get => info;
+        set => info = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IRandomSource Random
+    {
+        get => random;
+        set => random = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public SdkSet Sdks { get; } = new();
+
+    /// <summary>The lines logged in this game.</summary>
+    public LogBook Log { get; } = new();
+
+    /// <summary>The world this game runs in; set by its newest world.</summary>
+    public World? World { get; internal set; }
+
+    internal double TimeAsDouble { get; set; }
+
+    internal float DeltaTime { get; set; }
+
+    internal int FrameCount { get; set; }
+
+    internal HashSet<KeyCode> KeysDown { get; } = new();
+
+    internal HashSet<KeyCode> KeysHeld { get; } = new();
+
+    /// <summary>Makes the context current here and in the work started from here, until the scope is disposed.</summary>
+    public static Scope Enter(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var previous = entered.Value;
+        entered.Value = context;
+        return new Scope(previous);
+    }
+
+    internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal ref object? Slot(int index)
+    {
+        if (index >= slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+        }
+
+        return ref slots[index];
+    }
+
+    /// <summary>Puts back the context that was current before <see cref="Enter"/>.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly WorldContext? previous;
+
+        internal Scope(WorldContext? previous) => this.previous = previous;
+
+        public void Dispose() => entered.Value = previous;
+    }
+
+    private sealed class NullDeviceInfo : IDeviceInfo
+    {
+        public static readonly NullDeviceInfo Instance = new();
+
+        public string Model => "unknown";
+
+        public string AppVersion => "1.0.0";
+
+        public string SystemLanguage => "English";
+
+        public string PlatformName => "Headless";
+
+        public string PersistentDataPath => Path.Combine(Path.GetTempPath(), "verdello-headless");
+
+        public void OpenUrl(string url) => Platform.Log.Info($"Open address {url}");
+
+        public bool OpenFolder(string path)
+        {
+            Platform.Log.Info($"Open folder {path}");
+            return false;
+        }
+
+        public void Quit() => Platform.Log.Info("Quit requested");
+    }
+}
