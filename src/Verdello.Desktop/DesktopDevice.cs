@@ -38,23 +38,25 @@ internal sealed class DesktopDevice : IDeviceInfo
             return;
         }
 
-        Open(url, url);
+        _ = Open(url, url);
     }
 
     // The folder was checked to lie in the data directory; the opener gets it as its one argument.
-    public void OpenFolder(string path) => Open(path, "the folder " + path);
+    public bool OpenFolder(string path) => Open(path, "the folder " + path);
 
-    private void Open(string target, string what)
+    private bool Open(string target, string what)
     {
         var info = OpenerFor(target);
         try
         {
             using var process = start(info);
             Log.Info($"Opened {what}");
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Error($"Could not open {what}: {ex.Message}");
+            return false;
         }
     }
 

@@ -114,7 +114,11 @@ public sealed class WorldContext
 
         public void OpenUrl(string url) => Platform.Log.Info($"Open address {url}");
 
-        public void OpenFolder(string path) => Platform.Log.Info($"Open folder {path}");
+        public bool OpenFolder(string path)
+        {
+            Platform.Log.Info($"Open folder {path}");
+            return false;
+        }
 
         public void Quit() => Platform.Log.Info("Quit requested");
     }

@@ -167,7 +167,7 @@ public static class StateRepair
         var timers = data.TimersData;
         timers.Timers = repairs.Present("TimersData.Timers", timers.Timers, () => new List<Verdello.Timing.Timer>());
         repairs.Count("TimersData.Timers", "timers without a name or with a time that is no number were dropped", timers.Timers.RemoveAll(t =>
-            t is null || string.IsNullOrEmpty(t.Name) || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
+            t?.Name is null || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
         if (!double.IsFinite(timers.Timestamp) || !double.IsFinite(timers.Uptime) || !double.IsFinite(timers.Offset))
         {
             repairs.Warn("The timer clock's saved readings were no numbers; they are taken afresh");
