@@ -56,7 +56,7 @@ internal sealed class SimGame : IDisposable
         RunUntilLoaded();
         if (sheetCsv is not null)
         {
-            PersistData.instance!.RemoteConfigUtil!.ApplySheet(sheetCsv);
+            ((Verdello.Services.RemoteConfig)PersistData.instance!.RemoteConfigUtil!).ApplySheet(sheetCsv);
             Run(ReloadSeconds);
             RunUntilLoaded();
         }
