@@ -98,7 +98,10 @@ internal static class Program
             var canvas = GameScene.CanvasSize;
             var placement = WindowPlacement.Choose(preferences.Window, displays, primary, canvas.X / canvas.Y, options.SizeGiven ? (options.Width, options.Height) : null);
             var display = displays.Find(d => d.Index == placement.Display);
-            var pixelScale = GameWindow.ContentScale(placement.Display);
+            // Only where the window counts in points (macOS, Wayland) is a window unit more than one pixel.
+            var pixelScale = OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? GameWindow.ContentScale(placement.Display)
+                : 1f;
             // The scene is built while the window opens, which is most of the wait for the first frame.
             // Nothing else touches the world until the host takes it, once the window is up.
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));

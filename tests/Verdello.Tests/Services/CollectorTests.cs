@@ -62,6 +62,7 @@ public sealed class CollectorTests : IDisposable
 
         game.RunSendEvents();
         game.RunSendEvents();
+        collector.RequestsOnceRead(2);
         collector.Answer(200);
         game.RunSendEvents();
 
@@ -164,7 +165,7 @@ public sealed class CollectorTests : IDisposable
         Assert.True(Log.Contains(kind == "silent" ? "no answer within 2 s" : "The batch was not sent: the request failed", LogLevel.Error));
         if (silent is not null)
         {
-            Assert.Single(silent.Requests);
+            Assert.Single(silent.RequestsOnceRead(1));
             // Two seconds of waiting (not less: with tests side by side a silent server may be slow to take a
             // request), with a millisecond's sleep between frames, is well over a hundred frames.
             Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");

@@ -93,7 +93,7 @@ public sealed class SheetDownloadTests
             // Two seconds of waiting, a millisecond between frames, is well over a hundred frames.
             Assert.True(frames > 100, $"only {frames} frames ran while the server kept quiet");
             Assert.True(game.Data.Oxygen > oxygen, "the garden produced meanwhile");
-            Assert.Single(server.Requests);
+            Assert.Single(server.RequestsOnceRead(1));
             Assert.True(Log.Contains("already being downloaded", LogLevel.Warning));
             Assert.False(game.Settings.IsGoogleRemoteConfig);
         }
