@@ -9,10 +9,15 @@ internal static class Simulation
     /// <summary>Minutes between samples within a session.</summary>
     private const double SampleMinutes = 5;
 
-    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null)
+    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null, Action<string>? note = null)
     {
         var player = PlayerKinds.Create(playerName);
         using var game = new SimGame(seed, fromSave, sheetCsv);
+        foreach (var line in game.SheetNotes)
+        {
+            note?.Invoke(line);
+        }
+
         var recorder = new Recorder(game, playerName);
         recorder.Sample();
         var end = days * 86400;
