@@ -362,6 +362,10 @@ internal sealed unsafe class DesktopHost
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 exposed = true;
                 return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                win.FullscreenChanged((SDL_EventType)e.type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN);
+                return true;
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.TargetsLost();

@@ -9,10 +9,15 @@ internal static class Simulation
     /// <summary>Minutes between samples within a session.</summary>
     private const double SampleMinutes = 5;
 
-    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null)
+    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null, Action<string>? note = null)
     {
         var player = PlayerKinds.Create(playerName);
         using var game = new SimGame(seed, fromSave, sheetCsv);
+        foreach (var line in game.SheetNotes)
+        {
+            note?.Invoke(line);
+        }
+
         var recorder = new Recorder(game, playerName);
         recorder.Sample();
         var end = days * 86400;
@@ -26,6 +31,7 @@ internal static class Simulation
 
             PlaySession(game, player, recorder, Math.Min(player.SessionMinutes * 60, end - game.Elapsed));
             recorder.Sample();
+
             game.Leave();
             progress?.Invoke(Math.Min(1, game.Elapsed / end));
         }

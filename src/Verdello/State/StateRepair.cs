@@ -28,6 +28,9 @@ public static class StateRepair
     // game's chance, once per process, on whichever game happened to be repaired first.
     private static readonly HashSet<string> FlowerSprites = Constants.CatalogueSpriteNames().ToHashSet(StringComparer.Ordinal);
 
+    // The built-in rows, for the values a damaged entry takes back; read once, drawing no chance either.
+    private static readonly List<Plant> Catalogue = Constants.CatalogueRows();
+
     /// <summary>
     /// Repairs the state in place and logs one line per field repaired (a field repaired on many
     /// entries is told once), unless <paramref name="told"/> already holds the line: a fault that comes
@@ -227,11 +230,11 @@ public static class StateRepair
 
     private static void RepairPlants(GameData data, Repairs repairs)
     {
-        var catalogue = Constants.InitialPlants();
+        var catalogue = Catalogue;
         if (data.Plants is null || data.Plants.Count == 0)
         {
             repairs.Warn("The flower list was missing or empty; the built-in catalogue is taken");
-            data.Plants = catalogue;
+            data.Plants = Constants.InitialPlants();
             return;
         }
 
