@@ -140,7 +140,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         var (minW, minH) = WindowPlacement.Minimum(display.Usable);
-        SDL_SetWindowMinimumSize(window, minW, minH);
+        SDL_SetWindowMinimumSize(window, Math.Min(minW, b.Width), Math.Min(minH, b.Height));
         SDL_SetWindowPosition(window, b.X, b.Y);
         if (iconPath is not null)
         {
