@@ -36,7 +36,7 @@ internal sealed unsafe class AudioAdapter : IDisposable
         }
 
         initialised = true;
-        QuietAlsa.Apply();
+        QuietSound.Apply();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Info($"No sound device: the game runs silent ({SDL_GetError()})");

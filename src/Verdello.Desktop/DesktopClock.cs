@@ -15,7 +15,26 @@ internal sealed class DesktopClock : IDeviceClock
     private readonly Stopwatch sinceRead = new();
     private double lastRead = double.NaN;
 
-    public DateTime LocalNow => DateTime.Now;
+    public DateTime LocalNow => WallNow();
+
+    /// <summary>
+    /// The machine's local date-time. The program reads the wall clock here and nowhere else: the game
+    /// through <see cref="LocalNow"/>, the host for its log lines and its start-up figures.
+    /// </summary>
+    public static DateTime WallNow()
+    {
+#pragma warning disable RS0030 // the clock adapter is where the wall clock is read
+        return DateTime.Now;
+#pragma warning restore RS0030
+    }
+
+    /// <summary>A number from the clock that differs between runs, for a seed nobody gave.</summary>
+    public static long WallTicks()
+    {
+#pragma warning disable RS0030 // the clock adapter is where the wall clock is read
+        return DateTime.UtcNow.Ticks;
+#pragma warning restore RS0030
+    }
 
     public double UptimeSeconds
     {
@@ -51,7 +70,9 @@ internal sealed class DesktopClock : IDeviceClock
             }
         }
 
+#pragma warning disable RS0030 // the clock adapter is where the machine's uptime is read
         return Environment.TickCount64 / 1000.0;
+#pragma warning restore RS0030
     }
 
     /// <summary>The first number of /proc/uptime ("12345.67 54321.00"); null when the text is not that.</summary>

@@ -38,30 +38,25 @@ internal sealed class DesktopDevice : IDeviceInfo
             return;
         }
 
-        var info = OpenerFor(url);
-        try
-        {
-            using var process = start(info);
-            Log.Info($"Opened {url}");
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Error($"Could not open {url}: {ex.Message}");
-        }
+        _ = Open(url, url);
     }
 
-    public void OpenFolder(string path)
+    // The folder was checked to lie in the data directory; the opener gets it as its one argument.
+    public bool OpenFolder(string path) => Open(path, "the folder " + path);
+
+    private bool Open(string target, string what)
     {
-        // The folder was checked to lie in the data directory; the opener gets it as its one argument.
-        var info = OpenerFor(path);
+        var info = OpenerFor(target);
         try
         {
             using var process = start(info);
-            Log.Info($"Opened the folder {path}");
+            Log.Info($"Opened {what}");
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Could not open the folder {path}: {ex.Message}");
+            Log.Error($"Could not open {what}: {ex.Message}");
+            return false;
         }
     }
 

@@ -71,7 +71,7 @@ internal sealed unsafe class DesktopHost
         World world;
         try
         {
-            world = building.GetAwaiter().GetResult();
+            world = Join.Result(building);
         }
         catch
         {
@@ -314,18 +314,14 @@ internal sealed unsafe class DesktopHost
     private int? NextScripted(int frames)
     {
         int? next = options.Frames is { } limit && limit > frames ? limit : null;
-        for (var i = 0; i < options.Taps.Count; i++)
-        {
-            var at = options.Taps[i].Frame;
-            if (at > frames && (next is null || at < next))
-            {
-                next = at;
-            }
-        }
+        return Earliest(options.Shots, frames, Earliest(options.Taps, frames, next));
+    }
 
-        for (var i = 0; i < options.Shots.Count; i++)
+    private static int? Earliest(IReadOnlyList<(string Path, int Frame)> scripted, int frames, int? next)
+    {
+        for (var i = 0; i < scripted.Count; i++)
         {
-            var at = options.Shots[i].Frame;
+            var at = scripted[i].Frame;
             if (at > frames && (next is null || at < next))
             {
                 next = at;
@@ -366,6 +362,10 @@ internal sealed unsafe class DesktopHost
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 exposed = true;
                 return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                win.FullscreenChanged((SDL_EventType)e.type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN);
+                return true;
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.TargetsLost();
@@ -385,7 +385,7 @@ internal sealed unsafe class DesktopHost
 
         if (first)
         {
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var since = DesktopClock.WallNow() - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame shown {since.TotalMilliseconds:F0} ms after the program started");
         }
     }

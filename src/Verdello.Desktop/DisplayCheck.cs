@@ -27,7 +27,7 @@ internal static class DisplayCheck
     {
         var look = ahead;
         ahead = null;
-        return look is null ? Look() : look.GetAwaiter().GetResult();
+        return look is null ? Look() : Join.Result(look);
     }
 
     private static string? Look()

@@ -108,7 +108,7 @@ internal sealed unsafe class FontCache : IDisposable
     {
         try
         {
-            return task.GetAwaiter().GetResult();
+            return Join.Result(task);
         }
         catch (Exception ex)
         {

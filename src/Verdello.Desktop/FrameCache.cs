@@ -5,12 +5,14 @@ namespace Verdello.Desktop;
 
 /// <summary>
 /// The last drawn frame, kept in an off-screen texture the size of the window. Frames draw only what
-/// changed into it, and every frame copies it whole to the window, unblended.
+/// changed into it, and every frame copies it whole to the window, unblended: with a framebuffer blit
+/// where the renderer draws with OpenGL (see <see cref="GlBlit"/>), otherwise with the renderer.
 /// </summary>
 internal sealed unsafe class FrameCache : IDisposable
 {
     private SDL_Renderer* renderer;
     private SDL_Texture* target;
+    private GlBlit? blit;
     private bool unavailable;
 
     /// <summary>True while frames go through the kept texture; false when the driver could not make one.</summary>
@@ -50,6 +52,7 @@ internal sealed unsafe class FrameCache : IDisposable
 
         SDL_SetTextureBlendMode(target, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL_SetTextureScaleMode(target, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        blit = GlBlit.For(renderer, target);
         Width = width;
         Height = height;
         fresh = true;
@@ -65,7 +68,11 @@ internal sealed unsafe class FrameCache : IDisposable
     /// <summary>Copies the kept frame over the whole window (drawing is aimed at the window).</summary>
     public void Present()
     {
-        if (target != null)
+        if (blit is not null)
+        {
+            blit.Copy(Width, Height);
+        }
+        else if (target != null)
         {
             SDL_RenderTexture(renderer, target, null, null);
         }
@@ -78,6 +85,8 @@ internal sealed unsafe class FrameCache : IDisposable
 
     private void Release()
     {
+        blit?.Dispose();
+        blit = null;
         if (target != null)
         {
             SDL_DestroyTexture(target);

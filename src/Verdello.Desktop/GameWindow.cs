@@ -20,11 +20,15 @@ internal sealed unsafe class GameWindow : IDisposable
     private SDL_Renderer* renderer;
     private PixelRect normal;
 
-    private GameWindow(SDL_Window* window, SDL_Renderer* renderer, PixelRect normal)
+    // Fullscreen comes and goes when the desktop gets round to it: the state asked for is kept here.
+    private bool fullscreen;
+
+    private GameWindow(SDL_Window* window, SDL_Renderer* renderer, PixelRect normal, bool fullscreen)
     {
         this.window = window;
         this.renderer = renderer;
         this.normal = normal;
+        this.fullscreen = fullscreen;
     }
 
     public SDL_Renderer* Renderer => renderer;
@@ -33,7 +37,6 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public bool Minimized => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
-    public bool Fullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     /// <summary>Window pixels per unit of the window's own coordinates (those of the mouse).</summary>
     public float Density
@@ -66,6 +69,11 @@ internal sealed unsafe class GameWindow : IDisposable
         // The game handles Ctrl+C and logging out itself, to save first.
         SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
         SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Not a Wayland session (an X one, a virtual screen, or none): trying Wayland would only print its complaint.
+            SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
+        }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             problem = null;
@@ -132,7 +140,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         var (minW, minH) = WindowPlacement.Minimum(display.Usable);
-        SDL_SetWindowMinimumSize(window, minW, minH);
+        SDL_SetWindowMinimumSize(window, Math.Min(minW, b.Width), Math.Min(minH, b.Height));
         SDL_SetWindowPosition(window, b.X, b.Y);
         if (iconPath is not null)
         {
@@ -161,21 +169,24 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         Log.Info($"Window {b.Width}x{b.Height} at {b.X},{b.Y} on display {display.Index} '{display.Name}', drawn by {SDL_GetRendererName(renderer)}");
-        return new GameWindow(window, renderer, b);
+        return new GameWindow(window, renderer, b, placement.Fullscreen);
     }
 
     public void ToggleFullscreen()
     {
-        var to = !Fullscreen;
-        SDL_SetWindowFullscreen(window, to);
-        Log.Info(to ? "Fullscreen" : "Windowed");
+        fullscreen = !fullscreen;
+        SDL_SetWindowFullscreen(window, fullscreen);
+        Log.Info(fullscreen ? "Fullscreen" : "Windowed");
     }
+
+    /// <summary>The desktop took the window in or out of fullscreen (by its own shortcut, too).</summary>
+    public void FullscreenChanged(bool now) => fullscreen = now;
 
     /// <summary>Notes the window's size and place after a move or a resize, unless maximised or fullscreen.</summary>
     public void Track()
     {
         var flags = SDL_GetWindowFlags(window);
-        if ((flags & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0)
+        if (fullscreen || (flags & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0)
         {
             return;
         }
@@ -197,7 +208,7 @@ internal sealed unsafe class GameWindow : IDisposable
         into.X = normal.X;
         into.Y = normal.Y;
         into.Maximized = (flags & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
-        into.Fullscreen = (flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        into.Fullscreen = fullscreen;
         var id = SDL_GetDisplayForWindow(window);
         int count;
         var ids = SDL_GetDisplays(&count);
@@ -276,7 +287,7 @@ internal sealed unsafe class GameWindow : IDisposable
                 SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
             }
         });
-        box.Wait(TimeSpan.FromMinutes(1));
+        Join.Within(box, TimeSpan.FromMinutes(1));
     }
 
     private static void SetIcon(SDL_Window* window, string path)

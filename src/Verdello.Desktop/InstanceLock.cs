@@ -52,7 +52,7 @@ internal sealed class InstanceLock : IDisposable
             }
 
             var holder = HolderOf(path);
-            problem = $"Verdello is already running on {dataDir}{(holder is null ? "" : $" (process {holder})")}. "
+            problem = $"Verdello is already running on {dataDir}{(holder is null ? "" : $" (process {holder})")}.\n"
                 + "Only one game can use a data directory at a time: switch to the open window, or close it first.";
             return null;
         }

@@ -14,6 +14,7 @@ internal sealed class KeyShortcuts
     private static readonly Vector2[] PotSpots = { new(0.5f, 0.5f), new(0.5f, 0.3f), new(0.3f, 0.6f), new(0.7f, 0.6f) };
 
     private readonly World world;
+    private GameObject? tabs;
 
     public KeyShortcuts(World world) => this.world = world;
 
@@ -21,14 +22,15 @@ internal sealed class KeyShortcuts
     {
         switch (command)
         {
+            // The navigation bar's button, or the open window's own tab when the window covers the bar.
             case KeyCommand.Flowers:
-                TapNode("NavBar/PlantsButton");
+                _ = TapNode("NavBar/PlantsButton") || TapTab("Plants");
                 break;
             case KeyCommand.Boosters:
-                TapNode("NavBar/BoostersButton");
+                _ = TapNode("NavBar/BoostersButton") || TapTab("Boosters");
                 break;
             case KeyCommand.Orders:
-                TapNode("NavBar/OrdersButton");
+                _ = TapNode("NavBar/OrdersButton") || TapTab("Orders");
                 break;
             case KeyCommand.Mute:
                 // The sound button shows one of its two faces: the one shown is the one to tap.
@@ -48,6 +50,30 @@ internal sealed class KeyShortcuts
     {
         var node = world.Root.Find(path);
         return node is { activeInHierarchy: true } && TapIfReached(node, new Vector2(0.5f, 0.5f));
+    }
+
+    private bool TapTab(string name)
+    {
+        tabs ??= FindDeep(world.Root, "CombinedDialogNavBar");
+        return tabs?.Find(name) is { activeInHierarchy: true } tab && TapIfReached(tab, new Vector2(0.5f, 0.5f));
+    }
+
+    private static GameObject? FindDeep(GameObject node, string name)
+    {
+        if (node.name == name)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FindDeep(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A pot with a grown flower (a growing one's tap would offer to hurry it instead), the first one shown.</summary>

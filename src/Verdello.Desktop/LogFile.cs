@@ -58,7 +58,7 @@ internal sealed class LogFile : IDisposable
     /// <summary>Writes one line; safe from any thread, as background work may log too.</summary>
     public void Write(LogEntry entry)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Level(entry.Level)} [{entry.Frame}] {entry.Message}");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DesktopClock.WallNow():yyyy-MM-dd HH:mm:ss.fff} {Level(entry.Level)} [{entry.Frame}] {entry.Message}");
         lock (gate)
         {
             try

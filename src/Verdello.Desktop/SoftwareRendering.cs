@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Verdello.Desktop;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Verdello.Desktop;
 /// for every frame costs far more processor time than it saves, while four keep sixty frames a second
 /// even when every pixel is redrawn. A value the user has set is kept; other drivers ignore it.
 /// </summary>
-internal static partial class SoftwareRendering
+internal static class SoftwareRendering
 {
     public const string ThreadsVariable = "LP_NUM_THREADS";
     public const int Threads = 4;
@@ -22,12 +20,9 @@ internal static partial class SoftwareRendering
         }
 
         // The runtime's own copy of the environment is not what a native library reads.
-        if (SetEnv(ThreadsVariable, Threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) != 0)
+        if (!NativeEnvironment.SetDefault(ThreadsVariable, Threads.ToString(System.Globalization.CultureInfo.InvariantCulture)))
         {
             Verdello.Platform.Log.Warning($"{ThreadsVariable} could not be set; the renderer picks its own number of threads");
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

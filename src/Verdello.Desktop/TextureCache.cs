@@ -132,7 +132,7 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var read in pending)
         {
             // Read ahead but never shown: the picture's memory still goes back.
-            if (!read.Taken && read.Reading.Wait(TimeSpan.FromSeconds(5)) && read.Reading.IsCompletedSuccessfully && read.Reading.Result is { } picture)
+            if (!read.Taken && Join.Within(read.Reading, TimeSpan.FromSeconds(5)) && read.Reading.IsCompletedSuccessfully && CompletedTask.ResultOf(read.Reading) is { } picture)
             {
                 Raylib.UnloadImage(picture.Image);
             }
@@ -196,7 +196,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         try
         {
-            return reading.GetAwaiter().GetResult();
+            return Join.Result(reading);
         }
         catch (Exception ex)
         {

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 
@@ -15,6 +16,7 @@ public class SaveLoadBenchmark
 {
     private GameData state = null!;
     private SaveStore store = null!;
+    private SaveStore withBackups = null!;
     private byte[] encoded = null!;
     private string directory = null!;
 
@@ -29,6 +31,22 @@ public class SaveLoadBenchmark
             throw new InvalidOperationException("the benchmark's save could not be written");
         }
 
+        // A fixed clock: the backups' names and the pruning's window stay the same for every run.
+        var now = new DateTime(2026, 12, 25, 18, 30, 0);
+        Device.Clock = new ManualClock(now);
+        var kept = Path.Combine(directory, "kept");
+        withBackups = new SaveStore(kept, "saves.dat", SaveFileSystem.Instance) { Backups = new SaveBackups(kept, SaveFileSystem.Instance) };
+        Directory.CreateDirectory(Path.Combine(kept, SaveBackups.FolderName));
+        for (var h = 0; h < SaveBackups.HourlyKept; h++)
+        {
+            File.Copy(store.FilePath, Path.Combine(kept, SaveBackups.FolderName, now.AddHours(-h).ToString("'saves-'yyyy-MM-dd-HH'.dat'", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        for (var d = 1; d < SaveBackups.DailyKept; d++)
+        {
+            File.Copy(store.FilePath, Path.Combine(kept, SaveBackups.FolderName, now.Date.AddDays(-d).AddHours(22).ToString("'saves-'yyyy-MM-dd-HH'.dat'", System.Globalization.CultureInfo.InvariantCulture)), overwrite: true);
+        }
+
         encoded = SaveCodec.Encode(state);
         Console.WriteLine($"// save file: {new FileInfo(store.FilePath).Length} bytes; state before compression: {encoded.Length} bytes");
     }
@@ -38,6 +56,9 @@ public class SaveLoadBenchmark
 
     [Benchmark]
     public bool Save() => store.Write(state);
+
+    [Benchmark]
+    public bool SaveKeepingBackups() => withBackups.Write(state);
 
     [Benchmark]
     public GameData? Load() => store.Read();

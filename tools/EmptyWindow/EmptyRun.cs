@@ -1,22 +1,21 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Verdello.Desktop;
 
 namespace Verdello.EmptyWindow;
 
 /// <summary>
 /// What both empty windows share: the command line (<c>--frames N</c>, <c>--size WxH</c>), the end of a
-/// run on SIGTERM or SIGINT, and a 60-frames-a-second pace kept by sleeping to each frame's deadline,
-/// the way the game paces its own frames, so neither side pays for a spinning wait.
+/// run on SIGTERM or SIGINT, and a 60-frames-a-second pace kept by the game's own frame pacer, which
+/// sleeps to each frame's deadline, so neither side pays for a spinning wait.
 /// </summary>
 internal sealed class EmptyRun : IDisposable
 {
     public const int FramesPerSecond = 60;
 
-    private readonly long period = Stopwatch.Frequency / FramesPerSecond;
+    private readonly FramePacer pacer = new(FramesPerSecond);
     private readonly PosixSignalRegistration term;
     private readonly PosixSignalRegistration interrupt;
-    private long deadline;
     private volatile bool stopped;
 
     private EmptyRun(int width, int height, long? frames)
@@ -69,19 +68,8 @@ internal sealed class EmptyRun : IDisposable
     /// <summary>Whether the frame just shown (counted from 1) is the last one asked for.</summary>
     public bool IsLast(long frame) => stopped || frame >= Frames;
 
-    /// <summary>Sleeps until the next frame is due; a late frame starts the count again from now.</summary>
-    public void WaitForNext()
-    {
-        var now = Stopwatch.GetTimestamp();
-        deadline = deadline == 0 ? now + period : deadline + period;
-        if (deadline <= now)
-        {
-            deadline = now;
-            return;
-        }
-
-        Thread.Sleep(Stopwatch.GetElapsedTime(now, deadline));
-    }
+    /// <summary>Sleeps until the next frame is due, as the game does.</summary>
+    public void WaitForNext() => pacer.WaitForNext();
 
     public void Dispose()
     {

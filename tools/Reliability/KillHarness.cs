@@ -15,7 +15,7 @@ namespace Verdello.Reliability;
 /// </summary>
 internal static class KillHarness
 {
-    public static int Run(int trials, int parallel, int seed)
+    public static int Run(int trials, int parallel, int seed, bool inPlace)
     {
         var root = Path.Combine(Path.GetTempPath(), "verdello-kill-" + Path.GetRandomFileName());
         Directory.CreateDirectory(root);
@@ -32,7 +32,7 @@ internal static class KillHarness
             string? guid = null;
             for (var t = w; t < trials; t += parallel)
             {
-                var trial = RunOne(dir, random, t % 2 == 1, written, ref guid);
+                var trial = RunOne(dir, random, t % 2 == 1, written, ref guid, inPlace);
                 results.Add(trial);
                 if (!trial.Sound)
                 {
@@ -62,10 +62,10 @@ internal static class KillHarness
         return failed == 0 ? 0 : 1;
     }
 
-    private static Trial RunOne(string dir, Random random, bool midWrite, HashSet<int> written, ref string? guid)
+    private static Trial RunOne(string dir, Random random, bool midWrite, HashSet<int> written, ref string? guid, bool inPlace)
     {
         var lines = new BlockingCollection<string>();
-        using var child = StartChild(dir);
+        using var child = StartChild(dir, inPlace);
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -83,60 +83,73 @@ internal static class KillHarness
 
         var lastCommitted = -1;
         var commits = 0;
-        var writesToWait = random.Next(1, 4);
-        var deadline = DateTime.UtcNow.AddSeconds(random.NextDouble() * 0.4);
-        var armed = false;
         string? id = null;
-        foreach (var line in lines.GetConsumingEnumerable())
+        using var firstCommit = new ManualResetEventSlim();
+        using var writeBegun = new SemaphoreSlim(0);
+        var reader = Task.Run(() =>
         {
-            if (Take(line, "game ", out var text))
+            foreach (var line in lines.GetConsumingEnumerable())
             {
-                id = text;
-            }
-            else if (Take(line, "writing ", out text))
-            {
-                written.Add(int.Parse(text, CultureInfo.InvariantCulture));
-                if (armed && midWrite && --writesToWait <= 0)
+                if (Take(line, "game ", out var text))
                 {
-                    break;
+                    id = text;
                 }
-            }
-            else if (Take(line, "committed ", out text))
-            {
-                lastCommitted = int.Parse(text, CultureInfo.InvariantCulture);
-                commits++;
-                if (!armed)
+                else if (Take(line, "writing ", out text))
                 {
-                    armed = true;
-                    deadline = DateTime.UtcNow.AddSeconds(random.NextDouble() * 0.4);
-                }
-            }
+                    lock (written)
+                    {
+                        written.Add(int.Parse(text, CultureInfo.InvariantCulture));
+                    }
 
-            if (armed && !midWrite && DateTime.UtcNow >= deadline)
+                    writeBegun.Release();
+                }
+                else if (Take(line, "committed ", out text))
+                {
+                    Volatile.Write(ref lastCommitted, int.Parse(text, CultureInfo.InvariantCulture));
+                    Interlocked.Increment(ref commits);
+                    firstCommit.Set();
+                }
+            }
+        });
+
+        // Once the game has a save in place: a random moment, or a random instant inside one of the
+        // next writes (a save's write takes some tens of milliseconds).
+        if (firstCommit.Wait(TimeSpan.FromSeconds(30)))
+        {
+            if (midWrite)
             {
-                break;
+                while (writeBegun.CurrentCount > 0)
+                {
+                    writeBegun.Wait();
+                }
+
+                for (var k = random.Next(1, 4); k > 0; k--)
+                {
+                    writeBegun.Wait(TimeSpan.FromSeconds(5));
+                }
+
+                Thread.Sleep(random.Next(0, 15));
+            }
+            else
+            {
+                Thread.Sleep(random.Next(0, 400));
             }
         }
 
+        // The harness's own view of the last save in place is taken before the kill: one the game
+        // completes in the instant before it dies is no loss if it is found.
+        var committedBeforeKill = Volatile.Read(ref lastCommitted);
         child.Kill();
         child.WaitForExit();
-        // What the child printed before it died still counts: every marker it began to write.
-        foreach (var line in lines.GetConsumingEnumerable())
-        {
-            if (Take(line, "writing ", out var text))
-            {
-                written.Add(int.Parse(text, CultureInfo.InvariantCulture));
-            }
-            else if (Take(line, "committed ", out text))
-            {
-                lastCommitted = int.Parse(text, CultureInfo.InvariantCulture);
-                commits++;
-            }
-        }
+        reader.Wait();
+        lastCommitted = Math.Max(committedBeforeKill, lastCommitted);
 
         var cut = File.Exists(Path.Combine(dir, "userData", "saves.dat.tmp"));
         guid ??= id;
-        return new Trial(midWrite, cut, commits, Check(dir, guid, id, lastCommitted, written));
+        lock (written)
+        {
+            return new Trial(midWrite, cut, commits, Check(dir, guid, id, lastCommitted, written));
+        }
     }
 
     private static string Check(string dir, string? guid, string? id, int lastCommitted, HashSet<int> written)
@@ -176,7 +189,7 @@ internal static class KillHarness
         return written.Contains(loaded.RateGameShowCount) ? "" : $"the save holds frame {loaded.RateGameShowCount}, which the game never wrote";
     }
 
-    private static Process StartChild(string dir)
+    private static Process StartChild(string dir, bool inPlace)
     {
         var self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -187,6 +200,10 @@ internal static class KillHarness
 
         info.ArgumentList.Add("child");
         info.ArgumentList.Add(dir);
+        if (inPlace)
+        {
+            info.ArgumentList.Add("--in-place");
+        }
         return Process.Start(info)!;
     }
 

@@ -13,14 +13,14 @@ internal static class Program
     {
         switch (args)
         {
-            case ["child", var directory]:
-                return SavingChild.Run(directory);
+            case ["child", var directory, .. var rest]:
+                return SavingChild.Run(directory, rest.Contains("--in-place"));
             case ["kill", .. var rest]:
-                return KillHarness.Run(Option(rest, "--trials", 1000), Option(rest, "--parallel", 4), Option(rest, "--seed", 1));
+                return KillHarness.Run(Option(rest, "--trials", 1000), Option(rest, "--parallel", 4), Option(rest, "--seed", 1), rest.Contains("--in-place"));
             case ["fuzz", .. var rest]:
                 return Fuzzer.Run(Option(rest, "--inputs", 10000), Option(rest, "--seed", 1));
             default:
-                Console.Error.WriteLine("usage: kill [--trials N] [--parallel N] [--seed N] | fuzz [--inputs N] [--seed N]");
+                Console.Error.WriteLine("usage: kill [--trials N] [--parallel N] [--seed N] [--in-place] | fuzz [--inputs N] [--seed N]");
                 return 2;
         }
     }

@@ -13,7 +13,11 @@ namespace Verdello.Reliability;
 /// </summary>
 internal static class SavingChild
 {
-    public static int Run(string directory)
+    /// <param name="inPlace">
+    /// Writes each save over the old file in place instead of replacing it in one step: the store's
+    /// rule broken on purpose, to show that the harness finds what that loses.
+    /// </param>
+    public static int Run(string directory, bool inPlace = false)
     {
         using var host = new HeadlessHost(frameTime: 0.02f, dataDir: directory, strict: false);
         Log.Sink = e =>
@@ -25,7 +29,7 @@ internal static class SavingChild
         };
         var holder = new GameObject("GameDataHolder", host.Root).AddComponent<GameDataHolder>();
         var persist = new GameObject("PersistData", host.Root).AddComponent<PersistData>();
-        persist.Store.Files = new SlowFiles(SaveFileSystem.Instance, () => holder.gameData?.RateGameShowCount ?? -1);
+        persist.Store.Files = new SlowFiles(SaveFileSystem.Instance, () => holder.gameData?.RateGameShowCount ?? -1, inPlace);
         new GameObject("GameController", host.Root).AddComponent<GameController>();
         host.RunUntil(GameDataHolder.IsDataLoaded, maxFrames: 500);
 
@@ -41,7 +45,7 @@ internal static class SavingChild
     }
 
     /// <summary>The real file system, telling the harness of each write, and writing slowly.</summary>
-    private sealed class SlowFiles(ISaveFileSystem real, Func<int> marker) : ISaveFileSystem
+    private sealed class SlowFiles(ISaveFileSystem real, Func<int> marker, bool inPlace) : ISaveFileSystem
     {
         private int writing;
 
@@ -58,7 +62,23 @@ internal static class SavingChild
 
         public void Flush(Stream stream) => real.Flush(stream is SlowStream slow ? slow.Inner : stream);
 
-        public void Replace(string source, string destination, string backup) => real.Replace(source, destination, backup);
+        public void Replace(string source, string destination, string backup)
+        {
+            if (!inPlace)
+            {
+                real.Replace(source, destination, backup);
+                return;
+            }
+
+            var bytes = File.ReadAllBytes(source);
+            File.Copy(destination, backup, overwrite: true);
+            using (var stream = new SlowStream(new FileStream(destination, FileMode.Create, FileAccess.Write)))
+            {
+                stream.Write(bytes);
+            }
+
+            File.Delete(source);
+        }
 
         public void Move(string source, string destination) => real.Move(source, destination);
 

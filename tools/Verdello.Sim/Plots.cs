@@ -58,7 +58,14 @@ internal static class Plots
             plot.Grid.MinorLineWidth = 1;
         }
 
-        plot.Axes.Bottom.Min = 0;
+        var lastDay = lines.SelectMany(l => l.Record.Samples).Select(s => s.Day).DefaultIfEmpty(1).Max();
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimitsX(0, Math.Max(lastDay, 1e-3));
+        if (!log)
+        {
+            plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
+        }
+
         plot.ShowLegend(Alignment.UpperLeft);
         plot.Legend.FontSize = 16;
         plot.Axes.Title.Label.FontSize = 22;

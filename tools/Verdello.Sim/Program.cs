@@ -57,7 +57,7 @@ internal static class Program
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"progress {p:0.000}"));
                 Console.Out.Flush();
             }
-        });
+        }, line => Console.Out.WriteLine("note " + line));
         record.Write(o.OutDir());
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"done {watch.Elapsed.TotalSeconds:0.000}"));
         return 0;

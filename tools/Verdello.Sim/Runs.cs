@@ -101,6 +101,12 @@ internal static class Runs
             Console.Error.WriteLine();
         }
 
+        // Every player reads the same sheet: its lines are told once per sheet.
+        foreach (var line in jobs.SelectMany(j => j.Notes.Select(n => (Sheet: j.Name.EndsWith(" B", StringComparison.Ordinal) ? "B" : "A", Line: n))).Distinct())
+        {
+            Console.Error.WriteLine(o.Compare is null ? $"sheet: {line.Line}" : $"sheet {line.Sheet}: {line.Line}");
+        }
+
         var failed = jobs.Where(j => j.ExitCode != 0).ToList();
         foreach (var j in failed)
         {
@@ -132,6 +138,9 @@ internal static class Runs
 
         public StringBuilder Errors { get; } = new();
 
+        /// <summary>What the game said of the sheet it was given (read once the process has ended).</summary>
+        public List<string> Notes { get; } = new();
+
         public async Task Run()
         {
             var self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where this program is");
@@ -155,6 +164,12 @@ internal static class Runs
             var errors = process.StandardError.ReadToEndAsync();
             while (await process.StandardOutput.ReadLineAsync().ConfigureAwait(false) is { } line)
             {
+                if (line.StartsWith("note ", StringComparison.Ordinal))
+                {
+                    Notes.Add(line[5..]);
+                    continue;
+                }
+
                 var parts = line.Split(' ');
                 if (parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
                 {

@@ -38,6 +38,8 @@ internal sealed class SimGame : IDisposable
         this.frameByFrame = frameByFrame;
         Host = new HeadlessHost(FrameTime, new ManualClock(Start, uptimeSeconds: 3600), seed, strict: false);
         Sdks.Ads = Ads;
+        // At the cadence nobody watches: the looks are left out (the frame-by-frame run keeps them).
+        Host.SkipLooks = !frameByFrame;
         if (fromSave is not null)
         {
             var dir = Path.Combine(Host.DataPath, "userData");
@@ -54,13 +56,21 @@ internal sealed class SimGame : IDisposable
         RunUntilLoaded();
         if (sheetCsv is not null)
         {
-            PersistData.instance!.RemoteConfigUtil!.ApplySheet(sheetCsv);
+            var before = Log.Entries.Count;
+            ((Verdello.Services.RemoteConfig)PersistData.instance!.RemoteConfigUtil!).ApplySheet(sheetCsv);
             Run(ReloadSeconds);
             RunUntilLoaded();
+            // What the game said of the sheet: how many rows it took, and every row or value it refused.
+            SheetNotes = Log.Entries.Skip(before)
+                .Where(e => e.Level == LogLevel.Warning || e.Message.StartsWith("The parameter sheet", StringComparison.Ordinal) || e.Message.StartsWith("Parameter sheet", StringComparison.Ordinal))
+                .Select(e => e.Message).ToList();
         }
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The game's own lines about the sheet it was given: rows taken, rows and values refused.</summary>
+    public IReadOnlyList<string> SheetNotes { get; } = Array.Empty<string>();
 
     public SimAdNetwork Ads { get; } = new();
 

@@ -1,3 +1,4 @@
+using Verdello.Platform;
 using Verdello.UI;
 
 namespace Verdello.Sim;
@@ -8,10 +9,15 @@ internal static class Simulation
     /// <summary>Minutes between samples within a session.</summary>
     private const double SampleMinutes = 5;
 
-    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null)
+    public static RunRecord Play(string playerName, double days, int seed, string? fromSave, string? sheetCsv, Action<double>? progress = null, Action<string>? note = null)
     {
         var player = PlayerKinds.Create(playerName);
         using var game = new SimGame(seed, fromSave, sheetCsv);
+        foreach (var line in game.SheetNotes)
+        {
+            note?.Invoke(line);
+        }
+
         var recorder = new Recorder(game, playerName);
         recorder.Sample();
         var end = days * 86400;
@@ -25,6 +31,7 @@ internal static class Simulation
 
             PlaySession(game, player, recorder, Math.Min(player.SessionMinutes * 60, end - game.Elapsed));
             recorder.Sample();
+
             game.Leave();
             progress?.Invoke(Math.Min(1, game.Elapsed / end));
         }
@@ -52,7 +59,7 @@ internal static class Simulation
 
     /// <summary>
     /// A session: a decision every second, and the second's taps at the player's rate, all made at its
-    /// start (a tap is worth the same whenever in the second it lands; one frame carries them all).
+    /// start (a tap is worth the same whenever in the second it lands).
     /// </summary>
     public static void PlaySession(SimGame game, Player player, Recorder recorder, double seconds)
     {
@@ -62,7 +69,12 @@ internal static class Simulation
             var taps = player.TapsIn(s);
             if (taps > 0 && game.Shown == DialogState.Closed && game.TapTarget() is { } pot)
             {
-                game.Host.QueueTaps(pot.gameObject, taps);
+                // The pot's own button, as a finger reaches it on the garden with no dialog open.
+                var button = pot.GetComponent<Button>();
+                for (var i = 0; i < taps; i++)
+                {
+                    SimGame.Press(button);
+                }
             }
 
             game.Run(1);

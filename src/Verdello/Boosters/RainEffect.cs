@@ -69,6 +69,11 @@ public sealed class RainEffect : Behaviour
 
     protected internal override void Update()
     {
+        if (World.Unseen)
+        {
+            return;
+        }
+
         var dt = Time.deltaTime;
         for (var i = 0; i < drops.Length; i++)
         {

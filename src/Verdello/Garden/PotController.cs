@@ -159,7 +159,11 @@ public sealed partial class PotController : Behaviour, IFrameDue
     /// <summary>The rain booster's automatic taps: each pot with a flower taps itself seven times a second.</summary>
     protected internal override void Update()
     {
-        floating?.Update();
+        if (!World.Unseen)
+        {
+            floating?.Update();
+        }
+
         if (plant is null || !GameDataHolder.IsDataLoaded() || !RainFall.Now())
         {
             return;

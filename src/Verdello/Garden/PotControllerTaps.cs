@@ -78,22 +78,37 @@ public sealed partial class PotController
                 {
                     if (other != this && other.gameObject.activeInHierarchy)
                     {
-                        StartCoroutine(ClickLater(other, GameRandom.Range(0.1f, 0.7f))).HoldsFrames = false;
+                        // The delay is drawn either way: the game's chance must not depend on who watches.
+                        var delay = GameRandom.Range(0.1f, 0.7f);
+                        if (!World.Unseen)
+                        {
+                            StartCoroutine(ClickLater(other, delay)).HoldsFrames = false;
+                        }
                     }
                 }
             }
         }
 
-        var plants = GameDataHolder.GameDataRef().Plants;
+        // The boosts are looked up once for the whole tap, and each flower's yield is computed once.
+        var data = GameDataHolder.GameDataRef();
+        var boosts = BoostedYield.Now();
+        var constants = Constants.Values;
+        var plants = data.Plants;
         var hud = GUIController.instance;
         var source = IncomeTally.Enter(IncomeSource.Taps);
         for (var i = 0; i < plants.Count; i++)
         {
             var p = plants[i];
-            p.Product(1);
-            if (hud is not null && p.IsPlanted())
+            if (!p.IsPlanted())
             {
-                hud.TotalOxygenBySecond += BoostedYield.Of(p);
+                continue;
+            }
+
+            var yield = Economy.Yield(p, boosts, constants);
+            data.AddToBalance(yield, 0, 0, 0);
+            if (hud is not null)
+            {
+                hud.TotalOxygenBySecond += yield;
             }
         }
 
@@ -103,7 +118,7 @@ public sealed partial class PotController
     /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>
     public void AnimateClick(bool booster)
     {
-        if (plant is null || !plant.IsPlanted())
+        if (plant is null || !plant.IsPlanted() || World.Unseen)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Verdello.Boosters;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 
@@ -44,8 +45,14 @@ public sealed partial class GameController : Behaviour, IFrameDue
             IconsAtlasFlowers = Resources.LoadAllSprites("Sprites/flowers");
             IconsAtlasGUI = Resources.LoadAllSprites("Sprites/gui");
             Levels.Attach();
+            PersistData.StateRead += SendQueuedEvents;
+            PersistData.Loaded += Load;
+            PersistData.CameBack += PartiallyLoad;
         }
     }
+
+    // The analytics sender starts with every load, on the save store, as a routine of its own.
+    private static void SendQueuedEvents(PersistData store) => store.StartCoroutine(Analytics.SendEvents());
 
     protected internal override void Start()
     {
@@ -63,6 +70,9 @@ public sealed partial class GameController : Behaviour, IFrameDue
         if (Singleton.Release(this))
         {
             Levels.Detach();
+            PersistData.StateRead -= SendQueuedEvents;
+            PersistData.Loaded -= Load;
+            PersistData.CameBack -= PartiallyLoad;
         }
     }
 

@@ -44,7 +44,7 @@ public sealed partial class GameController
             yield break;
         }
 
-        var status = check.GetAwaiter().GetResult();
+        var status = CompletedTask.ResultOf(check);
         if (status != DependencyStatus.Available)
         {
             Log.Error($"Could not resolve all analytics dependencies: {status}");

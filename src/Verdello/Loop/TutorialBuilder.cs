@@ -170,7 +170,7 @@ public static class TutorialBuilder
         var hand = part.Find("Floor1/Hand")!;
         var pointer = hand.AddComponent<TutorialPointer>();
         pointer.find = TutorialController.UpgradeButtonOnFloor1;
-        pointer.offset = new Vector2(-60, 40);
+        pointer.offset = new Vector2(-120, 36);
         return part;
     }
 

@@ -17,8 +17,8 @@ internal static class OrderRewards
     public static double OxygenPerFlower(int kind)
     {
         var counter = Plant.GetPlantedAndMaxedByIndex(kind)?.Counter ?? 0;
-        return Math.Truncate(2 * Plant.GetOxygenPrice(kind) * Math.Pow(Constants.OxygenPriceRate, Math.Clamp(counter, 0, 10)));
+        return Economy.OrderOxygenPerFlower(Plant.GetOxygenPrice(kind), counter, Constants.Values);
     }
 
-    public static int ExperiencePerFlower(int kind) => Constants.OrderExpByPlant * kind + 10;
+    public static int ExperiencePerFlower(int kind) => Economy.OrderExperiencePerFlower(kind, Constants.Values);
 }

@@ -35,7 +35,7 @@ public static class Device
     /// <summary>
     /// Shows a folder in the system's file manager, through the same opener as the game's links. Only
     /// an existing folder inside the data directory is opened: nothing else of the machine is the
-    /// game's to show.
+    /// game's to show. False when it is refused or the system cannot show it.
     /// </summary>
     public static bool OpenFolder(string path)
     {
@@ -60,8 +60,7 @@ public static class Device
             return false;
         }
 
-        Info.OpenFolder(full);
-        return true;
+        return Info.OpenFolder(full);
     }
 
     /// <summary>True for an absolute http or https address.</summary>

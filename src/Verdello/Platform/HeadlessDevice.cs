@@ -24,7 +24,11 @@ public sealed class HeadlessDevice : IDeviceInfo
 
     public void OpenUrl(string url) => opened.Add(url);
 
-    public void OpenFolder(string path) => opened.Add(path);
+    public bool OpenFolder(string path)
+    {
+        opened.Add(path);
+        return true;
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -72,6 +72,13 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Leaves out the looks nobody sees (see <see cref="World.LooksSkipped"/>).</summary>
+    public bool SkipLooks
+    {
+        get => World.LooksSkipped;
+        set => World.LooksSkipped = value;
+    }
+
     /// <summary>The longest frame <see cref="RunAtCadence"/> runs: the period of the game's most frequent rules.</summary>
     public const double CadenceSeconds = 0.25;
 
@@ -162,37 +169,6 @@ public sealed class HeadlessHost : IDisposable
         World.Pointer.QueueDown(pos);
         World.Pointer.QueueUp(pos);
         RunFrames(1);
-    }
-
-    /// <summary>
-    /// Queues taps on a node as a player would make them, for the next frame (which does not run here;
-    /// at the rules' cadence it is a frame of the host's frame time). Returns false, queuing nothing, when the node is hidden or something else lies on top
-    /// of it.
-    /// </summary>
-    public bool QueueTaps(GameObject node, int times)
-    {
-        if (!node.activeInHierarchy)
-        {
-            return false;
-        }
-
-        var pos = CentreOf(node);
-        try
-        {
-            ExpectTopmost(node, pos);
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < times; i++)
-        {
-            World.Pointer.QueueDown(pos);
-            World.Pointer.QueueUp(pos);
-        }
-
-        return true;
     }
 
     /// <summary>Presses a node and keeps holding it (frames must be run by the caller).</summary>

@@ -21,8 +21,8 @@ public interface IDeviceInfo
     /// <summary>Opens an address in the system's browser; the host refuses anything but http and https.</summary>
     void OpenUrl(string url);
 
-    /// <summary>Shows a folder of the data directory in the system's file manager.</summary>
-    void OpenFolder(string path);
+    /// <summary>Shows a folder of the data directory in the system's file manager; false when the system could not.</summary>
+    bool OpenFolder(string path);
 
     /// <summary>Asks the host to end the game after the current frame.</summary>
     void Quit();

@@ -4,6 +4,16 @@ namespace Verdello.Platform;
 public sealed partial class World
 {
     /// <summary>
+    /// Nobody looks at this world (a headless run at the rules' cadence): looks that change nothing in
+    /// the game (floating texts, bounces, pulses, falling drops) may be left out. Nothing that a rule
+    /// reads may depend on it.
+    /// </summary>
+    public bool LooksSkipped { get; set; }
+
+    /// <summary>Whether the world the game runs in now leaves its looks out.</summary>
+    public static bool Unseen => Current is { LooksSkipped: true };
+
+    /// <summary>
     /// Seconds of game time until a frame can next change the game: 0 while input, posted actions,
     /// components to start or destroy, or routines waiting on the next frame are pending; otherwise the
     /// earliest of the timed waits and of the moments the <see cref="IFrameDue"/> components report.

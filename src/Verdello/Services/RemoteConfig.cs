@@ -12,7 +12,7 @@ namespace Verdello.Services;
 /// on demand. Fetched values are only cached in the player's settings; they are applied by
 /// <see cref="LoadParams"/> at the next load of the state, before the views are built.
 /// </summary>
-public sealed partial class RemoteConfig : Behaviour
+public sealed partial class RemoteConfig : Behaviour, IRemoteParameters
 {
     /// <summary>The key of the service that carries flower economy values rather than a constant.</summary>
     public const string FlowersParamsKey = "FlowersParams";

@@ -50,6 +50,21 @@ public static partial class Constants
     /// <summary>A new list of the 26 catalogue rows, one per kind in kind order, each with a new identity.</summary>
     public static List<Plant> InitialPlants()
     {
+        var plants = CatalogueRows();
+        foreach (var p in plants)
+        {
+            p.UID = GameRandom.NewGuid();
+        }
+
+        return plants;
+    }
+
+    /// <summary>
+    /// The 26 catalogue rows in kind order without identities: the built-in values of each kind, read
+    /// without drawing anything from the game's chance.
+    /// </summary>
+    public static List<Plant> CatalogueRows()
+    {
         var plants = new List<Plant>(FlowerKinds.Length);
         double baseRev = 0, ratePrice = 0;
         for (var i = 0; i < FlowerKinds.Length; i++)
@@ -67,7 +82,6 @@ public static partial class Constants
                 RatePrice = ratePrice,
                 RateB = CatalogueRateB,
                 TablePosition = i + 1,
-                UID = GameRandom.NewGuid(),
             });
         }
 

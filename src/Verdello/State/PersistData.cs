@@ -1,5 +1,4 @@
 using System.Collections;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 
@@ -32,7 +31,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     public bool IsReloadEnabled = true;
 
     /// <summary>The remote parameters, applied at every load; wired in the scene.</summary>
-    public RemoteConfig? RemoteConfigUtil;
+    public IRemoteParameters? RemoteConfigUtil;
 
     // The time of game play at which the next periodic save is due.
     private double nextAutosave = double.PositiveInfinity;
@@ -137,7 +136,7 @@ public sealed partial class PersistData : Behaviour, IFrameDue
 
         IsReloadEnabled = true;
         yield return new WaitForSeconds(0.3f);
-        GameController.instance?.PartiallyLoad();
+        cameBack.Value?.Invoke();
     }
 
     private void ScheduleAutosave()

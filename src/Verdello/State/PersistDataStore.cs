@@ -1,6 +1,4 @@
-using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.Timing;
 
 namespace Verdello.State;
@@ -92,7 +90,7 @@ public sealed partial class PersistData
         Migrations.Migrate(data);
         Repair(data);
         StartCoroutine(holder.timers.GetServerTime(OnLoaded));
-        StartCoroutine(Analytics.SendEvents());
+        stateRead.Value?.Invoke(this);
     }
 
     // Every field into its range before the game plays on it or writes it; a balance that is no
@@ -149,7 +147,7 @@ public sealed partial class PersistData
 
         // Before the views are built, so that they are built with the parameters in force.
         RemoteConfigUtil?.LoadParams();
-        GameController.instance?.Load();
+        loaded.Value?.Invoke();
         CancelNotifications();
         ScheduleAutosave();
     }

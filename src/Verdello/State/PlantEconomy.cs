@@ -2,28 +2,20 @@ using Verdello.Boosters;
 
 namespace Verdello.State;
 
-// Production and upgrade arithmetic of one flower. Every amount is evaluated in double precision in
-// the order written and rounded up once at the end; the save and the balance rely on it.
+// Production and upgrade of one flower in the loaded game: adapters over the rules of Economy.
 public sealed partial class Plant
 {
-    /// <summary>Levels a batch upgrade buys at least, balance permitting beyond that.</summary>
-    private const int BatchLevels = 10;
-
     /// <summary>Oxygen per second, also the yield of one tap; without the fertilizer and double-oxygen boosts.</summary>
     public double Oxygen
     {
-        get
-        {
-            var premium = Booster.GetBoosterPremiumRef().Level;
-            return Math.Ceiling((BaseRev * Level * Constants.OxygenRate + BaseRev) * Math.Pow(2, premium - 1));
-        }
+        get => Economy.Yield(this, Booster.GetBoosterPremiumRef().Level, Constants.Values);
         set { }
     }
 
     /// <summary>Price of the next single level.</summary>
     public double UpgradeCost
     {
-        get => Math.Ceiling(LevelPrice(Level));
+        get => Economy.UpgradeCost(this);
         set { }
     }
 
@@ -106,40 +98,10 @@ public sealed partial class Plant
     /// Oxygen price of this catalogue row: its kind's base price, raised by <c>OxygenPriceRate</c> for
     /// every earlier buy, counting at most ten. Not rounded: callers charge it as it is and show its ceiling.
     /// </summary>
-    public double RowOxygenPrice() =>
-        GetOxygenPrice(TablePosition) * Math.Pow(Constants.OxygenPriceRate, Math.Clamp(Counter, 0, 10));
-
-    private double LevelPrice(int level) => RatePrice * Math.Pow(RateB, level);
+    public double RowOxygenPrice() => Economy.RowPrice(GetOxygenPrice(TablePosition), Counter, Constants.Values);
 
     private (int Levels, double Cost) BatchUpgrade()
     {
-        // A level above the top leaves nothing to buy rather than a negative batch.
-        var remaining = Math.Max(0, MaxLevelDefault - Level);
-        var sum = 0.0;
-        if (remaining < BatchLevels)
-        {
-            for (var k = Level; k < MaxLevelDefault; k++)
-            {
-                sum += LevelPrice(k);
-            }
-
-            return (remaining, sum);
-        }
-
-        var data = GameDataHolder.GameDataRef();
-        var levels = 0;
-        for (var i = 0; i < remaining; i++)
-        {
-            var next = sum + LevelPrice(Level + i);
-            if (i >= BatchLevels && !data.CanBuy(next, 0))
-            {
-                break;
-            }
-
-            sum = next;
-            levels++;
-        }
-
-        return (levels, sum);
+        return Economy.BatchUpgrade(this, MaxLevelDefault, static cost => GameDataHolder.GameDataRef().CanBuy(cost, 0));
     }
 }

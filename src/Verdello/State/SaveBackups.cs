@@ -5,7 +5,7 @@ namespace Verdello.State;
 
 /// <summary>
 /// Dated copies of the save in <c>userData/backups</c>, beside the one <c>saves.dat.bak</c>: the first
-/// save of each hour of play leaves a copy, and the copies are pruned after every save to one per hour
+/// save of each hour of play leaves a copy, and the copies are then pruned to one per hour
 /// for the last 24 hours and one per day (the day's latest) for the last 14 days. A copy is written as
 /// the save is: whole to a temporary file, flushed, then moved into place. The copy taken just before a
 /// garden is replaced by an import or a restore is kept apart, the newest few of them.
@@ -30,6 +30,7 @@ public sealed class SaveBackups
     private const string Extension = ".dat";
 
     private bool failureLogged;
+    private bool prunedThisRun;
 
     public SaveBackups(string saveDirectory, ISaveFileSystem files)
     {
@@ -45,19 +46,26 @@ public sealed class SaveBackups
 
     public string DirectoryPath { get; }
 
-    /// <summary>Called with a save's bytes once they are safely on disk: takes this hour's copy when it has none, then prunes.</summary>
+    /// <summary>Called with a save's bytes once they are safely on disk: takes this hour's copy when it has none, and prunes.</summary>
     public void AfterSave(ReadOnlySpan<byte> file)
     {
         var now = Device.Clock.LocalNow;
         var path = Path.Combine(DirectoryPath, HourlyPrefix + now.ToString(HourlyStamp, CultureInfo.InvariantCulture) + Extension);
         try
         {
+            // The window only moves on by whole hours, so the folder is looked at when an hour brings
+            // its copy (and once a run), not at every save.
             if (!Files.FileExists(path))
             {
                 WriteCopy(path, file);
+                Prune(now);
+            }
+            else if (!prunedThisRun)
+            {
+                Prune(now);
             }
 
-            Prune(now);
+            prunedThisRun = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -49,7 +49,9 @@ public sealed class SaveQueue
             pumping = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static queue => queue.Pump(), this, preferLocal: false);
+        // The worker runs in the game's context (its clock for the dated copies, its log), which the
+        // queued work carries along.
+        ThreadPool.QueueUserWorkItem(static queue => queue.Pump(), this, preferLocal: false);
     }
 
     /// <summary>

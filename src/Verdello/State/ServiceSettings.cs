@@ -147,7 +147,7 @@ public sealed class ServiceSettings
         Constants.RateURLIOS = RateURLIOS;
         Constants.CrosspromoURLAndroid = CrosspromoURLAndroid;
         Constants.CrosspromoURLIOS = CrosspromoURLIOS;
-        RemoteConfig.URLConstants = URLConstants;
+        Constants.Values.URLConstants = URLConstants;
     }
 
     /// <summary>The names of every key the file may hold.</summary>

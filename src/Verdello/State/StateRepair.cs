@@ -28,6 +28,9 @@ public static class StateRepair
     // game's chance, once per process, on whichever game happened to be repaired first.
     private static readonly HashSet<string> FlowerSprites = Constants.CatalogueSpriteNames().ToHashSet(StringComparer.Ordinal);
 
+    // The built-in rows, for the values a damaged entry takes back; read once, drawing no chance either.
+    private static readonly List<Plant> Catalogue = Constants.CatalogueRows();
+
     /// <summary>
     /// Repairs the state in place and logs one line per field repaired (a field repaired on many
     /// entries is told once), unless <paramref name="told"/> already holds the line: a fault that comes
@@ -167,7 +170,7 @@ public static class StateRepair
         var timers = data.TimersData;
         timers.Timers = repairs.Present("TimersData.Timers", timers.Timers, () => new List<Verdello.Timing.Timer>());
         repairs.Count("TimersData.Timers", "timers without a name or with a time that is no number were dropped", timers.Timers.RemoveAll(t =>
-            t is null || string.IsNullOrEmpty(t.Name) || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
+            t?.Name is null || !double.IsFinite(t.Diff) || !double.IsFinite(t.Timestamp) || !double.IsFinite(t.SpeedDiff)));
         if (!double.IsFinite(timers.Timestamp) || !double.IsFinite(timers.Uptime) || !double.IsFinite(timers.Offset))
         {
             repairs.Warn("The timer clock's saved readings were no numbers; they are taken afresh");
@@ -227,11 +230,11 @@ public static class StateRepair
 
     private static void RepairPlants(GameData data, Repairs repairs)
     {
-        var catalogue = Constants.InitialPlants();
+        var catalogue = Catalogue;
         if (data.Plants is null || data.Plants.Count == 0)
         {
             repairs.Warn("The flower list was missing or empty; the built-in catalogue is taken");
-            data.Plants = catalogue;
+            data.Plants = Constants.InitialPlants();
             return;
         }
 

@@ -15,7 +15,7 @@ public static class BackupsBuilder
         DialogCard.AddCloseButton(card).onClick.AddListener(dialogs.CloseClick);
         var content = DialogCard.Content(card);
 
-        var note = Widgets.PlainLabel("Note", content, "A copy for each hour played today, and one for each of the last 14 days", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleCenter);
+        var note = Widgets.PlainLabel("Note", content, "A copy for each hour played in the last day, and one for each of the last 14 days", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleCenter);
         note.transform.AlongTop(new Vector2(0, 60), Vector2.Zero);
         note.wrap = true;
         note.bestFit = true;

@@ -74,7 +74,7 @@ public sealed class BackupsController : Behaviour
 
         var top = Widgets.Label("Title", row.gameObject, title, Skin.FontBody, backup.CanRestore ? Skin.TextDark : Skin.TerracottaDark, TextAnchor.MiddleLeft);
         top.transform.Stretch(30, RowHeight / 2, backup.CanRestore ? 270 : 30, 10);
-        var bottom = Widgets.PlainLabel("Detail", row.gameObject, detail, Skin.FontCaption, Skin.TextMuted, TextAnchor.UpperLeft);
+        var bottom = Widgets.PlainLabel("Detail", row.gameObject, detail, Skin.FontSmall, Skin.TextMuted, TextAnchor.UpperLeft);
         bottom.transform.Stretch(30, 8, backup.CanRestore ? 270 : 30, RowHeight / 2);
         bottom.wrap = true;
         bottom.bestFit = true;

@@ -18,6 +18,11 @@ public sealed partial class GUIController
     /// </summary>
     public void AnimateOxygenBounce(double addOxygenValue)
     {
+        if (World.Unseen)
+        {
+            return;
+        }
+
         if (addOxygenValue > 0)
         {
             StartCoroutine(AnimateOxygenText(addOxygenValue)).HoldsFrames = false;

@@ -198,7 +198,7 @@ public sealed class SaveFileController : Behaviour
     {
         if (asking.IsCompletedSuccessfully)
         {
-            return asking.GetAwaiter().GetResult();
+            return CompletedTask.ResultOf(asking);
         }
 
         Log.Error($"The file dialog failed ({asking.Exception?.GetBaseException().Message}); the game's own folders are used");

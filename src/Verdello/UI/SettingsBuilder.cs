@@ -12,7 +12,7 @@ namespace Verdello.UI;
 /// </summary>
 public static class SettingsBuilder
 {
-    public static readonly Vector2 CardSize = new(980, 1540);
+    public static readonly Vector2 CardSize = new(980, 1700);
 
     private const float RowHeight = 96f;
     private const float RowStep = 114f;
@@ -61,12 +61,12 @@ public static class SettingsBuilder
             top += ActionSize.Y + 40f;
 
             var keys = Shapes.Well("Keys", content, Skin.SlotRadius);
-            keys.transform.AlongTop(new Vector2(0, 236), new Vector2(0, -top));
+            keys.transform.AlongTop(new Vector2(0, 400), new Vector2(0, -top));
             var heading = Widgets.Label("Heading", keys.gameObject, "Keys", Skin.FontSmall, Skin.TextMuted, TextAnchor.MiddleLeft);
             heading.transform.AlongTop(new Vector2(-60, 50), new Vector2(0, -10));
-            KeyColumn(keys.gameObject, "Keys", "Esc\nS\nWheel, drag", Skin.GreenDark, 30, 680);
-            KeyColumn(keys.gameObject, "Actions", "Back, close a dialog, collect the offline oxygen\nOpen or close the settings\nScroll the garden and the lists", Skin.TextDark, 250, 30);
-            top += 236 + 16;
+            KeyColumn(keys.gameObject, "Keys", "Esc\nS\n1, 2, 3\nM\nSpace\nF11, Alt+Enter\nWheel, drag", Skin.GreenDark, 30, 620);
+            KeyColumn(keys.gameObject, "Actions", "Back, close a dialog, collect the offline oxygen\nOpen or close the settings\nThe flowers, boosters and orders tabs\nSound on or off\nTap the garden\nFullscreen on or off\nScroll the garden and the lists", Skin.TextDark, 300, 30);
+            top += 400 + 16;
 
             c.VersionText = Widgets.Label("Version", content, "Verdello", Skin.FontCaption, Skin.TextMuted, TextAnchor.MiddleCenter);
             c.VersionText.transform.AlongTop(new Vector2(0, 50), new Vector2(0, -top));

@@ -111,7 +111,11 @@ public sealed class SettingsController : Behaviour
     {
         var folder = PersistData.instance?.GameFilePath ?? Path.Combine(Device.PersistentDataPath, "userData");
         Directory.CreateDirectory(folder);
-        Device.OpenFolder(folder);
+        if (!Device.OpenFolder(folder))
+        {
+            // Without a file manager to show it, the player still learns where the saves are.
+            SaveFileController.instance?.Say("Your save folder", "It cannot be shown on this system. Your saves are in\n" + folder);
+        }
     }
 
     public void BackupsClick() => DialogsController.instance?.ScheduleState(DialogState.Backups, true);

@@ -50,6 +50,8 @@ public sealed class CadenceTests
         using var game = new LoadedGame(withScene: true, seed: 11);
         var host = game.Host;
         host.FrameTime = Frame;
+        // At the cadence nobody watches: the looks are left out, which must not change the game.
+        host.SkipLooks = coarse;
         var frames = 0;
         void Run(double seconds)
         {

@@ -137,7 +137,7 @@ public sealed class RoutineTests
             yield return tcs.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             completedBeforeResume = tcs.Task.IsCompleted;
-            result = tcs.Task.IsCompletedSuccessfully ? tcs.Task.GetAwaiter().GetResult() : -1;
+            result = tcs.Task.IsCompletedSuccessfully ? CompletedTask.ResultOf(tcs.Task) : -1;
         }
     }
 

@@ -57,11 +57,12 @@ public sealed class CollectorTests : IDisposable
     {
         using var collector = TestHttpServer.Silent("/events");
         Constants.MongoURL = collector.Url;
-        CollectorPost.Timeout = TimeSpan.FromSeconds(0.5);
+        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
         game.QueueEvents(30);
 
         game.RunSendEvents();
         game.RunSendEvents();
+        collector.RequestsOnceRead(2);
         collector.Answer(200);
         game.RunSendEvents();
 
@@ -155,17 +156,18 @@ public sealed class CollectorTests : IDisposable
     {
         using var silent = kind == "silent" ? TestHttpServer.Silent("/events") : null;
         Constants.MongoURL = silent?.Url ?? TestHttpServer.RefusedUrl("/events");
-        CollectorPost.Timeout = TimeSpan.FromSeconds(0.5);
+        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
         game.QueueEvents(5);
 
         var frames = game.RunSendEvents();
 
         Assert.Equal(5, game.Queue.Count);
-        Assert.True(Log.Contains(kind == "silent" ? "no answer within 0.5 s" : "The batch was not sent: the request failed", LogLevel.Error));
+        Assert.True(Log.Contains(kind == "silent" ? "no answer within 2 s" : "The batch was not sent: the request failed", LogLevel.Error));
         if (silent is not null)
         {
-            Assert.Single(silent.Requests);
-            // Half a second of waiting, with a millisecond's sleep between frames, is well over a hundred frames.
+            Assert.Single(silent.RequestsOnceRead(1));
+            // Two seconds of waiting (not less: with tests side by side a silent server may be slow to take a
+            // request), with a millisecond's sleep between frames, is well over a hundred frames.
             Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");
         }
 

@@ -78,7 +78,9 @@ public sealed class DesktopRemoteConfigTests : IDisposable
             Assert.Equal("8", sdk.GetValue("FloorsCount"));
             Assert.True(Log.Contains("The remote configuration could not be fetched", LogLevel.Warning));
 
-            // The failed fetch has left its slot, so the next one asks the service again.
+            // The failed fetch has left its slot, so the next one asks the service again, with the usual
+            // time limit: on a busy machine half a second can pass before even a good answer.
+            DesktopRemoteConfig.Timeout = saved;
             address = good.Url;
             var again = sdk.FetchAsync(TimeSpan.Zero);
             await Finish(again);

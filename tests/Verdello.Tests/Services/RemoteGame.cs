@@ -18,7 +18,7 @@ internal sealed class RemoteGame : IDisposable
         Sdk = new FakeRemoteConfig();
         Sdks.RemoteConfig = Sdk;
         Game.Load();
-        Remote = PersistData.instance!.RemoteConfigUtil!;
+        Remote = (RemoteConfig)PersistData.instance!.RemoteConfigUtil!;
 
         // The fetch the game makes at start, once the state is loaded, is over before a test begins.
         Game.Host.RunUntil(() => Sdk.Fetches > 0, maxFrames: 100);

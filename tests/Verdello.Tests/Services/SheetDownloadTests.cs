@@ -80,19 +80,20 @@ public sealed class SheetDownloadTests
         using var game = new RemoteGame();
         RemoteConfig.URLConstants = server.Url;
         var saved = SheetRequest.Timeout;
-        SheetRequest.Timeout = TimeSpan.FromSeconds(0.5);
+        // Two seconds, not less: with the tests running side by side the silent server may take a while to take the request.
+        SheetRequest.Timeout = TimeSpan.FromSeconds(2);
         try
         {
             var oxygen = game.Data.Oxygen;
 
             game.Remote.OnFetchConfigsClick();
             game.Remote.OnFetchConfigsClick();
-            var frames = game.RunUntilAnswered(() => Log.Contains("no answer within 0.5 s", LogLevel.Error));
+            var frames = game.RunUntilAnswered(() => Log.Contains("no answer within 2 s", LogLevel.Error));
 
-            // Half a second of waiting, a millisecond between frames, is well over a hundred frames.
+            // Two seconds of waiting, a millisecond between frames, is well over a hundred frames.
             Assert.True(frames > 100, $"only {frames} frames ran while the server kept quiet");
             Assert.True(game.Data.Oxygen > oxygen, "the garden produced meanwhile");
-            Assert.Single(server.Requests);
+            Assert.Single(server.RequestsOnceRead(1));
             Assert.True(Log.Contains("already being downloaded", LogLevel.Warning));
             Assert.False(game.Settings.IsGoogleRemoteConfig);
         }

@@ -115,6 +115,9 @@ public sealed class SaveFileKindTests
             check(game);
         });
         Assert.True(launch.Wait(StartLimit), "the start was held");
-        launch.GetAwaiter().GetResult();
+        if (launch.Exception?.InnerException is { } failure)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
     }
 }

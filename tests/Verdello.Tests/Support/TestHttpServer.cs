@@ -43,6 +43,21 @@ internal sealed class TestHttpServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The requests once at least <paramref name="count"/> have been read, waiting up to ten seconds: on a
+    /// busy machine a server that keeps quiet may read a request only after the client stopped waiting.
+    /// </summary>
+    public IReadOnlyList<Request> RequestsOnceRead(int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Requests.Count < count && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+
+        return Requests;
+    }
+
     /// <summary>Answers with the status, the content type when one is given (none otherwise) and the body.</summary>
     public static TestHttpServer Answering(int status, string? contentType = null, string body = "ok", string path = "/")
     {

@@ -112,7 +112,7 @@ public sealed class TimeServerTests : IDisposable
     {
         using var server = TestHttpServer.Silent();
         var saved = TimeServerRequest.Timeout;
-        TimeServerRequest.Timeout = TimeSpan.FromSeconds(0.5);
+        TimeServerRequest.Timeout = TimeSpan.FromSeconds(2);
         try
         {
             var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
@@ -121,10 +121,10 @@ public sealed class TimeServerTests : IDisposable
 
             Assert.Single(server.Requests);
             Assert.Equal(1, load.Calls);
-            // Frames kept coming while the request hung: the half second of real time spans many of them.
+            // Frames kept coming while the request hung: the two seconds of real time span many of them.
             Assert.True(load.Frames > 100, $"only {load.Frames} frames ran");
             Assert.False(timers.IsVerified());
-            Assert.True(Log.Contains("no answer within 0.5 s", LogLevel.Warning));
+            Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
         }
         finally
         {

@@ -74,6 +74,10 @@ public sealed class SettingsTests
             game.Host.Click(Card + "UsageData/Control/UsageSwitch");
 
             Assert.Equal(0.25f, AudioSource.MusicVolume, 0.02f);
+            // The music plays at the slider's loudness, the click at the effects' own.
+            var sounds = Verdello.Loop.GameController.instance!;
+            Assert.Equal(0.25f, sounds.music!.PlayedVolume, 0.02f);
+            Assert.Equal(1f, sounds.click!.PlayedVolume);
             Assert.True(Animator.ReducedMotion);
             Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
             Assert.Equal("25%", game.TextOf(Card + "Music/Control/Percent"));

@@ -1,6 +1,4 @@
-using Verdello.Platform;
-
-namespace Verdello.Loop;
+namespace Verdello.Platform;
 
 /// <summary>
 /// The claim and release of the components reached through a class-wide <c>instance</c>: each

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Verdello.Platform;
 
-namespace Verdello.Services;
+namespace Verdello.Platform;
 
 /// <summary>
 /// One kind of background request (the collector's post, the time server's date, the parameter sheet,

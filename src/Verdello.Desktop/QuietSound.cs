@@ -3,15 +3,22 @@ using System.Runtime.InteropServices;
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Linux's sound library writes its complaints to the terminal (a machine without a sound card gets
-/// dozens of lines at every start). Its error handler is replaced with one that says nothing; the game
+/// Linux's sound libraries write their complaints to the terminal (a machine without a sound card
+/// gets dozens of lines at every start). The sound server's client logs nothing unless the user asks
+/// for it, and the sound library's error handler is replaced with one that says nothing; the game
 /// logs for itself whether it has sound.
 /// </summary>
-internal static unsafe class QuietAlsa
+internal static unsafe class QuietSound
 {
     public static void Apply()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var library))
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        NativeEnvironment.SetDefault("PIPEWIRE_DEBUG", "0");
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library))
         {
             return;
         }
