@@ -69,10 +69,9 @@ internal sealed unsafe class GameWindow : IDisposable
         // The game handles Ctrl+C and logging out itself, to save first.
         SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
         SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            // An X session (or a virtual screen) only: trying Wayland first would just print its complaint.
+            // Not a Wayland session (an X one, a virtual screen, or none): trying Wayland would only print its complaint.
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -141,7 +140,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         var (minW, minH) = WindowPlacement.Minimum(display.Usable);
-        SDL_SetWindowMinimumSize(window, minW, minH);
+        SDL_SetWindowMinimumSize(window, Math.Min(minW, b.Width), Math.Min(minH, b.Height));
         SDL_SetWindowPosition(window, b.X, b.Y);
         if (iconPath is not null)
         {
@@ -288,7 +287,7 @@ internal sealed unsafe class GameWindow : IDisposable
                 SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
             }
         });
-        box.Wait(TimeSpan.FromMinutes(1));
+        Join.Within(box, TimeSpan.FromMinutes(1));
     }
 
     private static void SetIcon(SDL_Window* window, string path)

@@ -56,14 +56,6 @@ internal static class Program
 
         var logFile = new LogFile(dataDir);
         Log.Sink = logFile.Write;
-        if (!GameWindow.StartVideo(out var noVideo))
-        {
-            Log.Error($"The window cannot be opened: {noVideo}");
-            Log.Sink = null;
-            logFile.Dispose();
-            return 1;
-        }
-
         var start = StartGame(options, dataDir, logFile);
         return start.Game is { } game ? Play(game) : start.ExitCode;
     }
@@ -94,24 +86,16 @@ internal static class Program
             }
 
             Log.Info($"Verdello {Device.Info.AppVersion} on {Device.Info.PlatformName} ({Device.Info.Model}), language {Device.Info.SystemLanguage}, random seed {seed}");
-            var (displays, primary) = GameWindow.Displays();
-            var canvas = GameScene.CanvasSize;
-            var placement = WindowPlacement.Choose(preferences.Window, displays, primary, canvas.X / canvas.Y, options.SizeGiven ? (options.Width, options.Height) : null);
-            var display = displays.Find(d => d.Index == placement.Display);
-            // Only where the window counts in points (macOS, Wayland) is a window unit more than one pixel.
-            var pixelScale = OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? GameWindow.ContentScale(placement.Display)
-                : 1f;
             // The scene is built while the window opens, which is most of the wait for the first frame.
             // Nothing else touches the world until the host takes it, once the window is up.
             var fonts = new FontCache(Resources.AssetPath(FontCache.FontFile));
             var textures = new TextureCache();
             // The drawing code is compiled meanwhile on another thread, so the first frame does not wait for it.
 #if !AHEAD_OF_TIME
-#if !AHEAD_OF_TIME
             _ = Task.Run(JitWarmup.Run);
 #endif
-#endif
+            // The font sizes to prepare ahead depend on the window's size, known once the displays are.
+            var windowScale = new TaskCompletionSource<float>(TaskCreationOptions.RunContinuationsAsynchronously);
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
@@ -119,12 +103,39 @@ internal static class Program
                 InstallServices(world, host, dataDir, options);
                 // The opening screen's pictures and font sizes are prepared on worker threads meanwhile, too.
                 textures.ReadAhead(world.Root);
-                var b = placement.Bounds;
-                var scale = Viewport.Fit(world.CanvasSize, (int)(b.Width * pixelScale), (int)(b.Height * pixelScale)).Scale;
-                fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
+                if (Join.Result(windowScale.Task) is var scale and > 0f)
+                {
+                    fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
+                }
+
                 return world;
             });
-            host.OpenWindow(placement, display);
+            try
+            {
+                if (!GameWindow.StartVideo(out var noVideo))
+                {
+                    // The host then finds no window: the world is shut down and the game ends.
+                    Log.Error($"The window cannot be opened: {noVideo}");
+                    return new Start(new Game(logFile, host, fonts, textures, building), 0);
+                }
+
+                var (displays, primary) = GameWindow.Displays();
+                var canvas = GameScene.CanvasSize;
+                var placement = WindowPlacement.Choose(preferences.Window, displays, primary, canvas.X / canvas.Y, options.SizeGiven ? (options.Width, options.Height) : null);
+                var display = displays.Find(d => d.Index == placement.Display);
+                // Only where the window counts in points (macOS, Wayland) is a window unit more than one pixel.
+                var pixelScale = OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? GameWindow.ContentScale(placement.Display)
+                    : 1f;
+                var b = placement.Bounds;
+                windowScale.TrySetResult(Viewport.Fit(canvas, (int)(b.Width * pixelScale), (int)(b.Height * pixelScale)).Scale);
+                host.OpenWindow(placement, display);
+            }
+            finally
+            {
+                windowScale.TrySetResult(0f);
+            }
+
             return new Start(new Game(logFile, host, fonts, textures, building), 0);
         }
         catch (Exception ex)

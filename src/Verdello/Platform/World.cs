@@ -76,14 +76,17 @@ public sealed partial class World
         }
 
         stepping = true;
-        var entered = WorldContext.Current != Context;
+        // The frame runs in this world's game, and so does the work it starts (tasks, awaits).
+        var entered = !WorldContext.IsEntered(Context);
         var scope = entered ? WorldContext.Enter(Context) : default;
+        var outer = WorldContext.BeginFrame(Context);
         try
         {
             RunFrame(deltaTime);
         }
         finally
         {
+            WorldContext.EndFrame(outer);
             stepping = false;
             if (entered)
             {

@@ -16,13 +16,18 @@ public sealed class WorldContext
     private static int slotCount;
     private static bool onePerFlow;
 
+    // The context of the world whose frame runs on this thread now: the frame's many reads of the
+    // clock, game time and components take it from here, not from the flow of work.
+    [ThreadStatic]
+    private static WorldContext? stepping;
+
     private object?[] slots = new object?[32];
     private IDeviceClock clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
     private IDeviceInfo info = NullDeviceInfo.Instance;
     private IRandomSource random = new SeededRandom(12345);
 
     /// <summary>The context of the running game.</summary>
-    public static WorldContext Current => entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
+    public static WorldContext Current => stepping ?? entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
 
     /// <summary>
     /// From now on, work with no context entered gets one of its own at its first use, kept for the
@@ -75,6 +80,19 @@ public sealed class WorldContext
         entered.Value = context;
         return new Scope(previous);
     }
+
+    /// <summary>A frame of the context's world begins on this thread; returns what <see cref="EndFrame"/> puts back.</summary>
+    internal static WorldContext? BeginFrame(WorldContext context)
+    {
+        var previous = stepping;
+        stepping = context;
+        return previous;
+    }
+
+    internal static void EndFrame(WorldContext? previous) => stepping = previous;
+
+    /// <summary>Whether the context is the one the flow of work has entered (or would use), whatever frame runs.</summary>
+    internal static bool IsEntered(WorldContext context) => (entered.Value ?? program) == context;
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
