@@ -74,6 +74,8 @@ internal sealed unsafe class GameWindow : IDisposable
             // Not a Wayland session (an X one, a virtual screen, or none): trying Wayland would only print its complaint.
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }
+
+        X11ButtonEchoes.Install();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             problem = null;
