@@ -63,7 +63,7 @@ internal static class CommandLine
             HelpName = "FILE@FRAME",
             AllowMultipleArgumentsPerToken = false,
         };
-        var advert = new Option<double?>("--advert-after") { Description = "Debugging aid: ask for one advert this many seconds after start", HelpName = "SECONDS" };
+        var advert = new Option<double?>("--advert-after") { Description = "Debugging aid: ask for one advert this many seconds after start", HelpName = "SECONDS", CustomParser = ParseSecondsArgument };
         advert.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<double?>() is { } s && !(s >= 0 && s <= 3600))
@@ -134,6 +134,19 @@ internal static class CommandLine
         }
 
         return list;
+    }
+
+    // Read the invariant way: "2.5" is two and a half seconds in every language, never 25.
+    private static double? ParseSecondsArgument(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        result.AddError($"'{text}' is not a number of seconds such as 2.5");
+        return null;
     }
 
     private static (int W, int H)? ParseSizeArgument(ArgumentResult result)

@@ -74,6 +74,8 @@ internal sealed unsafe class GameWindow : IDisposable
             // Not a Wayland session (an X one, a virtual screen, or none): trying Wayland would only print its complaint.
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }
+
+        X11ButtonEchoes.Install();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             problem = null;
@@ -140,7 +142,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         var (minW, minH) = WindowPlacement.Minimum(display.Usable);
-        SDL_SetWindowMinimumSize(window, minW, minH);
+        SDL_SetWindowMinimumSize(window, Math.Min(minW, b.Width), Math.Min(minH, b.Height));
         SDL_SetWindowPosition(window, b.X, b.Y);
         if (iconPath is not null)
         {

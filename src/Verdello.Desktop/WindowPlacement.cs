@@ -57,8 +57,14 @@ internal static class WindowPlacement
             w = (int)MathF.Round(h * aspect);
         }
 
-        w = Math.Clamp(w, minW, Math.Max(minW, usable.Width));
-        h = Math.Clamp(h, minH, Math.Max(minH, usable.Height));
+        if (requested is null)
+        {
+            // A size asked for on the command line is taken as it stands (a picture at an exact size,
+            // a window bigger than the screen); a remembered one is kept legible and on the display.
+            w = Math.Clamp(w, minW, Math.Max(minW, usable.Width));
+            h = Math.Clamp(h, minH, Math.Max(minH, usable.Height));
+        }
+
         var centred = new PixelRect(usable.X + (usable.Width - w) / 2, usable.Y + (usable.Height - h) / 2, w, h);
         var bounds = at is not null ? new PixelRect(saved.X!.Value, saved.Y!.Value, w, h) : centred;
 

@@ -31,7 +31,6 @@ internal static class Simulation
 
             PlaySession(game, player, recorder, Math.Min(player.SessionMinutes * 60, end - game.Elapsed));
             recorder.Sample();
-
             game.Leave();
             progress?.Invoke(Math.Min(1, game.Elapsed / end));
         }

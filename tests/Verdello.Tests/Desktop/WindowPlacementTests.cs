@@ -40,12 +40,15 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
-    public void ASizeAskedForWinsAndTheStateIsKept()
+    public void ASizeAskedForWinsAsItStandsAndTheStateIsKept()
     {
         var saved = new WindowPreferences { Width = 500, Height = 900, Maximized = true, Fullscreen = false };
 
         var p = WindowPlacement.Choose(saved, new[] { Big }, primary: 0, Portrait, requested: (720, 1280));
+        // Asked for, a size bigger than the screen is what a picture at that size needs.
+        var big = WindowPlacement.Choose(saved, new[] { Laptop }, primary: 0, Portrait, requested: (1080, 1920));
 
         Assert.Equal((720, 1280, true, false), (p.Bounds.Width, p.Bounds.Height, p.Maximized, p.Fullscreen));
+        Assert.Equal((1080, 1920), (big.Bounds.Width, big.Bounds.Height));
     }
 }

@@ -209,7 +209,7 @@ public sealed class PlantRowsTests
     /// <summary>A row as the player reads it: every shown part in a fixed order.</summary>
     internal static string Describe(PlantController row)
     {
-        var parts = new List<string> { row.Name!.text, "icon " + row.Icon!.sprite?.name, "bar " + Math.Round(row.GradeBar!.fillAmount, 2) };
+        var parts = new List<string> { row.Name!.text, "icon " + row.Icon!.sprite?.name, "bar " + Math.Round(row.GradeBar!.fillAmount, 2).ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var button = row.PlantButton!;
         if (button.gameObject.activeSelf)
         {

@@ -115,4 +115,31 @@ public sealed class OrderBoardTests
         Assert.Equal(shown, MoneyFormat.Default(board.Data.Oxygen - oxygen, false));
         Assert.Equal("72k", shown);
     }
+
+    /// <summary>A second tap on Send while the flowers are on their way does nothing: the order is paid once.</summary>
+    [Fact]
+    public void ASecondSendDuringTheSequenceIsIgnored()
+    {
+        using var board = new BoardGame(before: data =>
+        {
+            data.UnlockedFloors = 1;
+            for (var slot = 1; slot <= 4; slot++)
+            {
+                BoardGame.Plant(data, 3, 2, slot);
+            }
+
+            BoardGame.Want(data.Orders[0], "medium", (3, 2));
+        });
+        board.Game.Game.enabled = false;
+        var oxygen = board.Data.Oxygen;
+
+        board.Tap(0, "BuyButton");
+        board.Host.RunSeconds(0.2);
+        board.Cards[0].BuyClick();
+        board.FinishSending();
+
+        Assert.Single(board.Analytics.Events, e => e.Name == "order_complete");
+        Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 3 && p.IsPlanted()));
+        Assert.Equal((80, 72_000.0), (board.Experience, board.Data.Oxygen - oxygen));
+    }
 }

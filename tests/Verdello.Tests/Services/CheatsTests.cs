@@ -61,6 +61,31 @@ public sealed class CheatsTests : IDisposable
         Assert.Equal(NewGameRate * windowSeconds * share, game.Data.Oxygen - before, 6);
     }
 
+    [Fact]
+    public void AddOfflineHourPaysExactlyOneHourOfTheGarden()
+    {
+        var before = game.Data.Oxygen;
+
+        Cheats.instance!.AddOfflineHour();
+
+        Assert.Equal(NewGameRate * 3600, game.Data.Oxygen - before, 6);
+    }
+
+    /// <summary>Fifty experience a tap, through the level rule: at shown level 5 (100 needed) the second tap makes the level due.</summary>
+    [Fact]
+    public void AddExperienceEarnsFiftyThroughTheLevelRule()
+    {
+        game.Data.Level = 4;
+
+        Cheats.instance!.AddExperience();
+        Host.RunFrames(1);
+        Assert.Equal((4, 50, false), (game.Data.Level, game.Data.Experience, game.Dialogs.HasScheduled(DialogState.NewLevel)));
+
+        Cheats.instance.AddExperience();
+        Host.RunFrames(1);
+        Assert.Equal((4, 100, true), (game.Data.Level, game.Data.Experience, game.Dialogs.HasScheduled(DialogState.NewLevel)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
