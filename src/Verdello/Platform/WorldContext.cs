@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Verdello.Platform.Sdk;
 
 namespace Verdello.Platform;
@@ -31,7 +32,12 @@ public sealed class WorldContext
     private IRandomSource random = new SeededRandom(12345);
 
     /// <summary>The context of the running game.</summary>
-    public static WorldContext Current => programAlone ? program : stepping ?? entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
+    public static WorldContext Current
+    {
+        // Small enough to be inlined where the frame reads it most: game time, the components.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => programAlone ? program : Ambient();
+    }
 
     public WorldContext()
     {
@@ -110,6 +116,8 @@ public sealed class WorldContext
 
     /// <summary>Whether the context is the one the flow of work has entered (or would use), whatever frame runs.</summary>
     internal static bool IsEntered(WorldContext context) => programAlone || (entered.Value ?? program) == context;
+
+    private static WorldContext Ambient() => stepping ?? entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
