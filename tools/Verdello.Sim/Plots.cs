@@ -80,6 +80,8 @@ internal static class Plots
         plot.Axes.SetLimitsX(0, Math.Max(lastDay, 1e-3));
         if (!log)
         {
+            // Levels are whole numbers: no tick between two of them.
+            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
         }
 
