@@ -114,7 +114,12 @@ internal sealed unsafe class DesktopHost
             }
             finally
             {
-                win.Remember(preferences.Window);
+                // A window sized by --size is made for a picture: the player's own window is kept as it was.
+                if (!options.SizeGiven)
+                {
+                    win.Remember(preferences.Window);
+                }
+
                 preferences.Save();
                 renderer.Dispose();
                 audio.Dispose();

@@ -74,6 +74,8 @@ internal sealed unsafe class GameWindow : IDisposable
             // Not a Wayland session (an X one, a virtual screen, or none): trying Wayland would only print its complaint.
             SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
         }
+
+        X11ButtonEchoes.Install();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             problem = null;
@@ -132,7 +134,17 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         var b = placement.Bounds;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow(Title, b.Width, b.Height, flags);
+        // The place is given when the window is made: a window manager reads it once, as the window
+        // first shows, and places a window that came without one by its own rules (often centred).
+        var props = SDL_CreateProperties();
+        SDL_SetStringProperty(props, SDL_PROP_WINDOW_CREATE_TITLE_STRING, Title);
+        SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_X_NUMBER, b.X);
+        SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_Y_NUMBER, b.Y);
+        SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, b.Width);
+        SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, b.Height);
+        SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER, (long)flags);
+        var window = SDL_CreateWindowWithProperties(props);
+        SDL_DestroyProperties(props);
         if (window == null)
         {
             Log.Error($"The window could not be opened: {SDL_GetError()}");

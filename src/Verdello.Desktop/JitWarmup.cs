@@ -25,6 +25,12 @@ internal static class JitWarmup
     /// <summary>Compiles the drawing code.</summary>
     public static void Run()
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            // Compiled ahead of time: there is no compiler to warm up, only processor time to spend.
+            return;
+        }
+
         foreach (var type in DrawingTypes)
         {
             Prepare(type);
@@ -39,7 +45,7 @@ internal static class JitWarmup
     public static void RunGame(int workers)
     {
         var library = typeof(Verdello.Scene.GameScene).Assembly;
-        if (IsPrecompiled(library))
+        if (!RuntimeFeature.IsDynamicCodeCompiled || IsPrecompiled(library))
         {
             return;
         }

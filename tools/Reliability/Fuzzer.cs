@@ -166,7 +166,7 @@ internal static class Fuzzer
     {
         foreach (var name in OverridableConstants.Names)
         {
-            var value = typeof(Constants).GetField(name)!.GetValue(null);
+            var value = OverridableConstants.ValueOf(name);
             if (!OverridableConstants.InRange(name, value))
             {
                 return $"{name} = {OverridableConstants.ValueText(value)} is outside its range";

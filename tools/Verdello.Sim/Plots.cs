@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScottPlot;
 
 namespace Verdello.Sim;
@@ -15,6 +16,22 @@ internal static class Plots
 
     /// <param name="dashedFrom">Lines from this index on are dashed (the second sheet of a comparison), in the colours of the first.</param>
     public static void Write(string dir, IReadOnlyList<(string Name, RunRecord Record)> lines, int dashedFrom = int.MaxValue)
+    {
+        // The plotting library writes its tick labels in the current culture ("0,5" in German): the
+        // plots, like the tables and the files, read the same on every machine.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            DrawBoth(dir, lines, dashedFrom);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static void DrawBoth(string dir, IReadOnlyList<(string Name, RunRecord Record)> lines, int dashedFrom)
     {
         Draw(Path.Combine(dir, Report.OxygenPlot), lines, dashedFrom, "Oxygen per second of the planted flowers", "oxygen per second (log scale)",
             s => s.OxygenPerSecond > 0 ? Math.Log10(s.OxygenPerSecond) : double.NaN, log: true);
@@ -63,6 +80,8 @@ internal static class Plots
         plot.Axes.SetLimitsX(0, Math.Max(lastDay, 1e-3));
         if (!log)
         {
+            // Levels are whole numbers: no tick between two of them.
+            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
         }
 

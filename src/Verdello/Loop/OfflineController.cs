@@ -46,7 +46,7 @@ public sealed class OfflineController : Behaviour
     protected internal override void OnDestroy() => Singleton.Release(this);
 
     /// <summary>The longest absence that is paid, in seconds, at a level of the Offline booster.</summary>
-    internal static int MaxOfflineSeconds(int level) => level * 900 + 6300;
+    internal static int MaxOfflineSeconds(int level) => Economy.MaxOfflineSeconds(level);
 
     /// <summary>Computes the earnings of the absence since the last save and credits or offers them.</summary>
     public void Offline()
@@ -54,20 +54,8 @@ public sealed class OfflineController : Behaviour
         var data = GameDataHolder.GameDataRef();
         var elapsed = GameDataHolder.TimersRef().UnbiasedTimestamp() - data.Timestamp;
         var cap = MaxOfflineSeconds(Booster.GetBoosterOfflineRef().Level);
-
-        // Single precision, as the window is measured; a clock set back gives no time at all.
-        var t = ToSingle(elapsed);
-        t = float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, cap);
-
-        // The boosts of the moment (fertilizer, double oxygen) are not part of a flower's own yield.
-        var total = 0.0;
-        foreach (var p in data.Plants)
-        {
-            if (p.IsPlanted())
-            {
-                total += p.Oxygen * t;
-            }
-        }
+        var t = Economy.OfflineSeconds(elapsed, Booster.GetBoosterOfflineRef().Level);
+        var total = Economy.OfflineAmount(data, t, Constants.Values);
 
         if (!(total > 0))
         {
@@ -211,5 +199,4 @@ public sealed class OfflineController : Behaviour
     }
 
     // A duration too long for single precision is the longest one it holds, not infinity.
-    private static float ToSingle(double seconds) => seconds > float.MaxValue ? float.MaxValue : (float)seconds;
 }

@@ -105,9 +105,10 @@ public sealed partial class World
             deltaTime = 0f;
         }
 
-        Time.frameCount++;
-        Time.deltaTime = deltaTime;
-        Time.timeAsDouble += deltaTime;
+        var game = Context;
+        game.FrameCount++;
+        game.DeltaTime = deltaTime;
+        game.TimeAsDouble += deltaTime;
 
         Pointer.Dispatch();
         RunPosted();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Verdello.Platform.Sdk;
 
 namespace Verdello.Platform;
@@ -16,6 +17,10 @@ public sealed class WorldContext
     private static int slotCount;
     private static bool onePerFlow;
 
+    // No context but the program's was ever made: the program's is current everywhere, and reading it
+    // costs no look-up (the desktop game, a benchmark). The first other context clears it for good.
+    private static volatile bool programAlone = true;
+
     // The context of the world whose frame runs on this thread now: the frame's many reads of the
     // clock, game time and components take it from here, not from the flow of work.
     [ThreadStatic]
@@ -27,14 +32,32 @@ public sealed class WorldContext
     private IRandomSource random = new SeededRandom(12345);
 
     /// <summary>The context of the running game.</summary>
-    public static WorldContext Current => stepping ?? entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
+    public static WorldContext Current
+    {
+        // Small enough to be inlined where the frame reads it most: game time, the components.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => programAlone ? program : Ambient();
+    }
+
+    public WorldContext()
+    {
+        // The program's own is made first, while its field is still empty.
+        if (program is not null)
+        {
+            programAlone = false;
+        }
+    }
 
     /// <summary>
     /// From now on, work with no context entered gets one of its own at its first use, kept for the
     /// rest of that flow of work, instead of sharing the program's. A test runner calls it once, so that
     /// every test (a flow of its own) plays its own game and tests can run side by side.
     /// </summary>
-    public static void OnePerFlow() => onePerFlow = true;
+    public static void OnePerFlow()
+    {
+        onePerFlow = true;
+        programAlone = false;
+    }
 
     public IDeviceClock Clock
     {
@@ -92,7 +115,9 @@ public sealed class WorldContext
     internal static void EndFrame(WorldContext? previous) => stepping = previous;
 
     /// <summary>Whether the context is the one the flow of work has entered (or would use), whatever frame runs.</summary>
-    internal static bool IsEntered(WorldContext context) => (entered.Value ?? program) == context;
+    internal static bool IsEntered(WorldContext context) => programAlone || (entered.Value ?? program) == context;
+
+    private static WorldContext Ambient() => stepping ?? entered.Value ?? (onePerFlow ? (entered.Value = new WorldContext()) : program);
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 

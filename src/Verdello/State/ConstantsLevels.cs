@@ -34,6 +34,6 @@ public static partial class Constants
     {
         var data = GameDataHolder.GameDataRef();
         data.MeasureProduction();
-        return data.MaxBaseRev * NewLevelOxygenSeconds;
+        return Economy.LevelReward(data.MaxBaseRev, Values);
     }
 }

@@ -100,6 +100,39 @@ public static class Economy
     /// <summary>The experience an order pays per flower of a kind.</summary>
     public static int OrderExperiencePerFlower(int kind, ConstantValues constants) => constants.OrderExpByPlant * kind + 10;
 
+    /// <summary>The longest absence that is paid, in seconds, at a level of the Offline booster.</summary>
+    public static int MaxOfflineSeconds(int offlineLevel) => offlineLevel * 900 + 6300;
+
+    /// <summary>
+    /// The part of an absence that is paid: measured in single precision, as the window is, and held to
+    /// the Offline booster's cap; a clock set back gives no time at all.
+    /// </summary>
+    public static float OfflineSeconds(double awaySeconds, int offlineLevel)
+    {
+        var t = awaySeconds > float.MaxValue ? float.MaxValue : (float)awaySeconds;
+        return float.IsNaN(t) ? 0f : Math.Clamp(t, 0f, MaxOfflineSeconds(offlineLevel));
+    }
+
+    /// <summary>What the paid seconds of an absence earned: every planted flower's own yield, without the boosts of the moment.</summary>
+    public static double OfflineAmount(GameData data, float paidSeconds, ConstantValues constants)
+    {
+        var t = paidSeconds;
+        var premium = data.Boosters[0].Level;
+        var total = 0.0;
+        foreach (var p in data.Plants)
+        {
+            if (p.IsPlanted())
+            {
+                total += Yield(p, premium, constants) * t;
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
+    public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
+
     /// <summary>The boosts in force: the premium booster's level, and the fertilizer's and double oxygen's timers.</summary>
     public readonly record struct Boosts(int PremiumLevel, double Multiplier)
     {

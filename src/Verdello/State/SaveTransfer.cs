@@ -64,8 +64,11 @@ public static class SaveTransfer
         }
     }
 
-    /// <summary>Reads and checks a file; never throws for a bad one.</summary>
-    public static SaveCheck Check(string path)
+    /// <summary>
+    /// Reads and checks a file; never throws for a bad one. Without <paramref name="migrate"/> an older
+    /// build's state is left as written: enough to show its level and oxygen in a list, not to load it.
+    /// </summary>
+    public static SaveCheck Check(string path, bool migrate = true)
     {
         byte[] bytes;
         try
@@ -83,11 +86,11 @@ public static class SaveTransfer
             return NotASave;
         }
 
-        return Check(bytes, path);
+        return Check(bytes, path, migrate);
     }
 
     /// <summary>Checks a file's bytes as a load checks the save, migrating the state to this build.</summary>
-    public static SaveCheck Check(byte[] bytes, string source)
+    public static SaveCheck Check(byte[] bytes, string source, bool migrate = true)
     {
         try
         {
@@ -103,7 +106,11 @@ public static class SaveTransfer
                 return Newer(source, data.Build);
             }
 
-            Migrations.Migrate(data);
+            if (migrate)
+            {
+                Migrations.Migrate(data);
+            }
+
             return SaveCheck.Ready(data);
         }
         catch (SaveFormatException e)

@@ -19,7 +19,10 @@ public static class StateRepair
     private const int LastFloor = 10;
     private const int PotsPerFloor = 4;
     private const int DaysInCycle = 30;
-    private const int BoosterTopLevel = 20;
+    // Far above any level the game gives (20 at the most, 9 for Offline), yet low enough that the
+    // premium booster's doubling per level keeps a late game's production finite. The game's own rules
+    // bring a booster above its top back to it; the repair only refuses what no game could hold.
+    private const int BoosterTopLevel = 100;
 
     private static readonly string[] BoosterNames = { "Premium", "Rain", "Fertilizer", "Offline" };
 

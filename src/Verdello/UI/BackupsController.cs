@@ -53,7 +53,8 @@ public sealed class BackupsController : Behaviour
         string detail;
         if (backup.CanRestore)
         {
-            var check = SaveTransfer.Check(backup.Path);
+            // Read for its numbers only; a restore checks it again, migrations and all.
+            var check = SaveTransfer.Check(backup.Path, migrate: false);
             title = backup.Kind == SaveBackup.Kinds.BeforeReplace ? when + "  (before a replace)" : when;
             detail = check.Usable
                 ? string.Create(CultureInfo.InvariantCulture, $"Level {check.Level}   ·   {MoneyFormat.Default(Math.Floor(check.Oxygen))} oxygen")

@@ -103,6 +103,37 @@ public sealed class SimulatorTests
         Assert.Contains(",", System.Text.Encoding.UTF8.GetString(first["optimiser-timeline.csv"]).Split('\n')[2], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ThePlotsReadTheSameInAnyCulture()
+    {
+        var record = Simulation.Play("casual", days: 0.6, seed: 3, fromSave: null, sheetCsv: null);
+        var invariant = PlotFiles(record, CultureInfo.InvariantCulture);
+        var german = PlotFiles(record, CultureInfo.GetCultureInfo("de-DE"));
+
+        foreach (var name in new[] { Report.OxygenPlot, Report.LevelPlot })
+        {
+            Assert.True(invariant[name].SequenceEqual(german[name]), $"{name} differs between the two cultures");
+        }
+    }
+
+    private static Dictionary<string, byte[]> PlotFiles(RunRecord record, CultureInfo culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        var dir = Path.Combine(Path.GetTempPath(), "verdello-sim-plots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            CultureInfo.CurrentCulture = culture;
+            Plots.Write(dir, [("casual", record)]);
+            return Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>The player's and the events' ids are drawn apart from the game's chance, new in every run: the second run takes the first's.</summary>
     private static void SameIdentities(GameData from, GameData to)
     {

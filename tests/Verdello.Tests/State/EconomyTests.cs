@@ -64,4 +64,25 @@ public sealed class EconomyTests
         timers.SetTimer(constants.X2TimerName, 60, false);
         Assert.Equal(new Economy.Boosts(3, 4), Economy.Boosts.Of(data, timers, constants));
     }
+
+    [Theory]
+    // away, offline booster level => paid seconds: the cap is 900 s a level over 6300 s; a clock set back pays nothing
+    [InlineData(600, 1, 600)]
+    [InlineData(1e6, 1, 7200)]
+    [InlineData(1e6, 4, 9900)]
+    [InlineData(-50, 1, 0)]
+    [InlineData(double.NaN, 1, 0)]
+    public void AnAbsencePaysEveryPlantedFlowersOwnYieldForTheCappedTime(double away, int offlineLevel, float paid)
+    {
+        var data = new GameData();
+        data.Boosters.AddRange(new[] { 2, 1, 1, offlineLevel }.Select(level => new Verdello.Boosters.Booster { Level = level }));
+        data.Plants.Add(Flower(2, 10));
+        data.Plants.Add(new Plant { BaseRev = 1000, Level = 50 });
+
+        var seconds = Economy.OfflineSeconds(away, offlineLevel);
+
+        // The planted flower yields 12 a second, doubled by the premium booster's second level; the other is not planted.
+        Assert.Equal(paid, seconds);
+        Assert.Equal(24.0 * paid, Economy.OfflineAmount(data, seconds, new ConstantValues()));
+    }
 }

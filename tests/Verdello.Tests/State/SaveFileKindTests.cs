@@ -19,6 +19,7 @@ public sealed class SaveFileKindTests
     [Theory]
     [InlineData("a directory")]
     [InlineData("a named pipe")]
+    [InlineData("a device")]
     public void ASaveThatIsNoFileIsMovedAsideUnreadAndTheGameSavesInItsPlace(string what)
     {
         var dir = PersistDataLifecycleTests.NewDataDir();
@@ -28,6 +29,12 @@ public sealed class SaveFileKindTests
             if (what == "a directory")
             {
                 Directory.CreateDirectory(save);
+            }
+            else if (what == "a device")
+            {
+                // A link to a device that reads zeros without end.
+                Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+                File.CreateSymbolicLink(save, "/dev/zero");
             }
             else
             {
