@@ -133,11 +133,16 @@ public sealed class OrderBoardTests
         });
         board.Game.Game.enabled = false;
         var oxygen = board.Data.Oxygen;
+        var click = board.Game.Game.click!;
+        var clicks = click.PlaySerial;
 
         board.Tap(0, "BuyButton");
         board.Host.RunSeconds(0.2);
         board.Cards[0].BuyClick();
         board.FinishSending();
+
+        // The accepted tap clicks; the ignored one is silent.
+        Assert.Equal(clicks + 1, click.PlaySerial);
 
         Assert.Single(board.Analytics.Events, e => e.Name == "order_complete");
         Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 3 && p.IsPlanted()));
