@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Loop;
@@ -82,9 +83,24 @@ public sealed class QuestsController : Behaviour
         }
     }
 
-    protected internal override void Awake() => Singleton.Claim(this);
+    protected internal override void Awake()
+    {
+        if (Singleton.Claim(this))
+        {
+            Quest.JustCompleted += Report;
+        }
+    }
 
-    protected internal override void OnDestroy() => Singleton.Release(this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            Quest.JustCompleted -= Report;
+        }
+    }
+
+    private static void Report(Quest quest) =>
+        Analytics.SendEvent("quest_complete", null, new Dictionary<string, object> { ["quest_name"] = quest.Name ?? "" });
 
     private static Quest? FirstOpen(List<Quest> quests)
     {

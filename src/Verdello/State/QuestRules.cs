@@ -1,4 +1,4 @@
-using Verdello.Services;
+using Verdello.Platform;
 
 namespace Verdello.State;
 
@@ -33,6 +33,15 @@ public sealed partial class Quest
         return null;
     }
 
+    private static readonly GameLocal<Action<Quest>?> completed = new(initial: (Action<Quest>?)null);
+
+    /// <summary>A quest of the current game has just been completed (the quests' view reports it).</summary>
+    public static event Action<Quest>? JustCompleted
+    {
+        add => completed.Value += value;
+        remove => completed.Value -= value;
+    }
+
     private partial void SetCurrent(int value)
     {
         if (!GameDataHolder.GameDataRef().TutorialCompleted || !PrevCompleted(Idx) || Completed)
@@ -44,7 +53,7 @@ public sealed partial class Quest
         Completed = value >= Target;
         if (Completed)
         {
-            Analytics.SendEvent("quest_complete", null, new Dictionary<string, object> { ["quest_name"] = Name ?? "" });
+            completed.Value?.Invoke(this);
         }
     }
 }
