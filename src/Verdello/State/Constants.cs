@@ -301,12 +301,8 @@ public static partial class Constants
     }
 
     /// <summary>
-    /// Puts every constant back to its built-in value, then the service settings in force on top,
-    /// as at a fresh start.
+    /// Puts every constant back to its built-in value, those a service setting gives from the settings
+    /// in force, as at a fresh start.
     /// </summary>
-    public static void ResetDefaults()
-    {
-        Ambient<ConstantValues>.Value = new ConstantValues();
-        ServiceSettings.Active.Apply();
-    }
+    public static void ResetDefaults() => Ambient<ConstantValues>.Value = new ConstantValues();
 }

@@ -130,24 +130,14 @@ public sealed class ServiceSettings
         }
     }
 
-    /// <summary>Puts these settings in force: they are copied into the constants now and after every reset.</summary>
+    /// <summary>
+    /// Puts these settings in force: the constants start again from their built-in values, and those a
+    /// setting gives (the addresses and keys, named as the constants) take it from these.
+    /// </summary>
     public void Apply()
     {
         Active = this;
-        Constants.MongoURL = MongoURL;
-        Constants.AdsAndroidAppId = AdsAndroidAppId;
-        Constants.AdsIOSAppId = AdsIOSAppId;
-        Constants.AdsAndroidRewardedUnitID = AdsAndroidRewardedUnitID;
-        Constants.AdsIOSRewardedUnitID = AdsIOSRewardedUnitID;
-        Constants.AdsTestDeviceID = AdsTestDeviceID;
-        Constants.AttributionKey = AttributionKey;
-        Constants.AttributionAndroidAppID = AttributionAndroidAppID;
-        Constants.AttributionIOSAppID = AttributionIOSAppID;
-        Constants.RateURLAndroid = RateURLAndroid;
-        Constants.RateURLIOS = RateURLIOS;
-        Constants.CrosspromoURLAndroid = CrosspromoURLAndroid;
-        Constants.CrosspromoURLIOS = CrosspromoURLIOS;
-        Constants.Values.URLConstants = URLConstants;
+        Constants.ResetDefaults();
     }
 
     /// <summary>The names of every key the file may hold.</summary>

@@ -70,7 +70,7 @@ public sealed class BeeBonusTests
         // First pass: crystals; second pass: 500 s of the Lilies' 78 a second.
         using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(ints: [500], reals: [0f, 100f]));
         game.WaitForFlight();
-        game.Host.Click("BeeLayer/Bee");
+        game.Host.Click(ScreenPaths.Bee);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.BeeBonus, game.Shown);
         Assert.Equal("amount: received 15 crystal", game.BeeDialog.Amount!.text);
@@ -83,9 +83,7 @@ public sealed class BeeBonusTests
         var (oxygen, crystals) = (game.Data.Oxygen, game.Data.Crystals);
         game.Host.Click(Watch);
         Assert.Equal(1, game.Ads.Shows);
-        game.Ads.Reward();
-        game.Ads.Close();
-        game.Host.RunSeconds(0.2);
+        game.Ads.WatchToEnd(game.Host);
 
         Assert.Equal(oxygen + 78 * 500, game.Data.Oxygen);
         Assert.Equal(crystals, game.Data.Crystals);
@@ -102,7 +100,7 @@ public sealed class BeeBonusTests
     {
         using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
         game.WaitForFlight();
-        game.Host.Click("BeeLayer/Bee");
+        game.Host.Click(ScreenPaths.Bee);
         // A second tap before the dialog is up does not queue it twice.
         game.Bee.OnClick();
         game.Host.RunFrames(1);
@@ -123,7 +121,7 @@ public sealed class BeeBonusTests
     {
         using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
         game.WaitForFlight();
-        game.Host.Click("BeeLayer/Bee");
+        game.Host.Click(ScreenPaths.Bee);
         game.Host.RunFrames(1);
         game.Dialogs.ScheduleState(DialogState.MoreGames, false);
         var crystals = game.Data.Crystals;
@@ -135,9 +133,7 @@ public sealed class BeeBonusTests
         game.Ads.Load();
         game.Host.RunFrames(2);
         Assert.Equal(DialogState.BeeBonus, game.Shown);
-        game.Ads.Reward();
-        game.Ads.Close();
-        game.Host.RunSeconds(0.2);
+        game.Ads.WatchToEnd(game.Host);
 
         Assert.Equal(crystals + Constants.BeeBonusCrystals, game.Data.Crystals);
         Assert.Equal(DialogState.MoreGames, game.Shown);

@@ -48,7 +48,7 @@ internal sealed class BonusGame : IDisposable
 
     public ScriptedAdNetwork Ads { get; } = new();
 
-    public BeeController Bee => Host.Find("BeeLayer/Bee").GetComponent<BeeController>()!;
+    public BeeController Bee => Host.Find(ScreenPaths.Bee).GetComponent<BeeController>()!;
 
     public BeeBonusController BeeDialog => Host.Find("Dialogs/BeeBonus").GetComponent<BeeBonusController>()!;
 

@@ -2,6 +2,7 @@ using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;
 
@@ -34,7 +35,7 @@ public sealed class BoosterEffectTests
         Assert.Equal(name == "Rain", rain.activeSelf);
         Assert.False(game.Button(name, "UseButton").interactable);
         Assert.False(game.Host.Exists($"{BoostersGame.Tab}/{name}/IconWell/NotificationIcon"));
-        game.Host.Click("Dialogs/Plants/CloseButton");
+        game.Host.Click(ScreenPaths.Dialogs.CloseList);
 
         game.Host.RunUntil(() => !game.Timers.HasTimer(booster.TimerName), maxFrames: 2000);
         // It ends at the first quarter second after its length.

@@ -14,7 +14,7 @@ namespace Verdello.Tests.Boosters;
 /// </summary>
 internal sealed class BoostersGame : IDisposable
 {
-    public const string Tab = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList";
+    public const string Tab = ScreenPaths.Dialogs.BoostersList;
 
     public BoostersGame()
     {
@@ -52,7 +52,7 @@ internal sealed class BoostersGame : IDisposable
 
     public void OpenTab()
     {
-        Host.Click("NavBar/BoostersButton");
+        Host.Click(ScreenPaths.NavBar.Boosters);
         Host.RunFrames(1);
     }
 

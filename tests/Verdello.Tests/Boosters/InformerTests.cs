@@ -19,9 +19,7 @@ public sealed class InformerTests
         game.Host.Click(Badge);
         game.Ads.Load();
         game.Host.Click(Badge);
-        game.Ads.Reward();
-        game.Ads.Close();
-        game.Host.RunSeconds(0.2);
+        game.Ads.WatchToEnd(game.Host);
 
         Assert.Equal(2, game.Ads.Shows);
         Assert.Equal("x2_oxygen", game.Events.Parameter("ad_showed", "place"));

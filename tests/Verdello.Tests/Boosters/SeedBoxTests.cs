@@ -4,6 +4,7 @@ using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
 using static Verdello.Boosters.SeedBox.SeedBoxType;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;
 
@@ -30,7 +31,7 @@ public sealed class SeedBoxTests
     private static void Refresh(BonusGame game) => game.Host.RunSeconds(0.3);
 
     private static GetPlantController GetPlant(BonusGame game) =>
-        game.Host.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
+        game.Host.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
 
     [Theory]
     [InlineData(0)]
@@ -46,12 +47,12 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click("NavBar/BoostersButton");
+        game.Host.Click(ScreenPaths.NavBar.Boosters);
         game.Host.RunFrames(1);
 
         Assert.Equal(boxes, game.Host.Find(Cards).childCount);
         Assert.Equal(boxes > 0, game.Host.Find(Section).activeInHierarchy);
-        var page = game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters").GetComponent<ScrollRect>()!;
+        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
         Assert.Equal(boxes > 0, page.MaxScroll > 0);
     }
 
@@ -70,9 +71,9 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click("NavBar/BoostersButton");
+        game.Host.Click(ScreenPaths.NavBar.Boosters);
         game.Host.RunFrames(1);
-        var page = game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters").GetComponent<ScrollRect>()!;
+        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
         page.SetScroll(page.MaxScroll / 2);
         var before = page.ScrollY;
 
@@ -88,7 +89,7 @@ public sealed class SeedBoxTests
         Refresh(game);
         Assert.Equal("1 Free", Card(game, 0).Timer!.text);
         Assert.Equal("PlantPrefab", Card(game, 0).gameObject.name);
-        game.Host.Click("NavBar/BoostersButton");
+        game.Host.Click(ScreenPaths.NavBar.Boosters);
         game.Host.RunFrames(1);
 
         game.Host.Click(Card(game, 0).Buy!.gameObject);
@@ -262,9 +263,7 @@ public sealed class SeedBoxTests
         Card(game, 0).BuyClick();
         Assert.Equal(1, game.Ads.Shows);
         Assert.DoesNotContain(game.Events.Events, e => e.Name == "open_seed_box");
-        game.Ads.Reward();
-        game.Ads.Close();
-        game.Host.RunSeconds(0.2);
+        game.Ads.WatchToEnd(game.Host);
 
         Assert.Equal("seed_box", game.Events.Parameter("ad_showed", "place"));
         Assert.Equal(2, GetPlant(game).plant!.TablePosition);

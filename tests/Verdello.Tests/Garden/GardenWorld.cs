@@ -29,8 +29,8 @@ internal sealed class GardenWorld : IDisposable
         Dialogs.scheduled.Clear();
         arrange?.Invoke(Data);
 
-        List = Host.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
-        GetPlant = Host.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
+        List = Host.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
+        GetPlant = Host.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
         Floors = FloorsController.instance!.loopVerticalScrollRect!;
         Host.RunFrames(1);
     }
@@ -76,7 +76,7 @@ internal sealed class GardenWorld : IDisposable
     /// <summary>Opens the flower list from the navigation bar and waits for its first redraw.</summary>
     public void OpenList()
     {
-        Host.Click("NavBar/PlantsButton");
+        Host.Click(ScreenPaths.NavBar.Plants);
         Host.RunUntil(() => Dialogs.currentState == DialogState.Plants);
         Host.RunSeconds(0.3);
     }
@@ -95,9 +95,7 @@ internal sealed class GardenWorld : IDisposable
     /// <summary>The advert shown for a video offer plays to its end and closes; the reward arrives a moment later.</summary>
     public void WatchAdvert()
     {
-        Ads.Reward();
-        Ads.Close();
-        Host.RunSeconds(0.3);
+        Ads.WatchToEnd(Host);
     }
 
     /// <summary>Continues the get-plant dialog with a tap (anywhere, or on a button) and waits until the flower is put.</summary>

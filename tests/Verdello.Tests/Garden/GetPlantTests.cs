@@ -98,7 +98,7 @@ public sealed class GetPlantTests
         Assert.True(dialog.CloseButton!.gameObject.activeSelf);
 
         // While the offer shows, neither a tap on the card nor crystals the player lacks move on.
-        world.Host.Click("Dialogs/GetPlant/TapArea/Card/Picture");
+        world.Host.Click(ScreenPaths.Dialogs.GetPlantPicture);
         world.Host.Click(dialog.Crystals!.gameObject);
         world.Host.RunFrames(2);
         Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);

@@ -159,7 +159,7 @@ public sealed class PlantListTapsTests
             world.TapRow(offer, r => r.PlantButton);
             Assert.Equal(DialogState.Info, world.Dialogs.currentState);
             Assert.Equal(new[] { DialogState.Info }, world.Dialogs.scheduled);
-            world.Host.Click("Dialogs/Info/Card/OkButton");
+            world.Host.Click(ScreenPaths.Dialogs.InfoOk);
             world.Host.RunFrames(2);
             Assert.Equal(DialogState.Closed, world.Dialogs.currentState);
         }

@@ -138,10 +138,10 @@ public sealed class PlantRowsTests
             game.Host.RunSeconds(1);
         }
 
-        var list = game.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
+        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
         float Open()
         {
-            game.Host.Click("NavBar/PlantsButton");
+            game.Host.Click(ScreenPaths.NavBar.Plants);
             game.Host.RunSeconds(0.5);
             var last = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
                 .Select(c => c.GetComponent<PlantController>()!).Last(r => r.CanBuy());

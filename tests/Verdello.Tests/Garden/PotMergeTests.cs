@@ -1,5 +1,6 @@
 using Verdello.State;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Garden;
 
@@ -21,7 +22,7 @@ public sealed class PotMergeTests
         Assert.Null(Plant.FindPlant(1, 2));
         Assert.NotNull(Plant.FindPlant(1, 3));
 
-        garden.Host.Click("Dialogs/GetPlant/TapArea/Card/Picture");
+        garden.Host.Click(ScreenPaths.Dialogs.GetPlantPicture);
         for (var i = 0; i < 8 && (garden.Dialogs.WaitForPlant || Plant.FindPlant(1, 1) is null); i++)
         {
             garden.Host.RunSeconds(0.25);

@@ -140,9 +140,7 @@ public sealed class PotTapTests
         Assert.Equal(0, garden.Loop.plant!.PlaySerial);
         if (video)
         {
-            garden.Ads.Reward();
-            garden.Ads.Close();
-            garden.Host.RunSeconds(0.5);
+            garden.Ads.WatchToEnd(garden.Host);
             Assert.Equal(leftAfter, garden.Timers.GetRemainingTime(flower.TimeoutTimerName, false));
         }
     }

@@ -89,7 +89,7 @@ public sealed class CadenceTests
         host.Resume();
         Run(2);
         Assert.Equal(DialogState.Offline, game.Dialogs.currentState);
-        Tap(host.Find("Dialogs/Offline/Content/CollectButton"));
+        Tap(host.Find(ScreenPaths.Dialogs.OfflineCollect));
         Run(1);
 
         // Rain: each pot taps itself on frames of its own, which the cadence must not skip.

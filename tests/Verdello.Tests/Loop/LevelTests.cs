@@ -1,5 +1,6 @@
 using Verdello.State;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;
 
@@ -7,7 +8,7 @@ public sealed class LevelTests
 {
     private const string Headline = "Dialogs/NewLevel/Content/Level";
     private const string Reward = "Dialogs/NewLevel/Content/Amount/Text";
-    private const string Take = "Dialogs/NewLevel/Content/TakeButton";
+    private const string Take = ScreenPaths.Dialogs.NewLevelTake;
     private const string Video = "Dialogs/NewLevel/Content/VideoButton";
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Verdello.Tests.Loop;
 public sealed class OfflineTests
 {
     private const string Amount = "Dialogs/Offline/Content/Amount/Text";
-    private const string Collect = "Dialogs/Offline/Content/CollectButton";
+    private const string Collect = ScreenPaths.Dialogs.OfflineCollect;
     private const string Double = "Dialogs/Offline/Content/DoubleButton";
 
     // The garden produces while the comeback's frames run: at most a few quarter seconds of its yield.

@@ -2,12 +2,13 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Systems = Verdello.Tests.Support.Systems;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class QuestBubbleTests
 {
-    private const string Bubble = "Quests/QuestBubble";
+    private const string Bubble = ScreenPaths.QuestBubble;
 
     [Fact]
     public void TheBubbleWaitsForTheTutorialThenFollowsTheActiveQuestUntilAllAreDone()

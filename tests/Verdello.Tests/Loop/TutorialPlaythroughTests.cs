@@ -4,13 +4,14 @@ using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;
 
 /// <summary>Every hint of the tutorial can be followed in the game as it stands, in the order it is taught.</summary>
 public sealed class TutorialPlaythroughTests
 {
-    private const string Boosters = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList";
+    private const string Boosters = ScreenPaths.Dialogs.BoostersList;
 
     [Fact]
     public void ANewPlayerFollowsEveryHintToTheEndOfTheTutorial()
@@ -20,8 +21,8 @@ public sealed class TutorialPlaythroughTests
         var data = game.Data;
         var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
             .Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
-        var list = game.Find("Dialogs/Plants/CombinedDialogStates/Plants/PlantsList").GetComponent<PlantsController>()!;
-        var getPlant = game.Find("Dialogs/GetPlant").GetComponent<GetPlantController>()!;
+        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
+        var getPlant = game.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
 
         Expect(game, "TutorialTaps");
         for (var i = 0; i < TutorialController.TapsCount; i++)
@@ -84,17 +85,17 @@ public sealed class TutorialPlaythroughTests
 
         // The first customer wants the Lily that is left; the delivery pays the first level.
         Expect(game, "TutorialNewLevelStep");
-        host.Click("NavBar/OrdersButton");
+        host.Click(ScreenPaths.NavBar.Orders);
         host.RunSeconds(0.3);
-        host.Click(game.Find("Dialogs/Plants/CombinedDialogStates/Orders/OrdersList").Children.First(c => !c.isDestroyed).Find("Background/BuyButton")!);
+        host.Click(game.Find(ScreenPaths.Dialogs.OrdersList).Children.First(c => !c.isDestroyed).Find("Background/BuyButton")!);
         host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
-        host.Click("Dialogs/Plants/CloseButton");
+        host.Click(ScreenPaths.Dialogs.CloseList);
         game.WaitFor(DialogState.NewLevel);
-        host.Click("Dialogs/NewLevel/Content/TakeButton");
+        host.Click(ScreenPaths.Dialogs.NewLevelTake);
         Assert.Equal(1, data.Level);
 
         Expect(game, "TutorialBoosters");
-        host.Click("NavBar/BoostersButton");
+        host.Click(ScreenPaths.NavBar.Boosters);
         host.RunSeconds(0.3);
         Expect(game, "TutorialBoosterRain");
         host.Click($"{Boosters}/Rain/UseButton");
@@ -105,7 +106,7 @@ public sealed class TutorialPlaythroughTests
         Assert.True(data.TutorialCompleted);
         Assert.Empty(Visible(game));
         Assert.Equal(TutorialBuilder.Steps.OrderBy(s => s), data.Tutorial.Distinct().OrderBy(s => s));
-        Assert.True(game.Find("Quests/QuestBubble").activeSelf);
+        Assert.True(game.Find(ScreenPaths.QuestBubble).activeSelf);
     }
 
     private static string[] Visible(ProgressGame game) =>
@@ -120,7 +121,7 @@ public sealed class TutorialPlaythroughTests
 
     private static void OpenList(ProgressGame game)
     {
-        game.Host.Click("NavBar/PlantsButton");
+        game.Host.Click(ScreenPaths.NavBar.Plants);
         game.WaitFor(DialogState.Plants);
         game.Host.RunSeconds(0.3);
     }

@@ -4,6 +4,7 @@ using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
 using Systems = Verdello.Tests.Support.Systems;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;
 
@@ -73,7 +74,7 @@ public sealed class TutorialTests
 
         foreach (var _ in Enumerable.Range(0, 3))
         {
-            game.Host.Click("NavBar/PlantsButton");
+            game.Host.Click(ScreenPaths.NavBar.Plants);
             game.Host.RunSeconds(0.3);
             game.Dialogs.CloseClick();
             game.Host.RunSeconds(0.3);
@@ -93,7 +94,7 @@ public sealed class TutorialTests
         game.Host.RunSeconds(0.3);
 
         // Opening the list completes its step; the planting hint then speaks over the list.
-        game.Host.Click("NavBar/PlantsButton");
+        game.Host.Click(ScreenPaths.NavBar.Plants);
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { "TutorialPutFirstPlant" }, Visible(game));
         var hint = game.Find("Tutorial/TutorialPutFirstPlant");
@@ -128,12 +129,12 @@ public sealed class TutorialTests
     /// game that never recorded the step (its tutorial ended with an older set of steps) sends nothing.
     /// </summary>
     [Theory]
-    [InlineData("NavBar/PlantsButton", false, "tutorial_open_plant_list_to_plant_first")]
-    [InlineData("NavBar/BoostersButton", false, "tutorial_open_boosters_list")]
-    [InlineData("NavBar/OrdersButton", false, "tutorial_open_orders_list")]
-    [InlineData("NavBar/PlantsButton", true, null)]
-    [InlineData("NavBar/BoostersButton", true, null)]
-    [InlineData("NavBar/OrdersButton", true, null)]
+    [InlineData(ScreenPaths.NavBar.Plants, false, "tutorial_open_plant_list_to_plant_first")]
+    [InlineData(ScreenPaths.NavBar.Boosters, false, "tutorial_open_boosters_list")]
+    [InlineData(ScreenPaths.NavBar.Orders, false, "tutorial_open_orders_list")]
+    [InlineData(ScreenPaths.NavBar.Plants, true, null)]
+    [InlineData(ScreenPaths.NavBar.Boosters, true, null)]
+    [InlineData(ScreenPaths.NavBar.Orders, true, null)]
     public void ATutorialEventIsSentOnlyWhileItsStepIsOpen(string button, bool finished, string? expected)
     {
         using var game = new ProgressGame();

@@ -14,7 +14,7 @@ namespace Verdello.Tests.Orders;
 /// </summary>
 internal sealed class BoardGame : IDisposable
 {
-    public const string Board = "Dialogs/Plants/CombinedDialogStates/Orders/OrdersList";
+    public const string Board = ScreenPaths.Dialogs.OrdersList;
 
     public BoardGame(bool tutorialDone = true, Action<GameData>? before = null)
     {
@@ -37,7 +37,7 @@ internal sealed class BoardGame : IDisposable
             previous?.Invoke(d, xp);
         };
 
-        Host.Click("NavBar/OrdersButton");
+        Host.Click(ScreenPaths.NavBar.Orders);
         Host.RunFrames(1);
     }
 

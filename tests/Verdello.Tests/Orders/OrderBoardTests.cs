@@ -3,6 +3,7 @@ using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Orders;
 
@@ -61,10 +62,10 @@ public sealed class OrderBoardTests
         board.Tap(0, "BuyButton");
         Assert.True(board.Dialogs.WaitForOrder);
         // The window cannot be closed while the flowers are on their way.
-        board.Host.Click("Dialogs/Plants/CloseButton");
+        board.Host.Click(ScreenPaths.Dialogs.CloseList);
         Assert.Equal(DialogState.Orders, board.Dialogs.currentState);
         board.Host.RunSeconds(0.5);
-        Assert.True(board.Host.Exists("Dialogs/RewardAnimGroup"));
+        Assert.True(board.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
         Assert.False(board.Cards[0].RewardGroup!.activeSelf);
 
         board.FinishSending();
@@ -82,10 +83,10 @@ public sealed class OrderBoardTests
         Assert.True(order.Plants.Values.Sum() >= 3, string.Join(",", order.Plants));
         Assert.Same(order, board.Cards[0].Data);
         Assert.Equal(dim, board.Dialogs.Overlay.GetComponent<Image>()!.color);
-        Assert.False(board.Host.Exists("Dialogs/RewardAnimGroup"));
+        Assert.False(board.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
         Assert.True(board.Cards[0].RewardGroup!.activeSelf);
 
-        board.Host.Click("Dialogs/Plants/CloseButton");
+        board.Host.Click(ScreenPaths.Dialogs.CloseList);
         Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
     }
 
@@ -132,11 +133,16 @@ public sealed class OrderBoardTests
         });
         board.Game.Game.enabled = false;
         var oxygen = board.Data.Oxygen;
+        var click = board.Game.Game.click!;
+        var clicks = click.PlaySerial;
 
         board.Tap(0, "BuyButton");
         board.Host.RunSeconds(0.2);
         board.Cards[0].BuyClick();
         board.FinishSending();
+
+        // The accepted tap clicks; the ignored one is silent.
+        Assert.Equal(clicks + 1, click.PlaySerial);
 
         Assert.Single(board.Analytics.Events, e => e.Name == "order_complete");
         Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 3 && p.IsPlanted()));

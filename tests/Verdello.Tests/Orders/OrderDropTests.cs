@@ -59,7 +59,10 @@ public sealed class OrderDropTests
             maxFrames: 400);
         Assert.Equal("00:00", last);
         board.Host.RunFrames(1);
-        Assert.Equal((false, true, true), (card.Timer.gameObject.activeSelf, card.FlowersGroup.activeSelf, card.DeleteButton.interactable));
+        // The whole card comes back: the name, the wish and the rewards, without the countdown's clock.
+        Assert.Equal(
+            (false, false, true, true, true, true),
+            (card.Timer.gameObject.activeSelf, card.TimerIcon.activeSelf, card.Name.gameObject.activeSelf, card.FlowersGroup.activeSelf, card.RewardGroup.activeSelf, card.DeleteButton.interactable));
         Assert.Equal(wish, order.Plants.ToArray());
         Assert.Equal(order.Plants.Count, card.Flowers.Count(f => f.gameObject.activeSelf));
     }

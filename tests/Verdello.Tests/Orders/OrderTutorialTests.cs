@@ -79,23 +79,23 @@ public sealed class OrderTutorialTests
 
         board.Tap(0, "BuyButton");
         board.Host.RunSeconds(0.4);
-        board.Host.Click("Dialogs/Plants/CombinedDialogNavBar/Boosters");
+        board.Host.Click(ScreenPaths.Dialogs.BoostersTab);
         Assert.Equal(DialogState.Boosters, board.Dialogs.currentState);
         board.Host.RunSeconds(3);
 
         Assert.False(board.Dialogs.WaitForOrder);
         Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
         Assert.DoesNotContain(board.Host.Find("Dialogs").Children, c => c.name == "RewardAnimGroup" && !c.isDestroyed);
-        board.Host.Click("Dialogs/Plants/CloseButton");
+        board.Host.Click(ScreenPaths.Dialogs.CloseList);
         Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
 
         // The delivery's experience made the first level; its dialog comes up once the window is closed.
         board.Host.RunUntil(() => board.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
-        board.Host.Click("Dialogs/NewLevel/Content/TakeButton");
+        board.Host.Click(ScreenPaths.Dialogs.NewLevelTake);
         board.Host.RunFrames(1);
 
         // Back on the board, the card shows its new wish with its slots and rewards.
-        board.Host.Click("NavBar/OrdersButton");
+        board.Host.Click(ScreenPaths.NavBar.Orders);
         board.Host.RunFrames(1);
         var card = board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);

@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Platform;
 
@@ -110,11 +111,11 @@ public sealed class DecorationTests
     }
 
     [Theory]
-    [InlineData("Garden/Arrow", "Dialogs/Overlay", true)]
-    [InlineData("Dialogs/Card", "Dialogs/Overlay", false)]
-    [InlineData("Dialogs/Overlay/Shade", "Dialogs/Overlay", false)]
-    [InlineData("Dialogs", "Dialogs/Overlay", false)]
-    [InlineData("Top", "Dialogs/Overlay", false)]
+    [InlineData("Garden/Arrow", ScreenPaths.Dialogs.Overlay, true)]
+    [InlineData("Dialogs/Card", ScreenPaths.Dialogs.Overlay, false)]
+    [InlineData("Dialogs/Overlay/Shade", ScreenPaths.Dialogs.Overlay, false)]
+    [InlineData("Dialogs", ScreenPaths.Dialogs.Overlay, false)]
+    [InlineData("Top", ScreenPaths.Dialogs.Overlay, false)]
     public void DrawnBeforeFollowsTheTreeOrder(string node, string cover, bool before)
     {
         using var host = new HeadlessHost();

@@ -3,6 +3,7 @@ using Verdello.Platform;
 using Verdello.Garden;
 using Verdello.Scene;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Scene;
 
@@ -32,11 +33,11 @@ public sealed class GameSceneTests
     }
 
     [Theory]
-    [InlineData("NavBar/PlantsButton")]
-    [InlineData("NavBar/BoostersButton")]
-    [InlineData("NavBar/OrdersButton")]
-    [InlineData("NavBar/SoundButton/ButtonOff")]
-    [InlineData("NavBar/MoreGamesButton")]
+    [InlineData(ScreenPaths.NavBar.Plants)]
+    [InlineData(ScreenPaths.NavBar.Boosters)]
+    [InlineData(ScreenPaths.NavBar.Orders)]
+    [InlineData(ScreenPaths.NavBar.SoundOff)]
+    [InlineData(ScreenPaths.NavBar.MoreGames)]
     public void NavigationButtonsTakeTheTapAboveTheDialogLayer(string path)
     {
         using var host = Loaded();
@@ -86,7 +87,7 @@ public sealed class GameSceneTests
         using var host = Loaded();
         GameDataHolder.GameDataRef().TutorialCompleted = true;
         host.RunSeconds(0.5);
-        Assert.True(host.Exists("Quests/QuestBubble"));
+        Assert.True(host.Exists(ScreenPaths.QuestBubble));
         var scale = Math.Min(width / GameScene.CanvasSize.X, height / GameScene.CanvasSize.Y);
         Rect Pixels(GameObject node)
         {
@@ -95,7 +96,7 @@ public sealed class GameSceneTests
             return new Rect(x0, y0, MathF.Ceiling(r.xMax * scale) - x0, MathF.Ceiling(r.yMax * scale) - y0);
         }
 
-        var widgets = new[] { "HUD/Informer", "HUD/SettingsButton", "Quests/QuestBubble" }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
+        var widgets = new[] { "HUD/Informer", ScreenPaths.Hud.Settings, ScreenPaths.QuestBubble }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
         var plates = host.Find("Building").GetComponentsInChildren<Image>(includeInactive: true)
             .Where(i => i.gameObject.name == "Plate")
             .Select(i => (p: i.gameObject.path, r: Pixels(i.gameObject)))

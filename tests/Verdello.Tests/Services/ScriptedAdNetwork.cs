@@ -1,3 +1,4 @@
+using Verdello.Platform;
 using Verdello.Platform.Sdk;
 
 namespace Verdello.Tests.Services;
@@ -68,4 +69,15 @@ internal sealed class ScriptedAdNetwork : IAdNetwork, IRewardedVideoAd
     public void Reward() => Rewarded?.Invoke("Reward", 1);
 
     public void Close() => Closed?.Invoke();
+
+    /// <summary>
+    /// The advert being shown plays to its end and is closed, and the game runs on until the reward,
+    /// which the game pays 0.15 s after it is back on screen, has been paid.
+    /// </summary>
+    public void WatchToEnd(HeadlessHost host)
+    {
+        Reward();
+        Close();
+        host.RunSeconds(0.2);
+    }
 }

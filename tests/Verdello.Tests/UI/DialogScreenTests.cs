@@ -58,29 +58,29 @@ public sealed class DialogScreenTests
         var host = game.Host;
         host.RunFrames(1);
 
-        host.Click("NavBar/PlantsButton");
+        host.Click(ScreenPaths.NavBar.Plants);
         host.RunFrames(1);
         Assert.Equal(DialogState.Plants, game.Dialogs.currentState);
         Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Plants"));
 
         // The dimmed overlay takes the taps meant for the screen behind the window.
-        Assert.Throws<InvalidOperationException>(() => host.Click("NavBar/OrdersButton"));
+        Assert.Throws<InvalidOperationException>(() => host.Click(ScreenPaths.NavBar.Orders));
 
         host.Click("Dialogs/Plants/CombinedDialogNavBar/Orders");
         host.RunFrames(1);
         Assert.Equal((DialogState.Orders, 1), (game.Dialogs.currentState, game.Dialogs.scheduled.Count));
         Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Orders"));
 
-        host.Click("Dialogs/Plants/CombinedDialogNavBar/Boosters");
+        host.Click(ScreenPaths.Dialogs.BoostersTab);
         host.RunFrames(1);
-        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Boosters"));
+        Assert.True(host.Exists(ScreenPaths.Dialogs.BoostersPage));
 
-        host.Click("Dialogs/Plants/CloseButton");
+        host.Click(ScreenPaths.Dialogs.CloseList);
         host.RunFrames(1);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
-        Assert.False(host.Exists("Dialogs/Overlay"));
+        Assert.False(host.Exists(ScreenPaths.Dialogs.Overlay));
 
-        host.Click("NavBar/OrdersButton");
+        host.Click(ScreenPaths.NavBar.Orders);
         host.RunFrames(1);
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenOrders", "TutorialBoosters" }, data.Tutorial);
@@ -95,10 +95,10 @@ public sealed class DialogScreenTests
 
         for (var i = 0; i < 4; i++)
         {
-            game.Host.Click("NavBar/PlantsButton");
+            game.Host.Click(ScreenPaths.NavBar.Plants);
             Assert.Equal((0, 0), (ChosenPot.Floor, ChosenPot.Slot));
             game.Host.RunFrames(1);
-            game.Host.Click("Dialogs/Plants/CloseButton");
+            game.Host.Click(ScreenPaths.Dialogs.CloseList);
         }
 
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenPlantsList", "TutorialOpenPlantsListForMerge" }, data.Tutorial);
@@ -115,15 +115,15 @@ public sealed class DialogScreenTests
         host.PressBack();
         host.RunFrames(1);
 
-        Assert.True(host.Exists("Dialogs/Exit"));
-        Assert.True(host.Exists("Dialogs/Overlay"));
+        Assert.True(host.Exists(ScreenPaths.Dialogs.Exit));
+        Assert.True(host.Exists(ScreenPaths.Dialogs.Overlay));
         Assert.Contains("leave the game", host.Find("Dialogs/Exit/Content/Question").GetComponent<Text>()!.text);
-        Assert.True(host.Exists("Dialogs/Exit/Content/ExitButton") && host.Exists("Dialogs/Exit/Content/NoButton"));
+        Assert.True(host.Exists(ScreenPaths.Dialogs.ExitYes) && host.Exists(ScreenPaths.Dialogs.ExitNo));
 
         host.PressBack();
         host.RunFrames(1);
-        Assert.False(host.Exists("Dialogs/Exit"));
-        Assert.False(host.Exists("Dialogs/Overlay"));
+        Assert.False(host.Exists(ScreenPaths.Dialogs.Exit));
+        Assert.False(host.Exists(ScreenPaths.Dialogs.Overlay));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class DialogScreenTests
         game.Dialogs.ScheduleState(DialogState.Info, true);
         game.Host.RunFrames(1);
 
-        game.Host.Click("Dialogs/Info/Card/OkButton");
+        game.Host.Click(ScreenPaths.Dialogs.InfoOk);
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);

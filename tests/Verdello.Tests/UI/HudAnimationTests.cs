@@ -3,6 +3,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;
 
@@ -16,23 +17,23 @@ public sealed class HudAnimationTests
         // Small frames, so every step of the count-up is on screen for at least one of them.
         hud.Host.FrameTime = 0.005f;
         hud.Host.RunFrames(60);
-        Assert.Equal("500", hud.Text("HUD/Oxygen/Balance"));
+        Assert.Equal("500", hud.Text(ScreenPaths.Hud.Oxygen));
 
         // As the dialogs and orders do it: the count-up first, then the credit.
         var started = Time.time;
         hud.Gui.AnimateOxygenBounce(1000);
         hud.Data.AddToBalance(1000, 0, 0, 0);
 
-        var shown = new List<string> { hud.Text("HUD/Oxygen/Balance") };
+        var shown = new List<string> { hud.Text(ScreenPaths.Hud.Oxygen) };
         var steps = new List<float> { 0f };
         while (Time.time - started < 0.5f)
         {
             hud.Host.RunFrames(1);
             // The styled copy mirrors the balance at every step, and the quarter-second refresh never breaks in.
-            Assert.Equal(hud.Text("HUD/Oxygen/Balance"), hud.Text("HUD/Oxygen/BalanceStyled"));
-            if (hud.Text("HUD/Oxygen/Balance") != shown[^1])
+            Assert.Equal(hud.Text(ScreenPaths.Hud.Oxygen), hud.Text(ScreenPaths.Hud.OxygenStyled));
+            if (hud.Text(ScreenPaths.Hud.Oxygen) != shown[^1])
             {
-                shown.Add(hud.Text("HUD/Oxygen/Balance"));
+                shown.Add(hud.Text(ScreenPaths.Hud.Oxygen));
                 steps.Add(Time.time - started);
             }
         }
@@ -59,7 +60,7 @@ public sealed class HudAnimationTests
         hud.Data.Oxygen = 800;
         hud.Host.RunFrames(13);
 
-        Assert.Equal("800", hud.Text("HUD/Oxygen/Balance"));
+        Assert.Equal("800", hud.Text(ScreenPaths.Hud.Oxygen));
         Assert.Equal(1, hud.Gui.OxygenIconAnimator!.TriggerCounts[HudBuilder.OxygenBounce]);
     }
 
@@ -80,7 +81,7 @@ public sealed class HudAnimationTests
     public void GainingCrystalsClicksTheCrystalCounterOnlyWhileTheMainLoopExists()
     {
         using var hud = new HudGame();
-        var animator = hud.Host.Find("HUD/Crystals/Amount").GetComponent<Animator>()!;
+        var animator = hud.Host.Find(ScreenPaths.Hud.Crystals).GetComponent<Animator>()!;
 
         hud.Data.AddToBalance(0, 3, 0, 0);
         hud.Data.AddToBalance(-100, 0, 0, 0);
@@ -99,11 +100,11 @@ public sealed class HudAnimationTests
         using var hud = new HudGame(load: false);
         hud.Host.RunFrames(5);
         Assert.True(hud.Shown("Splash"));
-        Assert.Throws<InvalidOperationException>(() => hud.Host.Click("NavBar/PlantsButton"));
+        Assert.Throws<InvalidOperationException>(() => hud.Host.Click(ScreenPaths.NavBar.Plants));
 
         hud.Load();
 
         Assert.False(hud.Shown("Splash"));
-        hud.Host.Click("NavBar/PlantsButton");
+        hud.Host.Click(ScreenPaths.NavBar.Plants);
     }
 }

@@ -1,12 +1,13 @@
 using Verdello.Boosters;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;
 
 public sealed class HudViewTests
 {
-    private const string Balance = "HUD/Oxygen/Balance";
-    private const string Styled = "HUD/Oxygen/BalanceStyled";
+    private const string Balance = ScreenPaths.Hud.Oxygen;
+    private const string Styled = ScreenPaths.Hud.OxygenStyled;
     private const string Rate = "HUD/Oxygen/Rate";
 
     [Theory]
@@ -41,7 +42,7 @@ public sealed class HudViewTests
 
         hud.Gui.UpdateView();
 
-        Assert.Equal((balance, balance, crystalsText), (hud.Text(Balance), hud.Text(Styled), hud.Text("HUD/Crystals/Amount")));
+        Assert.Equal((balance, balance, crystalsText), (hud.Text(Balance), hud.Text(Styled), hud.Text(ScreenPaths.Hud.Crystals)));
     }
 
     [Theory]
@@ -71,12 +72,12 @@ public sealed class HudViewTests
         Start(hud, Booster.GetBoosterRainRef(), "active");
         Start(hud, Booster.GetBoosterFertilizerRef(), "cooling");
         hud.Gui.UpdateView();
-        Assert.False(hud.Shown("NavBar/BoostersButton/Dot"));
+        Assert.False(hud.Shown(ScreenPaths.NavBar.BoostersDot));
 
         hud.Timers.RemoveTimer(Booster.GetBoosterFertilizerRef().TimeoutTimerName);
         hud.Gui.UpdateView();
 
-        Assert.True(hud.Shown("NavBar/BoostersButton/Dot"));
+        Assert.True(hud.Shown(ScreenPaths.NavBar.BoostersDot));
     }
 
     [Theory]

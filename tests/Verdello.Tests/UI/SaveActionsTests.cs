@@ -21,7 +21,7 @@ public sealed class SaveActionsTests : IDisposable
     {
         var game = new ProgressGame();
         Sdks.FileDialogs = dialogs;
-        game.Host.Click("HUD/SettingsButton");
+        game.Host.Click(ScreenPaths.Hud.Settings);
         game.Host.RunFrames(1);
         return game;
     }
@@ -87,7 +87,7 @@ public sealed class SaveActionsTests : IDisposable
             game.Host.Click(Card + "ImportButton");
             game.Host.RunFrames(2);
             Assert.Equal(DialogState.SaveFile, game.Shown);
-            Assert.Equal("Import this garden?", game.TextOf("Dialogs/SaveFile/Title"));
+            Assert.Equal("Import this garden?", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
             Assert.Equal("friend.verdello", game.TextOf(File_ + "Source"));
             Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(File_ + "Details/Labels"));
             Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
@@ -126,7 +126,7 @@ public sealed class SaveActionsTests : IDisposable
         dialogs.Answer = FileChoice.Of(foreign);
         game.Host.Click(Card + "ImportButton");
         game.Host.RunFrames(2);
-        Assert.Equal("This file cannot be used", game.TextOf("Dialogs/SaveFile/Title"));
+        Assert.Equal("This file cannot be used", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
         Assert.Contains("not a Verdello save", game.TextOf(File_ + "Details/Text"));
         Assert.False(game.Find(File_ + "ReplaceButton").activeSelf);
         game.Host.Click(File_ + "OkButton");
@@ -142,7 +142,7 @@ public sealed class SaveActionsTests : IDisposable
         Assert.Contains("Level 1", game.TextOf("Dialogs/Backups/Content/Viewport/List/Backup0/Detail"));
         game.Host.Click("Dialogs/Backups/Content/Viewport/List/Backup0/RestoreButton");
         game.Host.RunFrames(1);
-        Assert.Equal("Restore this backup?", game.TextOf("Dialogs/SaveFile/Title"));
+        Assert.Equal("Restore this backup?", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
         game.Host.Click(File_ + "ReplaceButton");
         game.Host.RunSeconds(1);
 

@@ -4,6 +4,7 @@ using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.UI;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;
 
@@ -35,7 +36,7 @@ public sealed class SettingsTests
     public void TheGearAndTheSKeyOpenTheSettingsAndEscapeOrSCloseThem()
     {
         using var game = Game();
-        game.Host.Click("HUD/SettingsButton");
+        game.Host.Click(ScreenPaths.Hud.Settings);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Settings, game.Shown);
         game.Host.PressBack();
@@ -61,7 +62,7 @@ public sealed class SettingsTests
         using (var game = Game())
         {
             var dir = game.Host.DataPath;
-            game.Host.Click("HUD/SettingsButton");
+            game.Host.Click(ScreenPaths.Hud.Settings);
             game.Host.RunFrames(1);
             Assert.Equal((1f, 1f, false), (AudioSource.MusicVolume, Text.SizeScale, Animator.ReducedMotion));
 
@@ -97,7 +98,7 @@ public sealed class SettingsTests
             PlayerSettings.Forget();
             PlayerChoices.Apply(PlayerSettings.Current);
         });
-        again.Host.Click("HUD/SettingsButton");
+        again.Host.Click(ScreenPaths.Hud.Settings);
         again.Host.RunFrames(1);
         Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
         Assert.True(Animator.ReducedMotion);
@@ -114,7 +115,7 @@ public sealed class SettingsTests
         using var game = Game();
         if (reduced)
         {
-            game.Host.Click("HUD/SettingsButton");
+            game.Host.Click(ScreenPaths.Hud.Settings);
             game.Host.Click(Card + "ReducedMotion/Control/ReducedMotionSwitch");
             game.Host.PressBack();
             game.Host.RunFrames(1);
@@ -146,7 +147,7 @@ public sealed class SettingsTests
     public void ABadPreferencesFileGivesTheDefaultsAndOneLogLine(string file)
     {
         using var game = Game(file);
-        game.Host.Click("HUD/SettingsButton");
+        game.Host.Click(ScreenPaths.Hud.Settings);
         game.Host.RunFrames(1);
 
         Assert.Equal("100%", game.TextOf(Card + "Music/Control/Percent"));

@@ -74,7 +74,7 @@ public sealed class SmallDialogTests
     {
         using var hud = Loaded();
 
-        hud.Host.Click("NavBar/MoreGamesButton");
+        hud.Host.Click(ScreenPaths.NavBar.MoreGames);
         hud.Host.RunFrames(1);
 
         Assert.True(hud.Host.Exists("Dialogs/MoreGames/Content/YesButton"));
@@ -88,12 +88,12 @@ public sealed class SmallDialogTests
 
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
-        Assert.True(hud.Host.Exists("Dialogs/Exit/Content/ExitButton"));
+        Assert.True(hud.Host.Exists(ScreenPaths.Dialogs.ExitYes));
 
-        hud.Host.Click("Dialogs/Exit/Content/NoButton");
+        hud.Host.Click(ScreenPaths.Dialogs.ExitNo);
         hud.Host.RunFrames(1);
 
-        Assert.False(hud.Host.Exists("Dialogs/Exit"));
+        Assert.False(hud.Host.Exists(ScreenPaths.Dialogs.Exit));
         Assert.False(hud.Host.DeviceInfo.QuitRequested);
 
         // Asked again, the back key answers it the same way.
@@ -101,7 +101,7 @@ public sealed class SmallDialogTests
         hud.Host.RunFrames(1);
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
-        Assert.False(hud.Host.Exists("Dialogs/Exit"));
+        Assert.False(hud.Host.Exists(ScreenPaths.Dialogs.Exit));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class SmallDialogTests
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
 
-        var exit = hud.Host.Find("Dialogs/Exit/Content/ExitButton").GetComponent<Button>()!;
+        var exit = hud.Host.Find(ScreenPaths.Dialogs.ExitYes).GetComponent<Button>()!;
         exit.Click();
         Assert.True(music.mute);
         Assert.True(hud.Host.DeviceInfo.QuitRequested);

@@ -1,6 +1,7 @@
 using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;
 
@@ -21,26 +22,26 @@ public sealed class SoundTests
         Assert.True(music.loop && music.isPlaying);
         Assert.False(click.loop || tap.loop);
         Assert.False(music.mute || click.mute || tap.mute);
-        Assert.True(host.Exists("NavBar/SoundButton/ButtonOff"));
-        Assert.False(host.Exists("NavBar/SoundButton/ButtonOn"));
+        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOff));
+        Assert.False(host.Exists(ScreenPaths.NavBar.SoundOn));
 
-        host.Click("NavBar/SoundButton/ButtonOff");
+        host.Click(ScreenPaths.NavBar.SoundOff);
         host.RunFrames(1);
 
         var settings = GameDataHolder.GameDataRef().GameSettings;
         Assert.False(settings.Music || settings.SoundFx);
         Assert.True(music.mute && click.mute && tap.mute);
-        Assert.True(host.Exists("NavBar/SoundButton/ButtonOn"));
-        Assert.False(host.Exists("NavBar/SoundButton/ButtonOff"));
+        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOn));
+        Assert.False(host.Exists(ScreenPaths.NavBar.SoundOff));
 
         // The bar's buttons click through the muted source: it plays, silently.
         var clicks = click.PlaySerial;
-        host.Click("NavBar/SoundButton/ButtonOn");
+        host.Click(ScreenPaths.NavBar.SoundOn);
         host.RunFrames(1);
 
         Assert.True(settings.Music && settings.SoundFx);
         Assert.False(music.mute || click.mute || tap.mute);
-        Assert.True(host.Exists("NavBar/SoundButton/ButtonOff"));
+        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOff));
         Assert.Equal(clicks + 1, click.PlaySerial);
     }
 
