@@ -75,7 +75,7 @@ internal static class Report
     public static string Table(IReadOnlyList<RunRecord> records, string economy, double days)
     {
         var t = new StringBuilder();
-        t.AppendLine(string.Create(CultureInfo.InvariantCulture, $"Verdello over {days} game days with {economy}"));
+        t.AppendLine(string.Create(CultureInfo.InvariantCulture, $"Verdello over {days} game {(days == 1 ? "day" : "days")} with {economy}"));
         t.AppendLine();
         var head = new[] { "player", "level", "kind", "floors", "O2/s", "orders", "ads/day" }
             .Concat(Shown.Select(m => $"{m.What} {m.Value}")).ToArray();

@@ -65,7 +65,7 @@ internal static class Runs
     private static string Speed(List<Job> jobs, double days)
     {
         var each = string.Join(", ", jobs.Select(j => string.Create(CultureInfo.InvariantCulture, $"{j.Name} {j.Seconds:0.0} s ({days * 86400 / Math.Max(j.Seconds, 1e-9):N0} × real time)")));
-        return $"Simulated {days.ToString(CultureInfo.InvariantCulture)} days per player: {each}";
+        return $"Simulated {days.ToString(CultureInfo.InvariantCulture)} {(days == 1 ? "day" : "days")} per player: {each}";
     }
 
     private static bool RunAll(List<Job> jobs, SimOptions o)
