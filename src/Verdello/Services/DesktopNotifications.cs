@@ -20,8 +20,9 @@ public sealed class DesktopNotifications : INotificationSdk
     private readonly List<NotificationChannel> channels = new();
     private readonly List<(LocalNotification Notification, string ChannelId)> scheduled = new();
 
-    // The frame of the last failed write that was reported.
-    private int failureToldAtFrame = -1;
+    // Whether the current run of failed writes was reported: a save rewrites the schedule a dozen
+    // times, and every autosave on a read-only disk fails again; the save's own line tells of those.
+    private bool failureTold;
 
     public DesktopNotifications(string dataDirectory)
     {
@@ -92,13 +93,13 @@ public sealed class DesktopNotifications : INotificationSdk
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            failureTold = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A save rewrites the schedule a dozen times in one frame; one line tells of them all.
-            if (Time.frameCount != failureToldAtFrame)
+            if (!failureTold)
             {
-                failureToldAtFrame = Time.frameCount;
+                failureTold = true;
                 Log.Error($"{FileName} could not be written ({e.Message}); the reminders stay as they were on disk");
             }
         }

@@ -87,7 +87,7 @@ public sealed class SaveFileKindTests
     }
 
     [Fact]
-    public void AReminderScheduleThatCannotBeWrittenIsToldOncePerSave()
+    public void EachFailedSaveIsToldOnceAndTheScheduleBesideItOnlyUntilItIsWrittenAgain()
     {
         var dir = PersistDataLifecycleTests.NewDataDir();
         try
@@ -105,7 +105,19 @@ public sealed class SaveFileKindTests
             game.Persist.Save();
 
             Assert.Equal(2, Log.Entries.Count(e => e.Message.StartsWith("The game could not be saved", StringComparison.Ordinal)));
-            Assert.Equal(2, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
+            Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
+
+            // Once the schedule was written again, a new failure is news.
+            File.Delete(Path.Combine(dir, "userData"));
+            game.Persist.Save();
+            Assert.True(File.Exists(Path.Combine(dir, "userData", DesktopNotifications.FileName)));
+            Directory.Delete(Path.Combine(dir, "userData"), recursive: true);
+            File.WriteAllText(Path.Combine(dir, "userData"), "not a folder");
+            Log.Clear();
+            game.Host.RunFrames(1);
+            game.Persist.Save();
+
+            Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
         }
         finally
         {
