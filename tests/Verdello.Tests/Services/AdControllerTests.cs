@@ -114,9 +114,7 @@ public sealed class AdControllerTests : IDisposable
         Assert.Equal(2, game.Network.Requests.Count);
         game.Network.Load();
         game.Request(X2_OXYGEN, "x2");
-        game.Network.Reward();
-        game.Network.Close();
-        game.Host.RunSeconds(0.2);
+        game.Network.WatchToEnd(game.Host);
         Assert.Equal(1, game.Network.Shows);
         Assert.Equal(new[] { "x2" }, game.Paid);
     }
@@ -196,9 +194,7 @@ public sealed class AdControllerTests : IDisposable
         Assert.False(game.Store.IsReloadEnabled);
         game.Host.RunFrames(1);
         Assert.Equal(left, game.Dialogs.scheduled);
-        game.Network.Reward();
-        game.Network.Close();
-        game.Host.RunSeconds(0.2);
+        game.Network.WatchToEnd(game.Host);
         Assert.Equal(placeName, Place(0));
         Assert.Equal(new[] { "paid" }, game.Paid);
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Text.Json;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Services;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
@@ -114,15 +114,9 @@ public sealed class AnalyticsEventTests : IDisposable
     [MemberData(nameof(TypedValues))]
     public void ParametersReachTheAnalyticsServiceTyped(object value, string kind, object expected)
     {
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
+        using (Cultures.Use("de-DE"))
         {
             Analytics.SendEvent("typed", null, new Dictionary<string, object> { ["v"] = value });
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
         }
 
         var parameter = game.AnalyticsSdk.Events.Single().Parameters[0];

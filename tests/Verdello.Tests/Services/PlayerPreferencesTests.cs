@@ -1,13 +1,12 @@
-using System.Globalization;
 using Verdello.Platform;
 using Verdello.Services;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
 public sealed class PlayerPreferencesTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "verdello-prefs-" + Guid.NewGuid().ToString("N"));
-    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public PlayerPreferencesTests() => Log.Clear();
 
@@ -15,7 +14,6 @@ public sealed class PlayerPreferencesTests : IDisposable
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = culture;
         if (Directory.Exists(dir))
         {
             Directory.Delete(dir, recursive: true);
@@ -27,7 +25,7 @@ public sealed class PlayerPreferencesTests : IDisposable
     [InlineData("de-DE")]
     public void WhatIsSavedIsReadBackInAnyCulture(string name)
     {
-        CultureInfo.CurrentCulture = name.Length == 0 ? CultureInfo.InvariantCulture : new CultureInfo(name);
+        using var culture = Cultures.Use(name);
         var saved = PlayerPreferences.Defaults(dir);
         saved.Window.Width = 612;
         saved.Window.Height = 1088;

@@ -91,8 +91,8 @@ public sealed class SimulatorTests
     [Fact]
     public void TheSameSeedAndPlayerGiveTheSameFilesInAnyCulture()
     {
-        var first = Files("optimiser", CultureInfo.InvariantCulture);
-        var second = Files("optimiser", CultureInfo.GetCultureInfo("de-DE"));
+        var first = Files("optimiser", "");
+        var second = Files("optimiser", "de-DE");
 
         Assert.Equal(first.Keys, second.Keys);
         foreach (var (name, bytes) in first)
@@ -107,8 +107,8 @@ public sealed class SimulatorTests
     public void ThePlotsReadTheSameInAnyCulture()
     {
         var record = Simulation.Play("casual", days: 0.6, seed: 3, fromSave: null, sheetCsv: null);
-        var invariant = PlotFiles(record, CultureInfo.InvariantCulture);
-        var german = PlotFiles(record, CultureInfo.GetCultureInfo("de-DE"));
+        var invariant = PlotFiles(record, "");
+        var german = PlotFiles(record, "de-DE");
 
         foreach (var name in new[] { Report.OxygenPlot, Report.LevelPlot })
         {
@@ -116,20 +116,21 @@ public sealed class SimulatorTests
         }
     }
 
-    private static Dictionary<string, byte[]> PlotFiles(RunRecord record, CultureInfo culture)
+    private static Dictionary<string, byte[]> PlotFiles(RunRecord record, string culture)
     {
-        var before = CultureInfo.CurrentCulture;
         var dir = Path.Combine(Path.GetTempPath(), "verdello-sim-plots-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(dir);
-            CultureInfo.CurrentCulture = culture;
-            Plots.Write(dir, [("casual", record)]);
+            using (Cultures.Use(culture))
+            {
+                Plots.Write(dir, [("casual", record)]);
+            }
+
             return Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         }
         finally
         {
-            CultureInfo.CurrentCulture = before;
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -183,19 +184,20 @@ public sealed class SimulatorTests
         _ => value?.ToString() ?? "null",
     };
 
-    private static Dictionary<string, byte[]> Files(string player, CultureInfo culture)
+    private static Dictionary<string, byte[]> Files(string player, string culture)
     {
-        var before = CultureInfo.CurrentCulture;
         var dir = Path.Combine(Path.GetTempPath(), "verdello-sim-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CultureInfo.CurrentCulture = culture;
-            Simulation.Play(player, days: 0.6, seed: 3, fromSave: null, sheetCsv: null).Write(dir);
+            using (Cultures.Use(culture))
+            {
+                Simulation.Play(player, days: 0.6, seed: 3, fromSave: null, sheetCsv: null).Write(dir);
+            }
+
             return Directory.GetFiles(dir).Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         }
         finally
         {
-            CultureInfo.CurrentCulture = before;
             Directory.Delete(dir, recursive: true);
         }
     }

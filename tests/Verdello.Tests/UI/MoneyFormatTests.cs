@@ -84,10 +84,8 @@ public sealed class MoneyFormatTests
     [InlineData("fr-FR")]
     public void TextsAreTheSameUnderAnyCulture(string culture) => Cultures.Each(() =>
     {
-        var saved = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
-        try
+        using (Cultures.Use(culture))
         {
-            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
             foreach (var row in Amounts)
             {
                 var (amount, rounded, expected) = ((double)row[0], (bool)row[1], (string)row[2]);
@@ -96,10 +94,6 @@ public sealed class MoneyFormatTests
 
             Assert.Equal("1.23k", MoneyFormat.Default(1234.56));
             Assert.Equal("1.50a", Join(MoneyFormat.GetNumberDetails("1.5E+15", false)));
-        }
-        finally
-        {
-            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = saved;
         }
     });
 
