@@ -1,6 +1,7 @@
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Reliability;
 
@@ -60,7 +61,7 @@ internal static class SavingChild
             return new SlowStream(real.CreateFile(path));
         }
 
-        public void Flush(Stream stream) => real.Flush(stream is SlowStream slow ? slow.Inner : stream);
+        public void Flush(Stream stream) => real.Flush(stream is WriteThroughStream wrapped ? wrapped.Inner : stream);
 
         public void Replace(string source, string destination, string backup)
         {
@@ -93,49 +94,17 @@ internal static class SavingChild
         }
     }
 
-    private sealed class SlowStream(Stream inner) : Stream
+    private sealed class SlowStream(Stream inner) : WriteThroughStream(inner)
     {
         private const int Piece = 256;
-
-        public Stream Inner => inner;
-
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => inner.Length;
-
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
 
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             for (var at = 0; at < buffer.Length; at += Piece)
             {
-                inner.Write(buffer[at..Math.Min(buffer.Length, at + Piece)]);
+                Inner.Write(buffer[at..Math.Min(buffer.Length, at + Piece)]);
                 Thread.Sleep(1);
             }
-        }
-
-        public override void Flush() => inner.Flush();
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-
-            base.Dispose(disposing);
         }
     }
 }

@@ -46,7 +46,7 @@ internal sealed class FaultyFiles : ISaveFileSystem
         return new WatchedStream(real.CreateFile(path), DiskFreeBytes ?? long.MaxValue, Written);
     }
 
-    public void Flush(Stream stream) => real.Flush(stream is WatchedStream watched ? watched.Inner : stream);
+    public void Flush(Stream stream) => real.Flush(stream is WriteThroughStream wrapped ? wrapped.Inner : stream);
 
     public void Replace(string source, string destination, string backup)
     {
@@ -93,29 +93,15 @@ internal sealed class FaultyFiles : ISaveFileSystem
     }
 
     /// <summary>Passes writes on until the disk is full, and hands over what was written when closed.</summary>
-    private sealed class WatchedStream(Stream inner, long free, List<byte[]> written) : Stream
+    private sealed class WatchedStream(Stream inner, long free, List<byte[]> written) : WriteThroughStream(inner)
     {
         private readonly MemoryStream copy = new();
         private long left = free;
 
-        public Stream Inner => inner;
-
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => inner.Length;
-
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             var n = (int)Math.Min(left, buffer.Length);
-            inner.Write(buffer[..n]);
+            Inner.Write(buffer[..n]);
             copy.Write(buffer[..n]);
             left -= n;
             if (n < buffer.Length)
@@ -124,23 +110,13 @@ internal sealed class FaultyFiles : ISaveFileSystem
             }
         }
 
-        public override void Flush() => inner.Flush();
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
         protected override void Dispose(bool disposing)
         {
+            base.Dispose(disposing);
             if (disposing)
             {
-                inner.Dispose();
                 written.Add(copy.ToArray());
             }
-
-            base.Dispose(disposing);
         }
     }
 }
