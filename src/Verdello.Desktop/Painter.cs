@@ -79,8 +79,6 @@ internal sealed unsafe class Painter
             var cj = Shade(top, bottom, r, a[j].Y, alpha);
             Quad(a[i], ci, b[i], Clear(ci), b[j], Clear(cj), a[j], cj);
         }
-
-        EndShapes();
     }
 
     /// <summary>An outline of the given width along the inside of the rounded rectangle's edge.</summary>
@@ -105,8 +103,6 @@ internal sealed unsafe class Painter
             Quad(rings[1][i], c, rings[2][i], c, rings[2][j], c, rings[1][j], c);
             Quad(rings[2][i], c, rings[3][i], clear, rings[3][j], clear, rings[2][j], c);
         }
-
-        EndShapes();
     }
 
     /// <summary>
@@ -138,16 +134,10 @@ internal sealed unsafe class Painter
             Quad(rings[0][i], full, rings[1][i], half, rings[1][j], half, rings[0][j], full);
             Quad(rings[1][i], half, rings[2][i], clear, rings[2][j], clear, rings[1][j], half);
         }
-
-        EndShapes();
     }
 
-    /// <summary>Starts textured quads; pair with <see cref="EndTexture"/>.</summary>
+    /// <summary>Starts textured quads drawn with the texture.</summary>
     public void BeginTexture(SDL_Texture* texture) => Use(texture);
-
-    public void EndTexture()
-    {
-    }
 
     /// <summary>Points the painter at the renderer it draws with.</summary>
     public void Attach(SDL_Renderer* target) => renderer = target;
@@ -229,10 +219,6 @@ internal sealed unsafe class Painter
 
     /// <summary>Shapes are untextured geometry: no texture look-up per pixel, which a software renderer feels.</summary>
     private void BeginShapes() => Use(null);
-
-    private static void EndShapes()
-    {
-    }
 
     private void Use(SDL_Texture* texture)
     {

@@ -51,8 +51,6 @@ internal sealed unsafe class SpriteDrawer
                 painter.TexturedRect(r, 0f, 0f, 1f, 1f, tint);
                 break;
         }
-
-        painter.EndTexture();
     }
 
     /// <summary>The largest rectangle of the sprite's proportions inside the rectangle, placed by the pivot.</summary>

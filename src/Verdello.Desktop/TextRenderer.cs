@@ -191,8 +191,6 @@ internal sealed unsafe class TextRenderer
                 GlyphsFree(s, line, font, new Vector2(x, lineTop), unitsPerPixel, nudge, color);
             }
         }
-
-        painter.EndTexture();
     }
 
     private static float LineWidth(string s, TextLine line, LoadedFont font)
