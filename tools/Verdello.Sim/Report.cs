@@ -9,10 +9,6 @@ namespace Verdello.Sim;
 internal static class Report
 {
     public const string SummaryFile = "summary.csv";
-    public const string MilestonesFile = "milestones.csv";
-    public const string TimelineFile = "timeline.csv";
-    public const string IncomeFile = "income.csv";
-    public const string AdvertsFile = "adverts.csv";
     public const string ComparisonFile = "comparison.csv";
     public const string OxygenPlot = "oxygen-per-second.png";
     public const string LevelPlot = "level.png";
@@ -65,10 +61,10 @@ internal static class Report
         }
 
         File.WriteAllText(Path.Combine(dir, SummaryFile), summary.ToString());
-        File.WriteAllText(Path.Combine(dir, MilestonesFile), milestones.ToString());
-        File.WriteAllText(Path.Combine(dir, TimelineFile), timeline.ToString());
-        File.WriteAllText(Path.Combine(dir, IncomeFile), income.ToString());
-        File.WriteAllText(Path.Combine(dir, AdvertsFile), adverts.ToString());
+        File.WriteAllText(Path.Combine(dir, RunRecord.MilestonesFile), milestones.ToString());
+        File.WriteAllText(Path.Combine(dir, RunRecord.TimelineFile), timeline.ToString());
+        File.WriteAllText(Path.Combine(dir, RunRecord.IncomeFile), income.ToString());
+        File.WriteAllText(Path.Combine(dir, RunRecord.AdvertsFile), adverts.ToString());
         Plots.Write(dir, records.Select(r => (r.Player, r)).ToList());
     }
 

@@ -25,7 +25,7 @@ internal static class Runs
         Report.WriteAll(dir, records);
         Console.WriteLine();
         Console.WriteLine(Report.Table(records, o.Sheet is null ? "the default economy" : Path.GetFileName(o.Sheet), o.Days));
-        Console.WriteLine($"Files in {dir}: {Report.SummaryFile}, {Report.MilestonesFile}, {Report.TimelineFile}, {Report.IncomeFile}, {Report.AdvertsFile}, {Report.OxygenPlot}, {Report.LevelPlot}");
+        Console.WriteLine($"Files in {dir}: {Report.SummaryFile}, {RunRecord.MilestonesFile}, {RunRecord.TimelineFile}, {RunRecord.IncomeFile}, {RunRecord.AdvertsFile}, {Report.OxygenPlot}, {Report.LevelPlot}");
         Console.WriteLine(Speed(jobs, o.Days));
         return 0;
     }

@@ -39,8 +39,9 @@ public sealed class TutorialHint : Behaviour
         var state = DialogsController.instance?.currentState ?? DialogState.Closed;
         // A hint goes the moment its step, or the action it asks for, is done: not at the tutorial's
         // next quarter-second refresh.
-        var done = GameDataHolder.IsDataLoaded() && TutorialController.IsCompleted(gameObject.name);
-        var asked = AsksFor is not null && GameDataHolder.IsDataLoaded() && TutorialController.IsCompleted(AsksFor);
+        var loaded = GameDataHolder.IsDataLoaded();
+        var done = loaded && TutorialController.IsCompleted(gameObject.name);
+        var asked = loaded && AsksFor is not null && TutorialController.IsCompleted(AsksFor);
         var onMain = state == DialogState.Closed && !done && !asked;
         if (MainScreen is not null && MainScreen.activeSelf != onMain)
         {
