@@ -33,10 +33,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public SDL_Renderer* Renderer => renderer;
 
-    public SDL_WindowID Id => SDL_GetWindowID(window);
-
     public bool Minimized => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
-
 
     /// <summary>Window pixels per unit of the window's own coordinates (those of the mouse).</summary>
     public float Density
