@@ -39,7 +39,7 @@ internal sealed class SimGame : IDisposable
         Host = new HeadlessHost(FrameTime, new ManualClock(Start, uptimeSeconds: 3600), seed, strict: false);
         Sdks.Ads = Ads;
         // At the cadence nobody watches: the looks are left out (the frame-by-frame run keeps them).
-        Host.SkipLooks = !frameByFrame;
+        Host.World.LooksSkipped = !frameByFrame;
         if (fromSave is not null)
         {
             var dir = Path.Combine(Host.DataPath, "userData");

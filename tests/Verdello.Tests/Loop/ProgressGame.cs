@@ -58,12 +58,7 @@ internal sealed class ProgressGame : IDisposable
     }
 
     /// <summary>The shown advert is watched to its end and closed; the reward reaches the game 0.15 s later.</summary>
-    public void WatchAdvert()
-    {
-        Network.Reward();
-        Network.Close();
-        Host.RunSeconds(0.3);
-    }
+    public void WatchAdvert() => Network.WatchToEnd(Host);
 
     /// <summary>
     /// The player leaves the game (it saves), stays away for whole seconds and comes back; the game
