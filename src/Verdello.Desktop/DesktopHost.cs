@@ -241,10 +241,10 @@ internal sealed unsafe class DesktopHost
             }
 
             // Index loops: the lists are read every frame, and an interface's enumerator is an allocation.
-            for (var i = 0; i < options.Shots.Count; i++)
+            for (var i = 0; shot && i < options.Shots.Count; i++)
             {
                 var (shotPath, shotFrame) = options.Shots[i];
-                if (shotFrame > before && shotFrame <= frames)
+                if (Falls(shotFrame, before, frames))
                 {
                     win.Screenshot(shotPath);
                 }
@@ -340,7 +340,7 @@ internal sealed unsafe class DesktopHost
     {
         for (var i = 0; i < options.Shots.Count; i++)
         {
-            if (options.Shots[i].Frame > before && options.Shots[i].Frame <= frames)
+            if (Falls(options.Shots[i].Frame, before, frames))
             {
                 return true;
             }
@@ -348,6 +348,9 @@ internal sealed unsafe class DesktopHost
 
         return false;
     }
+
+    /// <summary>Whether a scripted frame falls among the ones this step counted, after <paramref name="before"/> up to <paramref name="frames"/>.</summary>
+    private static bool Falls(int frame, int before, int frames) => frame > before && frame <= frames;
 
     /// <summary>The window's own events: closing, moving and resizing, lost drawing targets. True when taken.</summary>
     private bool Background(in SDL_Event e, GameWindow win, Renderer renderer)
@@ -401,7 +404,7 @@ internal sealed unsafe class DesktopHost
         for (var i = 0; i < options.Taps.Count; i++)
         {
             var (path, frame) = options.Taps[i];
-            if (frame <= before || frame > frames)
+            if (!Falls(frame, before, frames))
             {
                 continue;
             }

@@ -26,7 +26,8 @@ public class TappingHourBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(frameTime: Frame, strict: false) { SkipLooks = Cadence };
+        host = new HeadlessHost(frameTime: Frame, strict: false);
+        host.World.LooksSkipped = Cadence;
         GameScene.Build(host.World);
         host.RunAtCadence(2);
         if (!GameDataHolder.IsDataLoaded())

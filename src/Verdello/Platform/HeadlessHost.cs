@@ -72,13 +72,6 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Leaves out the looks nobody sees (see <see cref="World.LooksSkipped"/>).</summary>
-    public bool SkipLooks
-    {
-        get => World.LooksSkipped;
-        set => World.LooksSkipped = value;
-    }
-
     /// <summary>The longest frame <see cref="RunAtCadence"/> runs: the period of the game's most frequent rules.</summary>
     public const double CadenceSeconds = 0.25;
 

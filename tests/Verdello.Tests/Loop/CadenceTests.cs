@@ -51,7 +51,7 @@ public sealed class CadenceTests
         var host = game.Host;
         host.FrameTime = Frame;
         // At the cadence nobody watches: the looks are left out, which must not change the game.
-        host.SkipLooks = coarse;
+        host.World.LooksSkipped = coarse;
         var frames = 0;
         void Run(double seconds)
         {
