@@ -95,19 +95,7 @@ internal sealed class SimGame : IDisposable
     public int Grants(IncomeSource source) => incomeCount[(int)source];
 
     /// <summary>Oxygen per second of the planted flowers now, as the garden credits it every second (no boosts).</summary>
-    public double Production()
-    {
-        var sum = 0.0;
-        foreach (var p in Data.Plants)
-        {
-            if (p.CanProduceOxygen())
-            {
-                sum += p.Oxygen;
-            }
-        }
-
-        return sum;
-    }
+    public double Production() => Data.BaseProduction();
 
     /// <summary>
     /// Lets game time pass with the game open. An advert the game shows is sat through: the clock moves

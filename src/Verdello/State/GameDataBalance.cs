@@ -110,6 +110,18 @@ public sealed partial class GameData
     /// </summary>
     internal double MeasureProduction()
     {
+        var sum = BaseProduction();
+        if (sum > MaxBaseRev)
+        {
+            MaxBaseRev = sum;
+        }
+
+        return sum;
+    }
+
+    /// <summary>Oxygen per second of the planted flowers now, boosts not included; records nothing.</summary>
+    public double BaseProduction()
+    {
         var sum = 0.0;
         foreach (var p in Plants)
         {
@@ -117,11 +129,6 @@ public sealed partial class GameData
             {
                 sum += p.Oxygen;
             }
-        }
-
-        if (sum > MaxBaseRev)
-        {
-            MaxBaseRev = sum;
         }
 
         return sum;

@@ -82,20 +82,18 @@ public sealed class MoneyFormatTests
     [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]
-    public void TextsAreTheSameUnderAnyCulture(string culture) => Cultures.Each(() =>
+    public void TextsAreTheSameUnderAnyCulture(string culture)
     {
-        using (Cultures.Use(culture))
+        using var scope = Cultures.Use(culture);
+        foreach (var row in Amounts)
         {
-            foreach (var row in Amounts)
-            {
-                var (amount, rounded, expected) = ((double)row[0], (bool)row[1], (string)row[2]);
-                Assert.Equal(expected, MoneyFormat.Default(amount, rounded));
-            }
-
-            Assert.Equal("1.23k", MoneyFormat.Default(1234.56));
-            Assert.Equal("1.50a", Join(MoneyFormat.GetNumberDetails("1.5E+15", false)));
+            var (amount, rounded, expected) = ((double)row[0], (bool)row[1], (string)row[2]);
+            Assert.Equal(expected, MoneyFormat.Default(amount, rounded));
         }
-    });
+
+        Assert.Equal("1.23k", MoneyFormat.Default(1234.56));
+        Assert.Equal("1.50a", Join(MoneyFormat.GetNumberDetails("1.5E+15", false)));
+    }
 
     [Fact]
     public void TheQuickTextAgreesWithTheDetailAcrossTheWholeRange() => Cultures.Each(() =>
