@@ -20,4 +20,13 @@ internal static class FlowerCopy
         plants.Add(plant);
         return plant;
     }
+
+    /// <summary>A flower of the kind copied from the catalogue, added to the list, in a pot (floor 0 for none) at a level.</summary>
+    public static Plant FromCatalogue(GameData data, int kind, int floor = 0, int slot = 0, int level = 0)
+    {
+        var plant = Plant.CreateDublicate(Constants.InitialPlants()[kind - 1]);
+        (plant.Floor, plant.Slot, plant.Level) = (floor, slot, level);
+        data.Plants.Add(plant);
+        return plant;
+    }
 }
