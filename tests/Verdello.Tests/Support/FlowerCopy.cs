@@ -14,7 +14,7 @@ internal static class FlowerCopy
     }
 
     /// <summary>A new entry of the kind, in a pot at a level, added at the end of the list.</summary>
-    public static Plant Add(List<Plant> plants, int kind, int floor, int slot, int level)
+    public static Plant Add(List<Plant> plants, int kind, int floor, int slot, int level = Plant.MaxLevelDefault)
     {
         var plant = Of(plants, kind, floor, slot, level);
         plants.Add(plant);

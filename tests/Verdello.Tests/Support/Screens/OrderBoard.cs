@@ -19,6 +19,26 @@ internal sealed class OrderBoard(HeadlessHost host, DialogsController dialogs) :
     /// <summary>Builds the board again from the orders of the state, as a load does.</summary>
     public static void Rebuild() => OrdersController.instance!.Load();
 
+    /// <summary>
+    /// A new game with the board open: the order tutorial done unless asked otherwise, the state
+    /// changed by the test, the board built again from it, then the tab opened from the navigation bar.
+    /// </summary>
+    public static SceneGame Opened(bool tutorialDone = true, Action<GameData>? before = null)
+    {
+        var game = new SceneGame(arrange: g =>
+        {
+            if (tutorialDone)
+            {
+                g.Data.Tutorial.Add("TutorialSendOrder");
+            }
+
+            before?.Invoke(g.Data);
+            Rebuild();
+        });
+        game.Board.Open();
+        return game;
+    }
+
     /// <summary>Opens the tab from the navigation bar.</summary>
     public void Open()
     {
