@@ -155,6 +155,10 @@ internal sealed class SceneGame : IDisposable
     public IEnumerable<(string Name, object? Value)> Events(string parameter) =>
         Analytics.Events.Select(e => (e.Name, e.Parameters.FirstOrDefault(p => p.Name == parameter)?.Value));
 
+    /// <summary>One parameter of every event of that name, in order ("" when absent).</summary>
+    public IEnumerable<string> Values(string name, string parameter) =>
+        Analytics.Events.Where(e => e.Name == name).Select(e => Convert.ToString(e.Parameters.FirstOrDefault(p => p.Name == parameter)?.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+
     /// <summary>Completes the load by the save store, then stops the loop, clears the dialogs and arranges as asked.</summary>
     public void Load()
     {

@@ -18,4 +18,14 @@ internal sealed class AdvertScreen(HeadlessHost host, ScriptedAdNetwork network)
     /// which the game pays 0.15 s after it is back on screen, has been paid.
     /// </summary>
     public void WatchToEnd() => network.WatchToEnd(Host);
+
+    /// <summary>
+    /// As <see cref="WatchToEnd"/>, and then the main loop's next redraw of the tabs' views, which it
+    /// makes every quarter of a second: what the reward changed is on screen.
+    /// </summary>
+    public void WatchToEndAndRedraw()
+    {
+        WatchToEnd();
+        Host.RunSeconds(0.25);
+    }
 }
