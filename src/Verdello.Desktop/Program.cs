@@ -1,4 +1,5 @@
 using System.Globalization;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;

@@ -2,7 +2,6 @@ using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.UI;
+using Verdello.Services;
 
-namespace Verdello.Services;
+namespace Verdello.UI;
 
 /// <summary>
 /// The testing panel's content in the Selection dialog: the three readouts in a well at the top, then

@@ -1,10 +1,9 @@
 using Verdello.Boosters;
 using Verdello.Garden;
-using Verdello.Loop;
 using Verdello.Services;
 using Verdello.State;
 
-namespace Verdello.UI;
+namespace Verdello.Loop;
 
 // Handlers of the buttons that open and close dialogs.
 public sealed partial class DialogsController

@@ -1,7 +1,7 @@
 using System.Collections;
 using Verdello.Platform;
 
-namespace Verdello.Services;
+namespace Verdello.Loop;
 
 /// <summary>
 /// A debugging aid: asks for one advert for the debug panel's place a while after the game starts,

@@ -1,7 +1,6 @@
-using Verdello.Loop;
 using Verdello.Platform;
 
-namespace Verdello.UI;
+namespace Verdello.Loop;
 
 /// <summary>
 /// Shows one dialog at a time from an ordered queue of scheduled dialogs. Nothing opens or closes a

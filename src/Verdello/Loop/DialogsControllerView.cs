@@ -3,7 +3,7 @@ using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
 
-namespace Verdello.UI;
+namespace Verdello.Loop;
 
 // What is on screen follows the current state; the flower list gets its deferred requests from here.
 public sealed partial class DialogsController

@@ -1,10 +1,9 @@
 using System.Collections.Immutable;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 
-namespace Verdello.Services;
+namespace Verdello.Loop;
 
 /// <summary>
 /// Owns the single rewarded-video slot: keeps an advert loaded in advance, shows it when a place of

@@ -1,10 +1,8 @@
 using System.Collections;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
-namespace Verdello.Services;
+namespace Verdello.Loop;
 
 // Asking for an advert: shown at once when one is loaded, otherwise a loading dialog with a time limit.
 public sealed partial class AdController

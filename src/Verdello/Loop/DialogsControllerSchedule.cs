@@ -1,4 +1,4 @@
-namespace Verdello.UI;
+namespace Verdello.Loop;
 
 // The queue rules.
 public sealed partial class DialogsController

@@ -4,9 +4,8 @@ using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
-namespace Verdello.Services;
+namespace Verdello.UI;
 
 /// <summary>
 /// The testing panel behind the Selection dialog: three readouts of the garden's production and of
@@ -30,9 +29,21 @@ public sealed class Cheats : Behaviour
     /// <summary>"Control Version : …".</summary>
     public Text? ControlVersion;
 
-    protected internal override void Awake() => Singleton.Claim(this);
+    protected internal override void Awake()
+    {
+        if (Singleton.Claim(this))
+        {
+            GameController.QuarterSecondViews += UpdateGrowth;
+        }
+    }
 
-    protected internal override void OnDestroy() => Singleton.Release(this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            GameController.QuarterSecondViews -= UpdateGrowth;
+        }
+    }
 
     /// <summary>Refreshes the readouts while the panel is shown; otherwise they keep their last texts.</summary>
     public void UpdateGrowth()

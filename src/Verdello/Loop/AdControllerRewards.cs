@@ -1,11 +1,10 @@
 using System.Collections;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
+using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
-namespace Verdello.Services;
+namespace Verdello.Loop;
 
 // The ad network's notifications, all delivered on the main thread.
 public sealed partial class AdController

@@ -1,4 +1,4 @@
-namespace Verdello.UI;
+namespace Verdello.Loop;
 
 /// <summary>Every dialog of the game; a dialog object in the scene carries exactly its value's name.</summary>
 public enum DialogState
