@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Scene;
 using Verdello.Services;
 using static SDL.SDL3;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

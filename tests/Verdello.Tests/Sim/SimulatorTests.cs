@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Services;
 using Verdello.Sim;
 using Verdello.State;

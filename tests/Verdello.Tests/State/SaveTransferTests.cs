@@ -11,7 +11,7 @@ public sealed class SaveTransferTests : IDisposable
     private static readonly Type[] Records =
     {
         typeof(GameData), typeof(GameSettings), typeof(Daily), typeof(Quest), typeof(Event), typeof(Plant),
-        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Verdello.Orders.Order), typeof(Verdello.Boosters.Booster), typeof(Verdello.Boosters.SeedBox),
+        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Order), typeof(Booster), typeof(SeedBox),
     };
 
     private readonly string files = Directory.CreateTempSubdirectory("verdello-transfer-").FullName;
