@@ -14,9 +14,9 @@ public sealed class SaveTransferTests : IDisposable
         typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Order), typeof(Booster), typeof(SeedBox),
     };
 
-    private readonly string files = Directory.CreateTempSubdirectory("verdello-transfer-").FullName;
+    private readonly TempDir files = new("verdello-transfer-");
 
-    public void Dispose() => Directory.Delete(files, recursive: true);
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void AnExportBroughtToAFreshDataDirectoryRestoresTheGardenFieldByField()
