@@ -4,7 +4,7 @@ using SDL;
 using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Services;
+using Verdello.State;
 using static SDL.SDL3;
 
 namespace Verdello.Desktop;

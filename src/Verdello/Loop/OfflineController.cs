@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Services;

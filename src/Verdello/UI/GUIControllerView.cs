@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Look;
 using Verdello.Services;
 using Verdello.State;

@@ -1,5 +1,4 @@
 using Verdello.Look;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
