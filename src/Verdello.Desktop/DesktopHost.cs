@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Scene;
-using Verdello.Services;
+using Verdello.State;
 using static SDL.SDL3;
 
 namespace Verdello.Desktop;

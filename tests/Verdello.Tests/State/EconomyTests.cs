@@ -55,7 +55,7 @@ public sealed class EconomyTests
     public void TheBoostsComeFromTheBoostersAndTheirTimersInTheState()
     {
         var data = new GameData();
-        data.Boosters.AddRange(new[] { "premium", "rain", "fertilizer", "offline" }.Select(n => new Verdello.Boosters.Booster { Name = n, Level = n == "premium" ? 3 : 1 }));
+        data.Boosters.AddRange(new[] { "premium", "rain", "fertilizer", "offline" }.Select(n => new Booster { Name = n, Level = n == "premium" ? 3 : 1 }));
         var timers = new Timers(null, false, data.TimersData);
         var constants = new ConstantValues();
 
@@ -75,7 +75,7 @@ public sealed class EconomyTests
     public void AnAbsencePaysEveryPlantedFlowersOwnYieldForTheCappedTime(double away, int offlineLevel, float paid)
     {
         var data = new GameData();
-        data.Boosters.AddRange(new[] { 2, 1, 1, offlineLevel }.Select(level => new Verdello.Boosters.Booster { Level = level }));
+        data.Boosters.AddRange(new[] { 2, 1, 1, offlineLevel }.Select(level => new Booster { Level = level }));
         data.Plants.Add(Flower(2, 10));
         data.Plants.Add(new Plant { BaseRev = 1000, Level = 50 });
 
