@@ -38,8 +38,34 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
     public SpriteTexture? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
-    /// <summary>True when every pixel of the sprite's picture is fully opaque.</summary>
-    public bool IsOpaque(Sprite sprite) => Entry(sprite)?.Opaque ?? false;
+    /// <summary>A sprite about to be drawn: its picture, if not read yet, starts reading on a worker.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (sprite.HostHandle is null)
+        {
+            Read(sprite);
+        }
+    }
+
+    /// <summary>
+    /// True when every pixel of the sprite's picture is fully opaque. A picture not read yet is not
+    /// waited for: it starts reading on a worker and counts as see-through until it is in (what it
+    /// hides is then drawn too, which only costs time), so a frame that shows many new pictures at
+    /// once reads them side by side and waits only when it draws them.
+    /// </summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        switch (sprite.HostHandle)
+        {
+            case null:
+                Read(sprite);
+                return false;
+            case Pending { Reading.IsCompleted: false }:
+                return false;
+            default:
+                return Entry(sprite)?.Opaque ?? false;
+        }
+    }
 
     /// <summary>
     /// Starts reading the pictures of the images shown under <paramref name="root"/> on worker threads,
@@ -53,9 +79,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Collect(root, seen, all: false);
         foreach (var sprite in seen)
         {
-            var read = Read(sprite);
-            sprite.HostHandle = read;
-            pending.Add(read);
+            Read(sprite);
         }
     }
 
@@ -123,9 +147,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 continue;
             }
 
-            var read = Read(next);
-            next.HostHandle = read;
-            pending.Add(read);
+            Read(next);
             decoding.Add(next);
         }
     }
@@ -213,12 +235,17 @@ internal sealed unsafe class TextureCache : IDisposable
         return true;
     }
 
-    // Starts reading on a worker the file of the size the sprite takes drawn at its own size.
-    private Pending Read(Sprite sprite)
+    /// <summary>
+    /// Starts decoding the sprite's picture on a worker, the file of the size it takes drawn at its own
+    /// size; it is taken when the sprite is first drawn.
+    /// </summary>
+    private void Read(Sprite sprite)
     {
         var (path, width, height) = (sprite.Path, sprite.width, sprite.height);
         var copies = SpriteTexture.LevelFor(width, height, width * scale) > 0;
-        return new Pending(Task.Run(() => Decode(path, width, height, copies)));
+        var read = new Pending(Task.Run(() => Decode(path, width, height, copies)));
+        sprite.HostHandle = read;
+        pending.Add(read);
     }
 
     // The shown images' sprites, or with all set every image's, shown or not.

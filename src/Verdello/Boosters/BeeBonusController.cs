@@ -1,4 +1,5 @@
 using System.Globalization;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;

@@ -1,3 +1,4 @@
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;

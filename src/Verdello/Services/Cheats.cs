@@ -1,5 +1,6 @@
 using System.Globalization;
 using Verdello.Boosters;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 using Verdello.State;
 
 namespace Verdello.UI;

@@ -1,4 +1,4 @@
-using Verdello.Boosters;
+using Verdello.Look;
 using Verdello.Services;
 using Verdello.State;
 

@@ -5,8 +5,8 @@ namespace Verdello.Tests.Architecture;
 
 /// <summary>
 /// The game library's folders are layers, each using only those below it: Platform, then State and
-/// Timing, then Services, then the gameplay folders (Loop, Garden, Orders, Boosters), then UI, then
-/// Scene. A lower layer that must tell a higher one something raises an event or takes a request.
+/// Timing, then Look (the shared skin and the generic widgets), then Services, then the gameplay
+/// folders (Loop, Garden, Orders, Boosters), then UI, then Scene. A lower layer that must tell a higher one something raises an event or takes a request.
 /// The check reads the compiled assembly, so a dependency counts however it is written.
 /// </summary>
 public sealed class LayerTests
@@ -15,6 +15,7 @@ public sealed class LayerTests
     {
         new[] { "Platform" },
         new[] { "State", "Timing" },
+        new[] { "Look" },
         new[] { "Services" },
         new[] { "Loop", "Garden", "Orders", "Boosters" },
         new[] { "UI" },

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.State;
 
 namespace Verdello.Tests.Boosters;
@@ -107,7 +106,7 @@ public sealed class BoosterUpgradeTests
         var oxygen = game.Data.Oxygen;
         game.OpenTab();
         Assert.Equal("100", game.Text("Skip", "UseButton/Text").text);
-        Assert.Equal(Verdello.UI.MoneyFormat.Default(hour4), game.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
+        Assert.Equal(Verdello.Look.MoneyFormat.Default(hour4), game.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
 
         game.Tap("Skip", "UseButton");
 

@@ -3,7 +3,7 @@ using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;
-using static Verdello.Boosters.SeedBox.SeedBoxType;
+using static Verdello.State.SeedBox.SeedBoxType;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;

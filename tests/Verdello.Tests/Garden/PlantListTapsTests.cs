@@ -1,3 +1,4 @@
+using Verdello.Look;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.UI;

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
@@ -6,7 +5,6 @@ using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;
 using Verdello.UI;
-using Verdello.Orders;
 
 namespace Verdello.Tests.Loop;
 

@@ -1,6 +1,5 @@
 using Verdello.Garden;
 using Verdello.Loop;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;

@@ -1,4 +1,4 @@
-using Verdello.Orders;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
@@ -35,31 +34,24 @@ public sealed class StateRepairTests
     [MemberData(nameof(BadFields))]
     public void ASaveWithABadFieldLoadsRepairedAndPlaysOn(string fault, string logged)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            var data = Prepared();
-            Damage(fault, data);
-            Systems.WriteSave(dir, data);
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        Damage(fault, data);
+        Systems.WriteSave(dir, data);
 
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            game.Host.RunSeconds(2);
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        game.Host.RunSeconds(2);
 
-            var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-            Assert.Equal(LogLevel.Warning, line.Level);
-            Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
-            AssertSound(game.Data);
+        var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
+        AssertSound(game.Data);
 
-            game.Persist.Save();
-            game.Persist.Save();
-            AssertSound(game.ReadSaveFile());
-            Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        game.Persist.Save();
+        game.Persist.Save();
+        AssertSound(game.ReadSaveFile());
+        Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -69,30 +61,23 @@ public sealed class StateRepairTests
     [InlineData(double.NaN, false, 0.0)]
     public void ABalanceThatIsNoNumberComesFromTheNewestSoundBackupElseFromZero(double oxygen, bool backup, double expected)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        if (backup)
         {
-            var data = Prepared();
-            if (backup)
-            {
-                data.Oxygen = 1234;
-                Systems.WriteSave(dir, data);
-            }
-
-            data.Oxygen = oxygen;
+            data.Oxygen = 1234;
             Systems.WriteSave(dir, data);
-
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-
-            Assert.Equal(expected, game.Data.Oxygen);
-            var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
-            Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        data.Oxygen = oxygen;
+        Systems.WriteSave(dir, data);
+
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+
+        Assert.Equal(expected, game.Data.Oxygen);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
+        Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
     }
 
     [Fact]

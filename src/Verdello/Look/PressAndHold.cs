@@ -1,7 +1,7 @@
 using System.Collections;
 using Verdello.Platform;
 
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>
 /// Repeats an action while its button is held, faster and faster: at once, then after 0.25 s,

@@ -1,4 +1,4 @@
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>An amount as shown to the player: its digits and the suffix naming its power of one thousand.</summary>
 public sealed class MoneyDetail

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using Verdello.Platform;
 
-namespace Verdello.Services;
+namespace Verdello.State;
 
 /// <summary>
 /// Where the window was and how big, as the player left it. A null field was never set: the host

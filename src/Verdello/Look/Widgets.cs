@@ -1,7 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 
-namespace Verdello.Scene;
+namespace Verdello.Look;
 
 /// <summary>Icons from the interface sprites and texts in the game's font, as the HUD and its bars use them.</summary>
 internal static class Widgets

@@ -1,7 +1,7 @@
 using Verdello.Platform;
 using Verdello.State;
 
-namespace Verdello.Orders;
+namespace Verdello.State;
 
 // Generation of an order's content. Identity and name stay; difficulty, pattern and flowers are new.
 public sealed partial class Order

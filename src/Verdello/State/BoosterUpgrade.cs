@@ -1,4 +1,4 @@
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 // Upgrade prices and level caps. The prices are worked out in single precision and handed on as
 // doubles, so that the amounts shown and charged are the ones the game has always asked.

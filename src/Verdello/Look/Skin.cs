@@ -1,6 +1,6 @@
 using Verdello.Platform;
 
-namespace Verdello.Scene;
+namespace Verdello.Look;
 
 /// <summary>
 /// The look every view shares: a soft garden palette (pale sky, warm terracotta, green accents, white

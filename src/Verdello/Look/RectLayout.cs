@@ -1,7 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 
-namespace Verdello.Scene;
+namespace Verdello.Look;
 
 /// <summary>Placements the builders use again and again, beside the engine's own Stretch and Place.</summary>
 internal static class RectLayout

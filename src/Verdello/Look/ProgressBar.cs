@@ -1,6 +1,6 @@
 using Verdello.Platform;
 
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>
 /// A fill bar: the game sets <see cref="Progress"/> and the bar's image follows it every frame, so

@@ -1,13 +1,21 @@
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
 
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 // What is inside each kind of box. No chance is involved: the flower follows from the catalogue and
 // from the best kind the player has planted.
 public sealed partial class SeedBox
 {
+    private static readonly GameLocal<Action<string, Plant>?> opened = new(initial: (Action<string, Plant>?)null);
+
+    /// <summary>A box of the current game has just been opened: its kind ("free", "gold", ...) and the flower (the seed boxes' view reports it).</summary>
+    public static event Action<string, Plant>? Opened
+    {
+        add => opened.Value += value;
+        remove => opened.Value -= value;
+    }
+
     public static Plant? OpenFreeBox() => Open("free", 1);
 
     public static Plant? OpenVideoBox() => Open("video", 2);
@@ -35,11 +43,7 @@ public sealed partial class SeedBox
         {
             if (Plant.GetPlantByIndex(position) is { } plant)
             {
-                Analytics.SendEvent("open_seed_box", null, new Dictionary<string, object>
-                {
-                    ["type"] = type,
-                    ["plant"] = plant.Name ?? "",
-                });
+                opened.Value?.Invoke(type, plant);
                 return plant;
             }
         }

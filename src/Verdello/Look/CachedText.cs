@@ -1,7 +1,7 @@
 using System.Globalization;
 using Verdello.Timing;
 
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>
 /// The text of an amount between fixed words, formatted again only when the amount changes: views

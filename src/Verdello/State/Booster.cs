@@ -1,4 +1,4 @@
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 /// <summary>One of the four boosters: Premium, Rain, Fertilizer, Offline, kept in that order.</summary>
 public sealed partial class Booster

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Verdello.Platform;
 
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>
 /// Turns oxygen amounts into short texts such as 1.23k, 12.34B or 250.50zz: one to three leading

@@ -1,4 +1,4 @@
-namespace Verdello.Orders;
+namespace Verdello.State;
 
 /// <summary>One customer order slot; its identity and name never change, its content is generated anew.</summary>
 public sealed partial class Order

@@ -1,4 +1,4 @@
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 /// <summary>A seed box card's record.</summary>
 public sealed partial class SeedBox

@@ -1,6 +1,6 @@
 using Verdello.Platform;
 
-namespace Verdello.Services;
+namespace Verdello.State;
 
 /// <summary>
 /// The one copy of the player's preferences the game and its host share, read once from the data

@@ -1,4 +1,4 @@
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 /// <summary>
 /// A record's timer name, its name followed by a fixed suffix. Every flower asks for these names four

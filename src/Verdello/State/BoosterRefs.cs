@@ -1,6 +1,6 @@
 using Verdello.State;
 
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 public sealed partial class Booster
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
-using Verdello.Scene;
 
-namespace Verdello.UI;
+namespace Verdello.Look;
 
 /// <summary>Builds the parts every dialog shares: the card, its title, its content area and its buttons.</summary>
 public static class DialogCard
@@ -10,10 +9,13 @@ public static class DialogCard
     private const float TitleHeight = 140f;
     private const float CloseSize = 110f;
 
-    /// <summary>A white rounded card centred on the screen, hidden until the scheduler shows it.</summary>
-    public static GameObject Build(GameObject parent, DialogState state, string title, Vector2 size)
+    /// <summary>
+    /// A white rounded card centred on the screen, hidden until the scheduler shows it; it is named
+    /// after the dialog's state, which is how the scheduler finds it.
+    /// </summary>
+    public static GameObject Build(GameObject parent, string name, string title, Vector2 size)
     {
-        var card = new GameObject(state.ToString(), parent);
+        var card = new GameObject(name, parent);
         card.transform.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
         var back = card.AddComponent<Image>();
         back.color = Skin.Card;

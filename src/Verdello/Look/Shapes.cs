@@ -1,7 +1,7 @@
 using System.Numerics;
 using Verdello.Platform;
 
-namespace Verdello.Scene;
+namespace Verdello.Look;
 
 /// <summary>Small helpers the builders share to make plain rounded panels.</summary>
 internal static class Shapes

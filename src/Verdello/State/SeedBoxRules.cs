@@ -1,7 +1,7 @@
 using Verdello.Platform;
 using Verdello.State;
 
-namespace Verdello.Boosters;
+namespace Verdello.State;
 
 // What a box costs and how a free box fills up again.
 public sealed partial class SeedBox
