@@ -34,9 +34,10 @@ public sealed partial class GameController
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
         var source = IncomeTally.Enter(IncomeSource.Production);
+        var boosts = BoostedYield.Now();
         for (var i = 0; i < plants.Count; i++)
         {
-            plants[i].Product(quarterSecond);
+            plants[i].Product(quarterSecond, boosts);
         }
 
         IncomeTally.Leave(source);

@@ -1,12 +1,16 @@
-namespace Verdello.Desktop;
+namespace ArtGen.Png;
 
 /// <summary>
-/// A picture's chain of mipmaps, each level the 2 × 2 mean of the one above, down to a single pixel,
-/// laid one after another as the window library uploads them. Made on the processor: a software
-/// renderer makes them with a shader that it first compiles, which costs far more than the sums.
+/// A sprite's chain of halved copies, each level the 2 × 2 mean of the one above, down to a single
+/// pixel. The game draws the copy nearest the size it draws at, so a picture drawn smaller than its
+/// file stays smooth; the copies are made here, when the sprites are written, and shipped beside each
+/// sprite as one picture (<see cref="Pack"/>), so the game only reads the size it draws.
 /// </summary>
-internal static class Mipmaps
+public static class Mipmaps
 {
+    /// <summary>The folder beside a sprite's own that holds its halved copies, under the sprite's name.</summary>
+    public const string Folder = "mips";
+
     /// <summary>Levels in a full chain for a picture of this size, the picture itself included.</summary>
     public static int Levels(int width, int height)
     {
@@ -87,5 +91,56 @@ internal static class Mipmaps
         var second = Math.Min(first + 1, parentSize - 1);
         var weight = Math.Clamp((int)MathF.Round((p - first) * 256f), 0, 256);
         return (first, second, weight);
+    }
+
+    /// <summary>The size of <see cref="Pack"/>'s picture for a picture of this size: level 1's width, every copy's height.</summary>
+    public static (int Width, int Height) PackSize(int width, int height)
+    {
+        var packWidth = Math.Max(1, width / 2);
+        var packHeight = 0;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            packHeight += height;
+        }
+
+        return (packWidth, packHeight);
+    }
+
+    /// <summary>
+    /// The halved copies of a picture (RGBA) in one picture: level 1 (half each side) at the top left,
+    /// each smaller level under the one before, flush left; as wide as level 1 and as tall as all the
+    /// copies together. Null for a single pixel, which has no smaller copy.
+    /// </summary>
+    public static (int Width, int Height, byte[] Rgba)? Pack(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var levels = Levels(width, height);
+        if (levels < 2)
+        {
+            return null;
+        }
+
+        var chain = new byte[ChainBytes(width, height)];
+        rgba[..(width * height * 4)].CopyTo(chain);
+        Build(chain, width, height);
+        var (packWidth, packHeight) = PackSize(width, height);
+        var pack = new byte[packWidth * packHeight * 4];
+        var src = width * height * 4;
+        var row = 0;
+        for (int level = 1, w = width, h = height; level < levels; level++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            for (var y = 0; y < h; y++)
+            {
+                chain.AsSpan(src + y * w * 4, w * 4).CopyTo(pack.AsSpan((row + y) * packWidth * 4));
+            }
+
+            src += w * h * 4;
+            row += h;
+        }
+
+        return (packWidth, packHeight, pack);
     }
 }
