@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
 using Verdello.Platform;
-using Verdello.Services;
 
 namespace Verdello.State;
 

@@ -1,18 +1,21 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;
 
 public sealed class BoosterEffectTests
 {
-    // The rain lasts 6 + 2 × level seconds and its card says so; the fertilizer level + 6.
+    // The rain lasts 6 + 2 × level seconds and its card says so; the fertilizer level + 6. The timers
+    // count whole seconds of the device clock; an effect must last its length wherever in a second it starts.
     [Theory]
-    [InlineData("Rain", 1, 8, "7 auto taps per second\nFor 8 seconds")]
-    [InlineData("Rain", 5, 16, "7 auto taps per second\nFor 16 seconds")]
-    [InlineData("Fertilizer", 1, 7, "2x oxygen per second\nFor 7 seconds")]
-    public void AnEffectLastsItsLengthThenCoolsDownForFifteenMinutesEvenWithTheTabClosed(string name, int level, int seconds, string description)
+    // booster, level, seconds, card, started this far into a second of the device clock
+    [InlineData("Rain", 1, 8, "7 auto taps per second\nFor 8 seconds", 0.0)]
+    [InlineData("Rain", 1, 8, "7 auto taps per second\nFor 8 seconds", 0.7)]
+    [InlineData("Rain", 5, 16, "7 auto taps per second\nFor 16 seconds", 0.4)]
+    [InlineData("Fertilizer", 1, 7, "2x oxygen per second\nFor 7 seconds", 0.95)]
+    public void AnEffectLastsItsLengthThenCoolsDownForFifteenMinutesEvenWithTheTabClosed(string name, int level, int seconds, string description, double intoSecond)
     {
         using var game = new SceneGame();
         game.Data.Tutorial.AddRange(new[] { "TutorialBoosterRain", "TutorialBoosterFertilizer" });
@@ -23,14 +26,15 @@ public sealed class BoosterEffectTests
         Assert.Equal(description, game.Boosters.Text(name, "DescrText").text);
         Assert.Equal(("READY", true), (game.Boosters.Text(name, "UseButton/Text").text, game.Boosters.ShowsNotice(name)));
 
-        // The timers count whole seconds of the device clock; started on a whole second, an effect loses
-        // nothing of its length to that, so it must last exactly what its card says.
+        // The tap is handled one frame after the click.
         var clock = game.Host.Clock;
-        clock.Advance(1 - (clock.LocalNow.Ticks % TimeSpan.TicksPerSecond) / (double)TimeSpan.TicksPerSecond - game.Host.FrameTime);
+        clock.Advance(1 - (clock.LocalNow.Ticks % TimeSpan.TicksPerSecond) / (double)TimeSpan.TicksPerSecond - game.Host.FrameTime + intoSecond);
         game.Boosters.Tap(name, "UseButton");
         var started = Time.time;
         Assert.Equal(seconds, game.Timers.GetTimerDuration(booster.TimerName));
         game.Host.RunSeconds(0.3);
+        // Its countdown starts on the card's length and counts whole seconds from the tap.
+        Assert.Equal(Verdello.Timing.Timers.ConvertSecondsToString(seconds), game.Boosters.Text(name, "UseButton/Text").text);
         Assert.Equal(name == "Rain", rain.activeSelf);
         Assert.False(game.Boosters.Button(name, "UseButton").interactable);
         Assert.False(game.Boosters.ShowsNotice(name));

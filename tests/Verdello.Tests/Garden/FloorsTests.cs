@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.UI;

@@ -1,4 +1,5 @@
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;

@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.State;
 using Verdello.Tests.Support;

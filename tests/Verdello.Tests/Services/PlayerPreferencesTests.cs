@@ -1,5 +1,5 @@
 using Verdello.Platform;
-using Verdello.Services;
+using Verdello.State;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;

@@ -1,4 +1,5 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.UI;
 
