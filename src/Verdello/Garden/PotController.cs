@@ -4,7 +4,6 @@ using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -183,7 +182,7 @@ public sealed partial class PotController : Behaviour, IFrameDue
         var source = IncomeTally.Enter(IncomeSource.Boosters);
         GameDataHolder.GameDataRef().AddToBalance(yield, 0, 0, 0);
         IncomeTally.Leave(source);
-        if (GUIController.instance is { } hud)
+        if (IHud.Current is { } hud)
         {
             hud.TotalOxygenBySecond += yield;
         }

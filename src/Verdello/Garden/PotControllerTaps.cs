@@ -2,9 +2,7 @@ using System.Collections;
 using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -95,7 +93,7 @@ public sealed partial class PotController
         var boosts = BoostedYield.Now();
         var constants = Constants.Values;
         var plants = data.Plants;
-        var hud = GUIController.instance;
+        var hud = IHud.Current;
         var source = IncomeTally.Enter(IncomeSource.Taps);
         double? own = null;
         for (var i = 0; i < plants.Count; i++)

@@ -5,7 +5,6 @@ using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Services;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
 

@@ -1,7 +1,7 @@
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
 

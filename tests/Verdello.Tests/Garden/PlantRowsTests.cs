@@ -1,8 +1,8 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
 

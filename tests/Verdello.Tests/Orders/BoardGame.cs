@@ -1,10 +1,10 @@
+using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Services;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Orders;
 

@@ -1,8 +1,8 @@
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Orders;
