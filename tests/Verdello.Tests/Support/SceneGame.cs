@@ -25,6 +25,7 @@ internal sealed class SceneGame : IDisposable
     private readonly bool clearDialogs;
     private readonly float? frameTime;
     private readonly Action<SceneGame>? arrange;
+    private readonly ScriptedRandom? random;
 
     /// <param name="save">The save the store finds at start; none by default.</param>
     /// <param name="beforeLoad">Runs before the save store reads (a save of the test's, a service of its own).</param>
@@ -58,7 +59,7 @@ internal sealed class SceneGame : IDisposable
         Sdks.Ads = Ads;
         if (random is not null)
         {
-            Random = random;
+            this.random = random;
             GameRandom.Source = random;
         }
 
@@ -117,8 +118,8 @@ internal sealed class SceneGame : IDisposable
     /// <summary>The game's remote-configuration component.</summary>
     public RemoteConfig Remote => (RemoteConfig)PersistData.instance!.RemoteConfigUtil!;
 
-    /// <summary>Chance, when the test scripts it.</summary>
-    public ScriptedRandom? Random { get; }
+    /// <summary>Chance, when the test scripted it.</summary>
+    public ScriptedRandom Random => random ?? throw new InvalidOperationException("chance is not scripted in this game");
 
     /// <summary>Experience earned since the load.</summary>
     public int Experience { get; private set; }
