@@ -124,7 +124,7 @@ public sealed class PlantRowsTests
     [Fact]
     public void TheFirstOpeningAfterAStartLandsOnTheLastRowThePlayerCanBuy()
     {
-        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = LateGameState.Build();
             data.Oxygen = 1e6;

@@ -28,7 +28,7 @@ internal sealed class SceneGame : IDisposable
     private readonly ScriptedRandom? random;
 
     /// <param name="save">The save the store finds at start; none by default.</param>
-    /// <param name="beforeLoad">Runs before the save store reads (a save of the test's, a service of its own).</param>
+    /// <param name="beforeLoad">Runs with the data directory before the save store reads it (files of the test's).</param>
     /// <param name="stopLoop">Stops the main loop once the game has loaded.</param>
     /// <param name="clearDialogs">Drops the dialogs the load scheduled (the daily bonus, the tutorial's).</param>
     /// <param name="arrange">Changes the loaded game before the next frame.</param>
@@ -38,7 +38,7 @@ internal sealed class SceneGame : IDisposable
     /// <param name="load">Loads at once; otherwise the test calls <see cref="Load"/>.</param>
     public SceneGame(
         SavedGame? save = null,
-        Action<SceneGame>? beforeLoad = null,
+        Action<string>? beforeLoad = null,
         bool stopLoop = false,
         bool clearDialogs = false,
         Action<SceneGame>? arrange = null,
@@ -69,7 +69,7 @@ internal sealed class SceneGame : IDisposable
         }
 
         (save ?? SavedGame.None).WriteTo(Host.DataPath);
-        beforeLoad?.Invoke(this);
+        beforeLoad?.Invoke(Host.DataPath);
         Garden = new GardenScreen(Host);
         NavBar = new NavBarScreen(Host);
         Hud = new HudScreen(Host);
