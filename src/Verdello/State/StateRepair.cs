@@ -14,12 +14,15 @@ namespace Verdello.State;
 /// </summary>
 public static class StateRepair
 {
-    private const int LastFloor = 10;
-    private const int PotsPerFloor = 4;
-    private const int DaysInCycle = 30;
+    // The bounds are the game's own: the building's floors (also the top of the remote floor count),
+    // the pots of a floor and the days of the daily bonus's cycle.
+    private const int LastFloor = ConstantValues.MaxFloors;
+    private const int PotsPerFloor = FlowerList.PotsPerFloor;
+    private const int DaysInCycle = Daily.DaysInCycle;
     // Far above any level the game gives (20 at the most, 9 for Offline), yet low enough that the
-    // premium booster's doubling per level keeps a late game's production finite. The game's own rules
-    // bring a booster above its top back to it; the repair only refuses what no game could hold.
+    // premium booster's doubling per level keeps a late game's production finite. The game's own rule
+    // brings an Offline booster above its top back to it (the others stay where a save puts them); the
+    // repair only refuses what no game could hold.
     private const int BoosterTopLevel = 100;
 
     private static readonly string[] BoosterNames = { "Premium", "Rain", "Fertilizer", "Offline" };

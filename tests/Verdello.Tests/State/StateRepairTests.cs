@@ -120,6 +120,26 @@ public sealed class StateRepairTests
         return data;
     }
 
+    // The repair and the remote ranges take their bounds from one place: a save at the game's top is
+    // kept as it is, one step past it is repaired, and the remote floor count reaches the same top.
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void TheRepairsBoundsAreTheGamesOwn(int pastFloors, int pastPots, int pastDays, int repairs)
+    {
+        using var game = new NewGame();
+        var data = game.Data;
+        data.UnlockedFloors = ConstantValues.MaxFloors - 1 + pastFloors;
+        data.DailyBonus.CurrentDay = Daily.DaysInCycle - 1 + pastDays;
+        (data.Plants[^1].Floor, data.Plants[^1].Slot) = (ConstantValues.MaxFloors, FlowerList.PotsPerFloor + pastPots);
+
+        Assert.Equal(repairs, StateRepair.Repair(data));
+        var floors = OverridableConstants.RangeOf(nameof(Constants.FloorsCount))!;
+        Assert.True(floors.Contains(data.UnlockedFloors + 1) && !floors.Contains(ConstantValues.MaxFloors + 1));
+    }
+
     private static void Damage(string fault, GameData data)
     {
         switch (fault)
