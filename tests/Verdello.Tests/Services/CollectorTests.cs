@@ -168,11 +168,11 @@ public sealed class CollectorTests : IDisposable
         var routine = game.Runner.StartCoroutine(Analytics.SendEvents());
         if (silent is not null)
         {
-            // The collector holds the post and the game keeps running frames meanwhile.
-            game.Host.RunUntilInRealTime(() => silent.Requests.Count > 0 || routine.IsDone, "the collector never read the post", seconds: 60);
-            game.Host.RunFrames(1);
-            Assert.False(routine.IsDone);
-            Assert.Single(silent.Requests);
+            // The collector holds the post and the game keeps running frames until it gives up (a post
+            // that held the frame up would be over before the next frame).
+            var framesWhileWaiting = game.Host.RunUntilInRealTime(() => Log.Contains("no answer within"), "the post never gave up", seconds: 60);
+            Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the collector kept quiet");
+            Assert.Single(silent.RequestsOnceRead(1));
         }
 
         game.RunToEnd(routine, realTimeoutSeconds: 60);

@@ -108,8 +108,8 @@ public sealed class TimeServerTests : IDisposable
     }
 
     /// <summary>
-    /// A server that takes the request and never answers: frames run on while the game waits (the server
-    /// holds the request, the routine has not called back, and another frame runs), and the game gives up
+    /// A server that takes the request and never answers: frames run on while the game waits for it
+    /// (a request that held the frame up would be over before the next frame), and the game gives up
     /// after its time limit and carries on without server time.
     /// </summary>
     [Fact]
@@ -121,12 +121,11 @@ public sealed class TimeServerTests : IDisposable
         var calls = 0;
 
         kit.Runner.StartCoroutine(timers.GetServerTime(() => calls++));
-        kit.Host.RunUntilInRealTime(() => server.Requests.Count > 0 || calls > 0, "the server never read the request", seconds: 60);
-        kit.Host.RunFrames(1);
+        var framesWhileWaiting = kit.Host.RunUntilInRealTime(() => Log.Contains("No server time"), "the request never gave up", seconds: 60);
 
-        Assert.Equal(0, calls);
-        Assert.Single(server.Requests);
-        kit.Host.RunUntilInRealTime(() => calls > 0, "the request never gave up", seconds: 60);
+        Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the request hung");
+        Assert.Single(server.RequestsOnceRead(1));
+        kit.Host.RunUntilInRealTime(() => calls > 0, "the routine never called back", seconds: 60);
         // A few more frames show that the callback runs once only.
         kit.Host.RunFrames(30);
         Assert.Equal(1, calls);
