@@ -204,6 +204,15 @@ internal sealed class SceneGame : IDisposable
         }
     }
 
+    /// <summary>An arrangement that takes every flower out of its pot, so the balance moves only when the test moves it.</summary>
+    public static void EmptyGarden(SceneGame game)
+    {
+        foreach (var p in game.Plants)
+        {
+            (p.Floor, p.Slot) = (0, 0);
+        }
+    }
+
     /// <summary>An arrangement that changes only the loaded state.</summary>
     public static Action<SceneGame> OnState(Action<GameData> change) => g => change(g.Data);
 

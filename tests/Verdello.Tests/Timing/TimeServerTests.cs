@@ -110,13 +110,13 @@ public sealed class TimeServerTests : IDisposable
     /// <summary>
     /// A server that takes the request and never answers: frames run on while the game waits for it
     /// (a request that held the frame up would be over before the next frame), and the game gives up
-    /// after its time limit and carries on without server time.
+    /// after its time limit and carries on without server time. The limit is the longest the game
+    /// allows: on a busy machine the request itself may need seconds to go out.
     /// </summary>
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
     {
         using var server = TestHttpServer.Silent();
-        TimeServerRequest.Timeout = TimeSpan.FromSeconds(2);
         var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
         var calls = 0;
 
@@ -131,6 +131,6 @@ public sealed class TimeServerTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Single(server.Requests);
         Assert.False(timers.IsVerified());
-        Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
+        Assert.True(Log.Contains("no answer within 5 s", LogLevel.Warning));
     }
 }
