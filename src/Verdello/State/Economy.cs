@@ -153,6 +153,28 @@ public static class Economy
         return sum;
     }
 
+    /// <summary>The skip booster's seconds of production.</summary>
+    public const double SkipSeconds = 4 * 60 * 60;
+
+    /// <summary>What the skip booster pays for one flower: four hours of its own yield, without the boosts of the moment.</summary>
+    public static double SkipAmount(Plant plant, int premiumLevel, ConstantValues constants) => Yield(plant, premiumLevel, constants) * SkipSeconds;
+
+    /// <summary>What the skip booster pays for the garden: the sum of every planted flower's <see cref="SkipAmount"/>.</summary>
+    public static double SkipAmount(GameData data, ConstantValues constants)
+    {
+        var premium = data.Boosters[0].Level;
+        var sum = 0.0;
+        foreach (var p in data.Plants)
+        {
+            if (p.IsPlanted())
+            {
+                sum += SkipAmount(p, premium, constants);
+            }
+        }
+
+        return sum;
+    }
+
     /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
     public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
 
