@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Scene;
-using Verdello.Services;
+using Verdello.State;
 using static SDL.SDL3;
 
 namespace Verdello.Desktop;
@@ -263,9 +263,10 @@ internal sealed unsafe class DesktopHost
             }
 
             EndFrame(win, show, before == 0);
-            times?.End(frames, show);
+            times?.Shown();
             if (quitRequested)
             {
+                times?.End(frames, show);
                 break;
             }
 
@@ -274,12 +275,16 @@ internal sealed unsafe class DesktopHost
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
                 textures.PrepareAhead(world.Root);
+                renderer.PrepareKeptFrame();
             }
             else if (textures.Preparing)
             {
                 // The pictures not shown yet are made ready a couple a frame, decoded on a worker.
                 textures.PrepareSome(viewport.Scale);
             }
+
+            // What the host does between frames delays the next one as much as the frame's own work.
+            times?.End(frames, show);
 
             wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing);
         }

@@ -147,6 +147,8 @@ internal sealed class FrameRecorder
         var m = item.ToScreen;
         if (image.sprite is { } sprite)
         {
+            // Every new picture of the frame is read side by side while the rest is recorded.
+            textures.Want(sprite);
             item.Content = sprite;
             key.Add((int)image.type);
             key.Add((int)image.fillMethod);

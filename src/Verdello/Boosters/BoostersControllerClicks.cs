@@ -1,7 +1,6 @@
 using Verdello.Loop;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Garden;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 

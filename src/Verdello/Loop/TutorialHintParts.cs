@@ -1,7 +1,7 @@
 using System.Numerics;
 using Verdello.Garden;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.Loop;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Verdello.Platform;
-using Verdello.Services;
 
 namespace Verdello.State;
 

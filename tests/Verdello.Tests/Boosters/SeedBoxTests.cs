@@ -1,9 +1,9 @@
 using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
-using static Verdello.Boosters.SeedBox.SeedBoxType;
+using static Verdello.State.SeedBox.SeedBoxType;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;

@@ -1,12 +1,9 @@
-using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;
-using Verdello.UI;
-using Verdello.Orders;
 
 namespace Verdello.Tests.Loop;
 

@@ -1,9 +1,7 @@
 using Verdello.Garden;
 using Verdello.Loop;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;

@@ -11,12 +11,12 @@ public sealed class SaveTransferTests : IDisposable
     private static readonly Type[] Records =
     {
         typeof(GameData), typeof(GameSettings), typeof(Daily), typeof(Quest), typeof(Event), typeof(Plant),
-        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Verdello.Orders.Order), typeof(Verdello.Boosters.Booster), typeof(Verdello.Boosters.SeedBox),
+        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Order), typeof(Booster), typeof(SeedBox),
     };
 
-    private readonly string files = Directory.CreateTempSubdirectory("verdello-transfer-").FullName;
+    private readonly TempDir files = new("verdello-transfer-");
 
-    public void Dispose() => Directory.Delete(files, recursive: true);
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void AnExportBroughtToAFreshDataDirectoryRestoresTheGardenFieldByField()

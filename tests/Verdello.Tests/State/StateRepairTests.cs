@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
@@ -36,31 +35,24 @@ public sealed class StateRepairTests
     [MemberData(nameof(BadFields))]
     public void ASaveWithABadFieldLoadsRepairedAndPlaysOn(string fault, string logged)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            var data = Prepared();
-            Damage(fault, data);
-            Systems.WriteSave(dir, data);
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        Damage(fault, data);
+        Systems.WriteSave(dir, data);
 
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            game.Host.RunSeconds(2);
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        game.Host.RunSeconds(2);
 
-            var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-            Assert.Equal(LogLevel.Warning, line.Level);
-            Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
-            AssertSound(game.Data);
+        var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
+        AssertSound(game.Data);
 
-            game.Persist.Save();
-            game.Persist.Save();
-            AssertSound(game.ReadSaveFile());
-            Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        game.Persist.Save();
+        game.Persist.Save();
+        AssertSound(game.ReadSaveFile());
+        Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -70,30 +62,23 @@ public sealed class StateRepairTests
     [InlineData(double.NaN, false, 0.0)]
     public void ABalanceThatIsNoNumberComesFromTheNewestSoundBackupElseFromZero(double oxygen, bool backup, double expected)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        if (backup)
         {
-            var data = Prepared();
-            if (backup)
-            {
-                data.Oxygen = 1234;
-                Systems.WriteSave(dir, data);
-            }
-
-            data.Oxygen = oxygen;
+            data.Oxygen = 1234;
             Systems.WriteSave(dir, data);
-
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-
-            Assert.Equal(expected, game.Data.Oxygen);
-            var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
-            Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        data.Oxygen = oxygen;
+        Systems.WriteSave(dir, data);
+
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+
+        Assert.Equal(expected, game.Data.Oxygen);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
+        Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
     }
 
     [Fact]
@@ -134,6 +119,26 @@ public sealed class StateRepairTests
         data.TutorialCompleted = true;
         data.QuestsCompleted = true;
         return data;
+    }
+
+    // The repair and the remote ranges take their bounds from one place: a save at the game's top is
+    // kept as it is, one step past it is repaired, and the remote floor count reaches the same top.
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void TheRepairsBoundsAreTheGamesOwn(int pastFloors, int pastPots, int pastDays, int repairs)
+    {
+        using var game = new NewGame();
+        var data = game.Data;
+        data.UnlockedFloors = ConstantValues.MaxFloors - 1 + pastFloors;
+        data.DailyBonus.CurrentDay = Daily.DaysInCycle - 1 + pastDays;
+        (data.Plants[^1].Floor, data.Plants[^1].Slot) = (ConstantValues.MaxFloors, FlowerList.PotsPerFloor + pastPots);
+
+        Assert.Equal(repairs, StateRepair.Repair(data));
+        var floors = OverridableConstants.RangeOf(nameof(Constants.FloorsCount))!;
+        Assert.True(floors.Contains(data.UnlockedFloors + 1) && !floors.Contains(ConstantValues.MaxFloors + 1));
     }
 
     private static void Damage(string fault, GameData data)

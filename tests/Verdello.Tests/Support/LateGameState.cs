@@ -1,6 +1,4 @@
 using System.Globalization;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;

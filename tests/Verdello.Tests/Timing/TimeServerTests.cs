@@ -107,28 +107,31 @@ public sealed class TimeServerTests : IDisposable
         Assert.False(timers.IsVerified());
     }
 
+    /// <summary>
+    /// A server that takes the request and never answers: frames run on while the game waits (the server
+    /// holds the request, the routine has not called back, and another frame runs), and the game gives up
+    /// after its time limit and carries on without server time.
+    /// </summary>
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
     {
         using var server = TestHttpServer.Silent();
-        var saved = TimeServerRequest.Timeout;
         TimeServerRequest.Timeout = TimeSpan.FromSeconds(2);
-        try
-        {
-            var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
+        var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
+        var calls = 0;
 
-            var load = kit.RunServerTime(timers);
+        kit.Runner.StartCoroutine(timers.GetServerTime(() => calls++));
+        kit.Host.RunUntilInRealTime(() => server.Requests.Count > 0 || calls > 0, "the server never read the request", seconds: 60);
+        kit.Host.RunFrames(1);
 
-            Assert.Single(server.Requests);
-            Assert.Equal(1, load.Calls);
-            // Frames kept coming while the request hung: the two seconds of real time span many of them.
-            Assert.True(load.Frames > 100, $"only {load.Frames} frames ran");
-            Assert.False(timers.IsVerified());
-            Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
-        }
-        finally
-        {
-            TimeServerRequest.Timeout = saved;
-        }
+        Assert.Equal(0, calls);
+        Assert.Single(server.Requests);
+        kit.Host.RunUntilInRealTime(() => calls > 0, "the request never gave up", seconds: 60);
+        // A few more frames show that the callback runs once only.
+        kit.Host.RunFrames(30);
+        Assert.Equal(1, calls);
+        Assert.Single(server.Requests);
+        Assert.False(timers.IsVerified());
+        Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
     }
 }

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;

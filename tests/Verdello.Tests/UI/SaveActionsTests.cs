@@ -1,9 +1,9 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 
@@ -12,10 +12,10 @@ public sealed class SaveActionsTests : IDisposable
     private const string Card = "Dialogs/Settings/Content/";
     private const string File_ = "Dialogs/SaveFile/Content/";
 
-    private readonly string files = Directory.CreateTempSubdirectory("verdello-actions-").FullName;
+    private readonly TempDir files = new("verdello-actions-");
     private readonly ScriptedFileDialogs dialogs = new();
 
-    public void Dispose() => Directory.Delete(files, recursive: true);
+    public void Dispose() => files.Dispose();
 
     private ProgressGame Open()
     {

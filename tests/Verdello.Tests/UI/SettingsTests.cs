@@ -1,4 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
@@ -158,7 +160,7 @@ public sealed class SettingsTests
 
     private static IEnumerable<GameObject> Nodes(GameObject node) => node.Children.SelectMany(Nodes).Prepend(node);
 
-    private static Color Skin(bool chosen) => chosen ? Verdello.Scene.Skin.Green : Color.clear;
+    private static Color Skin(bool chosen) => chosen ? Verdello.Look.Skin.Green : Color.clear;
 
     private static void CopyDirectory(string from, string to)
     {
