@@ -86,6 +86,13 @@ public static class Economy
         return (levels, sum);
     }
 
+    /// <summary>The batch upgrade as the player buys it: its levels and its price rounded up.</summary>
+    public static (int Levels, double Cost) Batch(Plant plant, int maxLevel, Func<double, bool> canBuy)
+    {
+        var (levels, cost) = BatchUpgrade(plant, maxLevel, canBuy);
+        return (levels, Math.Ceiling(cost));
+    }
+
     /// <summary>
     /// The oxygen price of a catalogue row: its kind's base price, raised by <c>OxygenPriceRate</c> for
     /// every earlier buy, counting at most ten. Not rounded: callers charge it as it is and show its ceiling.
@@ -128,6 +135,44 @@ public static class Economy
         }
 
         return total;
+    }
+
+    /// <summary>Oxygen per second of a state's planted flowers, each at its own yield, boosts not included.</summary>
+    public static double BaseProduction(GameData data, ConstantValues constants)
+    {
+        var premium = data.Boosters[0].Level;
+        var sum = 0.0;
+        foreach (var p in data.Plants)
+        {
+            if (p.IsPlanted())
+            {
+                sum += Yield(p, premium, constants);
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>The skip booster's seconds of production.</summary>
+    public const double SkipSeconds = 4 * 60 * 60;
+
+    /// <summary>What the skip booster pays for one flower: four hours of its own yield, without the boosts of the moment.</summary>
+    public static double SkipAmount(Plant plant, int premiumLevel, ConstantValues constants) => Yield(plant, premiumLevel, constants) * SkipSeconds;
+
+    /// <summary>What the skip booster pays for the garden: the sum of every planted flower's <see cref="SkipAmount"/>.</summary>
+    public static double SkipAmount(GameData data, ConstantValues constants)
+    {
+        var premium = data.Boosters[0].Level;
+        var sum = 0.0;
+        foreach (var p in data.Plants)
+        {
+            if (p.IsPlanted())
+            {
+                sum += SkipAmount(p, premium, constants);
+            }
+        }
+
+        return sum;
     }
 
     /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>

@@ -1,7 +1,7 @@
 using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 using static Verdello.Boosters.BeeController.BeeState;
 
 namespace Verdello.Tests.Boosters;

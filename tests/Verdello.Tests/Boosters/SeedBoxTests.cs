@@ -1,8 +1,8 @@
 using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using static Verdello.State.SeedBox.SeedBoxType;
 using Verdello.Tests.Support;
 

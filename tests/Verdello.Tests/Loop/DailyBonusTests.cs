@@ -1,6 +1,6 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;

@@ -1,5 +1,5 @@
+using Verdello.Loop;
 using Verdello.State;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;

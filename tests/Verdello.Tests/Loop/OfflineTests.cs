@@ -1,8 +1,8 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Systems = Verdello.Tests.Support.Systems;
-using Verdello.UI;
 
 namespace Verdello.Tests.Loop;
 

@@ -1,9 +1,9 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Services;
 using Verdello.Tests.Support;
-using Verdello.UI;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;

@@ -2,7 +2,6 @@ using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Systems = Verdello.Tests.Support.Systems;
 using Verdello.Tests.Support;
 

@@ -83,6 +83,6 @@ public sealed class ConstantsTests
 
         game.ComeBackAfter(3600);
         game.Host.RunSeconds(1);
-        Assert.Equal(offered, game.Dialogs.HasScheduled(Verdello.UI.DialogState.Offline));
+        Assert.Equal(offered, game.Dialogs.HasScheduled(Verdello.Loop.DialogState.Offline));
     }
 }

@@ -1,9 +1,9 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 
