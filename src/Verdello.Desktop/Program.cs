@@ -76,7 +76,8 @@ internal static class Program
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
-            // The periodic save is written on a worker; the frame only takes its snapshot.
+            // The periodic save is written on a worker (the frame only takes its snapshot), and the
+            // first save is read on one before the frame that loads it.
             PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);

@@ -87,12 +87,18 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Queues every picture not yet read to be prepared a few at a time by <see cref="PrepareSome"/>
     /// while the game runs: first those of the scene, shown or not (the lists, the dialogs, the bee),
     /// then every other sprite of the game's folders (the flowers a list row or a pot takes when it
-    /// fills), so the first opening of a list or a dialog finds its pictures ready.
+    /// fills), so the first opening of a list or a dialog finds its pictures ready. The templates' pictures
+    /// (a list's rows, a floor's pots) come right after the scene's.
     /// </summary>
-    public void PrepareAhead(GameObject root)
+    public void PrepareAhead(GameObject root, IReadOnlyList<GameObject> templates)
     {
         var seen = new HashSet<Sprite>();
         Collect(root, seen, all: true);
+        foreach (var template in templates)
+        {
+            Collect(template, seen, all: true);
+        }
+
         var folders = Resources.AssetPath("sprites");
         if (Directory.Exists(folders))
         {

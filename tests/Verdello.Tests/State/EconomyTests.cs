@@ -86,5 +86,6 @@ public sealed class EconomyTests
         Assert.Equal(paid, seconds);
         Assert.Equal(24.0 * paid, Economy.OfflineAmount(data, seconds, new ConstantValues()));
         Assert.Equal(24.0, Economy.BaseProduction(data, new ConstantValues()));
+        Assert.Equal(24.0 * 4 * 3600, Economy.SkipAmount(data, new ConstantValues()));
     }
 }
