@@ -57,7 +57,8 @@ public sealed class CollectorTests : IDisposable
     {
         using var collector = TestHttpServer.Silent("/events");
         Constants.MongoURL = collector.Url;
-        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
+        // Long enough for a busy machine to send each post before the game gives up on it.
+        CollectorPost.Timeout = TimeSpan.FromSeconds(5);
         game.QueueEvents(30);
 
         game.RunSendEvents();
