@@ -2,14 +2,15 @@ using Verdello.Boosters;
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using static Verdello.Boosters.BeeController.BeeState;
 
 namespace Verdello.Tests.Boosters;
 
 public sealed class BeeBonusTests
 {
-    private const string Watch = "Dialogs/BeeBonus/Content/VideoButton";
-    private const string NoThanks = "Dialogs/BeeBonus/Content/NoThanksButton";
+    private const string Watch = BeeScreen.Watch;
+    private const string NoThanks = BeeScreen.NoThanks;
 
     [Theory]
     [InlineData(0f, false)]
@@ -71,7 +72,7 @@ public sealed class BeeBonusTests
         // First pass: crystals; second pass: 500 s of the Lilies' 78 a second.
         using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(ints: [500], reals: [0f, 100f]));
         game.Bee.WaitForFlight();
-        game.Host.Click(ScreenPaths.Bee);
+        game.Host.Click(BeeScreen.Path);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.BeeBonus, game.Shown);
         Assert.Equal("amount: received 15 crystal", game.Bee.BonusDialog.Amount!.text);
@@ -101,7 +102,7 @@ public sealed class BeeBonusTests
     {
         using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(reals: [0f]));
         game.Bee.WaitForFlight();
-        game.Host.Click(ScreenPaths.Bee);
+        game.Host.Click(BeeScreen.Path);
         // A second tap before the dialog is up does not queue it twice.
         game.Bee.Bee.OnClick();
         game.Host.RunFrames(1);
@@ -122,7 +123,7 @@ public sealed class BeeBonusTests
     {
         using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(reals: [0f]));
         game.Bee.WaitForFlight();
-        game.Host.Click(ScreenPaths.Bee);
+        game.Host.Click(BeeScreen.Path);
         game.Host.RunFrames(1);
         game.Dialogs.ScheduleState(DialogState.MoreGames, false);
         var crystals = game.Data.Crystals;

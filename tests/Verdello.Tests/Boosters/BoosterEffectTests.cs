@@ -2,6 +2,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Boosters;
 
@@ -38,7 +39,7 @@ public sealed class BoosterEffectTests
         Assert.Equal(name == "Rain", rain.activeSelf);
         Assert.False(game.Boosters.Button(name, "UseButton").interactable);
         Assert.False(game.Boosters.ShowsNotice(name));
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        game.Host.Click(FlowerListScreen.Close);
 
         game.Host.RunUntil(() => !game.Timers.HasTimer(booster.TimerName), maxFrames: 2000);
         // It ends at the first quarter second after its length.

@@ -1,11 +1,12 @@
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Boosters;
 
 public sealed class InformerTests
 {
-    private const string Badge = "HUD/Informer/Badge";
+    private const string Badge = HudScreen.InformerBadge;
 
     [Fact]
     public void AWatchedVideoDoublesProductionForTenMinutesAndTheBadgeCountsDown()

@@ -5,12 +5,13 @@ using Verdello.Platform;
 using Verdello.State;
 using static Verdello.State.SeedBox.SeedBoxType;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Boosters;
 
 public sealed class SeedBoxTests
 {
-    private const string Section = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/SeedBoxes";
+    private const string Section = BoostersTab.SeedBoxes;
     private const string Cards = Section + "/SeedBoxList";
 
     private static SeedBox Box(SeedBox.SeedBoxType type, string name, int count = 0, long baseCost = 100) => new()
@@ -31,7 +32,7 @@ public sealed class SeedBoxTests
     private static void Refresh(SceneGame game) => game.Host.RunSeconds(0.3);
 
     private static GetPlantController GetPlant(SceneGame game) =>
-        game.Host.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
+        game.Host.Find(GetPlantScreen.Dialog).GetComponent<GetPlantController>()!;
 
     [Theory]
     [InlineData(0)]
@@ -47,12 +48,12 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
+        game.Host.Click(NavBarScreen.Boosters);
         game.Host.RunFrames(1);
 
         Assert.Equal(boxes, game.Host.Find(Cards).childCount);
         Assert.Equal(boxes > 0, game.Host.Find(Section).activeInHierarchy);
-        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
+        var page = game.Host.Find(BoostersTab.Page).GetComponent<ScrollRect>()!;
         Assert.Equal(boxes > 0, page.MaxScroll > 0);
     }
 
@@ -71,13 +72,13 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
+        game.Host.Click(NavBarScreen.Boosters);
         game.Host.RunFrames(1);
-        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
+        var page = game.Host.Find(BoostersTab.Page).GetComponent<ScrollRect>()!;
         page.SetScroll(page.MaxScroll / 2);
         var before = page.ScrollY;
 
-        game.Host.Wheel(game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/" + under), -1f);
+        game.Host.Wheel(game.Host.Find(BoostersTab.List + "/" + under), -1f);
 
         Assert.Equal(before - page.scrollSensitivity, page.ScrollY, 3);
     }
@@ -89,7 +90,7 @@ public sealed class SeedBoxTests
         Refresh(game);
         Assert.Equal("1 Free", Card(game, 0).Timer!.text);
         Assert.Equal("PlantPrefab", Card(game, 0).gameObject.name);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
+        game.Host.Click(NavBarScreen.Boosters);
         game.Host.RunFrames(1);
 
         game.Host.Click(Card(game, 0).Buy!.gameObject);

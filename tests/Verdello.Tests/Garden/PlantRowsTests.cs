@@ -3,6 +3,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -138,10 +139,10 @@ public sealed class PlantRowsTests
             game.Host.RunSeconds(1);
         }
 
-        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
+        var list = game.Find(FlowerListScreen.List).GetComponent<PlantsController>()!;
         float Open()
         {
-            game.Host.Click(ScreenPaths.NavBar.Plants);
+            game.Host.Click(NavBarScreen.Plants);
             game.Host.RunSeconds(0.5);
             var last = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
                 .Select(c => c.GetComponent<PlantController>()!).Last(r => r.CanBuy());

@@ -2,13 +2,14 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class DailyBonusTests
 {
-    private const string Calendar = "Dialogs/DailyBonus/Content/Calendar";
+    private const string Calendar = Popups.DailyCalendar;
 
     [Theory]
     // day of the cycle (1 to 30) => what collecting grants
@@ -40,7 +41,7 @@ public sealed class DailyBonusTests
         Assert.Equal(DialogState.DailyBonus, game.Shown);
 
         var crystals = game.Data.Crystals;
-        game.Host.Click("Dialogs/DailyBonus/Content/CollectButton");
+        game.Host.Click(Popups.DailyCollect);
         game.Host.RunSeconds(1);
 
         // A free upgrade is exactly one booster's, and crystals are no upgrade.

@@ -1,15 +1,16 @@
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class LevelTests
 {
-    private const string Headline = "Dialogs/NewLevel/Content/Level";
-    private const string Reward = "Dialogs/NewLevel/Content/Amount/Text";
-    private const string Take = ScreenPaths.Dialogs.NewLevelTake;
-    private const string Video = "Dialogs/NewLevel/Content/VideoButton";
+    private const string Headline = Popups.NewLevelHeadline;
+    private const string Reward = Popups.NewLevelReward;
+    private const string Take = Popups.NewLevelTake;
+    private const string Video = Popups.NewLevelVideo;
 
     [Fact]
     public void EnoughExperienceBringsTheDialogAndTakingItRaisesTheLevelWithTheSurplus()

@@ -2,15 +2,16 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class OfflineTests
 {
-    private const string Amount = "Dialogs/Offline/Content/Amount/Text";
-    private const string Collect = ScreenPaths.Dialogs.OfflineCollect;
-    private const string Double = "Dialogs/Offline/Content/DoubleButton";
+    private const string Amount = Popups.OfflineAmount;
+    private const string Collect = Popups.OfflineCollect;
+    private const string Double = Popups.OfflineDouble;
 
     // The garden produces while the comeback's frames run: at most a few quarter seconds of its yield.
     private const double Slack = 60;
@@ -193,9 +194,9 @@ public sealed class OfflineTests
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Offline, game.Shown);
-        Assert.Equal(awayLine, game.TextOf("Dialogs/Offline/Content/Away"));
-        Assert.Equal(counted, game.TextOf("Dialogs/Offline/Content/Counted"));
-        Assert.Equal(pastCap, game.TextOf("Dialogs/Offline/Content/PastCap"));
+        Assert.Equal(awayLine, game.TextOf(Popups.OfflineAway));
+        Assert.Equal(counted, game.TextOf(Popups.OfflineCounted));
+        Assert.Equal(pastCap, game.TextOf(Popups.OfflinePastCap));
     }
 
     [Fact]

@@ -3,12 +3,13 @@ using Verdello.Platform;
 using Verdello.State;
 using Systems = Verdello.Tests.Support.Systems;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class QuestBubbleTests
 {
-    private const string Bubble = ScreenPaths.QuestBubble;
+    private const string Bubble = HudScreen.QuestBubble;
 
     [Fact]
     public void TheBubbleWaitsForTheTutorialThenFollowsTheActiveQuestUntilAllAreDone()

@@ -3,13 +3,14 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 /// <summary>Every hint of the tutorial can be followed in the game as it stands, in the order it is taught.</summary>
 public sealed class TutorialPlaythroughTests
 {
-    private const string Boosters = ScreenPaths.Dialogs.BoostersList;
+    private const string Boosters = BoostersTab.List;
 
     [Fact]
     public void ANewPlayerFollowsEveryHintToTheEndOfTheTutorial()
@@ -19,8 +20,8 @@ public sealed class TutorialPlaythroughTests
         var data = game.Data;
         var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
             .Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
-        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
-        var getPlant = game.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
+        var list = game.Find(FlowerListScreen.List).GetComponent<PlantsController>()!;
+        var getPlant = game.Find(GetPlantScreen.Dialog).GetComponent<GetPlantController>()!;
 
         Expect(game, "TutorialTaps");
         for (var i = 0; i < TutorialController.TapsCount; i++)
@@ -50,10 +51,10 @@ public sealed class TutorialPlaythroughTests
         Expect(game, "TutorialUpgradePlants");
         // The hint counts the levels still to buy and its hand lies on the new flower's upgrade
         // button, not on a top-level flower's Merge.
-        const string upgradeBubble = "Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Bubble/Text";
+        const string upgradeBubble = TutorialScreen.UpgradeBubble;
         Assert.Equal("Upgrade flowers 25 times", game.TextOf(upgradeBubble));
         host.RunFrames(1);
-        var hand = game.Find("Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Hand").transform.position;
+        var hand = game.Find(TutorialScreen.UpgradeHand).transform.position;
         Assert.True(floor1.Pots[3].CurrentPlantBtn!.transform.WorldRect.Contains(hand), $"the hand points at {hand}");
         data.Oxygen = 1e9;
         var halfway = false;
@@ -83,17 +84,17 @@ public sealed class TutorialPlaythroughTests
 
         // The first customer wants the Lily that is left; the delivery pays the first level.
         Expect(game, "TutorialNewLevelStep");
-        host.Click(ScreenPaths.NavBar.Orders);
+        host.Click(NavBarScreen.Orders);
         host.RunSeconds(0.3);
-        host.Click(game.Find(ScreenPaths.Dialogs.OrdersList).Children.First(c => !c.isDestroyed).Find("Background/BuyButton")!);
+        game.Board.Tap(0, "BuyButton");
         host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
-        host.Click(ScreenPaths.Dialogs.CloseList);
+        host.Click(FlowerListScreen.Close);
         game.WaitFor(DialogState.NewLevel);
-        host.Click(ScreenPaths.Dialogs.NewLevelTake);
+        host.Click(Popups.NewLevelTake);
         Assert.Equal(1, data.Level);
 
         Expect(game, "TutorialBoosters");
-        host.Click(ScreenPaths.NavBar.Boosters);
+        host.Click(NavBarScreen.Boosters);
         host.RunSeconds(0.3);
         Expect(game, "TutorialBoosterRain");
         host.Click($"{Boosters}/Rain/UseButton");
@@ -104,11 +105,11 @@ public sealed class TutorialPlaythroughTests
         Assert.True(data.TutorialCompleted);
         Assert.Empty(Visible(game));
         Assert.Equal(TutorialBuilder.Steps.OrderBy(s => s), data.Tutorial.Distinct().OrderBy(s => s));
-        Assert.True(game.Find(ScreenPaths.QuestBubble).activeSelf);
+        Assert.True(game.Find(HudScreen.QuestBubble).activeSelf);
     }
 
     private static string[] Visible(SceneGame game) =>
-        game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
+        game.Tutorial.ActiveSteps;
 
     /// <summary>The hint of the step is the one on screen after the next quarter-second step.</summary>
     private static void Expect(SceneGame game, string step)
@@ -119,7 +120,7 @@ public sealed class TutorialPlaythroughTests
 
     private static void OpenList(SceneGame game)
     {
-        game.Host.Click(ScreenPaths.NavBar.Plants);
+        game.Host.Click(NavBarScreen.Plants);
         game.WaitFor(DialogState.Plants);
         game.Host.RunSeconds(0.3);
     }

@@ -64,10 +64,10 @@ public sealed class OrderBoardTests
         game.Board.Tap(0, "BuyButton");
         Assert.True(game.Dialogs.WaitForOrder);
         // The window cannot be closed while the flowers are on their way.
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
         game.Host.RunSeconds(0.5);
-        Assert.True(game.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
+        Assert.True(game.Host.Exists(OrderBoard.RewardFlight));
         Assert.False(game.Board.Cards[0].RewardGroup!.activeSelf);
 
         game.Board.FinishSending();
@@ -85,10 +85,10 @@ public sealed class OrderBoardTests
         Assert.True(order.Plants.Values.Sum() >= 3, string.Join(",", order.Plants));
         Assert.Same(order, game.Board.Cards[0].Data);
         Assert.Equal(dim, game.Dialogs.Overlay.GetComponent<Image>()!.color);
-        Assert.False(game.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
+        Assert.False(game.Host.Exists(OrderBoard.RewardFlight));
         Assert.True(game.Board.Cards[0].RewardGroup!.activeSelf);
 
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
     }
 

@@ -60,7 +60,7 @@ public sealed class OrderTutorialTests
     {
         var taught = new[] { "TutorialTaps", "TutorialOpenPlantsListToPlantFirst", "TutorialPutFirstPlant", "TutorialOpenPlantsList", "TutorialUpgrade2", "TutorialUpgradePlants", "TutorialOpenPlantsListForMerge", "TutorialMerge" };
         using var game = OrderBoard.Opened(tutorialDone: false, before: data => data.Tutorial.AddRange(taught));
-        const string Hint = "Tutorial/TutorialNewLevelStep/InOrders";
+        const string Hint = TutorialScreen.InOrders;
         game.Host.RunSeconds(0.3);
         Assert.True(game.Host.Exists(Hint));
 
@@ -81,23 +81,23 @@ public sealed class OrderTutorialTests
 
         game.Board.Tap(0, "BuyButton");
         game.Host.RunSeconds(0.4);
-        game.Host.Click(ScreenPaths.Dialogs.BoostersTab);
+        game.Host.Click(BoostersTab.TabButton);
         Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
         game.Host.RunSeconds(3);
 
         Assert.False(game.Dialogs.WaitForOrder);
         Assert.Equal(2, game.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
-        Assert.DoesNotContain(game.Host.Find("Dialogs").Children, c => c.name == "RewardAnimGroup" && !c.isDestroyed);
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        Assert.False(game.Board.RewardsFlying);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
 
         // The delivery's experience made the first level; its dialog comes up once the window is closed.
         game.Host.RunUntil(() => game.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
-        game.Host.Click(ScreenPaths.Dialogs.NewLevelTake);
+        game.Host.Click(Popups.NewLevelTake);
         game.Host.RunFrames(1);
 
         // Back on the game, the card shows its new wish with its slots and rewards.
-        game.Host.Click(ScreenPaths.NavBar.Orders);
+        game.Host.Click(NavBarScreen.Orders);
         game.Host.RunFrames(1);
         var card = game.Board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);

@@ -3,6 +3,7 @@ using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Services;
 
@@ -21,7 +22,7 @@ public sealed class SheetDownloadTests
         game.Dialogs.ScheduleState(DialogState.Selection, false);
         game.Host.RunFrames(1);
 
-        game.Host.Click("Dialogs/Selection/Content/OnFetchConfigsClick");
+        game.Host.Click(Popups.Cheats + "OnFetchConfigsClick");
         game.RunUntilAnswered(() => Constants.FloorsCount == 7);
 
         Assert.True(Log.Contains("OnFetchConfigsClick", LogLevel.Error));

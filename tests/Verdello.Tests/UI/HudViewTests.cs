@@ -1,13 +1,14 @@
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
 public sealed class HudViewTests
 {
-    private const string Balance = ScreenPaths.Hud.Oxygen;
-    private const string Styled = ScreenPaths.Hud.OxygenStyled;
-    private const string Rate = "HUD/Oxygen/Rate";
+    private const string Balance = HudScreen.Oxygen;
+    private const string Styled = HudScreen.OxygenStyled;
+    private const string Rate = HudScreen.Rate;
 
     [Theory]
     [InlineData(0, 0, 0f, false)]
@@ -24,7 +25,7 @@ public sealed class HudViewTests
 
         hud.Gui.UpdateView();
 
-        Assert.Equal((level + 1).ToString(), hud.TextOf("HUD/Level/Badge/Number"));
+        Assert.Equal((level + 1).ToString(), hud.TextOf(HudScreen.Level));
         Assert.Equal(fill, hud.Gui.ExpBar!.Progress);
         Assert.Equal(hint, hud.Gui.LevelUp!.activeSelf);
     }
@@ -41,7 +42,7 @@ public sealed class HudViewTests
 
         hud.Gui.UpdateView();
 
-        Assert.Equal((balance, balance, crystalsText), (hud.TextOf(Balance), hud.TextOf(Styled), hud.TextOf(ScreenPaths.Hud.Crystals)));
+        Assert.Equal((balance, balance, crystalsText), (hud.TextOf(Balance), hud.TextOf(Styled), hud.TextOf(HudScreen.Crystals)));
     }
 
     [Theory]
@@ -71,12 +72,12 @@ public sealed class HudViewTests
         Start(hud, Booster.GetBoosterRainRef(), "active");
         Start(hud, Booster.GetBoosterFertilizerRef(), "cooling");
         hud.Gui.UpdateView();
-        Assert.False(hud.Hud.Shows(ScreenPaths.NavBar.BoostersDot));
+        Assert.False(hud.Hud.Shows(NavBarScreen.BoostersDot));
 
         hud.Timers.RemoveTimer(Booster.GetBoosterFertilizerRef().TimeoutTimerName);
         hud.Gui.UpdateView();
 
-        Assert.True(hud.Hud.Shows(ScreenPaths.NavBar.BoostersDot));
+        Assert.True(hud.Hud.Shows(NavBarScreen.BoostersDot));
     }
 
     [Theory]
@@ -105,7 +106,7 @@ public sealed class HudViewTests
 
         hud.Gui.UpdateView();
 
-        Assert.Equal(dot, hud.Hud.Shows("NavBar/PlantsButton/Dot"));
+        Assert.Equal(dot, hud.Hud.Shows(NavBarScreen.PlantsDot));
     }
 
     [Theory]

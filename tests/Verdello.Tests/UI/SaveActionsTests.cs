@@ -4,13 +4,14 @@ using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
 public sealed class SaveActionsTests : IDisposable
 {
-    private const string Card = "Dialogs/Settings/Content/";
-    private const string File_ = "Dialogs/SaveFile/Content/";
+    private const string Card = SettingsScreen.Card;
+    private const string File_ = Popups.SaveFile;
 
     private readonly TempDir files = new("verdello-actions-");
     private readonly ScriptedFileDialogs dialogs = new();
@@ -21,7 +22,7 @@ public sealed class SaveActionsTests : IDisposable
     {
         var game = new SceneGame();
         Sdks.FileDialogs = dialogs;
-        game.Host.Click(ScreenPaths.Hud.Settings);
+        game.Host.Click(HudScreen.Settings);
         game.Host.RunFrames(1);
         return game;
     }
@@ -87,7 +88,7 @@ public sealed class SaveActionsTests : IDisposable
             game.Host.Click(Card + "ImportButton");
             game.Host.RunFrames(2);
             Assert.Equal(DialogState.SaveFile, game.Shown);
-            Assert.Equal("Import this garden?", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
+            Assert.Equal("Import this garden?", game.TextOf(Popups.SaveFileTitle));
             Assert.Equal("friend.verdello", game.TextOf(File_ + "Source"));
             Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(File_ + "Details/Labels"));
             Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
@@ -126,7 +127,7 @@ public sealed class SaveActionsTests : IDisposable
         dialogs.Answer = FileChoice.Of(foreign);
         game.Host.Click(Card + "ImportButton");
         game.Host.RunFrames(2);
-        Assert.Equal("This file cannot be used", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
+        Assert.Equal("This file cannot be used", game.TextOf(Popups.SaveFileTitle));
         Assert.Contains("not a Verdello save", game.TextOf(File_ + "Details/Text"));
         Assert.False(game.Find(File_ + "ReplaceButton").activeSelf);
         game.Host.Click(File_ + "OkButton");
@@ -139,10 +140,10 @@ public sealed class SaveActionsTests : IDisposable
         game.Host.Click(Card + "BackupsButton");
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Backups, game.Shown);
-        Assert.Contains("Level 1", game.TextOf("Dialogs/Backups/Content/Viewport/List/Backup0/Detail"));
-        game.Host.Click("Dialogs/Backups/Content/Viewport/List/Backup0/RestoreButton");
+        Assert.Contains("Level 1", game.TextOf(Popups.Backups + "Backup0/Detail"));
+        game.Host.Click(Popups.Backups + "Backup0/RestoreButton");
         game.Host.RunFrames(1);
-        Assert.Equal("Restore this backup?", game.TextOf(ScreenPaths.Dialogs.SaveFileTitle));
+        Assert.Equal("Restore this backup?", game.TextOf(Popups.SaveFileTitle));
         game.Host.Click(File_ + "ReplaceButton");
         game.Host.RunSeconds(1);
 

@@ -35,8 +35,16 @@ internal sealed class Popups(HeadlessHost host, DialogsController dialogs) : Scr
     /// <summary>The dialog on screen now.</summary>
     public DialogState Shown => dialogs.currentState;
 
+    public const string Combined = "Dialogs/Plants/CombinedDialogStates/";
+
     /// <summary>A dialog's node by its name under the layer.</summary>
-    public static string Dialog(string name) => Layer + "/" + name;
+    public static string Dialog(object name) => $"{Layer}/{name}";
+
+    /// <summary>A button on a small dialog's card ("Exit", "YesButton").</summary>
+    public static string Button(object dialog, string button) => $"{Layer}/{dialog}/Content/{button}";
+
+    /// <summary>A page of the combined dialog ("Plants", "Orders", "Boosters").</summary>
+    public static string CombinedPage(object tab) => Combined + tab;
 
     /// <summary>Schedules a dialog and lets it come up.</summary>
     public void Open(DialogState state, bool overlay = false)
