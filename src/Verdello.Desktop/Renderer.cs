@@ -166,6 +166,17 @@ internal sealed unsafe class Renderer : IDisposable
         drewDirect = false;
     }
 
+    /// <summary>
+    /// Readies the kept frame for the next frame, after the first one went straight to the window
+    /// (see <see cref="FrameCache.Prepare"/>).
+    /// </summary>
+    public void PrepareKeptFrame()
+    {
+        int width, height;
+        SDL_GetCurrentRenderOutputSize(sdl, &width, &height);
+        cache.Prepare(width, height);
+    }
+
     /// <summary>Points the drawing at the window's renderer, before the first frame.</summary>
     public void Attach(SDL_Renderer* to)
     {

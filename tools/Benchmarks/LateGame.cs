@@ -1,8 +1,8 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Benchmarks;
 

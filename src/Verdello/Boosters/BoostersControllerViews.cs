@@ -157,19 +157,7 @@ public sealed partial class BoostersController
 
     private static float Elapsed(int duration, int remaining) => (duration - remaining) / (float)duration;
 
-    private static double FourHoursOfProduction()
-    {
-        var sum = 0.0;
-        foreach (var plant in GameDataHolder.GameDataRef().Plants)
-        {
-            if (plant.CanProduceOxygen())
-            {
-                sum += plant.Oxygen * FourHours;
-            }
-        }
-
-        return sum;
-    }
+    private static double FourHoursOfProduction() => Economy.SkipAmount(GameDataHolder.GameDataRef(), Constants.Values);
 
     /// <summary>Writes the text made from <paramref name="key"/>, unless the text already shows that key.</summary>
     private void Show(Text? text, double key, Func<double, string> format)

@@ -2,6 +2,7 @@ using System.Collections;
 using Verdello.Look;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Garden;
 

@@ -3,7 +3,6 @@ using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

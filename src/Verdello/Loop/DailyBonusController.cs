@@ -1,7 +1,6 @@
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -47,7 +46,7 @@ public sealed class DailyBonusController : Behaviour
 
         daily.LastDay = Device.Clock.LocalNow;
         daily.CurrentDay += 1;
-        if (daily.CurrentDay >= 30)
+        if (daily.CurrentDay >= Daily.DaysInCycle)
         {
             daily.CurrentDay = 0;
         }

@@ -1,4 +1,3 @@
-using Verdello.State;
 
 namespace Verdello.State;
 

@@ -15,7 +15,8 @@ public sealed partial class Booster
     public const string ReloadTimeoutTimerName = "ReloadTimeoutTimer";
 
     private const int MaxLevel = 20;
-    private const int MaxOfflineLevel = 9;
+    /// <summary>The Offline booster's top level, where an absence of 4 h is paid.</summary>
+    public const int MaxOfflineLevel = 9;
 
     /// <summary>Oxygen price of the next upgrade; writes are ignored.</summary>
     public double UpgradeCost

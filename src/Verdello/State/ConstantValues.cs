@@ -8,8 +8,10 @@ namespace Verdello.State;
 /// </summary>
 public sealed class ConstantValues
 {
+    /// <summary>The most floors a building has: the top of the floor count, and what a save may hold (see <see cref="StateRepair"/>).</summary>
+    public const int MaxFloors = 10;
+
     // Bounds of the ranges below: a remote value outside its range is refused (see ValidRangeAttribute).
-    private const int MaxFloors = 10;
     private const int MaxShownLevel = 100_000;
     private const int Day = 24 * 60 * 60;
     private const int Week = 7 * Day;

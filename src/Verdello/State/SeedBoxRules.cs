@@ -1,5 +1,4 @@
 using Verdello.Platform;
-using Verdello.State;
 
 namespace Verdello.State;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Verdello.Look;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 

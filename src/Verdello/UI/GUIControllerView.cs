@@ -1,5 +1,5 @@
 using Verdello.Look;
-using Verdello.Services;
+using Verdello.Loop;
 using Verdello.State;
 
 namespace Verdello.UI;

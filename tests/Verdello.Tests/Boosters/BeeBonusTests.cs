@@ -1,7 +1,7 @@
 using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 using static Verdello.Boosters.BeeController.BeeState;
 
 namespace Verdello.Tests.Boosters;
@@ -18,8 +18,8 @@ public sealed class BeeBonusTests
     [InlineData(100f, true)]
     public void TheDrawOverAHundredOffersCrystalsUpToFiftyAndOxygenAbove(float r, bool oxygen)
     {
-        using var game = new BonusGame(random: new ScriptedRandom(ints: [400], reals: [r]));
-        var dialog = game.BeeDialog;
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(ints: [400], reals: [r]));
+        var dialog = game.Bee.BonusDialog;
 
         dialog.Setup();
 
@@ -36,8 +36,8 @@ public sealed class BeeBonusTests
     public void TheOxygenOfferPaysFourToSixHundredSecondsOfTheBestProductionSeen(int seconds, string text)
     {
         // Best seen: 1000 a second; now only the three Lilies' 78 are left.
-        using var game = new BonusGame(g => g.Data.MaxBaseRev = 1000, new ScriptedRandom(ints: [seconds], reals: [100f]));
-        var dialog = game.BeeDialog;
+        using var game = new SceneGame(stopLoop: true, arrange: g => g.Data.MaxBaseRev = 1000, random: new ScriptedRandom(ints: [seconds], reals: [100f]));
+        var dialog = game.Bee.BonusDialog;
 
         dialog.Setup();
 
@@ -50,34 +50,35 @@ public sealed class BeeBonusTests
     [Fact]
     public void WithNothingPlantedAndNoProductionEverSeenTheOxygenOfferIsNothing()
     {
-        using var game = new BonusGame(
-            g =>
+        using var game = new SceneGame(
+            stopLoop: true,
+            arrange: g =>
             {
                 g.Data.Plants.ForEach(p => (p.Floor, p.Slot) = (0, 0));
                 g.Data.MaxBaseRev = 0;
             },
-            new ScriptedRandom(ints: [600], reals: [100f]));
+            random: new ScriptedRandom(ints: [600], reals: [100f]));
 
-        game.BeeDialog.Setup();
+        game.Bee.BonusDialog.Setup();
 
-        Assert.Equal(0, game.BeeDialog.oxygenReward);
-        Assert.Equal("amount: received 0 oxygen", game.BeeDialog.Amount!.text);
+        Assert.Equal(0, game.Bee.BonusDialog.oxygenReward);
+        Assert.Equal("amount: received 0 oxygen", game.Bee.BonusDialog.Amount!.text);
     }
 
     [Fact]
     public void ADialogLeftOpenOverTheNextPassShowsAndGrantsTheOfferDrawnLast()
     {
         // First pass: crystals; second pass: 500 s of the Lilies' 78 a second.
-        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(ints: [500], reals: [0f, 100f]));
-        game.WaitForFlight();
+        using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(ints: [500], reals: [0f, 100f]));
+        game.Bee.WaitForFlight();
         game.Host.Click(ScreenPaths.Bee);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.BeeBonus, game.Shown);
-        Assert.Equal("amount: received 15 crystal", game.BeeDialog.Amount!.text);
+        Assert.Equal("amount: received 15 crystal", game.Bee.BonusDialog.Amount!.text);
 
-        game.Host.RunUntil(() => game.Bee.State == Out);
-        game.Host.RunUntil(() => game.Bee.State == In);
-        Assert.Equal("amount: received 39k oxygen", game.BeeDialog.Amount!.text);
+        game.Host.RunUntil(() => game.Bee.Bee.State == Out);
+        game.Host.RunUntil(() => game.Bee.Bee.State == In);
+        Assert.Equal("amount: received 39k oxygen", game.Bee.BonusDialog.Amount!.text);
 
         game.Ads.Load();
         var (oxygen, crystals) = (game.Data.Oxygen, game.Data.Crystals);
@@ -87,22 +88,22 @@ public sealed class BeeBonusTests
 
         Assert.Equal(oxygen + 78 * 500, game.Data.Oxygen);
         Assert.Equal(crystals, game.Data.Crystals);
-        Assert.Equal("bee_bonus", game.Events.Parameter("ad_showed", "place"));
+        Assert.Equal("bee_bonus", game.Analytics.Parameter("ad_showed", "place"));
         Assert.Equal(DialogState.Closed, game.Shown);
         // Sent away mid-pass: off the screen, waiting a whole idle time again.
-        Assert.Equal(Idle, game.Bee.State);
-        Assert.Equal(BeeController.RestPosition, game.Bee.Bee_RectTransform!.anchoredPosition);
-        Assert.InRange(game.Bee.mainTimer, game.Bee.IdleTime - 0.3f, game.Bee.IdleTime);
+        Assert.Equal(Idle, game.Bee.Bee.State);
+        Assert.Equal(BeeController.RestPosition, game.Bee.Bee.Bee_RectTransform!.anchoredPosition);
+        Assert.InRange(game.Bee.Bee.mainTimer, game.Bee.Bee.IdleTime - 0.3f, game.Bee.Bee.IdleTime);
     }
 
     [Fact]
     public void NoThanksClosesTheDialogAndSendsTheBeeAwayWithoutAVideo()
     {
-        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
-        game.WaitForFlight();
+        using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(reals: [0f]));
+        game.Bee.WaitForFlight();
         game.Host.Click(ScreenPaths.Bee);
         // A second tap before the dialog is up does not queue it twice.
-        game.Bee.OnClick();
+        game.Bee.Bee.OnClick();
         game.Host.RunFrames(1);
         var crystals = game.Data.Crystals;
 
@@ -110,8 +111,8 @@ public sealed class BeeBonusTests
         game.Host.RunFrames(2);
 
         Assert.Equal(DialogState.Closed, game.Shown);
-        Assert.Equal(Idle, game.Bee.State);
-        Assert.Equal(BeeController.RestPosition, game.Bee.Bee_RectTransform!.anchoredPosition);
+        Assert.Equal(Idle, game.Bee.Bee.State);
+        Assert.Equal(BeeController.RestPosition, game.Bee.Bee.Bee_RectTransform!.anchoredPosition);
         Assert.Equal(0, game.Ads.Shows);
         Assert.Equal(crystals, game.Data.Crystals);
     }
@@ -119,8 +120,8 @@ public sealed class BeeBonusTests
     [Fact]
     public void AVideoThatHadToLoadPaysTheCrystalsAndLeavesTheNextDialogOpen()
     {
-        using var game = new BonusGame(g => g.QuickBee(), new ScriptedRandom(reals: [0f]));
-        game.WaitForFlight();
+        using var game = new SceneGame(stopLoop: true, arrange: g => g.Bee.Quick(), random: new ScriptedRandom(reals: [0f]));
+        game.Bee.WaitForFlight();
         game.Host.Click(ScreenPaths.Bee);
         game.Host.RunFrames(1);
         game.Dialogs.ScheduleState(DialogState.MoreGames, false);
@@ -137,6 +138,6 @@ public sealed class BeeBonusTests
 
         Assert.Equal(crystals + Constants.BeeBonusCrystals, game.Data.Crystals);
         Assert.Equal(DialogState.MoreGames, game.Shown);
-        Assert.Equal(Idle, game.Bee.State);
+        Assert.Equal(Idle, game.Bee.Bee.State);
     }
 }

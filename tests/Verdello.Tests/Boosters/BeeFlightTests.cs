@@ -62,8 +62,8 @@ public sealed class BeeFlightTests
     [Fact]
     public void TheScenePathIsContinuousAndCrossesTheSkyUnderTheTopBar()
     {
-        using var game = new BonusGame();
-        var bee = game.Bee;
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom());
+        var bee = game.Bee.Bee;
         var phases = new[]
         {
             (bee.CurvePositionX_In, bee.CurvePositionY_In),

@@ -4,7 +4,6 @@ using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;
-using Verdello.UI;
 
 namespace Verdello.Tests.Loop;
 

@@ -1,6 +1,7 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
+using Verdello.Tests.Support;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
@@ -20,7 +21,7 @@ public sealed class DailyBonusTests
     [InlineData(30, "10 crystals")]
     public void TheCalendarShowsTheDaysReachedCountsTodayAndCollectingGrantsItsReward(int day, string reward)
     {
-        using var game = new ProgressGame(dir => Systems.WriteSave(dir, SecondLaunchAtLevel3(currentDay: day - 1)));
+        using var game = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: day - 1)));
         game.WaitFor(DialogState.DailyBonus);
 
         // Drawn and counted as it came up: today is recorded, and the next day is the following cell.
@@ -56,7 +57,7 @@ public sealed class DailyBonusTests
     [Fact]
     public void ClosingTheGameOnTheCalendarGrantsNothingButTheDayStillCounts()
     {
-        using var first = new ProgressGame(dir => Systems.WriteSave(dir, SecondLaunchAtLevel3(currentDay: 0)));
+        using var first = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: 0)));
         first.WaitFor(DialogState.DailyBonus);
         first.Host.Pause();
         var saved = Systems.ReadFile(Path.Combine(first.Host.DataPath, "userData", "saves.dat"));

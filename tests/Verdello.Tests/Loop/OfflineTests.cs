@@ -1,8 +1,8 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Systems = Verdello.Tests.Support.Systems;
-using Verdello.UI;
 
 namespace Verdello.Tests.Loop;
 
@@ -23,7 +23,7 @@ public sealed class OfflineTests
     [InlineData(0, 36000, 0.0)]
     public void AShortAbsenceIsCreditedSilentlyAndFromFiveMinutesOnItIsOffered(int lilies, double away, double? silent)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         foreach (var lily in game.Data.Plants.Where(p => p.IsPlanted()).Skip(lilies))
         {
             (lily.Floor, lily.Slot) = (0, 0);
@@ -49,7 +49,7 @@ public sealed class OfflineTests
     [InlineData(true, 1123200)]
     public void TenHoursAwayAreCappedAtTheBoostersTwoHoursAndCollectedOrDoubled(bool video, double credited)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var saved = game.ComeBackAfter(10 * 3600);
         game.Host.RunFrames(1);
 
@@ -60,10 +60,10 @@ public sealed class OfflineTests
 
         if (video)
         {
-            game.AdvertReady();
+            game.Advert.Ready();
             game.Host.Click(Double);
             Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
-            game.WatchAdvert();
+            game.Advert.WatchToEnd();
         }
         else
         {
@@ -86,7 +86,7 @@ public sealed class OfflineTests
     [InlineData("cancelled")]
     public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays(string how)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
         if (how == "cancelled")
@@ -100,7 +100,7 @@ public sealed class OfflineTests
         Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
         if (how == "failed")
         {
-            game.Network.FailLoad("no fill");
+            game.Ads.FailLoad("no fill");
         }
 
         if (how == "cancelled")
@@ -154,11 +154,11 @@ public sealed class OfflineTests
     [Fact]
     public void AClockSetBackAndARunningFertilizerAddNothing()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         // A save from a clock an hour ahead of the device's: the absence comes out negative.
         game.Data.Timestamp += 3600;
         var oxygen = game.Data.Oxygen;
-        game.Game.Game.PartiallyLoad();
+        game.Loop.PartiallyLoad();
         Assert.InRange(game.Data.Oxygen - oxygen, 0, 0);
         Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
 
@@ -171,7 +171,7 @@ public sealed class OfflineTests
     [Fact]
     public void AnOfferLeftOpenIsAddedToByTheNextAbsenceNotReplaced()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
         game.ComeBackAfter(600);
@@ -188,7 +188,7 @@ public sealed class OfflineTests
     public void DoublingWithAnAdvertThatHadToLoadKeepsTheDialogWaitingBehind()
     {
         // A player reaching level 5, away for an hour: the offer comes first, the notification question behind it.
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             data.Level = 4;
@@ -201,8 +201,8 @@ public sealed class OfflineTests
         game.Host.Click(Double);
         game.WaitFor(DialogState.Loading);
         game.Host.RunSeconds(1);
-        game.AdvertReady();
-        game.WatchAdvert();
+        game.Advert.Ready();
+        game.Advert.WatchToEnd();
 
         Assert.InRange(game.Data.Oxygen - before - 2 * 78 * 3600, 0, 3 * 78);
         // The question is asked once only: dropping it here would lose it for good.
@@ -217,7 +217,7 @@ public sealed class OfflineTests
     [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
     public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(away);
         game.Host.RunFrames(1);
 
@@ -230,7 +230,7 @@ public sealed class OfflineTests
     [Fact]
     public void TheBackKeyOnTheOfferCollectsThePlainAmount()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(10 * 3600);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Offline, game.Shown);

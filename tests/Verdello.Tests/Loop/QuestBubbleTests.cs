@@ -13,7 +13,7 @@ public sealed class QuestBubbleTests
     [Fact]
     public void TheBubbleWaitsForTheTutorialThenFollowsTheActiveQuestUntilAllAreDone()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var lily = game.Data.Plants.First(p => p.IsPlanted());
 
         // During the tutorial nothing counts and there is no bubble.
@@ -59,7 +59,7 @@ public sealed class QuestBubbleTests
     [Fact]
     public void ASaveWithTheQuestsDoneShowsNoBubble()
     {
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             (data.TutorialCompleted, data.QuestsCompleted) = (true, true);
@@ -70,7 +70,7 @@ public sealed class QuestBubbleTests
         Assert.False(game.Find(Bubble).activeSelf);
     }
 
-    private static (string Info, string Counter, float Fill) Shown(ProgressGame game)
+    private static (string Info, string Counter, float Fill) Shown(SceneGame game)
     {
         var bubble = game.Find(Bubble);
         Assert.True(bubble.activeSelf);

@@ -2,7 +2,6 @@ using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Loop;
@@ -15,7 +14,7 @@ public sealed class TutorialPlaythroughTests
     [Fact]
     public void ANewPlayerFollowsEveryHintToTheEndOfTheTutorial()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var host = game.Host;
         var data = game.Data;
         var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
@@ -108,24 +107,24 @@ public sealed class TutorialPlaythroughTests
         Assert.True(game.Find(ScreenPaths.QuestBubble).activeSelf);
     }
 
-    private static string[] Visible(ProgressGame game) =>
+    private static string[] Visible(SceneGame game) =>
         game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
 
     /// <summary>The hint of the step is the one on screen after the next quarter-second step.</summary>
-    private static void Expect(ProgressGame game, string step)
+    private static void Expect(SceneGame game, string step)
     {
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { step }, Visible(game));
     }
 
-    private static void OpenList(ProgressGame game)
+    private static void OpenList(SceneGame game)
     {
         game.Host.Click(ScreenPaths.NavBar.Plants);
         game.WaitFor(DialogState.Plants);
         game.Host.RunSeconds(0.3);
     }
 
-    private static void TapRow(ProgressGame game, PlantsController list, Plant entry)
+    private static void TapRow(SceneGame game, PlantsController list, Plant entry)
     {
         var row = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
             .Select(c => c.GetComponent<PlantController>()!).Single(r => r.Data == entry);
@@ -136,7 +135,7 @@ public sealed class TutorialPlaythroughTests
     }
 
     /// <summary>The dialog closes, the garden scrolls to the pot and the flower appears in it.</summary>
-    private static void WaitForPut(ProgressGame game)
+    private static void WaitForPut(SceneGame game)
     {
         game.Host.RunUntil(() => game.Shown != DialogState.GetPlant && !FloorsController.instance!.loopVerticalScrollRect!.IsScrollingToCell, maxFrames: 300);
         game.Host.RunUntil(() => !game.Dialogs.WaitForPlant, maxFrames: 300);

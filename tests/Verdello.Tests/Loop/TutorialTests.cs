@@ -2,7 +2,6 @@ using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 using Systems = Verdello.Tests.Support.Systems;
 using Verdello.Tests.Support;
 
@@ -13,13 +12,13 @@ public sealed class TutorialTests
     private const string Counter = "Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text";
     private const string ListSteps = "TutorialOpenPlantsListToPlantFirst TutorialOpenPlantsList TutorialOpenPlantsListForMerge";
 
-    private static string[] Visible(ProgressGame game) =>
+    private static string[] Visible(SceneGame game) =>
         game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
 
     [Fact]
     public void ANewGameTeachesTappingOnAStillGardenWithACountdownOfTheTapsLeft()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var floors = FloorsController.instance!.loopVerticalScrollRect!;
         var floor1 = floors.content!.gameObject.Children.Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
         Assert.Equal(new[] { "TutorialTaps" }, Visible(game));
@@ -54,7 +53,7 @@ public sealed class TutorialTests
     [Fact]
     public void ADialogHidesTheTappingHintUntilItCloses()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Dialogs.ScheduleState(DialogState.Info, false);
         game.Host.RunSeconds(0.3);
         Assert.Empty(Visible(game));
@@ -67,7 +66,7 @@ public sealed class TutorialTests
     [Fact]
     public void OpeningTheFlowerListThreeTimesCompletesTheThreeListStepsInOrder()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst" }, Visible(game));
@@ -89,7 +88,7 @@ public sealed class TutorialTests
     [Fact]
     public void AHintAboutTheMainScreenGivesWayToADialogAndOneAboutTheListSpeaksOverIt()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Host.RunSeconds(0.3);
 
@@ -110,7 +109,7 @@ public sealed class TutorialTests
     [Fact]
     public void ASaveHoldingEveryStepEndsTheTutorialOnTheFirstStepAndHidesEveryHint()
     {
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             data.Tutorial.AddRange(TutorialBuilder.Steps.Reverse());
@@ -137,7 +136,7 @@ public sealed class TutorialTests
     [InlineData(ScreenPaths.NavBar.Orders, true, null)]
     public void ATutorialEventIsSentOnlyWhileItsStepIsOpen(string button, bool finished, string? expected)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Data.TutorialCompleted = finished;
         game.Host.RunSeconds(0.3);

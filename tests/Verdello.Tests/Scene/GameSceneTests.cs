@@ -115,6 +115,40 @@ public sealed class GameSceneTests
         }
     }
 
+    /// <summary>
+    /// A new game rests on floor 1 with floors 2 and 3 closed: each closed floor's card (its lock
+    /// included) shows whole inside the building, below the top bar, and no tutorial bubble that
+    /// lies over the floors (the taps counter, the bubbles kept on floor 1) covers any of them.
+    /// </summary>
+    [Fact]
+    public void TheClosedFloorsCardsShowWholeBesideTheTutorialsBubbles()
+    {
+        using var host = Loaded();
+        var building = host.Find("Building").transform.WorldRect;
+        var cards = host.Find("Building").GetComponentsInChildren<Image>()
+            .Where(i => i.gameObject.name == "Plate")
+            .Select(i => (p: i.gameObject.path, r: Union(i.transform.WorldRect, i.gameObject.Find("LockDisc")!.transform.WorldRect)))
+            .ToList();
+        Assert.Equal(2, cards.Count);
+        var bubbles = host.Find("Tutorial").GetComponentsInChildren<Image>(includeInactive: true)
+            .Where(i => i.gameObject.path.EndsWith("/TapBetweenSpace/Counter") || i.gameObject.path.EndsWith("/Floor1/Bubble"))
+            .Select(i => (p: i.gameObject.path, r: i.transform.WorldRect))
+            .ToList();
+        Assert.Equal(4, bubbles.Count);
+
+        foreach (var (p, r) in cards)
+        {
+            Assert.True(r.xMin >= building.xMin && r.xMax <= building.xMax && r.yMin >= building.yMin && r.yMax <= building.yMax, $"{p} {r} is cut by the building's edge {building}");
+            Assert.All(bubbles, b => Assert.False(Overlaps(b.r, r), $"{b.p} {b.r} covers {p} {r}"));
+        }
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var (x0, y0) = (Math.Min(a.xMin, b.xMin), Math.Min(a.yMin, b.yMin));
+        return new Rect(x0, y0, Math.Max(a.xMax, b.xMax) - x0, Math.Max(a.yMax, b.yMax) - y0);
+    }
+
     private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     /// <summary>The screen once the game has loaded and the splash has gone.</summary>

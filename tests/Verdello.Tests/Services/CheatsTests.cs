@@ -1,6 +1,6 @@
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.UI;

@@ -49,6 +49,7 @@ public sealed class EconomyTests
         Assert.Equal(levels, bought);
         var expected = Enumerable.Range(level, bought).Sum(k => 20 * Math.Pow(1.09, k));
         Assert.Equal(expected, cost, 6);
+        Assert.Equal((bought, Math.Ceiling(cost)), Economy.Batch(Flower(1, level), 50, total => total <= budget));
     }
 
     [Fact]
@@ -84,5 +85,7 @@ public sealed class EconomyTests
         // The planted flower yields 12 a second, doubled by the premium booster's second level; the other is not planted.
         Assert.Equal(paid, seconds);
         Assert.Equal(24.0 * paid, Economy.OfflineAmount(data, seconds, new ConstantValues()));
+        Assert.Equal(24.0, Economy.BaseProduction(data, new ConstantValues()));
+        Assert.Equal(24.0 * 4 * 3600, Economy.SkipAmount(data, new ConstantValues()));
     }
 }

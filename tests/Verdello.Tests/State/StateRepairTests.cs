@@ -23,6 +23,7 @@ public sealed class StateRepairTests
         { "flower of kind 40", "Plants: 1 entries of no kind between 1 and 26 were dropped" },
         { "two flowers in one pot", "stood in no pot or in a taken one (floor 1, pot 1)" },
         { "negative price", "A flower of kind 1 had values outside their ranges (RatePrice -64 is outside (0, 1E+30])" },
+        { "offline booster level 20", "The Offline booster's level was 20, outside [1, 9]; it is brought to 9" },
         { "day 45", "DailyBonus.CurrentDay was 45, outside [0, 29]; it is brought to 29" },
         { "quest target -1", "A quest had a count below zero; it is set to 0" },
         { "order for kind 0", "Orders: 1 wishes for no kind or for no flower were dropped" },
@@ -120,6 +121,26 @@ public sealed class StateRepairTests
         return data;
     }
 
+    // The repair and the remote ranges take their bounds from one place: a save at the game's top is
+    // kept as it is, one step past it is repaired, and the remote floor count reaches the same top.
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void TheRepairsBoundsAreTheGamesOwn(int pastFloors, int pastPots, int pastDays, int repairs)
+    {
+        using var game = new NewGame();
+        var data = game.Data;
+        data.UnlockedFloors = ConstantValues.MaxFloors - 1 + pastFloors;
+        data.DailyBonus.CurrentDay = Daily.DaysInCycle - 1 + pastDays;
+        (data.Plants[^1].Floor, data.Plants[^1].Slot) = (ConstantValues.MaxFloors, FlowerList.PotsPerFloor + pastPots);
+
+        Assert.Equal(repairs, StateRepair.Repair(data));
+        var floors = OverridableConstants.RangeOf(nameof(Constants.FloorsCount))!;
+        Assert.True(floors.Contains(data.UnlockedFloors + 1) && !floors.Contains(ConstantValues.MaxFloors + 1));
+    }
+
     private static void Damage(string fault, GameData data)
     {
         switch (fault)
@@ -135,6 +156,7 @@ public sealed class StateRepairTests
             case "flower of kind 40": data.Plants.Add(Plant.CreateDublicate(data.Plants[0]) is var p ? Set(p, 40) : p); break;
             case "two flowers in one pot": data.Plants[2].Slot = 1; break;
             case "negative price": data.Plants.ForEach(p => { if (p.TablePosition == 1) { p.RatePrice = -64; } }); break;
+            case "offline booster level 20": data.Boosters[3].Level = 20; break;
             case "day 45": data.DailyBonus.CurrentDay = 45; break;
             case "quest target -1": data.Quests[1].Target = -1; break;
             case "order for kind 0": data.Orders[0].Plants = new() { [0] = 3, [2] = 1 }; break;
@@ -156,6 +178,7 @@ public sealed class StateRepairTests
         Assert.InRange(data.Level, 0, int.MaxValue);
         Assert.InRange(data.UnlockedFloors, 0, 9);
         Assert.Equal(new[] { "Premium", "Rain", "Fertilizer", "Offline" }, data.Boosters.Select(b => b.Name));
+        Assert.InRange(data.Boosters[3].Level, 1, Booster.MaxOfflineLevel);
         Assert.All(data.Plants, p => Assert.InRange(p.TablePosition, 1, 26));
         Assert.All(data.Plants, p => Assert.InRange(p.Level, 0, 50));
         Assert.All(data.SeedBoxes, b => Assert.True(Enum.IsDefined(b.Type)));

@@ -3,7 +3,6 @@ using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Timing;
-using Verdello.UI;
 
 namespace Verdello.Tests.Support;
 

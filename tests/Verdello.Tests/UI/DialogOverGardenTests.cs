@@ -1,7 +1,7 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 

@@ -1,9 +1,9 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 
@@ -17,9 +17,9 @@ public sealed class SaveActionsTests : IDisposable
 
     public void Dispose() => files.Dispose();
 
-    private ProgressGame Open()
+    private SceneGame Open()
     {
-        var game = new ProgressGame();
+        var game = new SceneGame();
         Sdks.FileDialogs = dialogs;
         game.Host.Click(ScreenPaths.Hud.Settings);
         game.Host.RunFrames(1);

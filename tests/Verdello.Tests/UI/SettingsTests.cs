@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
@@ -13,7 +14,7 @@ public sealed class SettingsTests
 {
     private const string Card = "Dialogs/Settings/Content/";
 
-    private static ProgressGame Game(string? preferencesFile = null) => new(dir =>
+    private static SceneGame Game(string? preferencesFile = null) => new(beforeLoad: dir =>
     {
         if (preferencesFile is not null)
         {
@@ -25,7 +26,7 @@ public sealed class SettingsTests
         PlayerChoices.Apply(PlayerSettings.Current);
     });
 
-    private static void PressKey(ProgressGame game, KeyCode key)
+    private static void PressKey(SceneGame game, KeyCode key)
     {
         Input.PressKey(key);
         game.Host.RunFrames(1);
@@ -91,7 +92,7 @@ public sealed class SettingsTests
         }
 
         // The next launch over the same directory starts with them.
-        using var again = new ProgressGame(d =>
+        using var again = new SceneGame(beforeLoad: d =>
         {
             Directory.Delete(d, recursive: true);
             CopyDirectory(kept, d);
