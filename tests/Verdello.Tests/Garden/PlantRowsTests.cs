@@ -18,15 +18,15 @@ public sealed class PlantRowsTests
     [InlineData("first kind for oxygen")]
     public void ARowARepairAddsShowsInTheOpenList(string repair)
     {
-        using var world = new GardenWorld(data =>
+        using var world = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             // Kind 5 is the best, and every kind-4 entry is planted: the offer of kind 4 needs a copy.
-            GardenWorld.Flower(data, 5, 1, 4);
+            FlowerCopy.FromCatalogue(data, 5, 1, 4);
             var four = data.Plants.Single(p => p.TablePosition == 4);
             (four.Floor, four.Slot) = (1, 3);
-        });
-        world.OpenList();
-        var game = Verdello.Loop.GameController.instance!;
+        }));
+        world.FlowerList.Open();
+        var game = world.Loop;
 
         Plant added;
         if (repair == "video offer")
@@ -47,11 +47,11 @@ public sealed class PlantRowsTests
         }
 
         world.Host.RunFrames(2);
-        Assert.Contains(added, world.Rows.Select(r => r.Data));
-        Assert.Equal(world.Plants.Count, world.Rows.Count);
+        Assert.Contains(added, world.FlowerList.Rows.Select(r => r.Data));
+        Assert.Equal(world.Plants.Count, world.FlowerList.Rows.Count);
         if (repair != "video offer")
         {
-            Assert.Same(added, world.Rows[0].Data);
+            Assert.Same(added, world.FlowerList.Rows[0].Data);
         }
     }
 

@@ -128,7 +128,7 @@ public sealed class OfflineTests
     [InlineData(600, false)]
     public void BackFromAnAdvertTheTimeAwayIsCreditedWithoutAReload(double away, bool silent)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var data = game.Data;
         var ticks = game.Host.Clock.LocalNow.Ticks % TimeSpan.TicksPerSecond;
         game.Host.Clock.Advance((TimeSpan.TicksPerSecond - ticks) / (double)TimeSpan.TicksPerSecond);
