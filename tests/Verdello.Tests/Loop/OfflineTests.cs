@@ -123,6 +123,35 @@ public sealed class OfflineTests
         Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
     }
 
+    [Theory]
+    // seconds the advert kept the game in the background => credited silently (false: offered in the dialog)
+    [InlineData(90, true)]
+    [InlineData(600, false)]
+    public void BackFromAnAdvertTheTimeAwayIsCreditedWithoutAReload(double away, bool silent)
+    {
+        using var game = new SceneGame();
+        var data = game.Data;
+        var ticks = game.Host.Clock.LocalNow.Ticks % TimeSpan.TicksPerSecond;
+        game.Host.Clock.Advance((TimeSpan.TicksPerSecond - ticks) / (double)TimeSpan.TicksPerSecond);
+        // Showing an advert tells the save store that the next return is the advert's end.
+        PersistData.instance!.IsReloadEnabled = false;
+        game.Host.Pause();
+        var saved = data.Oxygen;
+        game.Host.Clock.Advance(away - 0.5);
+        game.Host.Resume();
+        game.Host.RunSeconds(0.7);
+
+        Assert.Same(data, game.Data);
+        var credited = silent ? 78 * away : 0;
+        Assert.InRange(data.Oxygen - saved - credited, 0, Slack);
+        Assert.Equal(!silent, game.Dialogs.HasScheduled(DialogState.Offline));
+        if (!silent)
+        {
+            game.Host.RunFrames(1);
+            Assert.Equal("46.80k", game.TextOf(Amount));
+        }
+    }
+
     [Fact]
     public void AClockSetBackAndARunningFertilizerAddNothing()
     {
