@@ -97,8 +97,7 @@ public sealed class OrderTutorialTests
         game.Host.RunFrames(1);
 
         // Back on the game, the card shows its new wish with its slots and rewards.
-        game.Host.Click(NavBarScreen.Orders);
-        game.Host.RunFrames(1);
+        game.Board.Open();
         var card = game.Board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);
         Assert.True(card.RewardGroup!.activeSelf);

@@ -22,8 +22,7 @@ public sealed class SaveActionsTests : IDisposable
     {
         var game = new SceneGame();
         Sdks.FileDialogs = dialogs;
-        game.Host.Click(HudScreen.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
         return game;
     }
 
