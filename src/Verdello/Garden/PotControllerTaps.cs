@@ -80,7 +80,7 @@ public sealed partial class PotController
                     {
                         // The delay is drawn either way: the game's chance must not depend on who watches.
                         var delay = GameRandom.Range(0.1f, 0.7f);
-                        if (!World.Unseen)
+                        if (!Unseen)
                         {
                             StartCoroutine(ClickLater(other, delay)).HoldsFrames = false;
                         }
@@ -118,7 +118,7 @@ public sealed partial class PotController
     /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>
     public void AnimateClick(bool booster)
     {
-        if (plant is null || !plant.IsPlanted() || World.Unseen)
+        if (plant is null || !plant.IsPlanted() || Unseen)
         {
             return;
         }
