@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Scene;
-using Verdello.Services;
+using Verdello.State;
 using static SDL.SDL3;
 
 namespace Verdello.Desktop;
@@ -102,7 +102,7 @@ internal sealed unsafe class DesktopHost
         world.Render = renderer.Draw;
         try
         {
-            exitCode = Loop(world, win, renderer, textures, input, keys, audio);
+            exitCode = Loop(world, win, renderer, fonts, textures, input, keys, audio);
             if (signalled is { } signal)
             {
                 Log.Info($"{signal} received: the game closes");
@@ -142,7 +142,7 @@ internal sealed unsafe class DesktopHost
         RequestQuit();
     }
 
-    private int Loop(World world, GameWindow win, Renderer renderer, TextureCache textures, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
+    private int Loop(World world, GameWindow win, Renderer renderer, FontCache fonts, TextureCache textures, InputAdapter input, KeyShortcuts keys, AudioAdapter audio)
     {
         // Frames are counted in sixtieths of a second since the first: a frame that is skipped because
         // nothing would change still counts, so --frames, --tap and --shot keep meaning the same moments.
@@ -271,9 +271,10 @@ internal sealed unsafe class DesktopHost
             }
 
             EndFrame(renderer, show, whole, before == 0);
-            times?.End(frames, show);
+            times?.Shown();
             if (quitRequested)
             {
+                times?.End(frames, show);
                 break;
             }
 
@@ -281,13 +282,26 @@ internal sealed unsafe class DesktopHost
             {
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
-                textures.PrepareAhead(world.Root);
+                textures.PrepareAhead(world.Root, world.Context.Templates);
+                renderer.PrepareKeptFrame();
+                // Every size the scene's texts take, shown or not, is rasterised on workers meanwhile.
+                fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, viewport.Scale, all: true)
+                    .Concat(world.Context.Templates.SelectMany(t => FrameRecorder.FontSizes(t, viewport.Scale, all: true))));
             }
-            else if (textures.Preparing)
+            else
             {
-                // The pictures not shown yet are made ready a couple a frame, decoded on a worker.
-                textures.PrepareSome(viewport.Scale);
+                // The pictures not shown yet are made ready a couple a frame, decoded on a worker, and
+                // a font size rasterised ahead is uploaded.
+                if (textures.Preparing)
+                {
+                    textures.PrepareSome(viewport.Scale);
+                }
+
+                fonts.UploadSome();
             }
+
+            // What the host does between frames delays the next one as much as the frame's own work.
+            times?.End(frames, show);
 
             wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing);
         }

@@ -12,6 +12,9 @@ internal sealed unsafe class FontCache : IDisposable
 {
     public const string FontFile = "fonts/Quicksand-Bold.ttf";
     private const int MaxSizes = 24;
+
+    // Places that sizes made ahead leave free.
+    private const int SpareSizes = 4;
     private readonly Dictionary<int, LoadedFont> fonts = new();
     private readonly Dictionary<int, Task<FontBuilder.Rasterized?>> ahead = new();
     private readonly string path;
@@ -47,8 +50,10 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising these sizes on a worker thread, so the first frame only has to upload them.
-    /// Call before the first <see cref="Get"/>, from any one thread.
+    /// Starts rasterising these sizes on worker threads, so a frame that first draws one only has to
+    /// upload it (or finds it uploaded, see <see cref="UploadSome"/>). Sizes loaded or on their way
+    /// already are skipped, and a few places are always left for sizes nobody foresaw. Call from one
+    /// thread at a time: before the first <see cref="Get"/> any, then the window's.
     /// </summary>
     public void RasterizeAhead(IEnumerable<int> sizes)
     {
@@ -58,10 +63,42 @@ internal sealed unsafe class FontCache : IDisposable
             return;
         }
 
-        foreach (var size in sizes.Select(p => Math.Clamp(p, 4, 512)).Distinct())
+        foreach (var size in sizes.Select(p => Math.Clamp(p, 4, 512)).Distinct().Order())
         {
-            ahead[size] = Task.Run(() => FontBuilder.Rasterize(bytes, size, codepoints));
+            if (fonts.Count + ahead.Count >= MaxSizes - SpareSizes)
+            {
+                break;
+            }
+
+            if (!fonts.ContainsKey(size) && !ahead.ContainsKey(size))
+            {
+                ahead[size] = Task.Run(() => FontBuilder.Rasterize(bytes, size, codepoints));
+            }
         }
+    }
+
+    /// <summary>
+    /// Uploads one size rasterised ahead that is ready (the window's thread, between frames), so no
+    /// frame pays for more than one; false when none was ready.
+    /// </summary>
+    public bool UploadSome()
+    {
+        if (fonts.Count >= MaxSizes)
+        {
+            return false;
+        }
+
+        foreach (var (size, task) in ahead)
+        {
+            if (task.IsCompleted)
+            {
+                // Load takes the size out of the ones ahead; the loop ends here.
+                fonts[size] = Load(size);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Forgets every loaded size (the window's scale changed).</summary>

@@ -15,6 +15,9 @@ internal sealed unsafe class FrameCache : IDisposable
     private GlBlit? blit;
     private bool unavailable;
 
+    // Made ahead (see Prepare) and not drawn into yet: the first frame through it is drawn whole.
+    private bool unpainted;
+
     /// <summary>True while frames go through the kept texture; false when the driver could not make one.</summary>
     public bool Active => target != null;
 
@@ -38,6 +41,8 @@ internal sealed unsafe class FrameCache : IDisposable
 
         if (target != null && Width == width && Height == height)
         {
+            fresh = unpainted;
+            unpainted = false;
             return true;
         }
 
@@ -57,6 +62,35 @@ internal sealed unsafe class FrameCache : IDisposable
         Height = height;
         fresh = true;
         return true;
+    }
+
+    /// <summary>
+    /// Makes the kept frame ahead of its first use and copies one pixel of it to the window's
+    /// drawing buffer, which the next present covers whole. A software rasteriser pays for its first
+    /// copy between two buffers (a few dozen milliseconds) once; paid here, between the first frame
+    /// and the next, it stalls no frame that shows anything.
+    /// </summary>
+    public void Prepare(int width, int height)
+    {
+        if (!Ensure(width, height, out var fresh) || !fresh)
+        {
+            return;
+        }
+
+        unpainted = true;
+        SDL_SetRenderTarget(renderer, target);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        SDL_SetRenderTarget(renderer, null);
+        if (blit is not null)
+        {
+            blit.Copy(1, 1);
+        }
+        else
+        {
+            var one = new SDL_FRect { x = 0, y = 0, w = 1, h = 1 };
+            SDL_RenderTexture(renderer, target, &one, &one);
+        }
     }
 
     /// <summary>Points drawing at the kept frame.</summary>

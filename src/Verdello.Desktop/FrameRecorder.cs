@@ -147,6 +147,8 @@ internal sealed class FrameRecorder
         var m = item.ToScreen;
         if (image.sprite is { } sprite)
         {
+            // Every new picture of the frame is read side by side while the rest is recorded.
+            textures.Want(sprite);
             item.Content = sprite;
             key.Add((int)image.type);
             key.Add((int)image.fillMethod);
@@ -241,21 +243,22 @@ internal sealed class FrameRecorder
 
     /// <summary>
     /// The font sizes in window pixels of the texts shown under <paramref name="root"/> at a window scale,
-    /// found as <see cref="Record"/> finds them (texts that fit by shrinking may need smaller ones too).
+    /// found as <see cref="Record"/> finds them (texts that fit by shrinking may need smaller ones too);
+    /// with <paramref name="all"/>, of every text under it, shown or hidden, empty or not.
     /// </summary>
-    public static HashSet<int> FontSizes(GameObject root, float scale)
+    public static HashSet<int> FontSizes(GameObject root, float scale, bool all = false)
     {
         var sizes = new HashSet<int>();
-        CollectSizes(root, scale, sizes);
+        CollectSizes(root, scale, sizes, all);
         return sizes;
     }
 
-    private static void CollectSizes(GameObject node, float scale, HashSet<int> sizes)
+    private static void CollectSizes(GameObject node, float scale, HashSet<int> sizes, bool all)
     {
         scale *= MathF.Abs(node.transform.localScale.Y);
         foreach (var component in node.Components)
         {
-            if (component is Text { enabled: true } text && !string.IsNullOrEmpty(text.text) && text.fontSize > 0f)
+            if (component is Text text && (all || text.enabled && !string.IsNullOrEmpty(text.text)) && text.fontSize > 0f)
             {
                 sizes.Add((int)MathF.Round(text.fontSize * scale));
             }
@@ -263,9 +266,9 @@ internal sealed class FrameRecorder
 
         foreach (var child in node.Children)
         {
-            if (child.activeSelf)
+            if (all || child.activeSelf)
             {
-                CollectSizes(child, scale, sizes);
+                CollectSizes(child, scale, sizes, all);
             }
         }
     }

@@ -7,8 +7,8 @@ namespace Verdello.Desktop;
 /// <summary>
 /// The frame times of a run, for finding stalls (the debugging option --frame-times): every frame
 /// slower than a steady frame's sixtieth of a second is logged with its parts (the game's step with
-/// its drawing, then showing it), and the run ends with a summary. A frame's time is the work of the
-/// frame, from its start to the picture shown, without the wait for the next one.
+/// its drawing, showing it, then the host's work ahead of the next frames), and the run ends with a
+/// summary. A frame's time is all the work from its start to the wait for the next one.
 /// </summary>
 internal sealed class FrameTimes
 {
@@ -21,11 +21,14 @@ internal sealed class FrameTimes
     private readonly List<double> all = new();
     private long start;
     private long stepped;
+    private long presented;
     private int shown;
 
     public void Begin() => start = Stopwatch.GetTimestamp();
 
     public void Stepped() => stepped = Stopwatch.GetTimestamp();
+
+    public void Shown() => presented = Stopwatch.GetTimestamp();
 
     public void End(int frame, bool show)
     {
@@ -40,8 +43,9 @@ internal sealed class FrameTimes
         if (total > SlowMilliseconds)
         {
             var step = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+            var showing = Stopwatch.GetElapsedTime(stepped, presented).TotalMilliseconds;
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Frame {frame}: {total:F1} ms (step and drawing {step:F1} ms, showing {total - step:F1} ms){(total > StallMilliseconds ? " - a stall" : "")}"));
+                $"Frame {frame}: {total:F1} ms (step and drawing {step:F1} ms, showing {showing:F1} ms, ahead {total - step - showing:F1} ms){(total > StallMilliseconds ? " - a stall" : "")}"));
         }
     }
 

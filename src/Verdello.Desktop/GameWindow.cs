@@ -1,6 +1,6 @@
 using SDL;
 using Verdello.Platform;
-using Verdello.Services;
+using Verdello.State;
 using static SDL.SDL3;
 
 namespace Verdello.Desktop;

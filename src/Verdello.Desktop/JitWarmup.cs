@@ -39,8 +39,9 @@ internal static class JitWarmup
 
     /// <summary>
     /// Compiles the game library's code on <paramref name="workers"/> threads, the calling one among
-    /// them: the scene's builders first (they run first), then the rest. Runs nothing of the game: no
-    /// constructor or method is called. Returns when the caller's share is done; the others finish alone.
+    /// them: the scene's builders first (they run first), then the rest. Runs nothing of the game (no
+    /// constructor or method is called) but one class initialiser that reads only types. Returns when
+    /// the caller's share is done; the others finish alone.
     /// </summary>
     public static void RunGame(int workers)
     {
@@ -80,6 +81,9 @@ internal static class JitWarmup
         }
 
         Share();
+        // The table of replaceable constants is built by reflection over the constants' own type, which
+        // the first load would otherwise pay for in its frame; building it reads nothing of a game.
+        RuntimeHelpers.RunClassConstructor(typeof(Verdello.State.OverridableConstants).TypeHandle);
     }
 
     /// <summary>The assembly's file carries precompiled native code (a published build).</summary>

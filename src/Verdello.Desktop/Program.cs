@@ -1,4 +1,5 @@
 using System.Globalization;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;
@@ -75,7 +76,8 @@ internal static class Program
             Device.Clock = new DesktopClock();
             Device.Info = new DesktopDevice(dataDir, host.RequestQuit);
             Sdks.Notifications = new DesktopNotifications(dataDir);
-            // The periodic save is written on a worker; the frame only takes its snapshot.
+            // The periodic save is written on a worker (the frame only takes its snapshot), and the
+            // first save is read on one before the frame that loads it.
             PersistData.BackgroundAutosaves = true;
             var seed = options.Seed ?? SeedFromClock();
             GameRandom.Source = new SeededRandom(seed);
@@ -101,9 +103,11 @@ internal static class Program
                 var world = new World(GameScene.CanvasSize);
                 GameScene.Build(world);
                 InstallServices(world, host, dataDir, options);
-                // The opening screen's pictures and font sizes are prepared on worker threads meanwhile, too.
-                textures.ReadAhead(world.Root);
-                if (Join.Result(windowScale.Task) is var scale and > 0f)
+                // The opening screen's pictures and font sizes are prepared on worker threads meanwhile,
+                // too, at the sizes the window draws them.
+                var scale = Join.Result(windowScale.Task);
+                textures.ReadAhead(world.Root, scale);
+                if (scale > 0f)
                 {
                     fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
                 }

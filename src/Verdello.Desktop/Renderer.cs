@@ -231,6 +231,18 @@ internal sealed unsafe class Renderer : IDisposable
         unshown.Clear();
     }
 
+    /// <summary>
+    /// Readies the kept frame for the next frame, after the first one went straight to the window
+    /// (see <see cref="FrameCache.Prepare"/>).
+    /// </summary>
+    public void PrepareKeptFrame()
+    {
+        if (partial is null)
+        {
+            cache.Prepare(width, height);
+        }
+    }
+
     /// <summary>Points the drawing at the window's renderer, before the first frame.</summary>
     public void Attach(SDL_Renderer* to, SDL_Window* window)
     {

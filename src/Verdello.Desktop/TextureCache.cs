@@ -7,22 +7,30 @@ using RayImage = Raylib_cs.Image;
 namespace Verdello.Desktop;
 
 /// <summary>
-/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. Each gets a
-/// chain of halved copies (made here, see <see cref="Mipmaps"/>), and the drawer picks the copy
-/// nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than its file stays
-/// smooth; its fully transparent pixels already carry the colour of their neighbours (the art tool
-/// gives it to them), so no dark fringe bleeds in when it is filtered. A picture without a single see-through pixel is marked
-/// opaque, so what it hides is not drawn. The pictures of the opening screen can be read ahead, on
-/// worker threads while the window opens; only their upload waits for the window. The pictures are
-/// decoded with the image library's processor-only functions; the textures are the renderer's.
+/// Sprite textures, loaded the first time a sprite is drawn and kept with the sprite. The drawer picks
+/// the sprite's copy nearest the size it draws at, filtered bilinearly, so a picture drawn smaller than
+/// its file stays smooth: the picture itself, or one of its halved copies, which the art tool writes
+/// beside each sprite (in the folder <see cref="CopiesFolder"/>, all sizes in one picture, see
+/// <see cref="SpriteTexture"/>), so only the size drawn is ever read. Its fully transparent pixels
+/// already carry the colour of their neighbours (the art tool gives it to them), so no dark fringe
+/// bleeds in when it is filtered. A picture without a single see-through pixel is marked opaque, so
+/// what it hides is not drawn. The pictures of the opening screen can be read ahead, on worker threads
+/// while the window opens; only their upload waits for the window. The pictures are decoded with the
+/// image library's processor-only functions; the textures are the renderer's.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
+    /// <summary>The folder beside a sprite's file that holds its halved copies, under the sprite's file name.</summary>
+    public const string CopiesFolder = "mips";
+
     private readonly List<SpriteTexture> loaded = new();
     private readonly List<Pending> pending = new();
     private readonly Queue<Sprite> ahead = new();
     private readonly List<Sprite> decoding = new();
     private SDL_Renderer* renderer;
+
+    // Window pixels per canvas unit, as last seen: which size of a sprite not drawn yet to read.
+    private float scale = 1f;
 
     /// <summary>The renderer the textures are made for; before the first sprite is drawn.</summary>
     public void Attach(SDL_Renderer* to) => renderer = to;
@@ -30,23 +38,48 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
     public SpriteTexture? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
-    /// <summary>True when every pixel of the sprite's picture is fully opaque.</summary>
-    public bool IsOpaque(Sprite sprite) => Entry(sprite)?.Opaque ?? false;
+    /// <summary>A sprite about to be drawn: its picture, if not read yet, starts reading on a worker.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (sprite.HostHandle is null)
+        {
+            Read(sprite);
+        }
+    }
 
     /// <summary>
-    /// Starts reading the pictures of the images shown under <paramref name="root"/> on worker threads.
+    /// True when every pixel of the sprite's picture is fully opaque. A picture not read yet is not
+    /// waited for: it starts reading on a worker and counts as see-through until it is in (what it
+    /// hides is then drawn too, which only costs time), so a frame that shows many new pictures at
+    /// once reads them side by side and waits only when it draws them.
+    /// </summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        switch (sprite.HostHandle)
+        {
+            case null:
+                Read(sprite);
+                return false;
+            case Pending { Reading.IsCompleted: false }:
+                return false;
+            default:
+                return Entry(sprite)?.Opaque ?? false;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the pictures of the images shown under <paramref name="root"/> on worker threads,
+    /// each at the size it takes drawn at its own size at <paramref name="pixelsPerUnit"/>.
     /// Call before the world runs (the sprites are marked as being read).
     /// </summary>
-    public void ReadAhead(GameObject root)
+    public void ReadAhead(GameObject root, float pixelsPerUnit)
     {
+        scale = pixelsPerUnit > 0f ? pixelsPerUnit : scale;
         var seen = new HashSet<Sprite>();
         Collect(root, seen, all: false);
         foreach (var sprite in seen)
         {
-            var path = sprite.Path;
-            var read = new Pending(Task.Run(() => Decode(path)));
-            sprite.HostHandle = read;
-            pending.Add(read);
+            Read(sprite);
         }
     }
 
@@ -54,12 +87,18 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Queues every picture not yet read to be prepared a few at a time by <see cref="PrepareSome"/>
     /// while the game runs: first those of the scene, shown or not (the lists, the dialogs, the bee),
     /// then every other sprite of the game's folders (the flowers a list row or a pot takes when it
-    /// fills), so the first opening of a list or a dialog finds its pictures ready.
+    /// fills), so the first opening of a list or a dialog finds its pictures ready. The templates' pictures
+    /// (a list's rows, a floor's pots) come right after the scene's.
     /// </summary>
-    public void PrepareAhead(GameObject root)
+    public void PrepareAhead(GameObject root, IReadOnlyList<GameObject> templates)
     {
         var seen = new HashSet<Sprite>();
         Collect(root, seen, all: true);
+        foreach (var template in templates)
+        {
+            Collect(template, seen, all: true);
+        }
+
         var folders = Resources.AssetPath("sprites");
         if (Directory.Exists(folders))
         {
@@ -81,16 +120,17 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Pictures still to be prepared ahead.</summary>
+    public bool Preparing => ahead.Count > 0 || decoding.Count > 0;
+
     /// <summary>
     /// One step of the preparation ahead (the window's thread): pictures decoded on a worker become
     /// textures at the size a sprite drawn at its own size takes at <paramref name="pixelsPerUnit"/>,
     /// and the next ones are handed to the worker, two at a time, so little memory waits meanwhile.
     /// </summary>
-    /// <summary>Pictures still to be prepared ahead.</summary>
-    public bool Preparing => ahead.Count > 0 || decoding.Count > 0;
-
     public void PrepareSome(float pixelsPerUnit)
     {
+        scale = pixelsPerUnit;
         for (var i = decoding.Count - 1; i >= 0; i--)
         {
             var sprite = decoding[i];
@@ -113,10 +153,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 continue;
             }
 
-            var path = next.Path;
-            var read = new Pending(Task.Run(() => Decode(path)));
-            next.HostHandle = read;
-            pending.Add(read);
+            Read(next);
             decoding.Add(next);
         }
     }
@@ -139,6 +176,82 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         pending.Clear();
+    }
+
+    /// <summary>The file of a sprite's halved copies: its own name in <see cref="CopiesFolder"/> beside it.</summary>
+    internal static string CopiesPath(string spritePath) =>
+        Path.Combine(Path.GetDirectoryName(spritePath) ?? "", CopiesFolder, Path.GetFileName(spritePath));
+
+    /// <summary>Reads and prepares a picture on the processor alone (any thread): no graphics context needed.</summary>
+    internal static unsafe Decoded? Decode(string path, int width, int height, bool copies)
+    {
+        var file = copies ? CopiesPath(path) : path;
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        var image = Raylib.LoadImage(file);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            return null;
+        }
+
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        return new Decoded(image, copies ? CopiesOpaque(pixels, image.Width, image.Height, width, height) : AllOpaque(pixels), copies);
+    }
+
+    /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The copies' own pixels are all opaque (not the empty corners beside the smaller ones); false
+    // for a picture of another size than the sprite's copies take, which is then not drawn.
+    private static bool CopiesOpaque(ReadOnlySpan<byte> pack, int packWidth, int packHeight, int width, int height)
+    {
+        var (_, _, _, pw, ph) = SpriteTexture.CopyOf(width, height, 1);
+        if (pw != packWidth || ph != packHeight)
+        {
+            return false;
+        }
+
+        for (var level = 1; level < SpriteTexture.Levels(width, height); level++)
+        {
+            var (row, w, h, _, _) = SpriteTexture.CopyOf(width, height, level);
+            for (var y = row; y < row + h; y++)
+            {
+                if (!AllOpaque(pack.Slice(y * packWidth * 4, w * 4)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Starts decoding the sprite's picture on a worker, the file of the size it takes drawn at its own
+    /// size; it is taken when the sprite is first drawn.
+    /// </summary>
+    private void Read(Sprite sprite)
+    {
+        var (path, width, height) = (sprite.Path, sprite.width, sprite.height);
+        var copies = SpriteTexture.LevelFor(width, height, width * scale) > 0;
+        var read = new Pending(Task.Run(() => Decode(path, width, height, copies)));
+        sprite.HostHandle = read;
+        pending.Add(read);
     }
 
     // The shown images' sprites, or with all set every image's, shown or not.
@@ -175,13 +288,22 @@ internal sealed unsafe class TextureCache : IDisposable
                 picture = Result(sprite, read.Reading);
                 break;
             default:
-                picture = Decode(sprite.Path);
+                var copies = SpriteTexture.LevelFor(sprite.width, sprite.height, sprite.width * scale) > 0;
+                picture = Decode(sprite.Path, sprite.width, sprite.height, copies);
                 break;
         }
 
-        var entry = picture is { } p ? Upload(renderer, p, sprite.Path) : null;
+        // Without its halved copies a sprite is still drawn, from its own picture.
+        picture ??= Decode(sprite.Path, sprite.width, sprite.height, copies: false);
+
+        var entry = picture is { } p && renderer != null ? new Loaded(new SpriteTexture(renderer, sprite.Path, sprite.width, sprite.height, p), p.Opaque) : null;
         if (entry is null)
         {
+            if (picture is { } unused)
+            {
+                Raylib.UnloadImage(unused.Image);
+            }
+
             Log.Error($"Sprite '{sprite.name}' could not be loaded from {sprite.Path}");
             sprite.HostHandle = Failed.Instance;
             return null;
@@ -206,69 +328,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Reads and prepares a picture on the processor alone (any thread): no graphics context needed.</summary>
-    private static unsafe Decoded? Decode(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        var image = Raylib.LoadImage(path);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-        {
-            return null;
-        }
-
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
-        var opaque = AllOpaque(pixels);
-        var chainBytes = Mipmaps.ChainBytes(image.Width, image.Height);
-        var chain = Raylib.MemRealloc(image.Data, (uint)chainBytes);
-        if (chain != null)
-        {
-            image.Data = chain;
-            Mipmaps.Build(new Span<byte>(chain, chainBytes), image.Width, image.Height);
-            image.Mipmaps = Mipmaps.Levels(image.Width, image.Height);
-        }
-
-        return new Decoded(image, opaque);
-    }
-
-    /// <summary>
-    /// Takes a prepared picture for the renderer (the window's thread). Its textures are made as they
-    /// are first drawn, one copy size at a time: a window smaller than the canvas never needs the full
-    /// size of most pictures, and a copy never drawn takes no memory.
-    /// </summary>
-    private static Loaded? Upload(SDL_Renderer* renderer, Decoded picture, string path)
-    {
-        if (renderer == null)
-        {
-            Raylib.UnloadImage(picture.Image);
-            return null;
-        }
-
-        return new Loaded(new SpriteTexture(renderer, path, picture.Image), picture.Opaque);
-    }
-
-    /// <summary>The picture's chain of sizes read again, for a copy size first drawn after the chain was let go.</summary>
-    internal static RayImage? DecodeAgain(string path) => Decode(path) is { } picture ? picture.Image : null;
-
-    /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
-    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private sealed record Decoded(RayImage Image, bool Opaque);
+    /// <summary>A decoded picture: a sprite's own (<paramref name="Copies"/> false) or its halved copies.</summary>
+    internal sealed record Decoded(RayImage Image, bool Opaque, bool Copies);
 
     private sealed record Loaded(SpriteTexture Texture, bool Opaque);
 
@@ -291,48 +352,97 @@ internal sealed unsafe class TextureCache : IDisposable
 
 /// <summary>
 /// A sprite's picture on the renderer: the full size first, then each half of the one before, each
-/// made when it is first drawn. The decoded chain is let go once the first copy is made; a copy size
-/// needed later (the window resized, the sprite drawn much larger or smaller) reads the file again.
+/// made when it is first drawn. The halved copies are read from one picture the art tool writes: level
+/// 1 (half each side) at its top left, each smaller copy under the one before, flush left, down to a
+/// single pixel. The decoded picture is let go once the first copy is made; a copy needed later (the
+/// window resized, the sprite drawn much larger or smaller) reads its file again. A sprite whose
+/// copies are missing or do not fit it is drawn from its own picture at every size (logged once).
 /// </summary>
 internal sealed unsafe class SpriteTexture
 {
     private readonly nint[] levels;
     private readonly SDL_Renderer* renderer;
     private readonly string path;
-    private RayImage? chain;
+    private TextureCache.Decoded? source;
+    private bool noCopies;
 
-    public SpriteTexture(SDL_Renderer* renderer, string path, RayImage chain)
+    public SpriteTexture(SDL_Renderer* renderer, string path, int width, int height, TextureCache.Decoded first)
     {
         this.renderer = renderer;
         this.path = path;
-        this.chain = chain;
-        Width = chain.Width;
-        Height = chain.Height;
-        levels = new nint[Math.Max(1, chain.Mipmaps)];
+        source = first;
+        Width = width;
+        Height = height;
+        levels = new nint[Levels(width, height)];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    /// <summary>Sizes in the full chain of a picture this size, the picture itself included.</summary>
+    internal static int Levels(int width, int height)
+    {
+        var count = 1;
+        for (; width > 1 || height > 1; count++)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+
+        return count;
+    }
+
     /// <summary>
     /// The copy to draw when the full picture's width would cover <paramref name="pixels"/> window
     /// pixels: the smallest that is still at least as detailed as the window, so filtering never
-    /// skips texels. Null when no copy can be made.
+    /// skips texels.
     /// </summary>
-    public SDL_Texture* For(float pixels)
+    internal static int LevelFor(int width, int height, float pixels)
     {
+        var last = Levels(width, height) - 1;
         var level = 0;
-        var texels = (float)Math.Max(Width, 1);
-        while (level + 1 < levels.Length && texels >= pixels * 2f)
+        for (var texels = (float)Math.Max(width, 1); level < last && texels >= pixels * 2f; texels *= 0.5f)
         {
-            texels *= 0.5f;
             level++;
         }
 
+        return level;
+    }
+
+    /// <summary>
+    /// Where a level of the halved copies lies in their picture: its first row, width and height; and
+    /// the whole picture's size, which a file of these copies must have.
+    /// </summary>
+    internal static (int Row, int Width, int Height, int PackWidth, int PackHeight) CopyOf(int width, int height, int level)
+    {
+        int row = 0, w = width, h = height, levelRow = 0, levelW = 0, levelH = 0;
+        for (var i = 1; w > 1 || h > 1; i++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            if (i == level)
+            {
+                (levelRow, levelW, levelH) = (row, w, h);
+            }
+
+            row += h;
+        }
+
+        return (levelRow, levelW, levelH, Math.Max(1, width / 2), row);
+    }
+
+    /// <summary>The copy to draw when the full picture's width would cover <paramref name="pixels"/> window pixels; null when none can be made.</summary>
+    public SDL_Texture* For(float pixels)
+    {
+        var level = noCopies ? 0 : LevelFor(Width, Height, pixels);
         if (levels[level] == 0)
         {
             levels[level] = Make(level);
+            if (levels[level] == 0 && level > 0 && noCopies && levels[0] == 0)
+            {
+                levels[0] = Make(0);
+            }
         }
 
         if (levels[level] != 0)
@@ -368,24 +478,35 @@ internal sealed unsafe class SpriteTexture
 
     private nint Make(int level)
     {
-        if ((chain ??= TextureCache.DecodeAgain(path)) is not { } image)
+        var copies = level > 0;
+        if (source is { } held && held.Copies != copies)
         {
+            Release();
+        }
+
+        if ((source ??= TextureCache.Decode(path, Width, Height, copies)) is not { } picture)
+        {
+            if (copies)
+            {
+                NoCopies("cannot be read");
+            }
+
             return 0;
         }
 
         try
         {
-            if (level >= Math.Max(1, image.Mipmaps))
+            var image = picture.Image;
+            int row = 0, w = image.Width, h = image.Height;
+            if (copies)
             {
-                return 0;
-            }
-
-            int w = image.Width, h = image.Height, offset = 0;
-            for (var i = 0; i < level; i++)
-            {
-                offset += w * h * 4;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
+                int packWidth, packHeight;
+                (row, w, h, packWidth, packHeight) = CopyOf(Width, Height, level);
+                if (image.Width != packWidth || image.Height != packHeight)
+                {
+                    NoCopies($"are {image.Width}x{image.Height}, not {packWidth}x{packHeight}");
+                    return 0;
+                }
             }
 
             var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
@@ -395,7 +516,7 @@ internal sealed unsafe class SpriteTexture
                 return 0;
             }
 
-            SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + offset), w * 4);
+            SDL_UpdateTexture(texture, null, (nint)((byte*)image.Data + row * image.Width * 4), image.Width * 4);
             SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             return (nint)texture;
@@ -406,12 +527,18 @@ internal sealed unsafe class SpriteTexture
         }
     }
 
+    private void NoCopies(string why)
+    {
+        noCopies = true;
+        Log.Warning($"The halved copies of {path} {why}: it is drawn from its own picture at every size");
+    }
+
     private void Release()
     {
-        if (chain is { } image)
+        if (source is { } picture)
         {
-            Raylib.UnloadImage(image);
-            chain = null;
+            Raylib.UnloadImage(picture.Image);
+            source = null;
         }
     }
 }

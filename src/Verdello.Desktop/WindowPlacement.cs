@@ -1,4 +1,4 @@
-using Verdello.Services;
+using Verdello.State;
 
 namespace Verdello.Desktop;
 

@@ -19,6 +19,12 @@ public static class AssetWriter
             var bytes = PngWriter.Encode(canvas.Width, canvas.Height, rgba);
             Write(outDir, entry.RelativePath, bytes);
             Interlocked.Add(ref total, bytes.Length);
+            if (Mipmaps.Pack(rgba, canvas.Width, canvas.Height) is var (w, h, copies))
+            {
+                var packed = PngWriter.Encode(w, h, copies);
+                Write(outDir, entry.MipsPath, packed);
+                Interlocked.Add(ref total, packed.Length);
+            }
         });
 
         Parallel.ForEach(sounds, entry =>

@@ -40,6 +40,17 @@ public static class SelfCheck
             {
                 problems.Add($"{s.RelativePath} is {w}x{h}, registered as {s.Width}x{s.Height}");
             }
+
+            if (Png.Mipmaps.Levels(s.Width, s.Height) > 1)
+            {
+                var mips = System.IO.Path.Combine(outDir, s.MipsPath);
+                var packed = File.Exists(mips) ? File.ReadAllBytes(mips) : [];
+                var (pw, ph) = Png.Mipmaps.PackSize(s.Width, s.Height);
+                if (packed.Length < 24 || BinaryPrimitives.ReadInt32BigEndian(packed.AsSpan(16)) != pw || BinaryPrimitives.ReadInt32BigEndian(packed.AsSpan(20)) != ph)
+                {
+                    problems.Add($"{s.MipsPath} is missing or not {pw}x{ph}, the halved copies of {s.RelativePath}");
+                }
+            }
         }
 
         foreach (var s in sounds)
@@ -68,7 +79,7 @@ public static class SelfCheck
     public static List<string> Strays(string outDir, IReadOnlyList<SpriteEntry> sprites, IReadOnlyList<SoundEntry> sounds)
     {
         var known = new HashSet<string>(
-            sprites.Select(s => s.RelativePath).Concat(sounds.Select(s => s.RelativePath)), StringComparer.Ordinal);
+            sprites.Select(s => s.RelativePath).Concat(sprites.Select(s => s.MipsPath)).Concat(sounds.Select(s => s.RelativePath)), StringComparer.Ordinal);
         var folders = known.Select(p => System.IO.Path.GetDirectoryName(p)!).Distinct();
         return folders
             .Select(f => System.IO.Path.Combine(outDir, f))

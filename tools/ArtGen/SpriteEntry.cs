@@ -7,6 +7,9 @@ public sealed record SpriteEntry(string Folder, string Name, int Width, int Heig
 {
     public string RelativePath => System.IO.Path.Combine("sprites", Folder, Name + ".png");
 
+    /// <summary>Where its halved copies go (see <see cref="Png.Mipmaps.Pack"/>); a single pixel has none.</summary>
+    public string MipsPath => System.IO.Path.Combine("sprites", Folder, Png.Mipmaps.Folder, Name + ".png");
+
     public Canvas Render()
     {
         var canvas = new Canvas(Width, Height);

@@ -1,7 +1,6 @@
-using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
-using Verdello.Services;
 using Verdello.State;
 using Verdello.UI;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;

@@ -1,9 +1,8 @@
-using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Benchmarks;
 

@@ -401,7 +401,7 @@ internal sealed class Player(string name, double[] sessions, double sessionMinut
     private static int Planted(GameData data, int kind) => data.Plants.Count(p => p.IsPlanted() && p.TablePosition == kind);
 
     /// <summary>An order of kinds the player has reached, with no more flowers than the open pots hold.</summary>
-    private static bool Attainable(GameData data, Verdello.Orders.Order order)
+    private static bool Attainable(GameData data, Order order)
     {
         var best = Plant.GetLastHave();
         return order.Plants.Count > 0 && order.Plants.All(kv => kv.Key <= best) && order.Plants.Values.Sum() <= Pots(data);

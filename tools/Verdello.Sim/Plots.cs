@@ -70,7 +70,7 @@ internal static class Plots
             {
                 MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
                 IntegerTicksOnly = true,
-                LabelFormatter = v => Verdello.UI.MoneyFormat.Default(Math.Pow(10, v), true),
+                LabelFormatter = v => Verdello.Look.MoneyFormat.Default(Math.Pow(10, v), true),
             };
             plot.Grid.MinorLineWidth = 1;
         }

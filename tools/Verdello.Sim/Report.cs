@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Verdello.Look;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Sim;
 

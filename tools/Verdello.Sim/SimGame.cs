@@ -1,10 +1,10 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Sim;
 

@@ -1,5 +1,5 @@
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Sim;
 

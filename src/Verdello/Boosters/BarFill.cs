@@ -5,7 +5,7 @@ namespace Verdello.Boosters;
 
 /// <summary>
 /// Draws a pill-shaped bar's fill as a pill of its own: it spans the share of the track that its
-/// image's fill amount gives (the bar's <see cref="UI.ProgressBar"/> writes it), but never less than
+/// image's fill amount gives (the bar's <see cref="Look.ProgressBar"/> writes it), but never less than
 /// a circle, so a bar that has only begun shows a round knob rather than a sliver.
 /// </summary>
 internal sealed class BarFill : Behaviour

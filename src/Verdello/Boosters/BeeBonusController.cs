@@ -1,8 +1,8 @@
 using System.Globalization;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -83,7 +83,7 @@ public sealed class BeeBonusController : Behaviour
         var data = GameDataHolder.GameDataRef();
         if (TypeOxygenOrCrystals)
         {
-            GUIController.instance?.AnimateOxygenBounce(oxygenReward);
+            IHud.Current?.AnimateOxygenBounce(oxygenReward);
             var source = IncomeTally.Enter(IncomeSource.Bonuses);
             data.AddToBalance(oxygenReward, 0, 0, 0);
             IncomeTally.Leave(source);

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -11,24 +10,20 @@ namespace Verdello.Boosters;
 /// </summary>
 public static class BonusesBuilder
 {
-    public static void Build(GameObject root)
+    /// <param name="informerFrame">The frame the top bar keeps for the informer, if it keeps one.</param>
+    public static void Build(GameObject root, GameObject? informerFrame)
     {
         var systems = Part(root, "Systems");
         var dialogs = Part(root, "Dialogs");
         var beeDialog = BeeBonusBuilder.Build(Part(dialogs, "BeeBonus"));
         BeeBuilder.Build(root, dialogs, beeDialog);
-        InformerBuilder.Build(InformerFrame(Part(root, "HUD")));
+        InformerBuilder.Build(informerFrame ?? OwnInformerFrame(Part(root, "HUD")));
         SeedBoxesBuilder.Build(systems, Part(dialogs, "Plants/CombinedDialogStates/Boosters"));
     }
 
-    /// <summary>The frame the top bar keeps for the informer; without one, a frame at the garden's right edge under the bar.</summary>
-    private static GameObject InformerFrame(GameObject hud)
+    /// <summary>Without a frame on the top bar, the informer gets one at the garden's right edge under the bar.</summary>
+    private static GameObject OwnInformerFrame(GameObject hud)
     {
-        if (hud.GetComponent<GUIController>()?.InformerController is { } frame)
-        {
-            return frame;
-        }
-
         var own = new GameObject("Informer", hud);
         own.transform.Place(new Vector2(1f, 0f), InformerBuilder.FrameSize, new Vector2(0f, -Skin.Gap), new Vector2(1f, 1f));
         return own;

@@ -1,7 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

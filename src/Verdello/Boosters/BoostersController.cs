@@ -1,6 +1,6 @@
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

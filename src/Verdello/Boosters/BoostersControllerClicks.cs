@@ -1,16 +1,12 @@
 using Verdello.Loop;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 
 // The tab's buttons.
 public sealed partial class BoostersController
 {
-    /// <summary>Seconds of production the skip pays: four hours.</summary>
-    private const double FourHours = 4 * 60 * 60;
-
     public void RainBoosterClick()
     {
         var rain = Booster.GetBoosterRainRef();
@@ -51,11 +47,12 @@ public sealed partial class BoostersController
 
         // Flower by flower, as the garden would have credited it.
         var source = IncomeTally.Enter(IncomeSource.Boosters);
+        var premium = data.Boosters[0].Level;
         foreach (var plant in data.Plants)
         {
             if (plant.CanProduceOxygen())
             {
-                data.AddToBalance(plant.Oxygen * FourHours, 0, 0, 0);
+                data.AddToBalance(Economy.SkipAmount(plant, premium, Constants.Values), 0, 0, 0);
             }
         }
 

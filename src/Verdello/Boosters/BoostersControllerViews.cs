@@ -1,9 +1,9 @@
 using System.Globalization;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 
@@ -83,10 +83,13 @@ public sealed partial class BoostersController
         var timers = GameDataHolder.TimersRef();
         var activeName = booster.TimerName;
         var coolDownName = booster.TimeoutTimerName;
-        var left = active ? (int)timers.GetRemainingTime(activeName, false) : 0;
+        // Counted from the tap itself, so the effect lasts what its card says wherever in a second it
+        // started; the countdown shows the seconds begun, from the card's length down to 1.
+        var precise = active ? timers.GetPreciseRemainingTime(activeName) : 0;
+        var left = (int)Math.Ceiling(precise);
 
-        // The effect ends on the quarter second its last whole second runs out, shown or not.
-        if (active && left <= 0)
+        // The effect ends on the first quarter second after its length, shown or not.
+        if (active && precise <= 0)
         {
             timers.RemoveTimer(activeName);
             timers.SetTimer(coolDownName, Constants.BoostersTimeout, true);
@@ -154,19 +157,7 @@ public sealed partial class BoostersController
 
     private static float Elapsed(int duration, int remaining) => (duration - remaining) / (float)duration;
 
-    private static double FourHoursOfProduction()
-    {
-        var sum = 0.0;
-        foreach (var plant in GameDataHolder.GameDataRef().Plants)
-        {
-            if (plant.CanProduceOxygen())
-            {
-                sum += plant.Oxygen * FourHours;
-            }
-        }
-
-        return sum;
-    }
+    private static double FourHoursOfProduction() => Economy.SkipAmount(GameDataHolder.GameDataRef(), Constants.Values);
 
     /// <summary>Writes the text made from <paramref name="key"/>, unless the text already shows that key.</summary>
     private void Show(Text? text, double key, Func<double, string> format)

@@ -1,5 +1,5 @@
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Boosters;

@@ -1,7 +1,6 @@
 using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Boosters;

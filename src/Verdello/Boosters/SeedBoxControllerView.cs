@@ -1,7 +1,7 @@
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
-using Verdello.UI;
 
 namespace Verdello.Boosters;
 

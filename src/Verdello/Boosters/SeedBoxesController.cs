@@ -1,5 +1,6 @@
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 
 namespace Verdello.Boosters;
@@ -92,9 +93,28 @@ public sealed class SeedBoxesController : Behaviour
         }
     }
 
-    protected internal override void Awake() => Singleton.Claim(this);
+    protected internal override void Awake()
+    {
+        if (Singleton.Claim(this))
+        {
+            SeedBox.Opened += Report;
+        }
+    }
 
-    protected internal override void OnDestroy() => Singleton.Release(this);
+    protected internal override void OnDestroy()
+    {
+        if (Singleton.Release(this))
+        {
+            SeedBox.Opened -= Report;
+        }
+    }
+
+    private static void Report(string type, Plant plant) =>
+        Analytics.SendEvent("open_seed_box", null, new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["plant"] = plant.Name ?? "",
+        });
 
     protected internal override void Update()
     {

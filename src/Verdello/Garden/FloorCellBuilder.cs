@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -10,6 +11,13 @@ namespace Verdello.Garden;
 /// </summary>
 internal static class FloorCellBuilder
 {
+    // The closed floor's card: its size and its lower edge above the floor's.
+    internal static readonly Vector2 PlateSize = new(540f, 196f);
+    internal const float PlateBottom = 52f;
+
+    /// <summary>The card's upper edge above the floor's lower edge (its shadow included).</summary>
+    internal static float PlateTop => PlateBottom + PlateSize.Y + 10f;
+
     /// <summary>A detached template: the floors list makes its cells from copies of it.</summary>
     public static GameObject Build()
     {
@@ -76,37 +84,42 @@ internal static class FloorCellBuilder
         shade.transform.Stretch(30f, 72f, 30f, 26f);
         floor.UnlockLevel = Badge(group);
 
+        // A low, wide card with the lock at its left: when the list rests on floor 1 only the lower
+        // half of floor 3 shows under the top bar, and the tutorial's bubbles over floor 1 lie above the
+        // card, so a card in the lower half of its floor is seen whole on floors 2 and 3.
         var plate = GardenLook.Panel("Plate", group, GardenLook.Card, 40f);
         plate.shadow = 10f;
-        plate.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 250f), new Vector2(0f, -10f), new Vector2(0.5f, 0.5f));
+        plate.transform.Place(new Vector2(0.5f, 0f), PlateSize, new Vector2(0f, PlateBottom), new Vector2(0.5f, 0f));
 
-        var lockDisc = GardenLook.Panel("LockDisc", plate.gameObject, GardenLook.Card, 62f);
+        var lockDisc = GardenLook.Panel("LockDisc", plate.gameObject, GardenLook.Card, 60f);
         lockDisc.shadow = 6f;
-        lockDisc.transform.Place(new Vector2(0.5f, 1f), new Vector2(124f, 124f), new Vector2(0f, 20f), new Vector2(0.5f, 0.5f));
+        lockDisc.transform.Place(new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 0f), new Vector2(0f, 0.5f));
         var lockIcon = GardenLook.Picture("LockedIcon", lockDisc.gameObject, "icon_lock");
         lockIcon.transform.Stretch(14f, 14f, 14f, 14f);
         floor.LockedIcon = lockDisc.gameObject;
 
+        // The requirement or the unlock button, in the card's part right of the lock.
+        const float right = 164f;
         var require = GardenLook.Label("RequireText", plate.gameObject, 46f, GardenLook.TextMuted);
-        require.transform.Place(new Vector2(0.5f, 0f), new Vector2(480f, 80f), new Vector2(0f, 96f), new Vector2(0.5f, 0.5f));
+        require.transform.Place(new Vector2(0f, 0.5f), new Vector2(PlateSize.X - right - 20f, 80f), new Vector2(right, 0f), new Vector2(0f, 0.5f));
         require.bestFit = true;
         floor.RequireText = require;
 
         var button = GardenLook.Panel("UnlockButton", plate.gameObject, GardenLook.Green, 44f, takesTaps: true);
         button.gradientBottom = GardenLook.GreenDark;
         button.shadow = 6f;
-        button.transform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 104f), new Vector2(0f, 70f), new Vector2(0.5f, 0.5f));
+        button.transform.Place(new Vector2(0f, 0f), new Vector2(344f, 100f), new Vector2(right + 8f, 22f), new Vector2(0f, 0f));
         button.gameObject.AddComponent<Button>().onClick.AddListener(floor.FloorUnlockClick);
         floor.UnlockButton = button.gameObject;
 
         var caption = GardenLook.Label("Caption", button.gameObject, 34f, GardenLook.TextDark);
         caption.text = "Open this floor";
-        caption.transform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 44f), new Vector2(0f, 42f), new Vector2(0.5f, 0.5f));
+        caption.transform.Place(new Vector2(0.5f, 1f), new Vector2(344f, 44f), new Vector2(0f, 40f), new Vector2(0.5f, 0.5f));
 
         var icon = GardenLook.Picture("OxygenIcon", button.gameObject, "icon_oxygen");
-        icon.transform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(34f, 0f), new Vector2(0f, 0.5f));
+        icon.transform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 66f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
         var price = GardenLook.OverlayLabel("UnlockPrice", button.gameObject, 52f);
-        price.transform.Place(new Vector2(0f, 0.5f), new Vector2(260f, 80f), new Vector2(106f, 0f), new Vector2(0f, 0.5f));
+        price.transform.Place(new Vector2(0f, 0.5f), new Vector2(226f, 80f), new Vector2(104f, 0f), new Vector2(0f, 0.5f));
         price.bestFit = true;
         floor.UnlockPrice = price;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Verdello.Look;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.UI;

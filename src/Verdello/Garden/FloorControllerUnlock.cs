@@ -1,7 +1,7 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 

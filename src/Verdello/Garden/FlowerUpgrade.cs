@@ -24,13 +24,12 @@ internal static class FlowerUpgrade
 
         var data = GameDataHolder.GameDataRef();
         // Cost and levels are read together, before the rise changes what the batch holds.
-        var cost = max ? flower.UpgradeCostX10 : flower.UpgradeCost;
+        var (levels, cost) = max ? flower.UpgradeBatch() : (1, flower.UpgradeCost);
         if (!data.CanBuy(cost, 0))
         {
             return;
         }
 
-        var levels = max ? flower.UpgradeLevels() : 1;
         flower.Level += levels;
         tutorialStep(data, levels);
 

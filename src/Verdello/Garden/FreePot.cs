@@ -1,5 +1,5 @@
+using Verdello.Loop;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

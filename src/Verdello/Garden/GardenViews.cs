@@ -1,6 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.Garden;
 

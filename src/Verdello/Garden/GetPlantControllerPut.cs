@@ -1,8 +1,8 @@
 using Verdello.Loop;
 using Verdello.Orders;
+using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -86,24 +86,7 @@ public sealed partial class GetPlantController
             return;
         }
 
-        var data = GameDataHolder.GameDataRef();
-        var d = upgrade ? Plant.CreateDublicate(nextGrade!) : plant;
-        var target = d.FindUnplanted();
-        if (target is null)
-        {
-            data.Plants.Add(d);
-            target = d;
-        }
-
-        target.SetFreeSlot();
-        if (upgrade && plant.IsLast())
-        {
-            // The catalogue keeps a row of the kind the upgrade skipped.
-            plant.Floor = 0;
-            plant.Slot = 0;
-            data.Plants.Add(plant);
-        }
-
+        var target = MergeRule.Put(GameDataHolder.GameDataRef(), plant, upgrade ? nextGrade : null, (ChosenPot.Floor, ChosenPot.Slot), GameRandom.NewGuid);
         QuestsController.CompletePlantQuest(target);
         if (Quest.GetQuestIdx(1) is { } mergeQuest)
         {

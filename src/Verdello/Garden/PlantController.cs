@@ -1,7 +1,7 @@
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -202,8 +202,7 @@ public sealed partial class PlantController : Behaviour
         SetText(UpgradeTextAmount, (upgradeText ??= new MoneyText()).Of(data.UpgradeCost, false));
 
         // The batch cost and its level count are read against the same balance.
-        var batchCost = data.UpgradeCostX10;
-        var batchLevels = data.UpgradeLevels();
+        var (batchLevels, batchCost) = data.UpgradeBatch();
         var batch = !maxed && game.CanBuy(batchCost, 0) && batchLevels > 1;
         Show(X10, batch);
         SetText(X10Amount, (batchText ??= new BatchText()).Of(batchLevels, batchCost));

@@ -1,7 +1,5 @@
 using Verdello.Loop;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

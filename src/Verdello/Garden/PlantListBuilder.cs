@@ -1,6 +1,6 @@
 using System.Numerics;
 using Verdello.Platform;
-using Verdello.Scene;
+using Verdello.Look;
 
 namespace Verdello.Garden;
 

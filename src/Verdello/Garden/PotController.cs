@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -100,7 +100,7 @@ public sealed partial class PotController : Behaviour, IFrameDue
         SetShown(Animation, true);
         if (Amount is not null)
         {
-            Amount.text = AmountText(plant);
+            Amount.text = AmountText(BoostedYield.Of(plant));
         }
 
         SetShown(Accelerate, false);
@@ -177,12 +177,12 @@ public sealed partial class PotController : Behaviour, IFrameDue
 
         // The remainder is dropped, not carried: a slow frame does not make up for lost taps.
         timerRain = RainInterval;
-        AnimateClick(true);
         var yield = BoostedYield.Of(plant);
+        AnimateClick(true, yield);
         var source = IncomeTally.Enter(IncomeSource.Boosters);
         GameDataHolder.GameDataRef().AddToBalance(yield, 0, 0, 0);
         IncomeTally.Leave(source);
-        if (GUIController.instance is { } hud)
+        if (IHud.Current is { } hud)
         {
             hud.TotalOxygenBySecond += yield;
         }

@@ -1,7 +1,7 @@
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 

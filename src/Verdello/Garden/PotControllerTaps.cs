@@ -1,9 +1,8 @@
 using System.Collections;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Garden;
 
@@ -54,15 +53,15 @@ public sealed partial class PotController
         }
 
         game?.plant?.Play();
-        AnimateClick(false);
-        AnimateClickAll();
+        AnimateClick(false, AnimateClickAll());
     }
 
     /// <summary>
     /// Every planted flower produces one tap, wherever its floor is; the other pots on screen show
-    /// their floating text after a short random delay.
+    /// their floating text after a short random delay. Returns what this pot's flower credited, for
+    /// its own floating text (null when it is not in the list).
     /// </summary>
-    public void AnimateClickAll()
+    public double? AnimateClickAll()
     {
         if (FloorsController.instance?.loopVerticalScrollRect?.content is { } content && gameObject.activeInHierarchy)
         {
@@ -94,8 +93,9 @@ public sealed partial class PotController
         var boosts = BoostedYield.Now();
         var constants = Constants.Values;
         var plants = data.Plants;
-        var hud = GUIController.instance;
+        var hud = IHud.Current;
         var source = IncomeTally.Enter(IncomeSource.Taps);
+        double? own = null;
         for (var i = 0; i < plants.Count; i++)
         {
             var p = plants[i];
@@ -105,6 +105,11 @@ public sealed partial class PotController
             }
 
             var yield = Economy.Yield(p, boosts, constants);
+            if (ReferenceEquals(p, plant))
+            {
+                own = yield;
+            }
+
             data.AddToBalance(yield, 0, 0, 0);
             if (hud is not null)
             {
@@ -113,10 +118,14 @@ public sealed partial class PotController
         }
 
         IncomeTally.Leave(source);
+        return own;
     }
 
-    /// <summary>The flower's reaction to a tap (not for automatic taps) and its floating "+amount".</summary>
-    public void AnimateClick(bool booster)
+    /// <summary>
+    /// The flower's reaction to a tap (not for automatic taps) and its floating "+amount": the amount
+    /// the tap credited when the caller has it, otherwise the flower's boosted yield now.
+    /// </summary>
+    public void AnimateClick(bool booster, double? amount = null)
     {
         if (plant is null || !plant.IsPlanted() || Unseen)
         {
@@ -131,7 +140,7 @@ public sealed partial class PotController
 
         if (AmountClickPrefab is not null && gameObject.activeInHierarchy)
         {
-            (floating ??= new FloatingTexts()).Show(AmountClickPrefab, gameObject, FloatingName, AmountText(plant));
+            (floating ??= new FloatingTexts()).Show(AmountClickPrefab, gameObject, FloatingName, AmountText(amount ?? BoostedYield.Of(plant)));
         }
     }
 
@@ -145,7 +154,7 @@ public sealed partial class PotController
 
         if (Amount is not null)
         {
-            Amount.text = AmountText(plant);
+            Amount.text = AmountText(BoostedYield.Of(plant));
         }
 
         ProductivityOxygenAnimator?.SetTrigger("OxygenProduct");
@@ -153,7 +162,7 @@ public sealed partial class PotController
         ProductivityTextAnimator?.SetTrigger("OxygenProduct");
     }
 
-    private string AmountText(Plant flower) => (amountText ??= new MoneyText("+")).Of(BoostedYield.Of(flower), true);
+    private string AmountText(double amount) => (amountText ??= new MoneyText("+")).Of(amount, true);
 
     private static IEnumerator ClickLater(PotController other, float delay)
     {

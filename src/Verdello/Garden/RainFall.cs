@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;

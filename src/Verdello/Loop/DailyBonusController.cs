@@ -1,8 +1,6 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -48,7 +46,7 @@ public sealed class DailyBonusController : Behaviour
 
         daily.LastDay = Device.Clock.LocalNow;
         daily.CurrentDay += 1;
-        if (daily.CurrentDay >= 30)
+        if (daily.CurrentDay >= Daily.DaysInCycle)
         {
             daily.CurrentDay = 0;
         }

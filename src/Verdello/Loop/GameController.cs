@@ -1,8 +1,6 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -95,7 +93,7 @@ public sealed partial class GameController : Behaviour, IFrameDue
         if (timer3 <= 0)
         {
             timer3 = halfSecond;
-            GUIController.instance?.UpdateGrowth();
+            IHud.Current?.UpdateGrowth();
         }
 
         if (timer2 <= 0)
@@ -107,7 +105,7 @@ public sealed partial class GameController : Behaviour, IFrameDue
             if (rain)
             {
                 // The oxygen counter bounces while it rains.
-                GUIController.instance?.AnimateOxygenBounce(0);
+                IHud.Current?.AnimateOxygenBounce(0);
             }
         }
 
@@ -127,12 +125,7 @@ public sealed partial class GameController : Behaviour, IFrameDue
 
     private void UpdateSound(GameSettings settings)
     {
-        // The sound-on button is offered while the sound is off, and the sound-off button while it plays.
-        if (GUIController.instance is { } gui)
-        {
-            gui.ButtonOn?.SetActive(!settings.SoundFx);
-            gui.ButtonOff?.SetActive(settings.SoundFx);
-        }
+        IHud.Current?.ShowSound(settings.SoundFx);
 
         if (plant is not null)
         {

@@ -2,7 +2,6 @@ using Verdello.Garden;
 using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -15,7 +14,7 @@ public sealed partial class GameController
         FloorsController.instance?.Load();
         OrdersController.instance?.Load();
         OfflineController.instance?.Offline();
-        GUIController.instance?.Load();
+        IHud.Current?.Load();
         CheckNewDay();
 
         // A video offer does not survive a restart.

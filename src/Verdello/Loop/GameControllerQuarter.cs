@@ -2,35 +2,47 @@ using Verdello.Boosters;
 using Verdello.Garden;
 using Verdello.Orders;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
 // The quarter-second work: views, production, repairs and the dialogs that come up by themselves.
 public sealed partial class GameController
 {
+    private static readonly GameLocal<Action?> quarterSecondViews = new(initial: (Action?)null);
+
+    /// <summary>
+    /// Raised in the current game's quarter-second step right after the gameplay views refresh, before
+    /// the tutorial and production: the views of the layers above the loop (the debug panel's readouts)
+    /// refresh here.
+    /// </summary>
+    public static event Action? QuarterSecondViews
+    {
+        add => quarterSecondViews.Value += value;
+        remove => quarterSecondViews.Value -= value;
+    }
+
     public void UpdateEveryQuarterSecond()
     {
         FloorsController.instance?.UpdateView();
         BoostersController.instance?.UpdateView(false);
         OrdersController.instance?.UpdateView();
-        Cheats.instance?.UpdateGrowth();
+        quarterSecondViews.Value?.Invoke();
         TutorialController.instance?.UpdateTutorial();
         QuestsController.instance?.UpdateQuests();
 
         var data = GameDataHolder.GameDataRef();
         var plants = data.Plants;
         var source = IncomeTally.Enter(IncomeSource.Production);
+        var boosts = BoostedYield.Now();
         for (var i = 0; i < plants.Count; i++)
         {
-            plants[i].Product(quarterSecond);
+            plants[i].Product(quarterSecond, boosts);
         }
 
         IncomeTally.Leave(source);
 
-        GUIController.instance?.UpdateView();
+        IHud.Current?.UpdateView();
         ValidatePlantsList();
 
         var dialogs = DialogsController.instance;

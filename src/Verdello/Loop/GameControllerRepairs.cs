@@ -1,6 +1,5 @@
 using Verdello.Garden;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 

@@ -1,7 +1,6 @@
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 

@@ -1,7 +1,6 @@
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -80,7 +79,7 @@ public sealed class NewLevelController : Behaviour
     private void Grant(GameData data, int times)
     {
         var reward = times * Constants.GetOxygenReward(data.Level + 1);
-        GUIController.instance?.AnimateOxygenBounce(reward);
+        IHud.Current?.AnimateOxygenBounce(reward);
         // The surplus starts the new level; when it already meets the next requirement the dialog
         // comes straight back.
         var source = IncomeTally.Enter(IncomeSource.Levels);

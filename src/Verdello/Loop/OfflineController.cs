@@ -1,8 +1,6 @@
-using Verdello.Boosters;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -64,7 +62,7 @@ public sealed class OfflineController : Behaviour
 
         if (elapsed < Constants.OfflineMinutes)
         {
-            GUIController.instance?.AnimateOxygenBounce(total);
+            IHud.Current?.AnimateOxygenBounce(total);
             var source = IncomeTally.Enter(IncomeSource.Offline);
             data.AddToBalance(total, 0, 0, 0);
             IncomeTally.Leave(source);
@@ -96,7 +94,7 @@ public sealed class OfflineController : Behaviour
         SetButtons(false);
         CloseDialog();
         var amount = lastIdle;
-        GUIController.instance?.AnimateOxygenBounce(amount);
+        IHud.Current?.AnimateOxygenBounce(amount);
         var source = IncomeTally.Enter(IncomeSource.Offline);
         GameDataHolder.GameDataRef().AddToBalance(amount, 0, 0, 0);
         IncomeTally.Leave(source);
@@ -137,7 +135,7 @@ public sealed class OfflineController : Behaviour
     {
         var amount = lastIdle;
         // The bounce shows the single amount; the balance gets twice as much.
-        GUIController.instance?.AnimateOxygenBounce(amount);
+        IHud.Current?.AnimateOxygenBounce(amount);
         GameDataHolder.GameDataRef().AddToBalance(2 * amount, 0, 0, 0);
         CloseDialog();
         Clear();

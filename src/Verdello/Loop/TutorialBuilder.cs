@@ -1,6 +1,5 @@
 using System.Numerics;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 
@@ -142,7 +141,7 @@ public static class TutorialBuilder
         return part;
     }
 
-    /// <summary>A hint on floor 1, kept over its cell: a bubble above the floor and a hand on a spot of it.</summary>
+    /// <summary>A hint on floor 1, kept over its cell: a bubble above the floor (over the next floor's card) and a hand on a spot of it.</summary>
     private static GameObject OnFloor(GameObject step, TutorialHint hint, string line, Vector2 tip) => OnFloor(step, hint, line, tip, out _);
 
     private static GameObject OnFloor(GameObject step, TutorialHint hint, string line, Vector2 tip, out Text text)
@@ -153,7 +152,7 @@ public static class TutorialBuilder
         hint.FollowFloor = floor.transform;
 
         text = TutorialHintParts.Bubble(floor, "Bubble", line);
-        text.transform.parent!.Place(new Vector2(0.5f, 1), new Vector2(900, 160), new Vector2(0, 30), new Vector2(0.5f, 0));
+        TutorialHintParts.AboveFloorCard(text.transform.parent!, 900);
         TutorialHintParts.Hand(floor, new Vector2(0.5f, 0), tip, 118f);
         return part;
     }

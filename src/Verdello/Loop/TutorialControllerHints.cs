@@ -1,7 +1,6 @@
 using Verdello.Garden;
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 

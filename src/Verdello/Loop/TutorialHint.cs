@@ -1,6 +1,5 @@
 using Verdello.Platform;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Loop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Verdello.Garden;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.Loop;
 
@@ -33,6 +34,14 @@ internal static class TutorialHintParts
         t.Place(Vector2.Zero, r.size, new Vector2(r.x, r.y), Vector2.Zero);
         return t;
     }
+
+    /// <summary>
+    /// Lays a bubble over floor 1's cell, above the floor by the height of floor 2's lower half: there
+    /// a closed floor shows its card, which the bubble must leave in sight. <paramref name="floorTop"/>
+    /// is where floor 1's upper edge lies in the parent's height (1 on the floor's cell, 0 on the band above it).
+    /// </summary>
+    public static void AboveFloorCard(RectTransform bubble, float width, float floorTop = 1f) =>
+        bubble.Place(new Vector2(0.5f, floorTop), new Vector2(width, 150), new Vector2(0, FloorCellBuilder.PlateTop + 20), new Vector2(0.5f, 0));
 
     /// <summary>A white speech bubble with a little flower and a short friendly line; returns its text.</summary>
     public static Text Bubble(GameObject parent, string name, string line)

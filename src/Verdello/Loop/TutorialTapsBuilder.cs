@@ -1,6 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.Loop;
 
@@ -37,7 +37,7 @@ internal static class TutorialTapsBuilder
         controller.tapBetweenSpace = band.transform;
 
         var counter = TutorialHintParts.Bubble(band, "Counter", "");
-        counter.transform.parent!.Place(new Vector2(0.5f, 0), new Vector2(760, 150), new Vector2(0, 26), new Vector2(0.5f, 0));
+        TutorialHintParts.AboveFloorCard(counter.transform.parent!, 760, floorTop: 0f);
         counter.fontSize = 48f;
         controller.tapCounter = counter;
 

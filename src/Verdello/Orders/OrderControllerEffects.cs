@@ -1,6 +1,6 @@
 using System.Collections;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Orders;
 

@@ -3,7 +3,6 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
 
 namespace Verdello.Orders;
 
@@ -93,7 +92,7 @@ public sealed partial class OrderController
             }
         }
 
-        GUIController.instance?.AnimateOxygenBounce(oxygen);
+        IHud.Current?.AnimateOxygenBounce(oxygen);
         var source = IncomeTally.Enter(IncomeSource.Orders);
         data.AddToBalance(oxygen, 0, 0, experience);
         IncomeTally.Leave(source);

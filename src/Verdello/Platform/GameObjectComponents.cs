@@ -232,6 +232,7 @@ public sealed partial class GameObject
         ArgumentNullException.ThrowIfNull(build);
         var template = build();
         template.factory = build;
+        WorldContext.Current.templates.Add(template);
         return template;
     }
 

@@ -26,6 +26,7 @@ public sealed class WorldContext
     [ThreadStatic]
     private static WorldContext? stepping;
 
+    internal readonly List<GameObject> templates = new();
     private object?[] slots = new object?[32];
     private IDeviceClock clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0));
     private IDeviceInfo info = NullDeviceInfo.Instance;
@@ -81,6 +82,12 @@ public sealed class WorldContext
 
     /// <summary>The lines logged in this game.</summary>
     public LogBook Log { get; } = new();
+
+    /// <summary>
+    /// The templates made in this game (see <see cref="GameObject.Template"/>). They stand outside the
+    /// scene and never wake; a host looks at them to prepare ahead what their copies will show.
+    /// </summary>
+    public IReadOnlyList<GameObject> Templates => templates;
 
     /// <summary>The world this game runs in; set by its newest world.</summary>
     public World? World { get; internal set; }

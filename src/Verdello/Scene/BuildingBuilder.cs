@@ -1,4 +1,5 @@
 using Verdello.Garden;
+using Verdello.Look;
 using Verdello.Platform;
 
 namespace Verdello.Scene;

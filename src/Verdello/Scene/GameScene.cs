@@ -28,7 +28,7 @@ public static class GameScene
         SystemsBuilder.BuildDialogs(systems, dialogs, navBar);
         // The hints go over the dialogs; the splash covers everything until the first load.
         TutorialBuilder.Build(root);
-        HudBuilder.Build(root, hud, navBar);
-        BonusesBuilder.Build(root);
+        var gui = HudBuilder.Build(root, hud, navBar);
+        BonusesBuilder.Build(root, gui.InformerController);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
 
 namespace Verdello.Scene;

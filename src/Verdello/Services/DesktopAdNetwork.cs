@@ -75,7 +75,15 @@ public sealed class DesktopAdNetwork : IAdNetwork, IRewardedVideoAd, IScreenOver
     /// <summary>Requests made so far, with what each asked for.</summary>
     public IReadOnlyList<(AdRequest Request, string AdUnitId)> Requests => requests;
 
-    public void Initialize(string appId) => Log.Info("Desktop advert network ready");
+    /// <summary>
+    /// Builds the card, hidden, so that the first advert builds nothing: its pictures and font sizes
+    /// are prepared ahead with the rest of the scene's.
+    /// </summary>
+    public void Initialize(string appId)
+    {
+        card ??= new DesktopAdNetworkCard(Node(), CloseClick);
+        Log.Info("Desktop advert network ready");
+    }
 
     public void LoadAd(AdRequest request, string adUnitId)
     {

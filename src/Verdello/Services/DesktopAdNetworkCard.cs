@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.Services;
 

@@ -9,7 +9,7 @@ namespace Verdello.Services;
 /// The local-notification service of the desktop: a desktop game has no system scheduler to hand
 /// reminders to, so the schedule is kept in <c>userData/notifications.json</c> beside the save, for a
 /// launcher or the system's own tools to pick up. The file is rewritten whole, atomically, on every
-/// change. A reminder whose time has come counts as displayed.
+/// change, or once for changes made together. A reminder whose time has come counts as displayed.
 /// </summary>
 public sealed class DesktopNotifications : INotificationSdk
 {
@@ -19,6 +19,10 @@ public sealed class DesktopNotifications : INotificationSdk
 
     private readonly List<NotificationChannel> channels = new();
     private readonly List<(LocalNotification Notification, string ChannelId)> scheduled = new();
+
+    // Inside Together: the changes are written once, at its end.
+    private bool deferred;
+    private bool changed;
 
     // Whether the current run of failed writes was reported: a save rewrites the schedule a dozen
     // times, and every autosave on a read-only disk fails again; the save's own line tells of those.
@@ -76,8 +80,39 @@ public sealed class DesktopNotifications : INotificationSdk
         }
     }
 
+    /// <summary>The changes are written to the file once, when they are all made (a save replaces the whole schedule).</summary>
+    public void Together(Action changes)
+    {
+        if (deferred)
+        {
+            changes();
+            return;
+        }
+
+        deferred = true;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            deferred = false;
+            if (changed)
+            {
+                WriteFile();
+            }
+        }
+    }
+
     private void WriteFile()
     {
+        if (deferred)
+        {
+            changed = true;
+            return;
+        }
+
+        changed = false;
         var temp = FilePath + ".tmp";
         try
         {

@@ -20,8 +20,8 @@ public sealed partial class RemoteConfig : Behaviour, IRemoteParameters
     /// <summary>The address of the parameter sheet's CSV export (a service setting; empty: none).</summary>
     public static string URLConstants
     {
-        get => Constants.Values.URLConstants;
-        set => Constants.Values.URLConstants = value;
+        get => Constants.Values.Services.URLConstants;
+        set => Constants.ReplaceSetting(nameof(ServiceSettings.URLConstants), value);
     }
 
     /// <summary>

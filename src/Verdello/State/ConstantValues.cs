@@ -2,13 +2,16 @@ namespace Verdello.State;
 
 /// <summary>
 /// The tuning constants and built-in content of one game, as <see cref="Constants"/> names them: a new
-/// set holds the built-in values with the service settings in force, and a remote parameter of the same
-/// name may replace one for the rest of the run.
+/// set holds the built-in values with the service settings read at start, and a remote parameter of the
+/// same name may replace any field of a plain type (a whole number, a number, a truth value, a text or a
+/// list of numbers; see <see cref="OverridableConstants"/>) for the rest of the run.
 /// </summary>
 public sealed class ConstantValues
 {
+    /// <summary>The most floors a building has: the top of the floor count, and what a save may hold (see <see cref="StateRepair"/>).</summary>
+    public const int MaxFloors = 10;
+
     // Bounds of the ranges below: a remote value outside its range is refused (see ValidRangeAttribute).
-    private const int MaxFloors = 10;
     private const int MaxShownLevel = 100_000;
     private const int Day = 24 * 60 * 60;
     private const int Week = 7 * Day;
@@ -77,16 +80,8 @@ public sealed class ConstantValues
     [ValidRange(1, Day)]
     public int X2Time = 600;
 
-    /// <summary>The analytics collector's address; empty means nothing is posted.</summary>
-    public string MongoURL = ServiceSettings.Active.MongoURL;
-
     [ValidRange(0, 1_000_000)]
     public int MaxEventsCount = 25;
-
-    public string RateURLAndroid = ServiceSettings.Active.RateURLAndroid;
-    public string RateURLIOS = ServiceSettings.Active.RateURLIOS;
-    public string CrosspromoURLAndroid = ServiceSettings.Active.CrosspromoURLAndroid;
-    public string CrosspromoURLIOS = ServiceSettings.Active.CrosspromoURLIOS;
 
     public bool AutoScrollEnabled = false;
 
@@ -115,16 +110,10 @@ public sealed class ConstantValues
 
     public string[] questsNames = { "Plant 5 flowers", "Merge 5 flowers", "Receive Crocus", "Receive Lavander" };
 
-    // Service settings: their defaults come from the settings file (see ServiceSettings).
-    public string AdsAndroidAppId = ServiceSettings.Active.AdsAndroidAppId;
-    public string AdsIOSAppId = ServiceSettings.Active.AdsIOSAppId;
-    public string AdsAndroidRewardedUnitID = ServiceSettings.Active.AdsAndroidRewardedUnitID;
-    public string AdsIOSRewardedUnitID = ServiceSettings.Active.AdsIOSRewardedUnitID;
-    public string AdsTestDeviceID = ServiceSettings.Active.AdsTestDeviceID;
-    public string AttributionKey = ServiceSettings.Active.AttributionKey;
-    public string AttributionAndroidAppID = ServiceSettings.Active.AttributionAndroidAppID;
-    public string AttributionIOSAppID = ServiceSettings.Active.AttributionIOSAppID;
-
-    /// <summary>The address of the parameter sheet's CSV export (a service setting; empty: none). No remote parameter replaces it.</summary>
-    public string URLConstants = ServiceSettings.Active.URLConstants;
+    /// <summary>
+    /// The service settings in force: those read at start, with the remote replacements of this run
+    /// (a replacement makes a new copy). The addresses and keys among them are constants as well
+    /// (<c>Constants.MongoURL</c>, ...); each is declared once, in <see cref="ServiceSettings"/>.
+    /// </summary>
+    public ServiceSettings Services = ServiceSettings.Active;
 }

@@ -176,8 +176,8 @@ public static partial class Constants
 
     public static string MongoURL
     {
-        get => Values.MongoURL;
-        set => Values.MongoURL = value;
+        get => Values.Services.MongoURL;
+        set => ReplaceSetting(nameof(ServiceSettings.MongoURL), value);
     }
 
     public static int MaxEventsCount
@@ -188,26 +188,26 @@ public static partial class Constants
 
     public static string RateURLAndroid
     {
-        get => Values.RateURLAndroid;
-        set => Values.RateURLAndroid = value;
+        get => Values.Services.RateURLAndroid;
+        set => ReplaceSetting(nameof(ServiceSettings.RateURLAndroid), value);
     }
 
     public static string RateURLIOS
     {
-        get => Values.RateURLIOS;
-        set => Values.RateURLIOS = value;
+        get => Values.Services.RateURLIOS;
+        set => ReplaceSetting(nameof(ServiceSettings.RateURLIOS), value);
     }
 
     public static string CrosspromoURLAndroid
     {
-        get => Values.CrosspromoURLAndroid;
-        set => Values.CrosspromoURLAndroid = value;
+        get => Values.Services.CrosspromoURLAndroid;
+        set => ReplaceSetting(nameof(ServiceSettings.CrosspromoURLAndroid), value);
     }
 
     public static string CrosspromoURLIOS
     {
-        get => Values.CrosspromoURLIOS;
-        set => Values.CrosspromoURLIOS = value;
+        get => Values.Services.CrosspromoURLIOS;
+        set => ReplaceSetting(nameof(ServiceSettings.CrosspromoURLIOS), value);
     }
 
     public static bool AutoScrollEnabled
@@ -254,51 +254,54 @@ public static partial class Constants
 
     public static string AdsAndroidAppId
     {
-        get => Values.AdsAndroidAppId;
-        set => Values.AdsAndroidAppId = value;
+        get => Values.Services.AdsAndroidAppId;
+        set => ReplaceSetting(nameof(ServiceSettings.AdsAndroidAppId), value);
     }
 
     public static string AdsIOSAppId
     {
-        get => Values.AdsIOSAppId;
-        set => Values.AdsIOSAppId = value;
+        get => Values.Services.AdsIOSAppId;
+        set => ReplaceSetting(nameof(ServiceSettings.AdsIOSAppId), value);
     }
 
     public static string AdsAndroidRewardedUnitID
     {
-        get => Values.AdsAndroidRewardedUnitID;
-        set => Values.AdsAndroidRewardedUnitID = value;
+        get => Values.Services.AdsAndroidRewardedUnitID;
+        set => ReplaceSetting(nameof(ServiceSettings.AdsAndroidRewardedUnitID), value);
     }
 
     public static string AdsIOSRewardedUnitID
     {
-        get => Values.AdsIOSRewardedUnitID;
-        set => Values.AdsIOSRewardedUnitID = value;
+        get => Values.Services.AdsIOSRewardedUnitID;
+        set => ReplaceSetting(nameof(ServiceSettings.AdsIOSRewardedUnitID), value);
     }
 
     public static string AdsTestDeviceID
     {
-        get => Values.AdsTestDeviceID;
-        set => Values.AdsTestDeviceID = value;
+        get => Values.Services.AdsTestDeviceID;
+        set => ReplaceSetting(nameof(ServiceSettings.AdsTestDeviceID), value);
     }
 
     public static string AttributionKey
     {
-        get => Values.AttributionKey;
-        set => Values.AttributionKey = value;
+        get => Values.Services.AttributionKey;
+        set => ReplaceSetting(nameof(ServiceSettings.AttributionKey), value);
     }
 
     public static string AttributionAndroidAppID
     {
-        get => Values.AttributionAndroidAppID;
-        set => Values.AttributionAndroidAppID = value;
+        get => Values.Services.AttributionAndroidAppID;
+        set => ReplaceSetting(nameof(ServiceSettings.AttributionAndroidAppID), value);
     }
 
     public static string AttributionIOSAppID
     {
-        get => Values.AttributionIOSAppID;
-        set => Values.AttributionIOSAppID = value;
+        get => Values.Services.AttributionIOSAppID;
+        set => ReplaceSetting(nameof(ServiceSettings.AttributionIOSAppID), value);
     }
+
+    /// <summary>Replaces a text service setting for the run: the constants take a copy, the settings read at start stay.</summary>
+    internal static void ReplaceSetting(string setting, string value) => Values.Services = Values.Services.With(setting, value);
 
     /// <summary>
     /// Puts every constant back to its built-in value, those a service setting gives from the settings

@@ -1,5 +1,3 @@
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Timing;
 

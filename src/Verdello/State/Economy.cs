@@ -86,6 +86,13 @@ public static class Economy
         return (levels, sum);
     }
 
+    /// <summary>The batch upgrade as the player buys it: its levels and its price rounded up.</summary>
+    public static (int Levels, double Cost) Batch(Plant plant, int maxLevel, Func<double, bool> canBuy)
+    {
+        var (levels, cost) = BatchUpgrade(plant, maxLevel, canBuy);
+        return (levels, Math.Ceiling(cost));
+    }
+
     /// <summary>
     /// The oxygen price of a catalogue row: its kind's base price, raised by <c>OxygenPriceRate</c> for
     /// every earlier buy, counting at most ten. Not rounded: callers charge it as it is and show its ceiling.
@@ -114,24 +121,38 @@ public static class Economy
     }
 
     /// <summary>What the paid seconds of an absence earned: every planted flower's own yield, without the boosts of the moment.</summary>
-    public static double OfflineAmount(GameData data, float paidSeconds, ConstantValues constants)
+    public static double OfflineAmount(GameData data, float paidSeconds, ConstantValues constants) => PlantedYield(data, paidSeconds, constants);
+
+    /// <summary>Oxygen per second of a state's planted flowers, each at its own yield, boosts not included.</summary>
+    public static double BaseProduction(GameData data, ConstantValues constants) => PlantedYield(data, 1, constants);
+
+    /// <summary>The skip booster's seconds of production.</summary>
+    public const double SkipSeconds = 4 * 60 * 60;
+
+    /// <summary>What the skip booster pays for one flower: four hours of its own yield, without the boosts of the moment.</summary>
+    public static double SkipAmount(Plant plant, int premiumLevel, ConstantValues constants) => Yield(plant, premiumLevel, constants) * SkipSeconds;
+
+    /// <summary>What the skip booster pays for the garden: the sum of every planted flower's <see cref="SkipAmount"/>.</summary>
+    public static double SkipAmount(GameData data, ConstantValues constants) => PlantedYield(data, SkipSeconds, constants);
+
+    /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
+    public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
+
+    // Every planted flower's own yield for the seconds, summed in list order; boosts not included.
+    private static double PlantedYield(GameData data, double seconds, ConstantValues constants)
     {
-        var t = paidSeconds;
         var premium = data.Boosters[0].Level;
-        var total = 0.0;
+        var sum = 0.0;
         foreach (var p in data.Plants)
         {
             if (p.IsPlanted())
             {
-                total += Yield(p, premium, constants) * t;
+                sum += Yield(p, premium, constants) * seconds;
             }
         }
 
-        return total;
+        return sum;
     }
-
-    /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
-    public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
 
     /// <summary>The boosts in force: the premium booster's level, and the fertilizer's and double oxygen's timers.</summary>
     public readonly record struct Boosts(int PremiumLevel, double Multiplier)

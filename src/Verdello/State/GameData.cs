@@ -1,5 +1,3 @@
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Timing;
 
 namespace Verdello.State;

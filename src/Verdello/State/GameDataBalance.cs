@@ -120,19 +120,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Oxygen per second of the planted flowers now, boosts not included; records nothing.</summary>
-    public double BaseProduction()
-    {
-        var sum = 0.0;
-        foreach (var p in Plants)
-        {
-            if (p.CanProduceOxygen())
-            {
-                sum += p.Oxygen;
-            }
-        }
-
-        return sum;
-    }
+    public double BaseProduction() => Economy.BaseProduction(this, Constants.Values);
 
     /// <summary>True when some pot on the unlocked floors of the loaded state is empty.</summary>
     public static bool HasFreeSlot() => GetFreeFloor() != 0;

@@ -4,10 +4,12 @@ using System.Reflection;
 namespace Verdello.State;
 
 /// <summary>
-/// The tuning constants a remote parameter may replace, each with a setter of its own type. A
-/// parameter reaches a constant only through this table: a name that is not listed here (the daily
-/// rewards, the quest names, anything else) is never assigned, whatever the remote source says, and a
-/// value of another type than the constant's is refused rather than converted.
+/// The tuning constants a remote parameter may replace, each with a setter of its own type: every
+/// field of <see cref="ConstantValues"/> that is a whole number, a number, a truth value, a text or a
+/// list of whole numbers or numbers, and the service settings marked <see cref="ReplaceableAttribute"/>.
+/// A parameter reaches a constant only through this table: any other name (the daily rewards, the
+/// quest names, the sheet's own address, anything else) is never assigned, whatever the remote source
+/// says, and a value of another type than the constant's is refused rather than converted.
 /// </summary>
 public static class OverridableConstants
 {
@@ -34,63 +36,24 @@ public static class OverridableConstants
         OutOfRange,
     }
 
-    private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
-    {
-        [nameof(Constants.ControlVersion)] = Int(v => Constants.ControlVersion = v),
-        [nameof(Constants.FloorsCount)] = Int(v => Constants.FloorsCount = v),
-        [nameof(Constants.OfflineMinutes)] = Int(v => Constants.OfflineMinutes = v),
-        [nameof(Constants.AdLoadingTimeout)] = Int(v => Constants.AdLoadingTimeout = v),
-        [nameof(Constants.AdCanCancelTimeout)] = Int(v => Constants.AdCanCancelTimeout = v),
-        [nameof(Constants.FreeTime)] = Int(v => Constants.FreeTime = v),
-        [nameof(Constants.StartHardValue)] = Int(v => Constants.StartHardValue = v),
-        [nameof(Constants.StartOxygenValue)] = Int(v => Constants.StartOxygenValue = v),
-        [nameof(Constants.FreeUpgradePrice)] = Int(v => Constants.FreeUpgradePrice = v),
-        [nameof(Constants.RateGameShowCount)] = Int(v => Constants.RateGameShowCount = v),
-        [nameof(Constants.RateGameRequiredLevel)] = Int(v => Constants.RateGameRequiredLevel = v),
-        [nameof(Constants.RequestPushesLevel)] = Int(v => Constants.RequestPushesLevel = v),
-        [nameof(Constants.BoostersTimeout)] = Int(v => Constants.BoostersTimeout = v),
-        [nameof(Constants.AdPlantTime)] = Int(v => Constants.AdPlantTime = v),
-        [nameof(Constants.DailyBonusStartLevel)] = Int(v => Constants.DailyBonusStartLevel = v),
-        [nameof(Constants.DailyBonusStartSession)] = Int(v => Constants.DailyBonusStartSession = v),
-        [nameof(Constants.OxygenRate)] = Double(v => Constants.OxygenRate = v),
-        [nameof(Constants.OxygenPriceRate)] = Double(v => Constants.OxygenPriceRate = v),
-        [nameof(Constants.BeeBonusCrystals)] = Int(v => Constants.BeeBonusCrystals = v),
-        [nameof(Constants.BeeBonusOxygenSecondsMin)] = Int(v => Constants.BeeBonusOxygenSecondsMin = v),
-        [nameof(Constants.BeeBonusOxygenSecondsMax)] = Int(v => Constants.BeeBonusOxygenSecondsMax = v),
-        [nameof(Constants.NewLevelOxygenSeconds)] = Int(v => Constants.NewLevelOxygenSeconds = v),
-        [nameof(Constants.OrderTimeout)] = Int(v => Constants.OrderTimeout = v),
-        [nameof(Constants.OrderCrystalsByPlant)] = Int(v => Constants.OrderCrystalsByPlant = v),
-        [nameof(Constants.OrderExpByPlant)] = Int(v => Constants.OrderExpByPlant = v),
-        [nameof(Constants.X2Time)] = Int(v => Constants.X2Time = v),
-        [nameof(Constants.MongoURL)] = Text(v => Constants.MongoURL = v),
-        [nameof(Constants.MaxEventsCount)] = Int(v => Constants.MaxEventsCount = v),
-        [nameof(Constants.AdsAndroidAppId)] = Text(v => Constants.AdsAndroidAppId = v),
-        [nameof(Constants.AdsIOSAppId)] = Text(v => Constants.AdsIOSAppId = v),
-        [nameof(Constants.AdsAndroidRewardedUnitID)] = Text(v => Constants.AdsAndroidRewardedUnitID = v),
-        [nameof(Constants.AdsIOSRewardedUnitID)] = Text(v => Constants.AdsIOSRewardedUnitID = v),
-        [nameof(Constants.AdsTestDeviceID)] = Text(v => Constants.AdsTestDeviceID = v),
-        [nameof(Constants.AttributionKey)] = Text(v => Constants.AttributionKey = v),
-        [nameof(Constants.AttributionAndroidAppID)] = Text(v => Constants.AttributionAndroidAppID = v),
-        [nameof(Constants.AttributionIOSAppID)] = Text(v => Constants.AttributionIOSAppID = v),
-        [nameof(Constants.RateURLAndroid)] = Text(v => Constants.RateURLAndroid = v),
-        [nameof(Constants.RateURLIOS)] = Text(v => Constants.RateURLIOS = v),
-        [nameof(Constants.CrosspromoURLAndroid)] = Text(v => Constants.CrosspromoURLAndroid = v),
-        [nameof(Constants.CrosspromoURLIOS)] = Text(v => Constants.CrosspromoURLIOS = v),
-        [nameof(Constants.AutoScrollEnabled)] = Bool(v => Constants.AutoScrollEnabled = v),
-        [nameof(Constants.PlantForVideoTimerName)] = Text(v => Constants.PlantForVideoTimerName = v),
-        [nameof(Constants.X2TimerName)] = Text(v => Constants.X2TimerName = v),
-        [nameof(Constants.FloorsRequiredLevels)] = IntArray(v => Constants.FloorsRequiredLevels = v),
-        [nameof(Constants.FloorsUnlockCosts)] = DoubleArray(v => Constants.FloorsUnlockCosts = v),
-    };
+    // Every field of a plain type of the constants, and every service setting marked replaceable: the
+    // rule is the type, so a new constant is replaceable the day it is declared, and a list or a record
+    // (the daily rewards, the quest names) never is.
+    private static readonly Dictionary<string, Entry> entries = Entries();
+
+    private static readonly Dictionary<string, FieldInfo> fields = typeof(ConstantValues)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     // The range declared beside each number's default; texts and truth values have none.
     private static readonly Dictionary<string, ValidRangeAttribute> ranges = entries.Keys
-        .Select(name => (name, range: typeof(ConstantValues).GetField(name)?.GetCustomAttribute<ValidRangeAttribute>()))
+        .Select(name => (name, range: fields.GetValueOrDefault(name)?.GetCustomAttribute<ValidRangeAttribute>()))
         .Where(x => x.range is not null)
         .ToDictionary(x => x.name, x => x.range!, StringComparer.Ordinal);
 
     /// <summary>The current game's value of the named constant; null for a name that is not one.</summary>
-    public static object? ValueOf(string name) => typeof(ConstantValues).GetField(name)?.GetValue(Constants.Values);
+    public static object? ValueOf(string name) =>
+        fields.TryGetValue(name, out var field) ? field.GetValue(Constants.Values) : Constants.Values.Services.TextOf(name);
 
     /// <summary>The names of every constant that can be replaced.</summary>
     public static IReadOnlyCollection<string> Names => entries.Keys;
@@ -177,17 +140,36 @@ public static class OverridableConstants
         _ => "a list of numbers",
     };
 
-    private static Entry Text(Action<string> set) => new(Kind.Text, set);
+    private static Dictionary<string, Entry> Entries()
+    {
+        var table = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var field in typeof(ConstantValues).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            Entry? entry = field.FieldType switch
+            {
+                var t when t == typeof(string) => new(Kind.Text, Setter<string>(field)),
+                var t when t == typeof(bool) => new(Kind.Bool, Setter<bool>(field)),
+                var t when t == typeof(int) => new(Kind.Int, Setter<int>(field)),
+                var t when t == typeof(double) => new(Kind.Double, Setter<double>(field)),
+                var t when t == typeof(int[]) => new(Kind.IntArray, Setter<int[]>(field)),
+                var t when t == typeof(double[]) => new(Kind.DoubleArray, Setter<double[]>(field)),
+                _ => null,
+            };
+            if (entry is not null)
+            {
+                table[field.Name] = entry;
+            }
+        }
 
-    private static Entry Bool(Action<bool> set) => new(Kind.Bool, set);
+        foreach (var key in ServiceSettings.ReplaceableKeys)
+        {
+            table[key] = new(Kind.Text, (Action<string>)(v => Constants.ReplaceSetting(key, v)));
+        }
 
-    private static Entry Int(Action<int> set) => new(Kind.Int, set);
+        return table;
+    }
 
-    private static Entry Double(Action<double> set) => new(Kind.Double, set);
-
-    private static Entry IntArray(Action<int[]> set) => new(Kind.IntArray, set);
-
-    private static Entry DoubleArray(Action<double[]> set) => new(Kind.DoubleArray, set);
+    private static Action<T> Setter<T>(FieldInfo field) => v => field.SetValue(Constants.Values, v);
 
     private sealed record Entry(Kind Kind, Delegate Setter);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Verdello.Platform;
-using Verdello.Services;
 
 namespace Verdello.State;
 
@@ -98,7 +97,10 @@ public sealed partial class PersistData : Behaviour, IFrameDue
         }
 
         gamePaused = true;
-        instance.Save();
+        // An advert taking the window leaves the game running: its save is written on the worker, as
+        // the periodic one, so the advert opens without waiting for the disk. Leaving the game for
+        // real (quitting, the window minimised) still waits until the save is on disk.
+        instance.Save(inBackground: AutosaveInBackground && !IsReloadEnabled);
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
@@ -127,10 +129,17 @@ public sealed partial class PersistData : Behaviour, IFrameDue
     /// <summary>Waits 0.3 s, then reloads; after an advert it only credits the offline earnings, 0.3 s later still.</summary>
     public IEnumerator DelayLoad()
     {
+        var reading = ReadAhead();
         yield return new WaitForSeconds(0.3f);
         if (IsReloadEnabled)
         {
-            instance?.Load();
+            if (reading is { IsCompleted: false })
+            {
+                // The splash stays up until the file is read.
+                yield return reading;
+            }
+
+            instance?.Load(reading);
             yield break;
         }
 

@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Platform.Sdk;
 using Verdello.Timing;
 
 namespace Verdello.State;
@@ -39,8 +40,12 @@ public sealed partial class PersistData
 
         if (data.GameSettings.Notifications)
         {
-            CancelNotifications();
-            ScheduleNotifications();
+            // One new schedule, stored once.
+            Sdks.Notifications.Together(static () =>
+            {
+                CancelNotifications();
+                ScheduleNotifications();
+            });
         }
 
         ScheduleAutosave();
@@ -48,6 +53,9 @@ public sealed partial class PersistData
 
     /// <summary>Reads the state (a new game without a save), builds its timer engine, migrates it, and hands over once the timer engine is ready.</summary>
     public void Load() => Load(fromDisk: false);
+
+    // A load with the save perhaps read ahead (see ReadAhead).
+    private void Load(Task<GameData?>? readAhead) => Load(fromDisk: false, readAhead);
 
     /// <summary>Deletes the save and its backup, then loads: the game starts again from a new state.</summary>
     public void RemoveSaves()
@@ -70,7 +78,7 @@ public sealed partial class PersistData
         RemoteConfigUtil.FetchDataAsync();
     }
 
-    private void Load(bool fromDisk)
+    private void Load(bool fromDisk, Task<GameData?>? readAhead = null)
     {
         var holder = GameDataHolder.instance;
         if (holder is null)
@@ -83,7 +91,7 @@ public sealed partial class PersistData
         FinishQueuedSaves();
         var data = !fromDisk && unsavedInMemory && holder.gameData is { } current
             ? KeepFromMemory(current)
-            : ReadOrCreate();
+            : ReadOrCreate(readAhead);
         Repair(data);
         holder.gameData = data;
         holder.timers = new Timers(null, false, data.TimersData);
@@ -98,10 +106,10 @@ public sealed partial class PersistData
     private void Repair(GameData data) =>
         StateRepair.Repair(data, repairsTold, () => StateRepair.SoundBalanceFromBackups(Store));
 
-    private GameData ReadOrCreate()
+    private GameData ReadOrCreate(Task<GameData?>? readAhead)
     {
         unsavedInMemory = false;
-        if (Store.Read() is { } data)
+        if (ReadSave(readAhead) is { } data)
         {
             Log.Info($"The game was loaded (build {data.Build})");
             return data;

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 
 namespace Verdello.State;
 
@@ -22,7 +21,7 @@ public sealed partial class Plant
     /// <summary>Price of the batch upgrade, against the current balance (see <see cref="UpgradeLevels"/>).</summary>
     public double UpgradeCostX10
     {
-        get => Math.Ceiling(BatchUpgrade().Cost);
+        get => UpgradeBatch().Cost;
         set { }
     }
 
@@ -78,7 +77,10 @@ public sealed partial class Plant
     /// and then as many more as the balance covers in total. Computed against the same balance as
     /// <see cref="UpgradeCostX10"/>, so a caller reads both before it charges.
     /// </summary>
-    public int UpgradeLevels() => BatchUpgrade().Levels;
+    public int UpgradeLevels() => UpgradeBatch().Levels;
+
+    /// <summary>The batch upgrade's levels and its price (<see cref="UpgradeCostX10"/>), computed once against the current balance.</summary>
+    public (int Levels, double Cost) UpgradeBatch() => Economy.Batch(this, MaxLevelDefault, static cost => GameDataHolder.GameDataRef().CanBuy(cost, 0));
 
     /// <summary>
     /// Credits this flower's production for <paramref name="multiplier"/> seconds (a tap counts as
@@ -91,7 +93,16 @@ public sealed partial class Plant
             return;
         }
 
-        GameDataHolder.GameDataRef().AddToBalance(BoostedYield.Of(this) * multiplier, 0, 0, 0);
+        Product(multiplier, BoostedYield.Now());
+    }
+
+    /// <summary>Credits this flower's production with the boosts given: the main loop looks them up once for the whole garden.</summary>
+    public void Product(float multiplier, Economy.Boosts boosts)
+    {
+        if (IsPlanted())
+        {
+            GameDataHolder.GameDataRef().AddToBalance(Economy.Yield(this, boosts, Constants.Values) * multiplier, 0, 0, 0);
+        }
     }
 
     /// <summary>
@@ -99,9 +110,4 @@ public sealed partial class Plant
     /// every earlier buy, counting at most ten. Not rounded: callers charge it as it is and show its ceiling.
     /// </summary>
     public double RowOxygenPrice() => Economy.RowPrice(GetOxygenPrice(TablePosition), Counter, Constants.Values);
-
-    private (int Levels, double Cost) BatchUpgrade()
-    {
-        return Economy.BatchUpgrade(this, MaxLevelDefault, static cost => GameDataHolder.GameDataRef().CanBuy(cost, 0));
-    }
 }

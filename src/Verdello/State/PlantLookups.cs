@@ -1,6 +1,6 @@
 namespace Verdello.State;
 
-// Lookups over the flower list of the loaded state. Each is a linear scan in list order.
+// Lookups over the flower list of the loaded state, most of them adapters over FlowerList. Each is a linear scan in list order.
 public sealed partial class Plant
 {
     // Base oxygen price of a catalogue row by kind (index 0 unused).
@@ -14,64 +14,16 @@ public sealed partial class Plant
     };
 
     /// <summary>A new level-0, unplanted entry of the same kind with a new identity; not added to any list.</summary>
-    public static Plant CreateDublicate(Plant data) => new()
-    {
-        TablePosition = data.TablePosition,
-        Name = data.Name,
-        ImageName1 = data.ImageName1,
-        ImageName2 = data.ImageName2,
-        ImageName3 = data.ImageName3,
-        BaseRev = data.BaseRev,
-        RatePrice = data.RatePrice,
-        RateB = data.RateB,
-        UID = Platform.GameRandom.NewGuid(),
-    };
+    public static Plant CreateDublicate(Plant data) => FlowerList.Copy(data, Platform.GameRandom.NewGuid());
 
     /// <summary>The entry standing in that pot.</summary>
-    public static Plant? FindPlant(int floor, int slot)
-    {
-        foreach (var p in Plants)
-        {
-            if (p.Floor == floor && p.Slot == slot)
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
+    public static Plant? FindPlant(int floor, int slot) => FlowerList.InPot(Plants, floor, slot);
 
     /// <summary>The first empty pot of the unlocked floors of the loaded state, floors and pots in ascending order.</summary>
-    internal static (int Floor, int Slot)? FirstEmptyPot()
-    {
-        var floors = GameDataHolder.GameDataRef().UnlockedFloors + 1;
-        for (var floor = 1; floor <= floors; floor++)
-        {
-            for (var slot = 1; slot <= 4; slot++)
-            {
-                if (FindPlant(floor, slot) is null)
-                {
-                    return (floor, slot);
-                }
-            }
-        }
-
-        return null;
-    }
+    internal static (int Floor, int Slot)? FirstEmptyPot() => FlowerList.FreePot(GameDataHolder.GameDataRef(), 0, 0);
 
     /// <summary>The first entry of the kind, planted or not.</summary>
-    public static Plant? GetPlantByIndex(int idx)
-    {
-        foreach (var p in Plants)
-        {
-            if (p.TablePosition == idx)
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
+    public static Plant? GetPlantByIndex(int idx) => FlowerList.FirstOfKind(Plants, idx);
 
     public static Plant? GetPlantedAndMaxedByIndex(int idx)
     {
@@ -104,25 +56,7 @@ public sealed partial class Plant
     /// The best kind the player has reached, at least 1. The best planted kind is recorded as it is
     /// seen, so the answer never falls when flowers are merged away or given to customers.
     /// </summary>
-    public static int GetLastHave()
-    {
-        var data = GameDataHolder.GameDataRef();
-        var best = 0;
-        foreach (var p in data.Plants)
-        {
-            if (p.IsPlanted() && p.TablePosition > best)
-            {
-                best = p.TablePosition;
-            }
-        }
-
-        if (data.MaxFlower < best)
-        {
-            data.MaxFlower = best;
-        }
-
-        return data.MaxFlower == 0 ? 1 : data.MaxFlower;
-    }
+    public static int GetLastHave() => FlowerList.BestKind(GameDataHolder.GameDataRef());
 
     /// <summary>Some row is offered for a video.</summary>
     public static bool AvailableForVideo()

@@ -1,14 +1,13 @@
+using Verdello.Platform;
+
 namespace Verdello.State;
 
-// Merging, planting and the lookups that start from one entry. Lists are scanned in order and the
-// first match wins, so the order of the flower list decides which entry is found.
+// Merging, planting and the lookups that start from one entry, in the loaded game: adapters over
+// MergeRule and FlowerList.
 public sealed partial class Plant
 {
-    /// <summary>The last kind; it has nothing to merge into.</summary>
-    private const int LastKind = 26;
-
     /// <summary>This maxed flower has a maxed twin of its kind (planted or not) to merge with.</summary>
-    public bool CanMerge() => TablePosition < LastKind && FindMergePartner() is not null;
+    public bool CanMerge() => MergeRule.CanMerge(Plants, this);
 
     /// <summary>
     /// Merges this maxed flower with its twin: both leave the list and a new level-0 flower of the
@@ -16,37 +15,7 @@ public sealed partial class Plant
     /// kind gets a fresh catalogue row when no entry of it is left. Without a twin or without an entry
     /// of the next kind nothing changes and none is returned.
     /// </summary>
-    public Plant? Merge()
-    {
-        var partner = FindMergePartner();
-        if (partner is null)
-        {
-            return null;
-        }
-
-        // The main loop restores a missing kind within a quarter second; until then there is nothing to copy.
-        var next = FindNext();
-        if (next is null)
-        {
-            return null;
-        }
-
-        var plants = GameDataHolder.GameDataRef().Plants;
-        if (!next.IsPlanted() && next.IsPlain())
-        {
-            plants.Remove(next);
-        }
-
-        var result = CreateDublicate(next);
-        plants.Remove(this);
-        plants.Remove(partner);
-        if (IsLast())
-        {
-            plants.Add(CreateDublicate(this));
-        }
-
-        return result;
-    }
+    public Plant? Merge() => MergeRule.Merge(GameDataHolder.GameDataRef(), this, GameRandom.NewGuid);
 
     /// <summary>The first entry of the next kind, planted or not.</summary>
     public Plant? FindNext() => GetPlantByIndex(TablePosition + 1);
@@ -55,44 +24,14 @@ public sealed partial class Plant
     public bool IsLast()
     {
         GetLastHave();
-        foreach (var p in GameDataHolder.GameDataRef().Plants)
-        {
-            if (p.TablePosition == TablePosition)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !FlowerList.HasKind(Plants, TablePosition);
     }
 
     /// <summary>The plain catalogue row of this kind: unplanted and not offered for crystals, a video or oxygen.</summary>
-    public Plant? FindUnplanted()
-    {
-        foreach (var p in GameDataHolder.GameDataRef().Plants)
-        {
-            if (p.TablePosition == TablePosition && !p.IsPlanted() && p.IsPlain())
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
+    public Plant? FindUnplanted() => FlowerList.PlainRow(Plants, TablePosition);
 
     /// <summary>The first unplanted entry of this kind, whatever it is offered for.</summary>
-    public Plant? FindUnplanted2()
-    {
-        foreach (var p in GameDataHolder.GameDataRef().Plants)
-        {
-            if (p.TablePosition == TablePosition && !p.IsPlanted())
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
+    public Plant? FindUnplanted2() => FlowerList.FirstUnplanted(Plants, TablePosition);
 
     /// <summary>
     /// Puts this entry in the chosen pot when that pot is empty, otherwise in the first empty pot of
@@ -100,40 +39,12 @@ public sealed partial class Plant
     /// </summary>
     public bool SetFreeSlot()
     {
-        if (ChosenPot.IsChosen && FindPlant(ChosenPot.Floor, ChosenPot.Slot) is null)
-        {
-            Floor = ChosenPot.Floor;
-            Slot = ChosenPot.Slot;
-            return true;
-        }
-
-        if (FirstEmptyPot() is not { } pot)
+        if (FlowerList.FreePot(GameDataHolder.GameDataRef(), ChosenPot.Floor, ChosenPot.Slot) is not { } pot)
         {
             return false;
         }
 
         (Floor, Slot) = pot;
         return true;
-    }
-
-    private bool IsPlain() => !ForCrystals && !ForVideo && !ForOxygen;
-
-    /// <summary>The first other entry of this kind that is maxed, when this one is maxed too.</summary>
-    private Plant? FindMergePartner()
-    {
-        if (!IsMaxed())
-        {
-            return null;
-        }
-
-        foreach (var p in GameDataHolder.GameDataRef().Plants)
-        {
-            if (p.UID != UID && p.TablePosition == TablePosition && p.IsMaxed())
-            {
-                return p;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Timing;
 using static Verdello.State.SaveValues;
 using Timer = Verdello.Timing.Timer;

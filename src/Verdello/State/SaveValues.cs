@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 
 namespace Verdello.State;
 

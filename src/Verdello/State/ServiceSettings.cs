@@ -1,18 +1,21 @@
 using System.Reflection;
 using System.Text.Json;
 using Verdello.Platform;
-using Verdello.Services;
 
 namespace Verdello.State;
 
 /// <summary>
 /// Addresses and identifiers of the outside services, read from <c>settings.json</c> in the data
-/// directory. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
+/// directory once at start. Nothing here is built in beyond harmless defaults: an empty collector address (nothing
 /// is posted), empty advert and attribution ids, and the game's own web pages for the market links.
-/// Each text key is the name of the tuning constant it sets, <see cref="URLConstants"/> the parameter
+/// Each setting is declared here and nowhere else: its key in the file is its name, and a setting
+/// marked <see cref="ReplaceableAttribute"/> is also the tuning constant of that name (<c>Constants.MongoURL</c>, ...),
+/// which a remote parameter of the same name may replace for the rest of the run. The values in force
+/// in a game are <see cref="ConstantValues.Services"/>. <see cref="URLConstants"/> is the parameter
 /// sheet's address; <see cref="RemoteConfigURL"/>, <see cref="AutosaveSeconds"/> and the advert
 /// settings belong to the desktop's own services. Unknown keys are ignored, a key left out or set to
-/// null keeps its default. A file that cannot be read gives one error line and the defaults.
+/// null keeps its default. A file that cannot be read gives one error line and the defaults. No value
+/// is ever logged: the file holds keys.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -23,6 +26,10 @@ public sealed class ServiceSettings
         .Where(p => (p.PropertyType == typeof(string) || p.PropertyType == typeof(int) || p.PropertyType == typeof(double)) && p.CanWrite)
         .ToArray();
 
+    private static readonly Dictionary<string, PropertyInfo> Replaceable = Keys
+        .Where(k => k.PropertyType == typeof(string) && k.IsDefined(typeof(ReplaceableAttribute)))
+        .ToDictionary(k => k.Name, StringComparer.Ordinal);
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -30,32 +37,45 @@ public sealed class ServiceSettings
     };
 
     /// <summary>The analytics collector's address (its path is "/events"); empty: events stay queued, nothing is posted.</summary>
+    [Replaceable]
     public string MongoURL { get; init; } = "";
 
+    [Replaceable]
     public string AdsAndroidAppId { get; init; } = "";
 
+    [Replaceable]
     public string AdsIOSAppId { get; init; } = "";
 
+    [Replaceable]
     public string AdsAndroidRewardedUnitID { get; init; } = "";
 
+    [Replaceable]
     public string AdsIOSRewardedUnitID { get; init; } = "";
 
+    [Replaceable]
     public string AdsTestDeviceID { get; init; } = "";
 
+    [Replaceable]
     public string AttributionKey { get; init; } = "";
 
+    [Replaceable]
     public string AttributionAndroidAppID { get; init; } = "";
 
+    [Replaceable]
     public string AttributionIOSAppID { get; init; } = "";
 
     /// <summary>Where the player rates the game.</summary>
+    [Replaceable]
     public string RateURLAndroid { get; init; } = "https://verdello.example/rate";
 
+    [Replaceable]
     public string RateURLIOS { get; init; } = "https://verdello.example/rate";
 
     /// <summary>The page of the other game the rate dialog recommends.</summary>
+    [Replaceable]
     public string CrosspromoURLAndroid { get; init; } = "https://verdello.example/more-games";
 
+    [Replaceable]
     public string CrosspromoURLIOS { get; init; } = "https://verdello.example/more-games";
 
     /// <summary>
@@ -85,7 +105,10 @@ public sealed class ServiceSettings
     /// </summary>
     public string AdFill { get; init; } = "always";
 
-    /// <summary>The settings in force in the current game; <see cref="Constants.ResetDefaults"/> puts them back on top of the built-in constants.</summary>
+    /// <summary>
+    /// The settings read for the current game, as the file gives them. A new set of constants starts
+    /// from these (<see cref="Constants.ResetDefaults"/>); a remote replacement changes the constants' copy, never these.
+    /// </summary>
     public static ServiceSettings Active
     {
         get => Ambient<ServiceSettings>.Get(static () => new ServiceSettings());
@@ -131,8 +154,8 @@ public sealed class ServiceSettings
     }
 
     /// <summary>
-    /// Puts these settings in force: the constants start again from their built-in values, and those a
-    /// setting gives (the addresses and keys, named as the constants) take it from these.
+    /// Puts these settings in force: the constants start again from their built-in values and these
+    /// settings, without any remote replacement.
     /// </summary>
     public void Apply()
     {
@@ -142,6 +165,23 @@ public sealed class ServiceSettings
 
     /// <summary>The names of every key the file may hold.</summary>
     public static IEnumerable<string> KeyNames => Keys.Select(k => k.Name);
+
+    /// <summary>The settings a remote parameter of the same name may replace: texts, each also a tuning constant.</summary>
+    public static IEnumerable<string> ReplaceableKeys => Replaceable.Keys;
+
+    /// <summary>The value of a text setting; null when the name is not one.</summary>
+    public string? TextOf(string key) => TextKey(key)?.GetValue(this) as string;
+
+    /// <summary>A copy of these settings with one text setting replaced; these stay as they are.</summary>
+    public ServiceSettings With(string key, string value)
+    {
+        var property = TextKey(key) ?? throw new ArgumentException($"'{key}' is no text setting", nameof(key));
+        var copy = (ServiceSettings)MemberwiseClone();
+        property.SetValue(copy, value);
+        return copy;
+    }
+
+    private static PropertyInfo? TextKey(string key) => Array.Find(Keys, k => k.Name == key && k.PropertyType == typeof(string));
 
     private static ServiceSettings Parse(string json)
     {
@@ -195,4 +235,13 @@ public sealed class ServiceSettings
     private static string Reason(Exception e) => e is JsonException { LineNumber: { } line, BytePositionInLine: { } column }
         ? $"line {line + 1}, position {column + 1}"
         : e.Message;
+}
+
+/// <summary>
+/// A service setting that is also the tuning constant of its name: a remote parameter of that name may
+/// replace it for the rest of the run.
+/// </summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class ReplaceableAttribute : Attribute
+{
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.Timing;
 
@@ -16,12 +14,16 @@ namespace Verdello.State;
 /// </summary>
 public static class StateRepair
 {
-    private const int LastFloor = 10;
-    private const int PotsPerFloor = 4;
-    private const int DaysInCycle = 30;
-    // Far above any level the game gives (20 at the most, 9 for Offline), yet low enough that the
-    // premium booster's doubling per level keeps a late game's production finite. The game's own rules
-    // bring a booster above its top back to it; the repair only refuses what no game could hold.
+    // The bounds are the game's own: the building's floors (also the top of the remote floor count),
+    // the pots of a floor and the days of the daily bonus's cycle.
+    private const int LastFloor = ConstantValues.MaxFloors;
+    private const int PotsPerFloor = FlowerList.PotsPerFloor;
+    private const int DaysInCycle = Daily.DaysInCycle;
+    // Far above any level the game gives (20 at the most), yet low enough that the premium booster's
+    // doubling per level keeps a late game's production finite; the repair only refuses what no game
+    // could hold (the others stay where a save puts them). The Offline booster is held to its own top
+    // (9): its level sets how much of an absence is paid, which the comeback reads before the
+    // booster's own rule could bring it back.
     private const int BoosterTopLevel = 100;
 
     private static readonly string[] BoosterNames = { "Premium", "Rain", "Fertilizer", "Offline" };
@@ -310,7 +312,9 @@ public static class StateRepair
 
         foreach (var b in data.Boosters!)
         {
-            b.Level = repairs.Clamp("Booster.Level", b.Level, 1, BoosterTopLevel);
+            b.Level = b.Name == "Offline"
+                ? repairs.Clamp("The Offline booster's level", b.Level, 1, Booster.MaxOfflineLevel)
+                : repairs.Clamp("Booster.Level", b.Level, 1, BoosterTopLevel);
         }
     }
 

@@ -1,6 +1,5 @@
 using Verdello.Platform;
 using System.Net;
-using Verdello.Services;
 
 namespace Verdello.Timing;
 

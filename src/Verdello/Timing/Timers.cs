@@ -28,6 +28,10 @@ public sealed partial class Timers
     private bool verified;
     private List<Timer> timers = new();
 
+    // How far into its second of the clock each timer of this run was set. Not saved: a saved timer
+    // keeps its whole-second stamp, and one loaded from a save counts from that.
+    private readonly Dictionary<Timer, double> setFractions = new();
+
     // Written by the last Synchronize; 0 until one runs.
     private double uptime;
     private double timestamp;
@@ -56,6 +60,7 @@ public sealed partial class Timers
     public void Load(TimersData timersData)
     {
         timers = timersData.Timers;
+        setFractions.Clear();
         lastTimestamp = timersData.Timestamp;
         lastOffset = timersData.Offset;
         lastUptime = timersData.Uptime;
@@ -82,13 +87,15 @@ public sealed partial class Timers
             RemoveTimer(name);
         }
 
-        timers.Add(new Timer
+        var timer = new Timer
         {
             Name = name,
             AutoRemove = autoRemove,
             Diff = seconds,
             Timestamp = UnbiasedTimestamp(),
-        });
+        };
+        timers.Add(timer);
+        setFractions[timer] = SecondFraction();
         SetSpeed(name, DEFAULT_SPEED);
     }
 
@@ -105,6 +112,7 @@ public sealed partial class Timers
 
         if (i >= 0)
         {
+            setFractions.Remove(timers[i]);
             timers.RemoveAt(i);
         }
     }
@@ -127,6 +135,24 @@ public sealed partial class Timers
     {
         var t = Find(name);
         return t is null ? 0 : Elapsed(t, UnbiasedTimestamp());
+    }
+
+    /// <summary>
+    /// Seconds left, never below 0, counted from the very moment a timer of this run was set rather
+    /// than from the start of that second: a short effect lasts its whole length. A timer loaded from a
+    /// save counts from its whole-second stamp. 0 when no timer bears the name.
+    /// </summary>
+    public double GetPreciseRemainingTime(string name)
+    {
+        var t = Find(name);
+        if (t is null)
+        {
+            return 0;
+        }
+
+        setFractions.TryGetValue(t, out var setAt);
+        var elapsed = Elapsed(t, UnbiasedTimestamp()) + SecondFraction() - setAt;
+        return Math.Max(0, Effective(t) - elapsed);
     }
 
     public double GetTimerDuration(string name) => Find(name)?.Diff ?? 0;
@@ -197,6 +223,7 @@ public sealed partial class Timers
             var t = timers[i];
             if (t.AutoRemove && Effective(t) - Elapsed(t, now) <= 0)
             {
+                setFractions.Remove(t);
                 timers.RemoveAt(i);
             }
         }

@@ -16,6 +16,13 @@ public sealed partial class Timers
     /// <summary>The device's local date-time as whole seconds since 1970-01-01 00:00:00 local time.</summary>
     public static double GetCurrentUNIXTimestamp() => Math.Truncate((Device.Clock.LocalNow - epoch).TotalSeconds);
 
+    /// <summary>How far the device clock is into its current second, from 0 up to 1.</summary>
+    private static double SecondFraction()
+    {
+        var seconds = (Device.Clock.LocalNow - epoch).TotalSeconds;
+        return seconds - Math.Truncate(seconds);
+    }
+
     /// <summary>Whole seconds from 1970-01-01 00:00:00 to the date, taken as it stands (no zone conversion).</summary>
     public static double ConvertToUnixTimestamp(DateTime date) => Math.Floor((date - epoch).TotalSeconds);
 

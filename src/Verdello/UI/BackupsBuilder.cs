@@ -1,6 +1,7 @@
 using System.Numerics;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -11,7 +12,7 @@ public static class BackupsBuilder
 
     public static GameObject Build(GameObject layer, DialogsController dialogs)
     {
-        var card = DialogCard.Build(layer, DialogState.Backups, "Backups", CardSize);
+        var card = DialogCard.Build(layer, nameof(DialogState.Backups), "Backups", CardSize);
         DialogCard.AddCloseButton(card).onClick.AddListener(dialogs.CloseClick);
         var content = DialogCard.Content(card);
 

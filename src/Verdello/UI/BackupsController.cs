@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Verdello.Loop;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.Scene;
 using Verdello.State;
 
 namespace Verdello.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Verdello.Boosters;
 using Verdello.Garden;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -92,7 +92,7 @@ public static class DialogsLayerBuilder
             }
 
             case DialogState.Offline:
-                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state, "Welcome back!", SmallCardSize + new Vector2(0, 380)));
+                return OfflineDialogBuilder.Build(DialogCard.Build(layer, state.ToString(), "Welcome back!", SmallCardSize + new Vector2(0, 380)));
 
             case DialogState.GetPlant:
                 return GetPlantDialogBuilder.BuildDialog(layer);
@@ -101,7 +101,7 @@ public static class DialogsLayerBuilder
                 return InfoDialogBuilder.BuildDialog(layer, controller);
 
             case DialogState.NewLevel:
-                return NewLevelDialogBuilder.Build(DialogCard.Build(layer, state, "New level!", CardSize));
+                return NewLevelDialogBuilder.Build(DialogCard.Build(layer, state.ToString(), "New level!", CardSize));
 
             case DialogState.RateGame:
                 return SmallDialogsBuilder.BuildRateGame(layer);
@@ -110,17 +110,17 @@ public static class DialogsLayerBuilder
                 return SmallDialogsBuilder.BuildRequestPushes(layer);
 
             case DialogState.DailyBonus:
-                return DailyBonusDialogBuilder.Build(DialogCard.Build(layer, state, "Daily bonus", new Vector2(980, 1400)));
+                return DailyBonusDialogBuilder.Build(DialogCard.Build(layer, state.ToString(), "Daily bonus", new Vector2(980, 1400)));
 
             case DialogState.BeeBonus:
-                return DialogCard.Build(layer, state, "Bee bonus", SmallCardSize + new Vector2(0, 200));
+                return DialogCard.Build(layer, state.ToString(), "Bee bonus", SmallCardSize + new Vector2(0, 200));
 
             case DialogState.MoreGames:
                 return SmallDialogsBuilder.BuildMoreGames(layer);
 
             case DialogState.Loading:
             {
-                var card = DialogCard.Build(layer, state, "Loading video", SmallCardSize);
+                var card = DialogCard.Build(layer, state.ToString(), "Loading video", SmallCardSize);
                 DialogCard.AddButton(DialogCard.Content(card), "CancelButton", "Cancel", Skin.Terracotta, new Vector2(0.5f, 0), new Vector2(340, 130), new Vector2(0, 75))
                     .onClick.AddListener(controller.CancelLoadingClick);
                 return card;
@@ -130,7 +130,7 @@ public static class DialogsLayerBuilder
                 return SmallDialogsBuilder.BuildExit(layer);
 
             case DialogState.Selection:
-                return DialogCard.Build(layer, state, "Cheats", CardSize);
+                return DialogCard.Build(layer, state.ToString(), "Cheats", CardSize);
 
             case DialogState.Settings:
                 return SettingsBuilder.Build(layer, controller);

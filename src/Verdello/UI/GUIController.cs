@@ -1,3 +1,4 @@
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
@@ -9,7 +10,7 @@ namespace Verdello.UI;
 /// with its experience bar, the notification dots of the navigation bar, the sound buttons and the
 /// splash that covers the screen until the game has loaded. The main loop drives it.
 /// </summary>
-public sealed partial class GUIController : Behaviour
+public sealed partial class GUIController : Behaviour, IHud
 {
     public static GUIController? instance
     {
@@ -61,6 +62,7 @@ public sealed partial class GUIController : Behaviour
     {
         if (Singleton.Claim(this))
         {
+            IHud.Current = this;
             Splash?.SetActive(true);
             GameData.OnCrystalsGained = OnCrystalsGained;
         }
@@ -68,14 +70,40 @@ public sealed partial class GUIController : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (Singleton.Release(this) && GameData.OnCrystalsGained == OnCrystalsGained)
+        if (!Singleton.Release(this))
+        {
+            return;
+        }
+
+        if (IHud.Current == this)
+        {
+            IHud.Current = null;
+        }
+
+        if (GameData.OnCrystalsGained == OnCrystalsGained)
         {
             GameData.OnCrystalsGained = null;
         }
     }
 
+    double IHud.TotalOxygenBySecond
+    {
+        get => TotalOxygenBySecond;
+        set => TotalOxygenBySecond = value;
+    }
+
+    GameObject? IHud.LevelIcon => LevelIcon;
+
+    GameObject? IHud.OxygenIcon => OxygenIcon;
+
     /// <summary>The state is loaded and the views are built: the splash goes.</summary>
     public void Load() => Splash?.SetActive(false);
+
+    public void ShowSound(bool on)
+    {
+        ButtonOn?.SetActive(!on);
+        ButtonOff?.SetActive(on);
+    }
 
     public void ClickSoundOn() => SetSound(true);
 

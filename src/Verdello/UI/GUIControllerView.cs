@@ -1,5 +1,5 @@
-using Verdello.Boosters;
-using Verdello.Services;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.State;
 
 namespace Verdello.UI;

@@ -1,5 +1,5 @@
 using Verdello.Platform;
-using Verdello.Services;
+using Verdello.State;
 
 namespace Verdello.UI;
 

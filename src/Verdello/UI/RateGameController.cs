@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;

@@ -1,3 +1,4 @@
+using Verdello.Look;
 using Verdello.Platform;
 
 namespace Verdello.UI;

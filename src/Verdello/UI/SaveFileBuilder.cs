@@ -1,7 +1,7 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -13,7 +13,7 @@ public static class SaveFileBuilder
 
     public static GameObject Build(GameObject layer)
     {
-        var card = DialogCard.Build(layer, DialogState.SaveFile, "Your save", CardSize);
+        var card = DialogCard.Build(layer, nameof(DialogState.SaveFile), "Your save", CardSize);
         return DialogParts.Awake(card, content =>
         {
             var c = card.AddComponent<SaveFileController>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -22,7 +22,7 @@ public static class SettingsBuilder
 
     public static GameObject Build(GameObject layer, DialogsController dialogs)
     {
-        var card = DialogCard.Build(layer, DialogState.Settings, "Settings", CardSize);
+        var card = DialogCard.Build(layer, nameof(DialogState.Settings), "Settings", CardSize);
         DialogCard.AddCloseButton(card).onClick.AddListener(dialogs.CloseClick);
         return DialogParts.Awake(card, content =>
         {

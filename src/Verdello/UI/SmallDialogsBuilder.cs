@@ -1,6 +1,7 @@
 using System.Numerics;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
-using Verdello.Scene;
 
 namespace Verdello.UI;
 
@@ -15,7 +16,7 @@ public static class SmallDialogsBuilder
 
     public static GameObject BuildExit(GameObject parent)
     {
-        var card = DialogCard.Build(parent, DialogState.Exit, "Exit", QuestionSize);
+        var card = DialogCard.Build(parent, nameof(DialogState.Exit), "Exit", QuestionSize);
         var content = DialogCard.Content(card);
 
         // The answers are made by the exit builder with the other questions' buttons.
@@ -25,11 +26,11 @@ public static class SmallDialogsBuilder
     }
 
     public static GameObject BuildRateGame(GameObject parent) =>
-        RateGameBuilder.Build(DialogCard.Build(parent, DialogState.RateGame, "Rate the game", QuestionSize));
+        RateGameBuilder.Build(DialogCard.Build(parent, nameof(DialogState.RateGame), "Rate the game", QuestionSize));
 
     public static GameObject BuildRequestPushes(GameObject parent) =>
-        RequestPushesBuilder.Build(DialogCard.Build(parent, DialogState.RequestPushes, "Notifications", QuestionSize));
+        RequestPushesBuilder.Build(DialogCard.Build(parent, nameof(DialogState.RequestPushes), "Notifications", QuestionSize));
 
     public static GameObject BuildMoreGames(GameObject parent) =>
-        MoreGamesBuilder.Build(DialogCard.Build(parent, DialogState.MoreGames, "More games", QuestionSize));
+        MoreGamesBuilder.Build(DialogCard.Build(parent, nameof(DialogState.MoreGames), "More games", QuestionSize));
 }

@@ -5,9 +5,11 @@ namespace Verdello.Tests.Architecture;
 
 /// <summary>
 /// The game library's folders are layers, each using only those below it: Platform, then State and
-/// Timing, then Services, then the gameplay folders (Loop, Garden, Orders, Boosters), then UI, then
-/// Scene. A lower layer that must tell a higher one something raises an event or takes a request.
-/// The check reads the compiled assembly, so a dependency counts however it is written.
+/// Timing, then Look (the shared skin and the generic widgets), then Services, then the gameplay
+/// folders (Loop, Garden, Orders, Boosters), then UI, then Scene. Folders of one layer may use each
+/// other. A lower layer that must tell a higher one something raises an event or goes through an
+/// interface of its own that the higher one implements. The check reads the compiled assembly, so a
+/// dependency counts however it is written.
 /// </summary>
 public sealed class LayerTests
 {
@@ -15,29 +17,32 @@ public sealed class LayerTests
     {
         new[] { "Platform" },
         new[] { "State", "Timing" },
+        new[] { "Look" },
         new[] { "Services" },
         new[] { "Loop", "Garden", "Orders", "Boosters" },
         new[] { "UI" },
         new[] { "Scene" },
     };
 
-    /// <summary>
-    /// The upward uses the game still has, type by type, each to become an event or a request. The
-    /// list may only shrink: a use that is gone must leave it, and a new one fails the test.
-    /// </summary>
-    private static readonly string[] StillUpward = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Architecture", "upward-uses.txt"))
-        .Where(l => l.Length > 0 && !l.StartsWith('#'))
-        .ToArray();
+    [Fact]
+    public void NoFolderUsesALayerAboveIt()
+    {
+        var found = UpwardUses().Order(StringComparer.Ordinal).ToList();
+
+        Assert.True(found.Count == 0, "uses of a higher layer (raise an event or go through an interface of the lower layer instead):\n" + string.Join('\n', found));
+    }
 
     [Fact]
-    public void NoFolderUsesALayerAboveItBeyondTheListedOnes()
+    public void EveryFolderOfTheGameIsInALayer()
     {
-        var found = UpwardUses().ToHashSet(StringComparer.Ordinal);
+        var folders = typeof(GameScene).Assembly.GetTypes()
+            .Select(t => t.Namespace)
+            .OfType<string>()
+            .Where(n => n.StartsWith("Verdello.", StringComparison.Ordinal))
+            .Select(n => n.Split('.')[1])
+            .Distinct();
 
-        var added = found.Except(StillUpward).Order(StringComparer.Ordinal).ToList();
-        var gone = StillUpward.Except(found).Order(StringComparer.Ordinal).ToList();
-        Assert.True(added.Count == 0, "uses of a higher layer (raise an event or take a request instead):\n" + string.Join('\n', added));
-        Assert.True(gone.Count == 0, "listed upward uses that are gone (strike them from upward-uses.txt):\n" + string.Join('\n', gone));
+        Assert.Empty(folders.Except(Layers.SelectMany(l => l)));
     }
 
     [Fact]

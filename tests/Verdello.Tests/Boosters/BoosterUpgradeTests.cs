@@ -1,5 +1,5 @@
-using Verdello.Boosters;
 using Verdello.State;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Boosters;
 
@@ -45,37 +45,37 @@ public sealed class BoosterUpgradeTests
     [InlineData("Offline", 9, 1e15, false, "MAXED")]
     public void TheUpgradeButtonIsLiveBelowTheTopWhenThePlayerCanPay(string name, int level, double oxygen, bool live, string caption)
     {
-        using var game = new BoostersGame();
+        using var game = new SceneGame();
         game.Data.Boosters.Single(b => b.Name == name).Level = level;
         game.Data.Oxygen = oxygen;
-        game.OpenTab();
+        game.Boosters.Open();
 
-        Assert.Equal((live, caption), (game.Button(name, "UpgradeButton").interactable, game.Text(name, "UpgradeButton/UpgradeText").text));
+        Assert.Equal((live, caption), (game.Boosters.UpgradeButton(name).interactable, game.Boosters.UpgradeCaption(name)));
     }
 
     [Fact]
     public void AFreeUpgradeCostsNothingOnceAndThenThePriceIsBack()
     {
-        using var game = new BoostersGame();
-        game.Game.Game.enabled = false;
-        var rain = game.Rain;
+        using var game = new SceneGame();
+        game.Loop.enabled = false;
+        var rain = Booster.GetBoosterRainRef();
         (rain.Free, game.Data.Oxygen) = (true, 0);
-        game.OpenTab();
+        game.Boosters.Open();
         Assert.True(rain.HasFree());
-        Assert.Equal((true, "free upgrade"), (game.Button("Rain", "UpgradeButton").interactable, game.Text("Rain", "UpgradeButton/UpgradeText").text));
+        Assert.Equal((true, "free upgrade"), (game.Boosters.UpgradeButton("Rain").interactable, game.Boosters.UpgradeCaption("Rain")));
 
-        game.Tap("Rain", "UpgradeButton");
-        game.Controller.UpdateView(true);
+        game.Boosters.Upgrade("Rain");
+        game.Boosters.Controller.UpdateView(true);
         Assert.Equal((2, false, 0.0), (rain.Level, rain.Free, game.Data.Oxygen));
-        Assert.Equal((false, "8k"), (game.Button("Rain", "UpgradeButton").interactable, game.Text("Rain", "UpgradeButton/UpgradeText").text));
-        game.Controller.RainBoosterUpgradeClick();
+        Assert.Equal((false, "8k"), (game.Boosters.UpgradeButton("Rain").interactable, game.Boosters.UpgradeCaption("Rain")));
+        game.Boosters.Controller.RainBoosterUpgradeClick();
         Assert.Equal(2, rain.Level);
 
         game.Data.Oxygen = 8500;
-        game.Controller.UpdateView(true);
-        game.Tap("Rain", "UpgradeButton");
+        game.Boosters.Controller.UpdateView(true);
+        game.Boosters.Upgrade("Rain");
         Assert.Equal((3, 500.0), (rain.Level, game.Data.Oxygen));
-        Assert.Equal(new[] { "rain", "rain" }, game.BoosterEvents("upgrade_booster"));
+        Assert.Equal(new[] { "rain", "rain" }, game.Values("upgrade_booster", "booster_name"));
     }
 
     [Theory]
@@ -84,14 +84,14 @@ public sealed class BoosterUpgradeTests
     [InlineData(12, 9, "04:00 hours offline income", "MAXED")]
     public void TheOfflineCardShowsItsWindowAndStopsAtNine(int saved, int shown, string description, string price)
     {
-        using var game = new BoostersGame();
-        game.Offline.Level = saved;
+        using var game = new SceneGame();
+        Booster.GetBoosterOfflineRef().Level = saved;
         game.Data.Oxygen = 1e15;
-        game.OpenTab();
+        game.Boosters.Open();
 
-        Assert.Equal(shown, game.Offline.Level);
-        Assert.Equal(("Level " + shown, description), (game.Text("Offline", "LevelPill/LevelText").text, game.Text("Offline", "OfflineDescrText").text));
-        Assert.Equal((price, price != "MAXED"), (game.Text("Offline", "UpgradeButton/UpgradeText").text, game.Button("Offline", "UpgradeButton").interactable));
+        Assert.Equal(shown, Booster.GetBoosterOfflineRef().Level);
+        Assert.Equal(("Level " + shown, description), (game.Boosters.Text("Offline", "LevelPill/LevelText").text, game.Boosters.Text("Offline", "OfflineDescrText").text));
+        Assert.Equal((price, price != "MAXED"), (game.Boosters.UpgradeCaption("Offline"), game.Boosters.UpgradeButton("Offline").interactable));
     }
 
     [Theory]
@@ -99,19 +99,19 @@ public sealed class BoosterUpgradeTests
     [InlineData(100, true)]
     public void SkipPaysFourHoursOfEveryProducingFlowerForAHundredCrystals(int crystals, bool paid)
     {
-        using var game = new BoostersGame();
-        game.Game.Game.enabled = false;
+        using var game = new SceneGame();
+        game.Loop.enabled = false;
         game.Data.Crystals = crystals;
         // A flower in the catalogue produces nothing, so it adds nothing to the skip.
         var hour4 = game.Data.Plants.Where(p => p.CanProduceOxygen()).Sum(p => p.Oxygen * 4 * 60 * 60);
         var oxygen = game.Data.Oxygen;
-        game.OpenTab();
-        Assert.Equal("100", game.Text("Skip", "UseButton/Text").text);
-        Assert.Equal(Verdello.UI.MoneyFormat.Default(hour4), game.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
+        game.Boosters.Open();
+        Assert.Equal("100", game.Boosters.UseCaption("Skip"));
+        Assert.Equal(Verdello.Look.MoneyFormat.Default(hour4), game.Boosters.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
 
-        game.Tap("Skip", "UseButton");
+        game.Boosters.Use("Skip");
 
         Assert.Equal(paid ? (oxygen + hour4, 0) : (oxygen, 99), (game.Data.Oxygen, game.Data.Crystals));
-        Assert.Equal(paid ? new[] { "skip" } : Array.Empty<string>(), game.BoosterEvents("use_booster"));
+        Assert.Equal(paid ? new[] { "skip" } : Array.Empty<string>(), game.Values("use_booster", "booster_name"));
     }
 }

@@ -5,9 +5,9 @@ namespace Verdello.Tests.Desktop;
 
 public sealed class InstanceLockTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("verdello-lock-").FullName;
+    private readonly TempDir dir = new("verdello-lock-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void ASecondGameIsRefusedWithAMessageUntilTheFirstLetsGo()

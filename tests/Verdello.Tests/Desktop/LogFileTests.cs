@@ -6,9 +6,14 @@ namespace Verdello.Tests.Desktop;
 
 public sealed class LogFileTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "verdello-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir root = new("verdello-log-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    // Not there until the log or the test makes it.
+    private readonly string dir;
+
+    public LogFileTests() => dir = root.Combine("data");
+
+    public void Dispose() => root.Dispose();
 
     [Fact]
     public void LinesGoToTheFileAndErrorsAlsoToTheErrorStream()

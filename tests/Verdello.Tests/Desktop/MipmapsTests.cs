@@ -1,4 +1,6 @@
+using ArtGen.Png;
 using Verdello.Desktop;
+using Verdello.Platform;
 
 namespace Verdello.Tests.Desktop;
 
@@ -32,6 +34,83 @@ public sealed class MipmapsTests
         Pixels(odd, 0, (10, 255), (90, 255), (250, 255));
         Mipmaps.Build(odd, 3, 1);
         Assert.Equal(new byte[] { 90, 90, 90, 255 }, odd[12..16]);
+    }
+
+    [Theory]
+    [InlineData(1080, 520)]
+    [InlineData(256, 256)]
+    [InlineData(5, 3)]
+    [InlineData(3, 1)]
+    [InlineData(1, 4)]
+    public void TheGameFindsEachHalvedCopyWhereTheArtToolPackedIt(int w, int h)
+    {
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            rgba[i] = (byte)(i * 7 + i / 5);
+        }
+
+        var chain = new byte[Mipmaps.ChainBytes(w, h)];
+        rgba.CopyTo(chain, 0);
+        Mipmaps.Build(chain, w, h);
+        var (packWidth, packHeight, pack) = Mipmaps.Pack(rgba, w, h)!.Value;
+
+        Assert.Equal(Mipmaps.Levels(w, h), SpriteTexture.Levels(w, h));
+        Assert.Equal(Mipmaps.PackSize(w, h), (packWidth, packHeight));
+        int lw = w, lh = h, offset = w * h * 4;
+        for (var level = 1; level < Mipmaps.Levels(w, h); level++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            var (row, cw, ch, pw, ph) = SpriteTexture.CopyOf(w, h, level);
+            Assert.Equal((lw, lh, packWidth, packHeight), (cw, ch, pw, ph));
+            for (var y = 0; y < lh; y++)
+            {
+                Assert.Equal(chain.AsSpan(offset + y * lw * 4, lw * 4), pack.AsSpan(((row + y) * packWidth) * 4, lw * 4));
+            }
+
+            offset += lw * lh * 4;
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 520, 540f, 1)]
+    [InlineData(1080, 520, 541f, 0)]
+    [InlineData(1080, 520, 2000f, 0)]
+    [InlineData(256, 256, 64f, 2)]
+    [InlineData(256, 256, 63f, 2)]
+    [InlineData(256, 256, 0.1f, 8)]
+    [InlineData(1, 1, 0.1f, 0)]
+    public void ACopyIsTheSmallestStillAsDetailedAsTheWindow(int w, int h, float pixels, int level)
+    {
+        Assert.Equal(level, SpriteTexture.LevelFor(w, h, pixels));
+    }
+
+    [Fact]
+    public void EveryShippedSpriteHasItsHalvedCopiesBesideItOpaqueAsItIs()
+    {
+        var sprites = Directory.GetDirectories(Resources.AssetPath("sprites")).SelectMany(d => Directory.GetFiles(d, "*.png")).ToList();
+        Assert.NotEmpty(sprites);
+        foreach (var path in sprites)
+        {
+            var (w, h) = Resources.PngSize(path);
+            if (SpriteTexture.Levels(w, h) < 2)
+            {
+                continue;
+            }
+
+            var (_, _, _, packWidth, packHeight) = SpriteTexture.CopyOf(w, h, 1);
+            var copies = TextureCache.CopiesPath(path);
+            Assert.True(File.Exists(copies), $"{copies} is missing: run the art tool");
+            Assert.Equal((packWidth, packHeight), Resources.PngSize(copies));
+
+            // Whichever of the two files is read first tells whether the sprite hides what is behind it.
+            var own = TextureCache.Decode(path, w, h, copies: false)!;
+            var halves = TextureCache.Decode(path, w, h, copies: true)!;
+            Raylib_cs.Raylib.UnloadImage(own.Image);
+            Raylib_cs.Raylib.UnloadImage(halves.Image);
+            Assert.True(own.Opaque == halves.Opaque, $"{path} is opaque in one of its sizes only");
+        }
     }
 
     private static void Pixels(byte[] buffer, int start, params (byte Grey, byte Alpha)[] pixels)

@@ -4,14 +4,15 @@ using System.Numerics;
 using ArtGen.Png;
 using Verdello.Desktop;
 using Verdello.Platform;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Desktop;
 
 public sealed class PictureTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("verdello-img-").FullName;
+    private readonly TempDir dir = new("verdello-img-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [Theory]
     [InlineData(200f, 100f, 0.5f, 50f, 0f, 100f, 100f)]

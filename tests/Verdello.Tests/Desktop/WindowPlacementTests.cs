@@ -1,5 +1,5 @@
 using Verdello.Desktop;
-using Verdello.Services;
+using Verdello.State;
 
 namespace Verdello.Tests.Desktop;
 

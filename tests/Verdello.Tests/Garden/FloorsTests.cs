@@ -1,4 +1,7 @@
+using Verdello.Loop;
 using Verdello.State;
+using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
@@ -8,21 +11,21 @@ public sealed class FloorsTests
     [Fact]
     public void NewGameOpensOnTheLowestFloorsWithOnlyFloorOneOpen()
     {
-        using var garden = new GardenFixture();
-        var shown = garden.List.ShownItems.Select(i => Constants.FloorsCount - i).ToArray();
+        using var game = new SceneGame(stopLoop: true);
+        var shown = game.Garden.List.ShownItems.Select(i => Constants.FloorsCount - i).ToArray();
         Assert.Contains(1, shown);
         Assert.Contains(2, shown);
         Assert.DoesNotContain(10, shown);
 
-        var one = garden.Floor(1);
-        Assert.Same(one.gameObject, garden.List.content!.gameObject.Children[^1]);
-        Assert.Same(one.gameObject, garden.Host.Find("Building/Viewport/Window/Content/Floor1"));
+        var one = game.Garden.Floor(1);
+        Assert.Same(one.gameObject, game.Garden.List.content!.gameObject.Children[^1]);
+        Assert.Same(one.gameObject, game.Host.Find(GardenScreen.Content + "/Floor1"));
         Assert.True(one.Unlocked!.activeSelf);
         Assert.False(one.Locked!.activeSelf);
         Assert.True(one.PrevBg!.activeSelf);
         Assert.Equal("1", one.UnlockedLevel!.text);
 
-        var two = garden.Floor(2);
+        var two = game.Garden.Floor(2);
         Assert.False(two.Unlocked!.activeSelf);
         Assert.True(two.Locked!.activeSelf);
         Assert.True(two.LockedIcon!.activeInHierarchy);
@@ -34,8 +37,8 @@ public sealed class FloorsTests
     [InlineData(2, true, "require level 3")]
     public void SecondFloorAsksForShownLevelThreeThenOffersItsPrice(int level, bool offered, string requirement)
     {
-        using var garden = new GardenFixture(g => g.Data.Level = level);
-        var two = garden.Floor(2);
+        using var game = new SceneGame(stopLoop: true, arrange: g => g.Data.Level = level);
+        var two = game.Garden.Floor(2);
         Assert.Equal(offered, two.UnlockButton!.activeInHierarchy);
         Assert.Equal(!offered, two.RequireText!.gameObject.activeInHierarchy);
         Assert.Equal(requirement, two.RequireText.text);
@@ -47,66 +50,66 @@ public sealed class FloorsTests
     [InlineData(9999, false)]
     public void FloorOpensAtExactlyItsPrice(double oxygen, bool opens)
     {
-        using var garden = new GardenFixture(g =>
+        using var game = new SceneGame(stopLoop: true, arrange: g =>
         {
             g.Data.Level = 2;
             g.Data.Oxygen = oxygen;
             g.Plant(1, 1, 4, 0);
         });
 
-        garden.Host.Click(garden.Floor(2).UnlockButton!);
+        game.Host.Click(game.Garden.Floor(2).UnlockButton!);
 
-        Assert.Equal(opens ? 1 : 0, garden.Data.UnlockedFloors);
-        Assert.Equal(opens ? 0 : oxygen, garden.Data.Oxygen);
-        Assert.Equal(opens, garden.Host.Log.Any(e => e.Message.Contains("unlock_floor")));
-        garden.Redraw();
-        Assert.Equal(opens, garden.Floor(2).Unlocked!.activeSelf);
-        Assert.Equal(opens, garden.Pot(2, 1).PutSeedImage!.activeInHierarchy);
+        Assert.Equal(opens ? 1 : 0, game.Data.UnlockedFloors);
+        Assert.Equal(opens ? 0 : oxygen, game.Data.Oxygen);
+        Assert.Equal(opens, game.Host.Log.Any(e => e.Message.Contains("unlock_floor")));
+        game.Garden.Redraw();
+        Assert.Equal(opens, game.Garden.Floor(2).Unlocked!.activeSelf);
+        Assert.Equal(opens, game.Garden.Pot(2, 1).PutSeedImage!.activeInHierarchy);
         Assert.Equal(opens ? 2 : 0, GameData.GetFreeFloor());
     }
 
     [Fact]
     public void UnlockReportsTheFloorTapped()
     {
-        using var garden = new GardenFixture(g =>
+        using var game = new SceneGame(stopLoop: true, arrange: g =>
         {
             g.Data.Level = 2;
             g.Data.Oxygen = 10000;
         });
 
-        garden.Host.Click(garden.Floor(2).UnlockButton!);
+        game.Host.Click(game.Garden.Floor(2).UnlockButton!);
 
-        Assert.Equal(2L, garden.Events.Parameter("unlock_floor", "floor"));
+        Assert.Equal(2L, game.Analytics.Parameter("unlock_floor", "floor"));
     }
 
     [Fact]
     public void AHigherFloorsButtonOpensTheNextFloorAtItsOwnPrice()
     {
-        using var garden = new GardenFixture(g =>
+        using var game = new SceneGame(stopLoop: true, arrange: g =>
         {
             g.Data.Level = 19;
             g.Data.Oxygen = 100000;
         });
-        Assert.True(garden.Floor(2).UnlockButton!.activeInHierarchy);
-        Assert.True(garden.Floor(3).UnlockButton!.activeInHierarchy);
+        Assert.True(game.Garden.Floor(2).UnlockButton!.activeInHierarchy);
+        Assert.True(game.Garden.Floor(3).UnlockButton!.activeInHierarchy);
 
-        garden.Host.Click(garden.Floor(3).UnlockButton!);
-        garden.Redraw();
+        game.Host.Click(game.Garden.Floor(3).UnlockButton!);
+        game.Garden.Redraw();
 
-        Assert.Equal(0, garden.Data.Oxygen);
-        Assert.Equal(1, garden.Data.UnlockedFloors);
-        Assert.True(garden.Floor(2).Unlocked!.activeSelf);
-        Assert.False(garden.Floor(3).Unlocked!.activeSelf);
+        Assert.Equal(0, game.Data.Oxygen);
+        Assert.Equal(1, game.Data.UnlockedFloors);
+        Assert.True(game.Garden.Floor(2).Unlocked!.activeSelf);
+        Assert.False(game.Garden.Floor(3).Unlocked!.activeSelf);
     }
 
     [Fact]
     public void OnlyTheTenthFloorCarriesTheDebugButtonAndTheRoof()
     {
-        using var garden = new GardenFixture();
-        garden.List.RefillCells(0);
-        garden.Host.RunFrames(1);
+        using var game = new SceneGame(stopLoop: true);
+        game.Garden.List.RefillCells(0);
+        game.Host.RunFrames(1);
 
-        var cells = garden.List.content!.gameObject.Children.Select(c => c.GetComponent<Verdello.Garden.FloorController>()!).ToList();
+        var cells = game.Garden.List.content!.gameObject.Children.Select(c => c.GetComponent<Verdello.Garden.FloorController>()!).ToList();
         Assert.Contains(cells, f => f.Index == 10);
         Assert.All(cells, f => Assert.Equal(f.Index == 10, f.Cheats!.gameObject.activeInHierarchy));
         Assert.All(cells, f => Assert.Equal(f.Index == 10, f.NextBg!.activeInHierarchy));
@@ -115,32 +118,32 @@ public sealed class FloorsTests
     [Fact]
     public void DebugButtonOpensTheCheatsPanel()
     {
-        using var garden = new GardenFixture();
-        garden.List.RefillCells(0);
-        garden.Host.RunFrames(1);
+        using var game = new SceneGame(stopLoop: true);
+        game.Garden.List.RefillCells(0);
+        game.Host.RunFrames(1);
 
-        garden.Host.Click(garden.Floor(10).Cheats!.gameObject);
+        game.Host.Click(game.Garden.Floor(10).Cheats!.gameObject);
 
-        Assert.True(garden.Dialogs.HasScheduled(DialogState.Selection) || garden.Dialogs.currentState == DialogState.Selection);
+        Assert.True(game.Dialogs.HasScheduled(DialogState.Selection) || game.Dialogs.currentState == DialogState.Selection);
     }
 
     [Fact]
     public void FloorsBeyondAShortRequirementListStayLockedAndAreReportedOnce()
     {
-        using var garden = new GardenFixture(g =>
+        using var game = new SceneGame(stopLoop: true, arrange: g =>
         {
             g.Data.Level = 100;
             g.Data.Oxygen = 1e9;
             Constants.FloorsRequiredLevels = new[] { 0, 3 };
         });
-        garden.Redraw();
-        garden.Redraw();
+        game.Garden.Redraw();
+        game.Garden.Redraw();
 
-        var three = garden.Floor(3);
+        var three = game.Garden.Floor(3);
         Assert.True(three.Locked!.activeSelf);
         Assert.False(three.UnlockButton!.activeInHierarchy);
         Assert.True(three.LockedIcon!.activeInHierarchy);
-        Assert.True(garden.Floor(2).UnlockButton!.activeInHierarchy);
-        Assert.Single(garden.Host.Log, e => e.Message.Contains("FloorsRequiredLevels has 2 entries"));
+        Assert.True(game.Garden.Floor(2).UnlockButton!.activeInHierarchy);
+        Assert.Single(game.Host.Log, e => e.Message.Contains("FloorsRequiredLevels has 2 entries"));
     }
 }

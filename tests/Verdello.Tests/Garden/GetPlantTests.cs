@@ -1,8 +1,9 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -13,59 +14,59 @@ public sealed class GetPlantTests
     public void AMergeFromTheListPutsTheNewFlowerIntoThePotOfTheTappedRow()
     {
         Plant left = null!, tapped = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
-            GardenWorld.Flower(data, 1).ForOxygen = true;
-            left = GardenWorld.Flower(data, 2, 1, 1, level: 50);
-            tapped = GardenWorld.Flower(data, 2, 1, 2, level: 50);
-            GardenWorld.Flower(data, 3);
-        });
+            FlowerCopy.FromCatalogue(data, 1).ForOxygen = true;
+            left = FlowerCopy.FromCatalogue(data, 2, 1, 1, level: 50);
+            tapped = FlowerCopy.FromCatalogue(data, 2, 1, 2, level: 50);
+            FlowerCopy.FromCatalogue(data, 3);
+        }));
         // The garden shows its top floor, so the flower waits for the scroll down to floor 1.
-        world.Floors.RefillCells();
-        world.OpenList();
+        game.Garden.List.RefillCells();
+        game.FlowerList.Open();
 
-        world.TapRow(tapped, r => r.PlantButton);
+        game.FlowerList.TapRow(tapped, r => r.PlantButton);
 
-        var dialog = world.GetPlant;
-        Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);
+        var dialog = game.GetPlant.Controller;
+        Assert.Equal(DialogState.GetPlant, game.Dialogs.currentState);
         Assert.Equal(("CONRATULATION!", "Black Lotus", "black_lotos_3"), (dialog.Title!.text, dialog.Amount!.text, dialog.PlantIcon!.sprite!.name));
         Assert.False(dialog.Upgrade!.activeSelf);
         Assert.False(dialog.CloseButton!.gameObject.activeSelf);
         // The two flowers are gone already, the plain Black Lotus row is used up and Peonies keep a row.
-        Assert.DoesNotContain(left, world.Plants);
-        Assert.DoesNotContain(tapped, world.Plants);
-        Assert.DoesNotContain(world.Plants, p => p.TablePosition == 3);
-        Assert.Single(world.Plants, p => p.TablePosition == 2 && !p.IsPlanted());
+        Assert.DoesNotContain(left, game.Plants);
+        Assert.DoesNotContain(tapped, game.Plants);
+        Assert.DoesNotContain(game.Plants, p => p.TablePosition == 3);
+        Assert.Single(game.Plants, p => p.TablePosition == 2 && !p.IsPlanted());
 
-        world.Host.Click(dialog.DialogButton!.gameObject);
-        world.Host.RunFrames(2);
-        Assert.True(world.Floors.IsScrollingToCell);
-        Assert.DoesNotContain(world.Plants, p => p.TablePosition == 3);
-        world.WaitForPut();
+        game.Host.Click(dialog.DialogButton!.gameObject);
+        game.Host.RunFrames(2);
+        Assert.True(game.Garden.List.IsScrollingToCell);
+        Assert.DoesNotContain(game.Plants, p => p.TablePosition == 3);
+        game.GetPlant.WaitForPut();
 
-        var lotus = Assert.Single(world.Plants, p => p.TablePosition == 3);
+        var lotus = Assert.Single(game.Plants, p => p.TablePosition == 3);
         Assert.Equal((1, 2, 0, true), (lotus.Floor, lotus.Slot, lotus.Level, lotus.putAnimation));
-        Assert.True(world.HeldForPot);
+        Assert.True(game.GetPlant.HeldForPot);
         Assert.Equal((0, 0), (PlantsController.ClickedFloor, PlantsController.ClickedSlot));
-        world.Events.AssertSent("merge_plant", ("place", "menu"), ("new_flower_name", "Black Lotus"));
-        Assert.Equal(1, world.Events.Count("tutorial_merge_first"));
-        Assert.Contains("TutorialMerge", world.Data.Tutorial);
-        Assert.Equal(world.Plants.OrderBy(p => p.TablePosition).ThenBy(p => p.IsPlanted()), world.Plants);
-        Assert.Equal(world.Plants, world.Rows.Select(r => r.Data));
+        game.Analytics.AssertSent("merge_plant", ("place", "menu"), ("new_flower_name", "Black Lotus"));
+        Assert.Equal(1, game.Analytics.Count("tutorial_merge_first"));
+        Assert.Contains("TutorialMerge", game.Data.Tutorial);
+        Assert.Equal(game.Plants.OrderBy(p => p.TablePosition).ThenBy(p => p.IsPlanted()), game.Plants);
+        Assert.Equal(game.Plants, game.FlowerList.Rows.Select(r => r.Data));
 
         // A second merge, from a pot this time, is not the first any more.
-        var a = GardenWorld.Flower(world.Data, 1, 1, 3, level: 50);
-        GardenWorld.Flower(world.Data, 1, 1, 4, level: 50);
+        var a = FlowerCopy.FromCatalogue(game.Data, 1, 1, 3, level: 50);
+        FlowerCopy.FromCatalogue(game.Data, 1, 1, 4, level: 50);
         PlantsController.SetClicked(1, 3);
         GetPlantController.PlantFlower(a, GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
-        world.Host.RunFrames(2);
-        world.Continue();
+        game.Host.RunFrames(2);
+        game.GetPlant.Continue();
 
-        Assert.Equal(1, world.Events.Count("tutorial_merge_first"));
-        Assert.Equal(2, world.Events.Count("merge_plant"));
-        world.Events.AssertSent("merge_plant", ("place", "floor"), ("new_flower_name", "Peonies"));
-        Assert.Single(world.Data.Tutorial, "TutorialMerge");
+        Assert.Equal(1, game.Analytics.Count("tutorial_merge_first"));
+        Assert.Equal(2, game.Analytics.Count("merge_plant"));
+        game.Analytics.AssertSent("merge_plant", ("place", "floor"), ("new_flower_name", "Peonies"));
+        Assert.Single(game.Data.Tutorial, "TutorialMerge");
     }
 
     [Theory]
@@ -76,21 +77,21 @@ public sealed class GetPlantTests
     {
         var take = answer != "decline";
         Plant left = null!, hyacinthRow = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.Crystals = 9;
             data.Plants.Clear();
-            left = GardenWorld.Flower(data, 2, 1, 1, level: 50);
-            GardenWorld.Flower(data, 2, 1, 2, level: 50);
-            GardenWorld.Flower(data, 3);
-            hyacinthRow = GardenWorld.Flower(data, 4);
+            left = FlowerCopy.FromCatalogue(data, 2, 1, 1, level: 50);
+            FlowerCopy.FromCatalogue(data, 2, 1, 2, level: 50);
+            FlowerCopy.FromCatalogue(data, 3);
+            hyacinthRow = FlowerCopy.FromCatalogue(data, 4);
             GameRandom.Source = new ScriptedRandom([5]);
-        });
-        world.OpenList();
-        world.TapRow(left, r => r.PlantButton);
+        }));
+        game.FlowerList.Open();
+        game.FlowerList.TapRow(left, r => r.PlantButton);
 
-        var dialog = world.GetPlant;
+        var dialog = game.GetPlant.Controller;
         Assert.Equal(
             ("FREE UPGRADE!", "Hyacinth", "hyacinth_3", "Black Lotus", "black_lotos_3", "10"),
             (dialog.Title!.text, dialog.Amount!.text, dialog.PlantIcon!.sprite!.name, dialog.UpgradeAmount!.text, dialog.UpgradePlantIcon!.sprite!.name, dialog.crystals!.text));
@@ -98,42 +99,42 @@ public sealed class GetPlantTests
         Assert.True(dialog.CloseButton!.gameObject.activeSelf);
 
         // While the offer shows, neither a tap on the card nor crystals the player lacks move on.
-        world.Host.Click(ScreenPaths.Dialogs.GetPlantPicture);
-        world.Host.Click(dialog.Crystals!.gameObject);
-        world.Host.RunFrames(2);
-        Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);
-        Assert.Equal(9, world.Data.Crystals);
+        game.Host.Click(GetPlantScreen.Picture);
+        game.Host.Click(dialog.Crystals!.gameObject);
+        game.Host.RunFrames(2);
+        Assert.Equal(DialogState.GetPlant, game.Dialogs.currentState);
+        Assert.Equal(9, game.Data.Crystals);
 
-        world.Data.Crystals = 15;
+        game.Data.Crystals = 15;
         if (answer == "video")
         {
             // The dialog stays under the advert, and the flower is put once the video has rewarded.
-            world.Ads.Load();
-            world.Host.Click(dialog.Video!.gameObject);
-            Assert.Equal(1, world.Ads.Shows);
-            world.WatchAdvert();
-            world.WaitForPut();
-            world.Events.AssertSent("ad_showed", ("place", "upgrade"));
+            game.Ads.Load();
+            game.Host.Click(dialog.Video!.gameObject);
+            Assert.Equal(1, game.Ads.Shows);
+            game.Advert.WatchToEnd();
+            game.GetPlant.WaitForPut();
+            game.Analytics.AssertSent("ad_showed", ("place", "upgrade"));
         }
         else
         {
-            world.Continue(d => take ? d.Crystals : d.CloseButton);
+            game.GetPlant.Continue(d => take ? d.Crystals : d.CloseButton);
         }
 
-        var put = Assert.Single(world.Plants, p => p.IsPlanted());
+        var put = Assert.Single(game.Plants, p => p.IsPlanted());
         Assert.Equal((1, 1, 0), (put.Floor, put.Slot, put.Level));
         if (take)
         {
-            Assert.Equal((4, answer == "video" ? 15 : 5), (put.TablePosition, world.Data.Crystals));
+            Assert.Equal((4, answer == "video" ? 15 : 5), (put.TablePosition, game.Data.Crystals));
             // The catalogue keeps a row of the skipped kind.
-            Assert.Single(world.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
-            world.Events.AssertSent("merge_plant", ("new_flower_name", "Hyacinth"));
+            Assert.Single(game.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
+            game.Analytics.AssertSent("merge_plant", ("new_flower_name", "Hyacinth"));
         }
         else
         {
-            Assert.Equal((3, 15), (put.TablePosition, world.Data.Crystals));
-            Assert.Same(hyacinthRow, Assert.Single(world.Plants, p => p.TablePosition == 4));
-            world.Events.AssertSent("merge_plant", ("new_flower_name", "Black Lotus"));
+            Assert.Equal((3, 15), (put.TablePosition, game.Data.Crystals));
+            Assert.Same(hyacinthRow, Assert.Single(game.Plants, p => p.TablePosition == 4));
+            game.Analytics.AssertSent("merge_plant", ("new_flower_name", "Black Lotus"));
         }
     }
 
@@ -141,21 +142,21 @@ public sealed class GetPlantTests
     public void NoUpgradeIsOfferedBeforeTheTutorialIsComplete()
     {
         ScriptedRandom chance = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
-            GardenWorld.Flower(data, 2, 1, 1, level: 50);
-            GardenWorld.Flower(data, 2, 1, 2, level: 50);
-            GardenWorld.Flower(data, 3);
+            FlowerCopy.FromCatalogue(data, 2, 1, 1, level: 50);
+            FlowerCopy.FromCatalogue(data, 2, 1, 2, level: 50);
+            FlowerCopy.FromCatalogue(data, 3);
             GameRandom.Source = chance = new ScriptedRandom([0, 0]);
-        });
+        }));
 
-        GetPlantController.PlantFlower(world.Plants[0], GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
-        GetPlantController.PlantFlower(GardenWorld.Flower(world.Data, 5), GetPlantController.PlantType.OXYGENBOX, GetPlantController.Place.SEED_BOX);
-        world.Host.RunFrames(2);
+        GetPlantController.PlantFlower(game.Plants[0], GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
+        GetPlantController.PlantFlower(FlowerCopy.FromCatalogue(game.Data, 5), GetPlantController.PlantType.OXYGENBOX, GetPlantController.Place.SEED_BOX);
+        game.Host.RunFrames(2);
 
-        Assert.Equal("CONRATULATION!", world.GetPlant.Title!.text);
-        Assert.False(world.GetPlant.upgrade);
+        Assert.Equal("CONRATULATION!", game.GetPlant.Controller.Title!.text);
+        Assert.False(game.GetPlant.Controller.upgrade);
         Assert.DoesNotContain(chance.IntDraws, d => d == (0, 100));
     }
 
@@ -171,35 +172,35 @@ public sealed class GetPlantTests
     [InlineData(true, 25, 0, null)]
     public void TheOfferPointsAtABetterKindOrIsLeftOutPastTheLast(bool merge, int kind, int jump, string? offered)
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.Plants = Constants.InitialPlants();
             if (merge)
             {
-                GardenWorld.Flower(data, kind, 1, 1, level: 50);
-                GardenWorld.Flower(data, kind, 1, 2, level: 50);
+                FlowerCopy.FromCatalogue(data, kind, 1, 1, level: 50);
+                FlowerCopy.FromCatalogue(data, kind, 1, 2, level: 50);
             }
 
             GameRandom.Source = new ScriptedRandom([5, jump]);
-        });
-        var flower = merge ? world.Plants.Last() : Plant.CreateDublicate(world.Plants[kind - 1]);
+        }));
+        var flower = merge ? game.Plants.Last() : Plant.CreateDublicate(game.Plants[kind - 1]);
         var type = merge ? GetPlantController.PlantType.MERGE : GetPlantController.PlantType.OXYGENBOX;
 
         GetPlantController.PlantFlower(flower, type, GetPlantController.Place.SEED_BOX);
-        world.Host.RunFrames(2);
+        game.Host.RunFrames(2);
 
-        Assert.Equal(offered is not null, world.GetPlant.upgrade);
-        Assert.Equal(offered is null ? "CONRATULATION!" : "FREE UPGRADE!", world.GetPlant.Title!.text);
+        Assert.Equal(offered is not null, game.GetPlant.Controller.upgrade);
+        Assert.Equal(offered is null ? "CONRATULATION!" : "FREE UPGRADE!", game.GetPlant.Controller.Title!.text);
         if (offered is not null)
         {
-            Assert.Equal(offered, world.GetPlant.Amount!.text);
+            Assert.Equal(offered, game.GetPlant.Controller.Amount!.text);
             return;
         }
 
-        world.Continue();
-        var put = Assert.Single(world.Plants, p => p.IsPlanted());
+        game.GetPlant.Continue();
+        var put = Assert.Single(game.Plants, p => p.IsPlanted());
         Assert.Equal(merge ? kind + 1 : kind, put.TablePosition);
-        world.Events.AssertSent(merge ? "merge_plant" : "plant_flower", ("place", "seed_box"));
+        game.Analytics.AssertSent(merge ? "merge_plant" : "plant_flower", ("place", "seed_box"));
     }
 }

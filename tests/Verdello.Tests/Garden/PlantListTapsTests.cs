@@ -1,6 +1,8 @@
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -13,23 +15,23 @@ public sealed class PlantListTapsTests
     public void AnOfferBoughtTenTimesOrMoreCostsItsTenthRaise(int counter)
     {
         Plant offer = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Oxygen = 10_000;
-            offer = GardenWorld.Flower(data, 1);
+            offer = FlowerCopy.FromCatalogue(data, 1);
             offer.ForOxygen = true;
             offer.Counter = counter;
-        });
-        world.OpenList();
+        }));
+        game.FlowerList.Open();
         var price = 400 * Math.Pow(Constants.OxygenPriceRate, 10);
-        Assert.Equal("1.92k", world.Rows[0].Price!.text);
+        Assert.Equal("1.92k", game.FlowerList.Rows[0].Price!.text);
 
-        world.TapRow(offer, r => r.PlantButton);
+        game.FlowerList.TapRow(offer, r => r.PlantButton);
 
-        Assert.Equal(10_000 - price, world.Data.Oxygen);
+        Assert.Equal(10_000 - price, game.Data.Oxygen);
         Assert.Equal(counter + 1, offer.Counter);
-        Assert.Equal(DialogState.GetPlant, world.Dialogs.currentState);
+        Assert.Equal(DialogState.GetPlant, game.Dialogs.currentState);
     }
 
     // A crystal offer costs ten crystals a kind: kind 3 costs 30.
@@ -40,25 +42,25 @@ public sealed class PlantListTapsTests
     public void ACrystalOfferIsBoughtForTenCrystalsAKindWhenThePlayerHasThem(int crystals, bool bought)
     {
         Plant offer = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Crystals = crystals;
             data.Oxygen = 1_000;
-            offer = GardenWorld.Flower(data, 3);
+            offer = FlowerCopy.FromCatalogue(data, 3);
             offer.ForCrystals = true;
-        });
-        world.OpenList();
+        }));
+        game.FlowerList.Open();
 
-        world.TapRow(offer, r => r.PlantButton);
+        game.FlowerList.TapRow(offer, r => r.PlantButton);
 
-        Assert.Equal(bought ? crystals - 30 : crystals, world.Data.Crystals);
-        Assert.Equal(1_000, world.Data.Oxygen);
-        Assert.Equal(bought ? DialogState.GetPlant : DialogState.Plants, world.Dialogs.currentState);
+        Assert.Equal(bought ? crystals - 30 : crystals, game.Data.Crystals);
+        Assert.Equal(1_000, game.Data.Oxygen);
+        Assert.Equal(bought ? DialogState.GetPlant : DialogState.Plants, game.Dialogs.currentState);
         if (bought)
         {
-            world.Continue();
-            Assert.Single(world.Plants, p => p.TablePosition == 3 && p.IsPlanted());
+            game.GetPlant.Continue();
+            Assert.Single(game.Plants, p => p.TablePosition == 3 && p.IsPlanted());
         }
     }
 
@@ -66,39 +68,39 @@ public sealed class PlantListTapsTests
     public void AFreeOfferIsPlantedWithoutCostThenSoldAtItsPrice()
     {
         Plant free = null!, plain = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
-            free = GardenWorld.Flower(data, 1);
+            free = FlowerCopy.FromCatalogue(data, 1);
             free.ForOxygen = free.ForFree = true;
-            plain = GardenWorld.Flower(data, 1);
-        });
-        world.OpenList();
+            plain = FlowerCopy.FromCatalogue(data, 1);
+        }));
+        game.FlowerList.Open();
 
-        world.TapRow(free, r => r.PlantButton);
-        Assert.Equal((600.0, false, 0), (world.Data.Oxygen, free.ForFree, free.Counter));
+        game.FlowerList.TapRow(free, r => r.PlantButton);
+        Assert.Equal((600.0, false, 0), (game.Data.Oxygen, free.ForFree, free.Counter));
         // A first-kind flower had for free waits a minute before it can be tapped.
         Assert.InRange(GameDataHolder.TimersRef().GetRemainingTime(free.TimeoutTimerName, false), 59, 60);
-        Assert.Equal(("CONRATULATION!", "Lily"), (world.GetPlant.Title!.text, world.GetPlant.Amount!.text));
+        Assert.Equal(("CONRATULATION!", "Lily"), (game.GetPlant.Controller.Title!.text, game.GetPlant.Controller.Amount!.text));
 
-        world.Continue();
+        game.GetPlant.Continue();
         // The plain catalogue row of the kind is the flower that goes into the pot.
-        Assert.Equal(2, world.Plants.Count);
+        Assert.Equal(2, game.Plants.Count);
         Assert.Equal((1, 1, true), (plain.Floor, plain.Slot, plain.putAnimation));
         Assert.False(free.IsPlanted());
-        world.Events.AssertSent("plant_flower", ("place", "menu"), ("flowers_name", "Lily"));
-        Assert.Equal(1, world.Events.Count("tutorial_plant"));
+        game.Analytics.AssertSent("plant_flower", ("place", "menu"), ("flowers_name", "Lily"));
+        Assert.Equal(1, game.Analytics.Count("tutorial_plant"));
 
-        world.OpenList();
-        var row = world.Rows.Single(r => r.Data == free);
+        game.FlowerList.Open();
+        var row = game.FlowerList.Rows.Single(r => r.Data == free);
         Assert.True(row.Price!.gameObject.activeSelf);
         Assert.Equal("400", row.Price.text);
-        world.TapRow(free, r => r.PlantButton);
-        world.Continue();
+        game.FlowerList.TapRow(free, r => r.PlantButton);
+        game.GetPlant.Continue();
 
-        Assert.Equal((200.0, 1), (world.Data.Oxygen, free.Counter));
+        Assert.Equal((200.0, 1), (game.Data.Oxygen, free.Counter));
         // Without a plain row left, a fresh flower of the kind is planted in the next free pot.
-        var fresh = Assert.Single(world.Plants, p => p != free && p != plain);
+        var fresh = Assert.Single(game.Plants, p => p != free && p != plain);
         Assert.Equal((1, 2, 0), (fresh.Floor, fresh.Slot, fresh.Level));
     }
 
@@ -106,70 +108,70 @@ public sealed class PlantListTapsTests
     public void AVideoOfferIsPlantedWhenTheVideoRewardsAndIsThenUsedUp()
     {
         Plant video = null!, plain = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
-            GardenWorld.Flower(data, 1).ForOxygen = true;
-            video = GardenWorld.Flower(data, 2);
+            FlowerCopy.FromCatalogue(data, 1).ForOxygen = true;
+            video = FlowerCopy.FromCatalogue(data, 2);
             video.ForVideo = true;
-            plain = GardenWorld.Flower(data, 2);
-        });
-        world.Ads.Load();
-        world.OpenList();
+            plain = FlowerCopy.FromCatalogue(data, 2);
+        }));
+        game.Ads.Load();
+        game.FlowerList.Open();
 
-        world.TapRow(video, r => r.PlantButton);
-        Assert.Equal(1, world.Ads.Shows);
-        Assert.Contains(video, world.Plants);
+        game.FlowerList.TapRow(video, r => r.PlantButton);
+        Assert.Equal(1, game.Ads.Shows);
+        Assert.Contains(video, game.Plants);
         Assert.False(plain.IsPlanted());
 
-        world.WatchAdvert();
-        Assert.Equal(("CONRATULATION!", "Peonies"), (world.GetPlant.Title!.text, world.GetPlant.Amount!.text));
-        Assert.DoesNotContain(video, world.Plants);
-        world.Continue();
+        game.Advert.WatchToEnd();
+        Assert.Equal(("CONRATULATION!", "Peonies"), (game.GetPlant.Controller.Title!.text, game.GetPlant.Controller.Amount!.text));
+        Assert.DoesNotContain(video, game.Plants);
+        game.GetPlant.Continue();
 
         Assert.Equal((1, 1), (plain.Floor, plain.Slot));
-        world.Events.AssertSent("ad_showed", ("place", "free"));
-        world.Events.AssertSent("plant_flower", ("place", "menu"), ("flowers_name", "Peonies"));
-        Assert.Equal((600.0, 5), (world.Data.Oxygen, world.Data.Crystals));
+        game.Analytics.AssertSent("ad_showed", ("place", "free"));
+        game.Analytics.AssertSent("plant_flower", ("place", "menu"), ("flowers_name", "Peonies"));
+        Assert.Equal((600.0, 5), (game.Data.Oxygen, game.Data.Crystals));
     }
 
     [Fact]
     public void WithEveryPotTakenAnOfferOnlyTellsThePlayerAndAPlantedRowStillUpgrades()
     {
         Plant lily = null!, forOxygen = null!, forCrystals = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Crystals = 100;
-            forOxygen = GardenWorld.Flower(data, 1);
+            forOxygen = FlowerCopy.FromCatalogue(data, 1);
             forOxygen.ForOxygen = true;
-            lily = GardenWorld.Flower(data, 1, 1, 1, level: 5);
+            lily = FlowerCopy.FromCatalogue(data, 1, 1, 1, level: 5);
             for (var slot = 2; slot <= 4; slot++)
             {
-                GardenWorld.Flower(data, 1, 1, slot, level: 5);
+                FlowerCopy.FromCatalogue(data, 1, 1, slot, level: 5);
             }
 
-            forCrystals = GardenWorld.Flower(data, 2);
+            forCrystals = FlowerCopy.FromCatalogue(data, 2);
             forCrystals.ForCrystals = true;
-        });
+        }));
 
         foreach (var offer in new[] { forOxygen, forCrystals })
         {
-            world.OpenList();
-            world.TapRow(offer, r => r.PlantButton);
-            Assert.Equal(DialogState.Info, world.Dialogs.currentState);
-            Assert.Equal(new[] { DialogState.Info }, world.Dialogs.scheduled);
-            world.Host.Click(ScreenPaths.Dialogs.InfoOk);
-            world.Host.RunFrames(2);
-            Assert.Equal(DialogState.Closed, world.Dialogs.currentState);
+            game.FlowerList.Open();
+            game.FlowerList.TapRow(offer, r => r.PlantButton);
+            Assert.Equal(DialogState.Info, game.Dialogs.currentState);
+            Assert.Equal(new[] { DialogState.Info }, game.Dialogs.scheduled);
+            game.Host.Click(Popups.InfoOk);
+            game.Host.RunFrames(2);
+            Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
         }
 
-        Assert.Equal((600.0, 100, 6), (world.Data.Oxygen, world.Data.Crystals, world.Plants.Count));
+        Assert.Equal((600.0, 100, 6), (game.Data.Oxygen, game.Data.Crystals, game.Plants.Count));
 
-        world.OpenList();
-        world.TapRow(lily, r => r.PlantButton);
+        game.FlowerList.Open();
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
         Assert.Equal(6, lily.Level);
-        Assert.Equal(600 - Math.Ceiling(20 * Math.Pow(1.09, 5)), world.Data.Oxygen);
+        Assert.Equal(600 - Math.Ceiling(20 * Math.Pow(1.09, 5)), game.Data.Oxygen);
     }
 
     [Theory]
@@ -178,15 +180,15 @@ public sealed class PlantListTapsTests
     public void TheBatchButtonBuysTheLastLevelsAndHidesWhenOneIsLeft(int level, string? batch)
     {
         Plant lily = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Oxygen = 1_000_000;
             data.Tutorial.Add("TutorialUpgrade2");
-            lily = GardenWorld.Flower(data, 1, 1, 1, level);
-        });
-        world.OpenList();
-        var row = world.Rows[0];
+            lily = FlowerCopy.FromCatalogue(data, 1, 1, 1, level);
+        }));
+        game.FlowerList.Open();
+        var row = game.FlowerList.Rows[0];
         if (batch is null)
         {
             Assert.False(row.X10!.gameObject.activeSelf);
@@ -196,11 +198,11 @@ public sealed class PlantListTapsTests
         var cost = Math.Ceiling(Enumerable.Range(level, 50 - level).Sum(k => 20 * Math.Pow(1.09, k)));
         Assert.Equal(batch + "\n" + MoneyFormat.Default(cost, false), row.X10Amount!.text);
 
-        world.TapRow(lily, r => r.X10);
+        game.FlowerList.TapRow(lily, r => r.X10);
 
         Assert.Equal(50, lily.Level);
-        Assert.Equal(1_000_000 - cost, world.Data.Oxygen);
-        world.Events.AssertSent("flower_upgrade", ("place", "menu"), ("upgrade_count", 0L));
+        Assert.Equal(1_000_000 - cost, game.Data.Oxygen);
+        game.Analytics.AssertSent("flower_upgrade", ("place", "menu"), ("upgrade_count", 0L));
         Assert.Equal("Bloom", row.Grade!.text);
     }
 
@@ -210,46 +212,46 @@ public sealed class PlantListTapsTests
     public void AnUpgradeSucceedsWithExactlyItsCostAndNotWithLess(double short_, int levelAfter)
     {
         Plant lily = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Tutorial.Add("TutorialUpgrade2");
-            lily = GardenWorld.Flower(data, 1, 1, 1, level: 12);
+            lily = FlowerCopy.FromCatalogue(data, 1, 1, 1, level: 12);
             data.Oxygen = lily.UpgradeCost + short_;
-        });
-        world.OpenList();
+        }));
+        game.FlowerList.Open();
 
-        world.TapRow(lily, r => r.PlantButton);
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
 
         Assert.Equal(levelAfter, lily.Level);
-        Assert.Equal(short_ == 0 ? 0 : 56, world.Data.Oxygen);
+        Assert.Equal(short_ == 0 ? 0 : 56, game.Data.Oxygen);
     }
 
     [Fact]
     public void TheFirstUpgradeFromTheListClosesItAndLaterOnesDoNot()
     {
         Plant lily = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Oxygen = 1000;
-            lily = GardenWorld.Flower(data, 1, 1, 1, level: 3);
-        });
+            lily = FlowerCopy.FromCatalogue(data, 1, 1, 1, level: 3);
+        }));
 
-        world.OpenList();
-        world.TapRow(lily, r => r.PlantButton);
-        world.Host.RunFrames(1);
-        Assert.Equal(DialogState.Closed, world.Dialogs.currentState);
-        Assert.Contains("TutorialUpgrade2", world.Data.Tutorial);
+        game.FlowerList.Open();
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
+        Assert.Contains("TutorialUpgrade2", game.Data.Tutorial);
 
-        world.OpenList();
-        world.TapRow(lily, r => r.PlantButton);
-        world.Host.RunFrames(1);
+        game.FlowerList.Open();
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
+        game.Host.RunFrames(1);
 
-        Assert.Equal(DialogState.Plants, world.Dialogs.currentState);
+        Assert.Equal(DialogState.Plants, game.Dialogs.currentState);
         Assert.Equal(5, lily.Level);
-        Assert.Equal(1, world.Events.Count("tutorial_upgrade"));
-        Assert.Equal(2, world.Events.Count("flower_upgrade"));
-        world.Events.AssertSent("flower_upgrade", ("place", "menu"));
+        Assert.Equal(1, game.Analytics.Count("tutorial_upgrade"));
+        Assert.Equal(2, game.Analytics.Count("flower_upgrade"));
+        game.Analytics.AssertSent("flower_upgrade", ("place", "menu"));
     }
 }

@@ -1,39 +1,86 @@
 using Verdello.Garden;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
 /// <summary>What each row of the flower list shows, and the order of the rows.</summary>
 public sealed class PlantRowsTests
 {
+    /// <summary>
+    /// The main loop's repairs add rows while the list may be open: a video offer that needs a copy of
+    /// its kind, and the first kind's row for oxygen put back at the head. The open list shows them at once.
+    /// </summary>
+    [Theory]
+    [InlineData("video offer")]
+    [InlineData("first kind for oxygen")]
+    public void ARowARepairAddsShowsInTheOpenList(string repair)
+    {
+        using var world = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
+        {
+            // Kind 5 is the best, and every kind-4 entry is planted: the offer of kind 4 needs a copy.
+            FlowerCopy.FromCatalogue(data, 5, 1, 4);
+            var four = data.Plants.Single(p => p.TablePosition == 4);
+            (four.Floor, four.Slot) = (1, 3);
+        }));
+        world.FlowerList.Open();
+        var game = world.Loop;
+
+        Plant added;
+        if (repair == "video offer")
+        {
+            GameDataHolder.TimersRef().SetTimer(Constants.PlantForVideoTimerName, 0, false);
+            game.CheckPlantForVideo();
+            added = Assert.Single(world.Plants, p => p.ForVideo);
+            Assert.Equal((4, false), (added.TablePosition, added.IsPlanted()));
+        }
+        else
+        {
+            // The player bought the Lily row for oxygen (it is planted now and no longer on sale).
+            var bought = world.Plants.Single(p => p.TablePosition == 1 && p.ForOxygen);
+            (bought.ForOxygen, bought.Floor, bought.Slot) = (false, 1, 2);
+            game.FixLilly();
+            added = world.Plants[0];
+            Assert.True(added.ForOxygen);
+        }
+
+        world.Host.RunFrames(2);
+        Assert.Contains(added, world.FlowerList.Rows.Select(r => r.Data));
+        Assert.Equal(world.Plants.Count, world.FlowerList.Rows.Count);
+        if (repair != "video offer")
+        {
+            Assert.Same(added, world.FlowerList.Rows[0].Data);
+        }
+    }
+
     [Fact]
     public void EveryRowShowsItsEntryInListOrderWithTheFormOfItsOffer()
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
             data.Oxygen = 600;
             data.Crystals = 5;
-            var free = GardenWorld.Flower(data, 1);
+            var free = FlowerCopy.FromCatalogue(data, 1);
             free.ForOxygen = free.ForFree = true;
-            GardenWorld.Flower(data, 1).ForOxygen = true;
-            GardenWorld.Flower(data, 1);
-            GardenWorld.Flower(data, 1, 1, 1, level: 12);
-            GardenWorld.Flower(data, 2).ForOxygen = true;
-            GardenWorld.Flower(data, 2).ForVideo = true;
-            GardenWorld.Flower(data, 3).ForCrystals = true;
-            GardenWorld.Flower(data, 3);
-            GardenWorld.Flower(data, 4, 1, 2, level: 50);
-            GardenWorld.Flower(data, 4, 1, 3, level: 50);
-            GardenWorld.Flower(data, 5, 1, 4, level: 50);
-        });
+            FlowerCopy.FromCatalogue(data, 1).ForOxygen = true;
+            FlowerCopy.FromCatalogue(data, 1);
+            FlowerCopy.FromCatalogue(data, 1, 1, 1, level: 12);
+            FlowerCopy.FromCatalogue(data, 2).ForOxygen = true;
+            FlowerCopy.FromCatalogue(data, 2).ForVideo = true;
+            FlowerCopy.FromCatalogue(data, 3).ForCrystals = true;
+            FlowerCopy.FromCatalogue(data, 3);
+            FlowerCopy.FromCatalogue(data, 4, 1, 2, level: 50);
+            FlowerCopy.FromCatalogue(data, 4, 1, 3, level: 50);
+            FlowerCopy.FromCatalogue(data, 5, 1, 4, level: 50);
+        }));
 
-        world.OpenList();
+        game.FlowerList.Open();
 
-        Assert.Equal(world.Plants, world.Rows.Select(r => r.Data));
+        Assert.Equal(game.Plants, game.FlowerList.Rows.Select(r => r.Data));
         Assert.Equal(
             new[]
             {
@@ -49,64 +96,64 @@ public sealed class PlantRowsTests
                 "Hyacinth | icon hyacinth_3 | bar 1 | button enabled | caption Merge | Level 50 | grade Bloom | 208 oxygen/s",
                 "Camellia | icon camellia_3 | bar 1 | button disabled off | caption Merge | Level 50 | grade Bloom | 416 oxygen/s",
             },
-            world.Rows.Select(Describe));
+            game.FlowerList.Rows.Select(Describe));
     }
 
     [Fact]
     public void ARebuiltListIsSortedByKindThenOffersFirstThenFlowersThatCannotMerge()
     {
         var expected = new List<Plant>();
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants.Clear();
-            var twinA = GardenWorld.Flower(data, 2, 1, 1, level: 50);
-            var lone = GardenWorld.Flower(data, 1, 1, 3, level: 10);
-            var twinB = GardenWorld.Flower(data, 2, 1, 2, level: 50);
-            var young = GardenWorld.Flower(data, 2, 1, 4, level: 3);
-            var offer = GardenWorld.Flower(data, 1);
+            var twinA = FlowerCopy.FromCatalogue(data, 2, 1, 1, level: 50);
+            var lone = FlowerCopy.FromCatalogue(data, 1, 1, 3, level: 10);
+            var twinB = FlowerCopy.FromCatalogue(data, 2, 1, 2, level: 50);
+            var young = FlowerCopy.FromCatalogue(data, 2, 1, 4, level: 3);
+            var offer = FlowerCopy.FromCatalogue(data, 1);
             offer.ForOxygen = true;
             // Many rows equal in all three keys, interleaved with others: they keep their order.
             var plain = new List<Plant>();
             for (var i = 0; i < 20; i++)
             {
-                plain.Add(GardenWorld.Flower(data, 3));
-                GardenWorld.Flower(data, 4 + i % 3);
+                plain.Add(FlowerCopy.FromCatalogue(data, 3));
+                FlowerCopy.FromCatalogue(data, 4 + i % 3);
             }
 
-            var peony = GardenWorld.Flower(data, 2);
+            var peony = FlowerCopy.FromCatalogue(data, 2);
             expected.AddRange([offer, lone, peony, young, twinA, twinB]);
             expected.AddRange(plain);
             expected.AddRange(data.Plants.Where(p => p.TablePosition >= 4).OrderBy(p => p.TablePosition));
-        });
+        }));
 
-        world.OpenList();
+        game.FlowerList.Open();
 
-        Assert.Equal(expected, world.Plants);
-        Assert.Equal(expected, world.Rows.Select(r => r.Data));
-        Assert.False(world.List.NeedSort);
+        Assert.Equal(expected, game.Plants);
+        Assert.Equal(expected, game.FlowerList.Rows.Select(r => r.Data));
+        Assert.False(game.FlowerList.Controller.NeedSort);
     }
 
     [Fact]
     public void TheListRefreshesOnlyWhileItIsOnScreen()
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Oxygen = 0;
             data.Plants.Clear();
-            GardenWorld.Flower(data, 1).ForOxygen = true;
-        });
-        world.OpenList();
-        var button = world.Rows[0].PlantButton!;
+            FlowerCopy.FromCatalogue(data, 1).ForOxygen = true;
+        }));
+        game.FlowerList.Open();
+        var button = game.FlowerList.Rows[0].PlantButton!;
         Assert.False(button.interactable);
 
-        world.Data.Oxygen = 400;
-        world.Host.RunSeconds(0.3);
+        game.Data.Oxygen = 400;
+        game.Host.RunSeconds(0.3);
         Assert.True(button.interactable);
 
-        world.Dialogs.ScheduleState(DialogState.Closed, false);
-        world.Host.RunFrames(2);
-        world.Data.Oxygen = 0;
-        world.Host.RunSeconds(0.6);
+        game.Dialogs.ScheduleState(DialogState.Closed, false);
+        game.Host.RunFrames(2);
+        game.Data.Oxygen = 0;
+        game.Host.RunSeconds(0.6);
         Assert.True(button.interactable);
     }
 
@@ -124,7 +171,7 @@ public sealed class PlantRowsTests
     [Fact]
     public void TheFirstOpeningAfterAStartLandsOnTheLastRowThePlayerCanBuy()
     {
-        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = LateGameState.Build();
             data.Oxygen = 1e6;
@@ -138,10 +185,10 @@ public sealed class PlantRowsTests
             game.Host.RunSeconds(1);
         }
 
-        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
+        var list = game.Find(FlowerListScreen.List).GetComponent<PlantsController>()!;
         float Open()
         {
-            game.Host.Click(ScreenPaths.NavBar.Plants);
+            game.Host.Click(NavBarScreen.Plants);
             game.Host.RunSeconds(0.5);
             var last = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
                 .Select(c => c.GetComponent<PlantController>()!).Last(r => r.CanBuy());
@@ -159,7 +206,7 @@ public sealed class PlantRowsTests
 
     private static void OpenTheListAndFindItsPlace(bool autoScroll, bool firstOpening)
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.Oxygen = 200_000;
@@ -168,39 +215,39 @@ public sealed class PlantRowsTests
             {
                 row.ForOxygen = true;
             }
-        });
+        }));
         Constants.AutoScrollEnabled = autoScroll;
         if (!firstOpening)
         {
-            world.OpenList();
-            world.List.scroll!.SetScroll(2000f);
-            world.Dialogs.ScheduleState(DialogState.Closed, false);
-            world.Host.RunFrames(2);
+            game.FlowerList.Open();
+            game.FlowerList.Controller.scroll!.SetScroll(2000f);
+            game.Dialogs.ScheduleState(DialogState.Closed, false);
+            game.Host.RunFrames(2);
         }
 
-        world.OpenList();
-        world.Host.RunSeconds(0.5);
+        game.FlowerList.Open();
+        game.Host.RunSeconds(0.5);
 
         // Kinds 1 to 5 are affordable, kind 6 is not: the fifth row stops one and a half rows below the top.
-        var fifth = world.Rows[4];
+        var fifth = game.FlowerList.Rows[4];
         var expected = autoScroll ? -fifth.transform.anchoredPosition.Y - 1.5f * 220f : 0f;
-        Assert.Equal(expected, world.List.scroll!.ScrollY, 0.5f);
+        Assert.Equal(expected, game.FlowerList.Controller.scroll!.ScrollY, 0.5f);
     }
 
     [Fact]
     public void ARowAddedForAnEntryTakesThePlaceOfTheFirstEntryOfItsKind()
     {
-        using var world = new GardenWorld(data => data.Plants = Constants.InitialPlants());
-        world.OpenList();
-        var peonies = world.Plants[1];
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data => data.Plants = Constants.InitialPlants()));
+        game.FlowerList.Open();
+        var peonies = game.Plants[1];
         var offer = Plant.CreateDublicate(peonies);
         offer.ForOxygen = true;
-        world.Plants.Insert(1, offer);
+        game.Plants.Insert(1, offer);
 
-        world.List.AddNewForceFirst(offer);
+        game.FlowerList.Controller.AddNewForceFirst(offer);
 
-        var rows = world.Rows;
-        Assert.Equal(world.Plants.Count, rows.Count);
+        var rows = game.FlowerList.Rows;
+        Assert.Equal(game.Plants.Count, rows.Count);
         Assert.Same(offer, rows[1].Data);
         Assert.Equal("4k", rows[1].Price!.text);
         Assert.Same(peonies, rows[2].Data);

@@ -12,67 +12,67 @@ public sealed class QuestTests
     public void BeforeTheTutorialIsCompletePlantingAndMergingCountForNothing()
     {
         Plant camellia = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.Plants = Constants.InitialPlants();
-            camellia = GardenWorld.Flower(data, 5, 1, 1, level: 50);
-            GardenWorld.Flower(data, 5, 1, 2, level: 50);
-        });
+            camellia = FlowerCopy.FromCatalogue(data, 5, 1, 1, level: 50);
+            FlowerCopy.FromCatalogue(data, 5, 1, 2, level: 50);
+        }));
 
-        Plant(world, 1);
+        Plant(game, 1);
         GetPlantController.PlantFlower(camellia, GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
-        world.Host.RunFrames(2);
-        world.Continue();
+        game.Host.RunFrames(2);
+        game.GetPlant.Continue();
 
-        Assert.All(world.Data.Quests, q => Assert.Equal((0, false), (q.Current, q.Completed)));
-        Assert.Equal(0, world.Events.Count("quest_complete"));
+        Assert.All(game.Data.Quests, q => Assert.Equal((0, false), (q.Current, q.Completed)));
+        Assert.Equal(0, game.Analytics.Count("quest_complete"));
     }
 
     [Fact]
     public void PlantingFiveFlowersCompletesTheFirstQuestOnce()
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.UnlockedFloors = 1;
             data.Plants = Constants.InitialPlants();
             GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
-        });
+        }));
 
         for (var i = 0; i < 6; i++)
         {
-            Plant(world, 1);
+            Plant(game, 1);
         }
 
-        var quests = world.Data.Quests;
+        var quests = game.Data.Quests;
         Assert.Equal((5, true), (quests[0].Current, quests[0].Completed));
         // The sixth flower came after the quest was done; the next quest counts merges only.
         Assert.Equal((0, false), (quests[1].Current, quests[1].Completed));
-        Assert.Equal(1, world.Events.Count("quest_complete"));
-        world.Events.AssertSent("quest_complete", ("quest_name", "Plant 5 flowers"));
+        Assert.Equal(1, game.Analytics.Count("quest_complete"));
+        game.Analytics.AssertSent("quest_complete", ("quest_name", "Plant 5 flowers"));
     }
 
     [Fact]
     public void ACrocusFromAMergeWhileTheMergeQuestIsActiveCountsForThatQuestOnly()
     {
         Plant camellia = null!;
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.Quests[0].Completed = true;
             data.Plants = Constants.InitialPlants();
-            camellia = GardenWorld.Flower(data, 5, 1, 1, level: 50);
-            GardenWorld.Flower(data, 5, 1, 2, level: 50);
+            camellia = FlowerCopy.FromCatalogue(data, 5, 1, 1, level: 50);
+            FlowerCopy.FromCatalogue(data, 5, 1, 2, level: 50);
             GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
-        });
+        }));
 
         GetPlantController.PlantFlower(camellia, GetPlantController.PlantType.MERGE, GetPlantController.Place.FLOOR);
-        world.Host.RunFrames(2);
-        world.Continue();
+        game.Host.RunFrames(2);
+        game.GetPlant.Continue();
 
-        Assert.Single(world.Plants, p => p.TablePosition == 6 && p.IsPlanted());
-        Assert.Equal(new[] { 0, 1, 0, 0 }, world.Data.Quests.Select(q => q.Current));
-        Assert.Equal(0, world.Events.Count("quest_complete"));
+        Assert.Single(game.Plants, p => p.TablePosition == 6 && p.IsPlanted());
+        Assert.Equal(new[] { 0, 1, 0, 0 }, game.Data.Quests.Select(q => q.Current));
+        Assert.Equal(0, game.Analytics.Count("quest_complete"));
     }
 
     // Quest 2 asks for a Crocus (kind 6) and quest 3 for a Lavander (kind 8); only the active one moves.
@@ -86,7 +86,7 @@ public sealed class QuestTests
     [InlineData(3, 9, "1 1 1 0")]
     public void TheCrocusAndLavanderQuestsCountTheirOwnKindWhileActive(int active, int kind, string currents)
     {
-        using var world = new GardenWorld(data =>
+        using var game = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
         {
             data.TutorialCompleted = true;
             data.UnlockedFloors = 1;
@@ -104,23 +104,23 @@ public sealed class QuestTests
             }
 
             GameRandom.Source = new ScriptedRandom(Enumerable.Repeat(99, 20));
-        });
+        }));
 
-        Plant(world, kind);
+        Plant(game, kind);
 
-        Assert.Equal(currents, string.Join(" ", world.Data.Quests.Select(q => q.Current)));
+        Assert.Equal(currents, string.Join(" ", game.Data.Quests.Select(q => q.Current)));
         // One flower of the kind is the whole quest.
-        var counted = world.Data.Quests[active].Current == 1;
-        Assert.Equal(counted, world.Data.Quests[active].Completed);
-        Assert.Equal(counted ? 1 : 0, world.Events.Count("quest_complete"));
+        var counted = game.Data.Quests[active].Current == 1;
+        Assert.Equal(counted, game.Data.Quests[active].Completed);
+        Assert.Equal(counted ? 1 : 0, game.Analytics.Count("quest_complete"));
     }
 
     /// <summary>Plants a fresh flower of the kind as a bought one goes into a pot.</summary>
-    private static void Plant(GardenWorld world, int kind)
+    private static void Plant(SceneGame game, int kind)
     {
-        var flower = world.Plants.First(p => p.TablePosition == kind);
+        var flower = game.Plants.First(p => p.TablePosition == kind);
         GetPlantController.PlantFlower(flower, GetPlantController.PlantType.SIMPLE, GetPlantController.Place.MENU);
-        world.Host.RunFrames(2);
-        world.Continue();
+        game.Host.RunFrames(2);
+        game.GetPlant.Continue();
     }
 }

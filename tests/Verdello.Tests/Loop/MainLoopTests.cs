@@ -1,7 +1,7 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Loop;
 

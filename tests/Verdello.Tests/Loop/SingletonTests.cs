@@ -1,4 +1,3 @@
-using Verdello.Loop;
 using Verdello.Platform;
 
 namespace Verdello.Tests.Loop;

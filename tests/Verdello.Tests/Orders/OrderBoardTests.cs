@@ -1,7 +1,9 @@
-using Verdello.Orders;
+using Verdello.Look;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.State;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 using Verdello.Tests.Support;
 
@@ -17,20 +19,20 @@ public sealed class OrderBoardTests
     [InlineData("50 0", "1", false)]
     public void ACardCountsThePlantedTopLevelFlowersAgainstTheWish(string levels, string have, bool enough)
     {
-        using var board = new BoardGame(before: data =>
+        using var game = OrderBoard.Opened(before: data =>
         {
             data.UnlockedFloors = 1;
             var slot = 1;
             foreach (var level in levels.Split(' ').Select(int.Parse))
             {
-                var p = BoardGame.Plant(data, 3, level == 0 ? 0 : 2, level == 0 ? 0 : slot++, level);
+                var p = FlowerCopy.Add(data.Plants, 3, level == 0 ? 0 : 2, level == 0 ? 0 : slot++, level);
                 p.Level = level == 0 ? 50 : level;
             }
 
-            BoardGame.Want(data.Orders[0], "easy", (3, 2));
+            OrderBoard.Want(data.Orders[0], "easy", (3, 2));
         });
 
-        var card = board.Cards[0];
+        var card = game.Board.Cards[0];
         var slot0 = card.Flowers[0];
         Assert.Equal((have, "/2"), (slot0.PlantCurrent!.text, slot0.PlantTotal!.text));
         Assert.Equal(enough, slot0.PlantCheck!.activeSelf);
@@ -46,48 +48,48 @@ public sealed class OrderBoardTests
     public void SendingGivesAwayTheFirstTopLevelFlowersOfTheKindAndPaysForThem()
     {
         Plant[] threes = Array.Empty<Plant>();
-        using var board = new BoardGame(before: data =>
+        using var game = OrderBoard.Opened(before: data =>
         {
             data.UnlockedFloors = 1;
-            threes = new[] { BoardGame.Plant(data, 3, 2, 1), BoardGame.Plant(data, 3, 2, 2), BoardGame.Plant(data, 3, 2, 3) };
-            BoardGame.Want(data.Orders[0], "medium", (3, 2));
+            threes = new[] { FlowerCopy.Add(data.Plants, 3, 2, 1), FlowerCopy.Add(data.Plants, 3, 2, 2), FlowerCopy.Add(data.Plants, 3, 2, 3) };
+            OrderBoard.Want(data.Orders[0], "medium", (3, 2));
         });
-        var data = board.Data;
+        var data = game.Data;
         var order = data.Orders[0];
         // The main loop is stopped so that the garden's production does not mix with the grant.
-        board.Game.Game.enabled = false;
+        game.Loop.enabled = false;
         var oxygen = data.Oxygen;
-        var dim = board.Dialogs.Overlay!.GetComponent<Image>()!.color;
+        var dim = game.Dialogs.Overlay!.GetComponent<Image>()!.color;
 
-        board.Tap(0, "BuyButton");
-        Assert.True(board.Dialogs.WaitForOrder);
+        game.Board.Buy(0);
+        Assert.True(game.Dialogs.WaitForOrder);
         // The window cannot be closed while the flowers are on their way.
-        board.Host.Click(ScreenPaths.Dialogs.CloseList);
-        Assert.Equal(DialogState.Orders, board.Dialogs.currentState);
-        board.Host.RunSeconds(0.5);
-        Assert.True(board.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
-        Assert.False(board.Cards[0].RewardGroup!.activeSelf);
+        game.Host.Click(FlowerListScreen.Close);
+        Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
+        game.Host.RunSeconds(0.5);
+        Assert.True(game.Host.Exists(OrderBoard.RewardFlight));
+        Assert.False(game.Board.Cards[0].RewardGroup!.activeSelf);
 
-        board.FinishSending();
+        game.Board.FinishSending();
 
         Assert.Equal(new[] { threes[2] }, data.Plants.Where(p => p.TablePosition == 3 && p.IsPlanted()));
-        Assert.Equal(80, board.Experience);
+        Assert.Equal(80, game.Experience);
         // The grant takes the price at the first planted flower of the kind, which was never bought: 2 × 18,000 each.
         Assert.Equal(72_000, data.Oxygen - oxygen, 0);
-        var complete = Assert.Single(board.Analytics.Events, e => e.Name == "order_complete");
+        var complete = Assert.Single(game.Analytics.Events, e => e.Name == "order_complete");
         Assert.Equal(
             new[] { AnalyticsParameter.Text("difficulty", "medium"), AnalyticsParameter.Text("blueprint", "medium1") },
             complete.Parameters.Take(2));
-        Assert.DoesNotContain("tutorial_send_order", board.EventNames);
+        Assert.DoesNotContain("tutorial_send_order", game.EventNames);
         // A new wish: with eight pots every generated order asks for at least three flowers.
         Assert.True(order.Plants.Values.Sum() >= 3, string.Join(",", order.Plants));
-        Assert.Same(order, board.Cards[0].Data);
-        Assert.Equal(dim, board.Dialogs.Overlay.GetComponent<Image>()!.color);
-        Assert.False(board.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
-        Assert.True(board.Cards[0].RewardGroup!.activeSelf);
+        Assert.Same(order, game.Board.Cards[0].Data);
+        Assert.Equal(dim, game.Dialogs.Overlay.GetComponent<Image>()!.color);
+        Assert.False(game.Host.Exists(OrderBoard.RewardFlight));
+        Assert.True(game.Board.Cards[0].RewardGroup!.activeSelf);
 
-        board.Host.Click(ScreenPaths.Dialogs.CloseList);
-        Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
+        game.Host.Click(FlowerListScreen.Close);
+        Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
     }
 
     // The catalogue's offer of the kind may have been bought many times; the flowers given away are planted
@@ -98,22 +100,22 @@ public sealed class OrderBoardTests
     [InlineData(10)]
     public void TheCardNamesExactlyTheOxygenSendPays(int bought)
     {
-        using var board = new BoardGame(before: data =>
+        using var game = OrderBoard.Opened(before: data =>
         {
             data.UnlockedFloors = 1;
             data.Plants.First(p => p.TablePosition == 3).Counter = bought;
-            BoardGame.Plant(data, 3, 2, 1);
-            BoardGame.Plant(data, 3, 2, 2);
-            BoardGame.Want(data.Orders[0], "medium", (3, 2));
+            FlowerCopy.Add(data.Plants, 3, 2, 1);
+            FlowerCopy.Add(data.Plants, 3, 2, 2);
+            OrderBoard.Want(data.Orders[0], "medium", (3, 2));
         });
-        board.Game.Game.enabled = false;
-        var shown = board.Cards[0].RewardCrystals!.text;
-        var oxygen = board.Data.Oxygen;
+        game.Loop.enabled = false;
+        var shown = game.Board.Cards[0].RewardCrystals!.text;
+        var oxygen = game.Data.Oxygen;
 
-        board.Tap(0, "BuyButton");
-        board.FinishSending();
+        game.Board.Buy(0);
+        game.Board.FinishSending();
 
-        Assert.Equal(shown, MoneyFormat.Default(board.Data.Oxygen - oxygen, false));
+        Assert.Equal(shown, MoneyFormat.Default(game.Data.Oxygen - oxygen, false));
         Assert.Equal("72k", shown);
     }
 
@@ -121,31 +123,31 @@ public sealed class OrderBoardTests
     [Fact]
     public void ASecondSendDuringTheSequenceIsIgnored()
     {
-        using var board = new BoardGame(before: data =>
+        using var game = OrderBoard.Opened(before: data =>
         {
             data.UnlockedFloors = 1;
             for (var slot = 1; slot <= 4; slot++)
             {
-                BoardGame.Plant(data, 3, 2, slot);
+                FlowerCopy.Add(data.Plants, 3, 2, slot);
             }
 
-            BoardGame.Want(data.Orders[0], "medium", (3, 2));
+            OrderBoard.Want(data.Orders[0], "medium", (3, 2));
         });
-        board.Game.Game.enabled = false;
-        var oxygen = board.Data.Oxygen;
-        var click = board.Game.Game.click!;
+        game.Loop.enabled = false;
+        var oxygen = game.Data.Oxygen;
+        var click = game.Loop.click!;
         var clicks = click.PlaySerial;
 
-        board.Tap(0, "BuyButton");
-        board.Host.RunSeconds(0.2);
-        board.Cards[0].BuyClick();
-        board.FinishSending();
+        game.Board.Buy(0);
+        game.Host.RunSeconds(0.2);
+        game.Board.Cards[0].BuyClick();
+        game.Board.FinishSending();
 
         // The accepted tap clicks; the ignored one is silent.
         Assert.Equal(clicks + 1, click.PlaySerial);
 
-        Assert.Single(board.Analytics.Events, e => e.Name == "order_complete");
-        Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 3 && p.IsPlanted()));
-        Assert.Equal((80, 72_000.0), (board.Experience, board.Data.Oxygen - oxygen));
+        Assert.Single(game.Analytics.Events, e => e.Name == "order_complete");
+        Assert.Equal(2, game.Data.Plants.Count(p => p.TablePosition == 3 && p.IsPlanted()));
+        Assert.Equal((80, 72_000.0), (game.Experience, game.Data.Oxygen - oxygen));
     }
 }

@@ -1,6 +1,8 @@
 using Verdello.Orders;
 using Verdello.Platform.Sdk;
 using Verdello.State;
+using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Orders;
 
@@ -9,13 +11,13 @@ public sealed class OrderDropTests
     [Fact]
     public void ADroppedOrderRestsTenMinutesWithItsButtonsDeadThenShowsItsNewWish()
     {
-        using var board = new BoardGame(before: data => BoardGame.Want(data.Orders[1], "easy", (1, 2)));
-        var order = board.Data.Orders[1];
-        var timers = board.Game.Holder.timers!;
+        using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[1], "easy", (1, 2)));
+        var order = game.Data.Orders[1];
+        var timers = game.Holder.timers!;
 
-        board.Tap(1, "DeleteButton");
+        game.Board.Delete(1);
 
-        var card = board.Cards[1];
+        var card = game.Board.Cards[1];
         Assert.True(timers.HasTimer(order.Idx.ToString()));
         Assert.Equal(600, timers.GetTimerDuration(order.Idx.ToString()));
         Assert.Contains(card.Timer!.text, new[] { "10:00", "09:59" });
@@ -25,8 +27,8 @@ public sealed class OrderDropTests
         Assert.False(card.BuyButton!.interactable || card.DeleteButton!.interactable);
         Assert.Equal((card.DisabledButtonColor, card.DisabledButtonColor), (card.BuyButtonBg!.color, card.DeleteButtonBg!.color));
         // The reports have always received the drop with a Cyrillic о (U+043E) first, unlike "order_complete".
-        var drop = Assert.Single(board.Analytics.Events, e => e.Name == "\u043Erder_drop");
-        Assert.DoesNotContain("order_drop", board.EventNames);
+        var drop = Assert.Single(game.Analytics.Events, e => e.Name == "\u043Erder_drop");
+        Assert.DoesNotContain("order_drop", game.EventNames);
         Assert.Equal(
             new[] { AnalyticsParameter.Text("difficulty", "easy"), AnalyticsParameter.Text("blueprint", "easy1") },
             drop.Parameters.Take(2));
@@ -34,18 +36,18 @@ public sealed class OrderDropTests
         Assert.NotEqual(new[] { KeyValuePair.Create(1, 2) }, wish);
 
         // Taps on the dead buttons change nothing, whichever comes first.
-        board.Host.RunSeconds(1.5);
-        board.Tap(1, "DeleteButton");
-        board.Tap(1, "BuyButton");
-        Assert.Single(board.Analytics.Events, e => e.Name == OrderController.DropEvent);
+        game.Host.RunSeconds(1.5);
+        game.Board.Delete(1);
+        game.Board.Buy(1);
+        Assert.Single(game.Analytics.Events, e => e.Name == OrderController.DropEvent);
         Assert.False(card.isRewardAnimationPlaying);
         Assert.Equal(wish, order.Plants.ToArray());
         Assert.Equal("09:58", card.Timer.text);
 
         // The rest ends when the timer engine drops the finished timer.
-        board.Host.Clock.Advance(596);
+        game.Host.Clock.Advance(596);
         var last = card.Timer.text;
-        board.Host.RunUntil(
+        game.Host.RunUntil(
             () =>
             {
                 if (!timers.HasTimer(order.Idx.ToString()))
@@ -58,7 +60,7 @@ public sealed class OrderDropTests
             },
             maxFrames: 400);
         Assert.Equal("00:00", last);
-        board.Host.RunFrames(1);
+        game.Host.RunFrames(1);
         // The whole card comes back: the name, the wish and the rewards, without the countdown's clock.
         Assert.Equal(
             (false, false, true, true, true, true),
@@ -70,29 +72,29 @@ public sealed class OrderDropTests
     [Fact]
     public void DropWhileTheFlowersAreOnTheirWayIsIgnored()
     {
-        using var board = new BoardGame(before: data => BoardGame.Want(data.Orders[0], "hard", (1, 2)));
-        var order = board.Data.Orders[0];
+        using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[0], "hard", (1, 2)));
+        var order = game.Data.Orders[0];
 
-        board.Tap(0, "BuyButton");
-        board.Host.RunSeconds(0.3);
+        game.Board.Buy(0);
+        game.Host.RunSeconds(0.3);
         // The Drop button is still there and can be tapped; it must not swap the wish under the grant.
-        board.Tap(0, "DeleteButton");
-        board.Host.RunSeconds(0.5);
-        board.Tap(0, "DeleteButton");
+        game.Board.Delete(0);
+        game.Host.RunSeconds(0.5);
+        game.Board.Delete(0);
 
-        board.FinishSending();
-        Assert.DoesNotContain(OrderController.DropEvent, board.EventNames);
-        Assert.False(board.Game.Holder.timers!.HasTimer(order.Idx.ToString()));
-        Assert.Single(board.Data.Plants, p => p.TablePosition == 1 && p.IsPlanted());
-        Assert.Equal(2 * 20, board.Experience);
-        Assert.Single(board.EventNames, n => n == "order_complete");
+        game.Board.FinishSending();
+        Assert.DoesNotContain(OrderController.DropEvent, game.EventNames);
+        Assert.False(game.Holder.timers!.HasTimer(order.Idx.ToString()));
+        Assert.Single(game.Data.Plants, p => p.TablePosition == 1 && p.IsPlanted());
+        Assert.Equal(2 * 20, game.Experience);
+        Assert.Single(game.EventNames, n => n == "order_complete");
     }
 
     [Fact]
     public void AnOrderForAKindTheGameDoesNotHaveCanOnlyBeDropped()
     {
-        using var board = new BoardGame(before: data => BoardGame.Want(data.Orders[2], "hard", (1, 1), (27, 1)));
-        var card = board.Cards[2];
+        using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[2], "hard", (1, 1), (27, 1)));
+        var card = game.Board.Cards[2];
 
         Assert.False(card.BuyButton!.interactable);
         Assert.Equal(card.DisabledButtonColor, card.BuyButtonBg!.color);
@@ -100,24 +102,24 @@ public sealed class OrderDropTests
         Assert.Equal("icon_question", card.Flowers[1].PlantImage!.sprite!.name);
         Assert.Equal(("?", "?"), (card.RewardExp!.text, card.RewardCrystals!.text));
 
-        board.Tap(2, "BuyButton");
-        board.Host.RunSeconds(3);
+        game.Board.Buy(2);
+        game.Host.RunSeconds(3);
         Assert.False(card.isRewardAnimationPlaying);
-        Assert.Equal(3, board.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
+        Assert.Equal(3, game.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
 
-        board.Tap(2, "DeleteButton");
-        Assert.Contains(OrderController.DropEvent, board.EventNames);
+        game.Board.Delete(2);
+        Assert.Contains(OrderController.DropEvent, game.EventNames);
     }
 
     [Fact]
     public void AnOrderThatAsksForNothingYetCannotBeSent()
     {
-        using var board = new BoardGame();
-        board.Game.Game.enabled = false;
-        board.Data.Orders[0].Plants.Clear();
-        board.Host.RunFrames(1);
+        using var game = OrderBoard.Opened();
+        game.Loop.enabled = false;
+        game.Data.Orders[0].Plants.Clear();
+        game.Host.RunFrames(1);
 
-        var card = board.Cards[0];
+        var card = game.Board.Cards[0];
         Assert.False(card.BuyButton!.interactable);
         Assert.All(card.Flowers, f => Assert.False(f.gameObject.activeSelf));
     }

@@ -1,4 +1,3 @@
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;

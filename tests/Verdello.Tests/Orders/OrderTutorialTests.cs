@@ -1,6 +1,8 @@
+using Verdello.Loop;
 using Verdello.Orders;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 
 namespace Verdello.Tests.Orders;
@@ -10,94 +12,93 @@ public sealed class OrderTutorialTests
     [Fact]
     public void TheFirstSendIsTheTutorialsAndItsCustomerIsFollowedByASavedOne()
     {
-        using var board = new BoardGame(tutorialDone: false);
-        var data = board.Data;
+        using var game = OrderBoard.Opened(tutorialDone: false);
+        var data = game.Data;
         var saved = data.Orders.ToArray();
 
-        var card = Assert.Single(board.Cards);
+        var card = Assert.Single(game.Board.Cards);
         Assert.Equal("Lilly", card.Name!.text);
         Assert.Equal(new[] { KeyValuePair.Create(1, 1) }, card.Data!.Plants.ToArray());
         Assert.DoesNotContain(card.Data, data.Orders);
         Assert.True(card.BuyButton!.interactable);
 
-        board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         Assert.Contains("TutorialSendOrder", data.Tutorial);
-        Assert.Equal("tutorial_send_order", board.EventNames.Last());
-        board.FinishSending();
+        Assert.Equal("tutorial_send_order", game.EventNames.Last());
+        game.Board.FinishSending();
 
-        Assert.DoesNotContain("order_complete", board.EventNames);
-        Assert.Single(board.EventNames, n => n == "tutorial_send_order");
+        Assert.DoesNotContain("order_complete", game.EventNames);
+        Assert.Single(game.EventNames, n => n == "tutorial_send_order");
         Assert.Equal(2, data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
-        Assert.Equal(20, board.Experience);
+        Assert.Equal(20, game.Experience);
 
         var follow = data.Orders[0];
         Assert.Equal(("Bouquet boutique", "tutorial_peone", 0), (follow.Name!, follow.Difficulty!, follow.PatternNo));
         Assert.Equal(new[] { KeyValuePair.Create(2, 1) }, follow.Plants.ToArray());
         Assert.NotEqual(saved[0].Idx, follow.Idx);
         Assert.Equal(saved[1..], data.Orders.Skip(1));
-        Assert.Same(follow, Assert.Single(board.Cards).Data);
+        Assert.Same(follow, Assert.Single(game.Board.Cards).Data);
 
         // The follow-up is an order like any other: it is written with the game.
         var persist = PersistData.instance!;
         persist.Store.Write(data);
-        var reread = Systems.ReadFile(Path.Combine(board.Host.DataPath, "userData", "saves.dat")).Orders[0];
+        var reread = Systems.ReadFile(Path.Combine(game.Host.DataPath, "userData", "saves.dat")).Orders[0];
         Assert.Equal((follow.Idx, "tutorial_peone"), (reread.Idx, reread.Difficulty!));
 
-        // Once the board is rebuilt the three saved orders are shown.
+        // Once the game is rebuilt the three saved orders are shown.
         OrdersController.instance!.Load();
-        board.Host.RunFrames(1);
-        Assert.Equal(data.Orders, board.Cards.Select(c => c.Data));
+        game.Host.RunFrames(1);
+        Assert.Equal(data.Orders, game.Board.Cards.Select(c => c.Data));
     }
 
     /// <summary>
-    /// The level step asks for a delivery over the orders board; once the bouquet is sent that part of the
+    /// The level step asks for a delivery over the orders game; once the bouquet is sent that part of the
     /// hint goes at once, although the step itself waits for the level's reward.
     /// </summary>
     [Fact]
     public void SendTheBouquetGoesOnceTheBouquetIsSent()
     {
         var taught = new[] { "TutorialTaps", "TutorialOpenPlantsListToPlantFirst", "TutorialPutFirstPlant", "TutorialOpenPlantsList", "TutorialUpgrade2", "TutorialUpgradePlants", "TutorialOpenPlantsListForMerge", "TutorialMerge" };
-        using var board = new BoardGame(tutorialDone: false, before: data => data.Tutorial.AddRange(taught));
-        const string Hint = "Tutorial/TutorialNewLevelStep/InOrders";
-        board.Host.RunSeconds(0.3);
-        Assert.True(board.Host.Exists(Hint));
+        using var game = OrderBoard.Opened(tutorialDone: false, before: data => data.Tutorial.AddRange(taught));
+        const string Hint = TutorialScreen.InOrders;
+        game.Host.RunSeconds(0.3);
+        Assert.True(game.Host.Exists(Hint));
 
-        board.Tap(0, "BuyButton");
-        board.Host.RunFrames(1);
+        game.Board.Buy(0);
+        game.Host.RunFrames(1);
 
-        Assert.Equal(DialogState.Orders, board.Dialogs.currentState);
-        Assert.False(board.Host.Exists(Hint));
-        Assert.DoesNotContain("TutorialNewLevelStep", board.Data.Tutorial);
-        board.FinishSending();
-        Assert.False(board.Host.Exists(Hint));
+        Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
+        Assert.False(game.Host.Exists(Hint));
+        Assert.DoesNotContain("TutorialNewLevelStep", game.Data.Tutorial);
+        game.Board.FinishSending();
+        Assert.False(game.Host.Exists(Hint));
     }
 
     [Fact]
     public void TheSendSequenceEndsEvenWhenThePlayerSwitchesTabsMeanwhile()
     {
-        using var board = new BoardGame(before: data => BoardGame.Want(data.Orders[0], "easy", (1, 1)));
+        using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[0], "easy", (1, 1)));
 
-        board.Tap(0, "BuyButton");
-        board.Host.RunSeconds(0.4);
-        board.Host.Click(ScreenPaths.Dialogs.BoostersTab);
-        Assert.Equal(DialogState.Boosters, board.Dialogs.currentState);
-        board.Host.RunSeconds(3);
+        game.Board.Buy(0);
+        game.Host.RunSeconds(0.4);
+        game.Host.Click(BoostersTab.TabButton);
+        Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
+        game.Host.RunSeconds(3);
 
-        Assert.False(board.Dialogs.WaitForOrder);
-        Assert.Equal(2, board.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
-        Assert.DoesNotContain(board.Host.Find("Dialogs").Children, c => c.name == "RewardAnimGroup" && !c.isDestroyed);
-        board.Host.Click(ScreenPaths.Dialogs.CloseList);
-        Assert.Equal(DialogState.Closed, board.Dialogs.currentState);
+        Assert.False(game.Dialogs.WaitForOrder);
+        Assert.Equal(2, game.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
+        Assert.False(game.Board.RewardsFlying);
+        game.Host.Click(FlowerListScreen.Close);
+        Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
 
         // The delivery's experience made the first level; its dialog comes up once the window is closed.
-        board.Host.RunUntil(() => board.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
-        board.Host.Click(ScreenPaths.Dialogs.NewLevelTake);
-        board.Host.RunFrames(1);
+        game.Host.RunUntil(() => game.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
+        game.Host.Click(Popups.NewLevelTake);
+        game.Host.RunFrames(1);
 
-        // Back on the board, the card shows its new wish with its slots and rewards.
-        board.Host.Click(ScreenPaths.NavBar.Orders);
-        board.Host.RunFrames(1);
-        var card = board.Cards[0];
+        // Back on the game, the card shows its new wish with its slots and rewards.
+        game.Board.Open();
+        var card = game.Board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);
         Assert.True(card.RewardGroup!.activeSelf);
         Assert.Equal(card.Data!.Plants.Count, card.Flowers.Count(f => f.gameObject.activeSelf));

@@ -1,10 +1,8 @@
-using Verdello.Boosters;
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
-using Verdello.Services;
 using Verdello.State;
-using Verdello.UI;
-using static Verdello.Services.AdController.AdPlaces;
+using static Verdello.Loop.AdController.AdPlaces;
 
 namespace Verdello.Tests.Services;
 

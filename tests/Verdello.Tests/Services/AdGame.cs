@@ -4,7 +4,6 @@ using Verdello.Platform.Sdk;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.Services;
 

@@ -1,3 +1,4 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Scene;

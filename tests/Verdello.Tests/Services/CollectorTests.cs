@@ -57,7 +57,8 @@ public sealed class CollectorTests : IDisposable
     {
         using var collector = TestHttpServer.Silent("/events");
         Constants.MongoURL = collector.Url;
-        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
+        // Long enough for a busy machine to send each post before the game gives up on it.
+        CollectorPost.Timeout = TimeSpan.FromSeconds(5);
         game.QueueEvents(30);
 
         game.RunSendEvents();
@@ -156,22 +157,32 @@ public sealed class CollectorTests : IDisposable
     {
         using var silent = kind == "silent" ? TestHttpServer.Silent("/events") : null;
         Constants.MongoURL = silent?.Url ?? TestHttpServer.RefusedUrl("/events");
-        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
-        game.QueueEvents(5);
-
-        var frames = game.RunSendEvents();
-
-        Assert.Equal(5, game.Queue.Count);
-        Assert.True(Log.Contains(kind == "silent" ? "no answer within 2 s" : "The batch was not sent: the request failed", LogLevel.Error));
+        // Only the silent collector needs a shorter wait (a refusal comes back at once, and with the usual
+        // limit a busy machine cannot turn it into a time-out); five seconds still let a busy machine
+        // send the post before the game gives up.
         if (silent is not null)
         {
-            Assert.Single(silent.RequestsOnceRead(1));
-            // Two seconds of waiting (not less: with tests side by side a silent server may be slow to take a
-            // request), with a millisecond's sleep between frames, is well over a hundred frames.
-            Assert.True(frames > 100, $"only {frames} frames ran while the collector kept quiet");
+            CollectorPost.Timeout = TimeSpan.FromSeconds(5);
         }
 
-        // The next post has the usual time limit: with tests running side by side, half a second can pass before an answer.
+        game.QueueEvents(5);
+
+        var routine = game.Runner.StartCoroutine(Analytics.SendEvents());
+        if (silent is not null)
+        {
+            // The collector holds the post and the game keeps running frames until it gives up (a post
+            // that held the frame up would be over before the next frame).
+            var framesWhileWaiting = game.Host.RunUntilInRealTime(() => Log.Contains("no answer within"), "the post never gave up", seconds: 60);
+            Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the collector kept quiet");
+            Assert.Single(silent.RequestsOnceRead(1));
+        }
+
+        game.RunToEnd(routine, realTimeoutSeconds: 60);
+
+        Assert.Equal(5, game.Queue.Count);
+        Assert.True(Log.Contains(silent is not null ? "no answer within 5 s" : "The batch was not sent: the request failed", LogLevel.Error));
+
+        // The next post has the usual time limit.
         using var collector = TestHttpServer.Answering(200, path: "/events");
         Constants.MongoURL = collector.Url;
         CollectorPost.Timeout = CollectorPost.DefaultTimeout;

@@ -1,24 +1,25 @@
 using Verdello.Platform;
-using Verdello.Services;
+using Verdello.State;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Services;
 
 public sealed class PlayerPreferencesTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "verdello-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir root = new("verdello-prefs-");
 
-    public PlayerPreferencesTests() => Log.Clear();
+    // Made by the tests that need it there.
+    private readonly string dir;
+
+    public PlayerPreferencesTests()
+    {
+        dir = root.Combine("data");
+        Log.Clear();
+    }
 
     private string FilePath => Path.Combine(dir, PlayerPreferences.FileName);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    public void Dispose() => root.Dispose();
 
     [Theory]
     [InlineData("")]

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Services;
 using Verdello.Sim;
 using Verdello.State;
@@ -43,12 +41,12 @@ public sealed class SimulatorTests
     {
         string downloaded;
         using (var server = TestHttpServer.Answering(200, "text/csv", Sheet))
-        using (var game = new RemoteGame())
+        using (var game = new SceneGame(remote: new FakeRemoteConfig()))
         {
             RemoteConfig.URLConstants = server.Url;
             game.Remote.OnFetchConfigsClick();
             game.RunUntilAnswered(() => Math.Abs(Constants.OxygenRate - 0.75) < 1e-12);
-            game.Game.Host.RunSeconds(1);
+            game.Host.RunSeconds(1);
             downloaded = Economy(game.Data);
         }
 
@@ -118,21 +116,13 @@ public sealed class SimulatorTests
 
     private static Dictionary<string, byte[]> PlotFiles(RunRecord record, string culture)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-sim-plots-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempDir("verdello-sim-plots-");
+        using (Cultures.Use(culture))
         {
-            Directory.CreateDirectory(dir);
-            using (Cultures.Use(culture))
-            {
-                Plots.Write(dir, [("casual", record)]);
-            }
+            Plots.Write(dir, [("casual", record)]);
+        }
 
-            return Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        return Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
     }
 
     /// <summary>The player's and the events' ids are drawn apart from the game's chance, new in every run: the second run takes the first's.</summary>
@@ -186,19 +176,12 @@ public sealed class SimulatorTests
 
     private static Dictionary<string, byte[]> Files(string player, string culture)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-sim-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempDir("verdello-sim-test-");
+        using (Cultures.Use(culture))
         {
-            using (Cultures.Use(culture))
-            {
-                Simulation.Play(player, days: 0.6, seed: 3, fromSave: null, sheetCsv: null).Write(dir);
-            }
+            Simulation.Play(player, days: 0.6, seed: 3, fromSave: null, sheetCsv: null).Write(dir);
+        }
 
-            return Directory.GetFiles(dir).Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        return Directory.GetFiles(dir).Order(StringComparer.Ordinal).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
     }
 }

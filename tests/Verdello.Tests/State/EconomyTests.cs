@@ -49,13 +49,14 @@ public sealed class EconomyTests
         Assert.Equal(levels, bought);
         var expected = Enumerable.Range(level, bought).Sum(k => 20 * Math.Pow(1.09, k));
         Assert.Equal(expected, cost, 6);
+        Assert.Equal((bought, Math.Ceiling(cost)), Economy.Batch(Flower(1, level), 50, total => total <= budget));
     }
 
     [Fact]
     public void TheBoostsComeFromTheBoostersAndTheirTimersInTheState()
     {
         var data = new GameData();
-        data.Boosters.AddRange(new[] { "premium", "rain", "fertilizer", "offline" }.Select(n => new Verdello.Boosters.Booster { Name = n, Level = n == "premium" ? 3 : 1 }));
+        data.Boosters.AddRange(new[] { "premium", "rain", "fertilizer", "offline" }.Select(n => new Booster { Name = n, Level = n == "premium" ? 3 : 1 }));
         var timers = new Timers(null, false, data.TimersData);
         var constants = new ConstantValues();
 
@@ -75,7 +76,7 @@ public sealed class EconomyTests
     public void AnAbsencePaysEveryPlantedFlowersOwnYieldForTheCappedTime(double away, int offlineLevel, float paid)
     {
         var data = new GameData();
-        data.Boosters.AddRange(new[] { 2, 1, 1, offlineLevel }.Select(level => new Verdello.Boosters.Booster { Level = level }));
+        data.Boosters.AddRange(new[] { 2, 1, 1, offlineLevel }.Select(level => new Booster { Level = level }));
         data.Plants.Add(Flower(2, 10));
         data.Plants.Add(new Plant { BaseRev = 1000, Level = 50 });
 
@@ -84,5 +85,7 @@ public sealed class EconomyTests
         // The planted flower yields 12 a second, doubled by the premium booster's second level; the other is not planted.
         Assert.Equal(paid, seconds);
         Assert.Equal(24.0 * paid, Economy.OfflineAmount(data, seconds, new ConstantValues()));
+        Assert.Equal(24.0, Economy.BaseProduction(data, new ConstantValues()));
+        Assert.Equal(24.0 * 4 * 3600, Economy.SkipAmount(data, new ConstantValues()));
     }
 }

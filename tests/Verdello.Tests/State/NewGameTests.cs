@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Verdello.Boosters;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;

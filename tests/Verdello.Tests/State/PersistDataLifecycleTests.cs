@@ -139,28 +139,21 @@ public sealed class PersistDataLifecycleTests
     [Fact]
     public void ClosingSavesAndTheNextLaunchRestoresTheGardenAndCountsItself()
     {
-        var dir = NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        string guid;
+        using (var first = new Systems(dir))
         {
-            string guid;
-            using (var first = new Systems(dir))
-            {
-                first.RunUntilLoaded();
-                first.Data.Oxygen = 777.25;
-                first.Data.Plants[^1].Level = 33;
-                guid = first.Data.Guid;
-                first.Host.Quit();
-            }
-
-            using var second = new Systems(dir);
-            second.RunUntilLoaded();
-
-            Assert.Equal((guid, 777.25, 33, 2), (second.Data.Guid, second.Data.Oxygen, second.Data.Plants[^1].Level, second.Data.SessionCount));
+            first.RunUntilLoaded();
+            first.Data.Oxygen = 777.25;
+            first.Data.Plants[^1].Level = 33;
+            guid = first.Data.Guid;
+            first.Host.Quit();
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        using var second = new Systems(dir);
+        second.RunUntilLoaded();
+
+        Assert.Equal((guid, 777.25, 33, 2), (second.Data.Guid, second.Data.Oxygen, second.Data.Plants[^1].Level, second.Data.SessionCount));
     }
 
     [Theory]
@@ -208,13 +201,6 @@ public sealed class PersistDataLifecycleTests
         Assert.False(game.Host.Exists("PersistData (copy)"));
         Assert.Equal(1, game.Files.Reads);
         Assert.Equal(1, game.Data.SessionCount);
-    }
-
-    internal static string NewDataDir()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-launches-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 
     private static List<Verdello.Timing.Timer> GetTimerList(Systems game) => game.Holder.timers!.Save().Timers;

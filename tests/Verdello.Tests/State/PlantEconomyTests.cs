@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.State;
 using Verdello.Tests.Support;
 

@@ -1,7 +1,5 @@
 using System.Formats.Cbor;
 using System.IO.Compression;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Verdello.Timing;

@@ -68,57 +68,43 @@ public sealed class SaveDurabilityTests
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedSaveIsMovedAsideAndTheBackupLoads(string damage, string reason)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            LaunchSaving111Then222(dir);
-            var path = Path.Combine(dir, "userData", "saves.dat");
-            var damaged = Damage(damage, File.ReadAllBytes(path));
-            File.WriteAllBytes(path, damaged);
+        using var dir = new TempDir("verdello-launches-");
+        LaunchSaving111Then222(dir);
+        var path = Path.Combine(dir, "userData", "saves.dat");
+        var damaged = Damage(damage, File.ReadAllBytes(path));
+        File.WriteAllBytes(path, damaged);
 
-            using var second = new Systems(dir);
-            second.RunUntilLoaded();
+        using var second = new Systems(dir);
+        second.RunUntilLoaded();
 
-            Assert.Equal(111, second.Data.Oxygen);
-            var aside = Assert.Single(Directory.GetFiles(second.SaveDir, "saves.dat.corrupt-*"));
-            Assert.Matches(@"saves\.dat\.corrupt-20261223-1000\d\d$", aside);
-            Assert.Equal(damaged, File.ReadAllBytes(aside));
-            var line = Assert.Single(second.Host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("saves.dat is damaged", StringComparison.Ordinal));
-            Assert.Contains(reason, line.Message);
-            Assert.EndsWith("moved aside as " + Path.GetFileName(aside), line.Message);
+        Assert.Equal(111, second.Data.Oxygen);
+        var aside = Assert.Single(Directory.GetFiles(second.SaveDir, "saves.dat.corrupt-*"));
+        Assert.Matches(@"saves\.dat\.corrupt-20261223-1000\d\d$", aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        var line = Assert.Single(second.Host.Log, e => e.Level == LogLevel.Error && e.Message.StartsWith("saves.dat is damaged", StringComparison.Ordinal));
+        Assert.Contains(reason, line.Message);
+        Assert.EndsWith("moved aside as " + Path.GetFileName(aside), line.Message);
 
-            // The next save puts a whole file in place and leaves the damaged copy for a look.
-            second.Host.Pause();
-            Assert.Equal(111, second.ReadSaveFile().Oxygen);
-            Assert.Equal(damaged, File.ReadAllBytes(aside));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        // The next save puts a whole file in place and leaves the damaged copy for a look.
+        second.Host.Pause();
+        Assert.Equal(111, second.ReadSaveFile().Oxygen);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
     }
 
     [Fact]
     public void WithNoReadableCopyLeftANewGameStartsAndTheDamagedFileIsKept()
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "userData"));
-            File.WriteAllText(Path.Combine(dir, "userData", "saves.dat"), "garbage");
-            File.WriteAllText(Path.Combine(dir, "userData", "saves.dat.bak"), "more garbage");
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            game.Host.Pause();
+        using var dir = new TempDir("verdello-launches-");
+        Directory.CreateDirectory(Path.Combine(dir, "userData"));
+        File.WriteAllText(Path.Combine(dir, "userData", "saves.dat"), "garbage");
+        File.WriteAllText(Path.Combine(dir, "userData", "saves.dat.bak"), "more garbage");
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        game.Host.Pause();
 
-            Assert.Equal((600.0, 1), (game.Data.Oxygen, game.Data.SessionCount));
-            Assert.Equal(2, Directory.GetFiles(game.SaveDir, "saves.dat*.corrupt-*").Length);
-            Assert.Equal(game.Data.Guid, game.ReadSaveFile().Guid);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal((600.0, 1), (game.Data.Oxygen, game.Data.SessionCount));
+        Assert.Equal(2, Directory.GetFiles(game.SaveDir, "saves.dat*.corrupt-*").Length);
+        Assert.Equal(game.Data.Guid, game.ReadSaveFile().Guid);
     }
 
     public static TheoryData<string> WriteFaults => new() { "read-only folder", "disk full at once", "disk full midway", "replace refused" };
@@ -176,62 +162,48 @@ public sealed class SaveDurabilityTests
     [InlineData(2, 18)]
     public void ASaveOfALaterBuildIsLeftUntouchedAndThisRunSavesNothing(int format, int build)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        byte[] later;
+        using (var first = new Systems(dir))
         {
-            byte[] later;
-            using (var first = new Systems(dir))
-            {
-                first.RunUntilLoaded();
-                first.Data.Oxygen = 5_000;
-                first.Data.Build = build;
-                later = LaterFile(SaveEnvelope.Wrap(SaveCodec.Encode(first.Data), build), format);
-            }
-
-            Directory.CreateDirectory(Path.Combine(dir, "userData"));
-            File.WriteAllBytes(Path.Combine(dir, "userData", "saves.dat"), later);
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            Assert.InRange(game.Data.Oxygen, 600, 700); // a new game in memory, not the later file's 5000
-            Assert.Contains(game.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("written by a later version", StringComparison.Ordinal));
-
-            game.Data.Oxygen = 700;
-            game.Host.Pause();
-            game.Host.Resume();
-            game.Host.RunSeconds(0.35);
-            Assert.InRange(game.Data.Oxygen, 700, 800); // the run goes on from memory
-            game.Host.Quit();
-
-            Assert.Equal(later, File.ReadAllBytes(game.SavePath));
-            Assert.Equal(new[] { "saves.dat" }, Directory.GetFiles(game.SaveDir).Select(Path.GetFileName));
+            first.RunUntilLoaded();
+            first.Data.Oxygen = 5_000;
+            first.Data.Build = build;
+            later = LaterFile(SaveEnvelope.Wrap(SaveCodec.Encode(first.Data), build), format);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        Directory.CreateDirectory(Path.Combine(dir, "userData"));
+        File.WriteAllBytes(Path.Combine(dir, "userData", "saves.dat"), later);
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        Assert.InRange(game.Data.Oxygen, 600, 700); // a new game in memory, not the later file's 5000
+        Assert.Contains(game.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("written by a later version", StringComparison.Ordinal));
+
+        game.Data.Oxygen = 700;
+        game.Host.Pause();
+        game.Host.Resume();
+        game.Host.RunSeconds(0.35);
+        Assert.InRange(game.Data.Oxygen, 700, 800); // the run goes on from memory
+        game.Host.Quit();
+
+        Assert.Equal(later, File.ReadAllBytes(game.SavePath));
+        Assert.Equal(new[] { "saves.dat" }, Directory.GetFiles(game.SaveDir).Select(Path.GetFileName));
     }
 
     [Fact]
     public void ASaveThatCannotBeReadIsKeptTheBackupLoadsAndNothingIsWrittenOverIt()
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            LaunchSaving111Then222(dir);
-            using var game = new Systems(dir);
-            game.Files.UnreadableFile = "saves.dat";
-            var before = File.ReadAllBytes(game.SavePath);
-            game.RunUntilLoaded();
-            game.Host.Pause();
+        using var dir = new TempDir("verdello-launches-");
+        LaunchSaving111Then222(dir);
+        using var game = new Systems(dir);
+        game.Files.UnreadableFile = "saves.dat";
+        var before = File.ReadAllBytes(game.SavePath);
+        game.RunUntilLoaded();
+        game.Host.Pause();
 
-            Assert.Equal(111, game.Data.Oxygen);
-            Assert.Equal(before, File.ReadAllBytes(game.SavePath));
-            Assert.Empty(Directory.GetFiles(game.SaveDir, "*.corrupt-*"));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(111, game.Data.Oxygen);
+        Assert.Equal(before, File.ReadAllBytes(game.SavePath));
+        Assert.Empty(Directory.GetFiles(game.SaveDir, "*.corrupt-*"));
     }
 
     /// <summary>A launch that saves 111 oxygen, then closes with 222: the save holds 222, its backup 111.</summary>

@@ -22,40 +22,33 @@ public sealed class SaveFileKindTests
     [InlineData("a device")]
     public void ASaveThatIsNoFileIsMovedAsideUnreadAndTheGameSavesInItsPlace(string what)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        var save = Path.Combine(dir, "userData", "saves.dat");
+        if (what == "a directory")
         {
-            var save = Path.Combine(dir, "userData", "saves.dat");
-            if (what == "a directory")
-            {
-                Directory.CreateDirectory(save);
-            }
-            else if (what == "a device")
-            {
-                // A link to a device that reads zeros without end.
-                Directory.CreateDirectory(Path.GetDirectoryName(save)!);
-                File.CreateSymbolicLink(save, "/dev/zero");
-            }
-            else
-            {
-                SpecialFiles.MakeFifo(save);
-            }
+            Directory.CreateDirectory(save);
+        }
+        else if (what == "a device")
+        {
+            // A link to a device that reads zeros without end.
+            Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+            File.CreateSymbolicLink(save, "/dev/zero");
+        }
+        else
+        {
+            SpecialFiles.MakeFifo(save);
+        }
 
-            var kind = what == "a directory" ? "a directory" : "a named pipe, a device or a socket";
-            Launch(dir, game =>
-            {
-                Assert.True(Log.Contains($"saves.dat is {kind}, not a save: it was not read, and was moved aside as saves.dat.not-a-file-", LogLevel.Error));
-                Assert.True(Log.Contains("No save to load: a new game begins"));
-                game.Persist.Save();
-                Assert.Equal(600, game.ReadSaveFile().Oxygen);
-                Assert.False(Log.Contains("the previous save is kept"));
-            });
-            Assert.Single(Directory.GetFileSystemEntries(Path.Combine(dir, "userData"), "saves.dat.not-a-file-*"));
-        }
-        finally
+        var kind = what == "a directory" ? "a directory" : "a named pipe, a device or a socket";
+        Launch(dir, game =>
         {
-            Directory.Delete(dir, recursive: true);
-        }
+            Assert.True(Log.Contains($"saves.dat is {kind}, not a save: it was not read, and was moved aside as saves.dat.not-a-file-", LogLevel.Error));
+            Assert.True(Log.Contains("No save to load: a new game begins"));
+            game.Persist.Save();
+            Assert.Equal(600, game.ReadSaveFile().Oxygen);
+            Assert.False(Log.Contains("the previous save is kept"));
+        });
+        Assert.Single(Directory.GetFileSystemEntries(Path.Combine(dir, "userData"), "saves.dat.not-a-file-*"));
     }
 
     [Fact]
@@ -73,56 +66,42 @@ public sealed class SaveFileKindTests
     [Fact]
     public void SettingsThatAreANamedPipeAreRefusedAndTheBuiltInOnesUsed()
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            SpecialFiles.MakeFifo(Path.Combine(dir, ServiceSettings.FileName));
+        using var dir = new TempDir("verdello-launches-");
+        SpecialFiles.MakeFifo(Path.Combine(dir, ServiceSettings.FileName));
 
-            Launch(dir, _ => Assert.True(Log.Contains("settings.json is a named pipe, a device or a socket, not a file of settings; it is not read", LogLevel.Error)));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Launch(dir, _ => Assert.True(Log.Contains("settings.json is a named pipe, a device or a socket, not a file of settings; it is not read", LogLevel.Error)));
     }
 
     [Fact]
     public void EachFailedSaveIsToldOnceAndTheScheduleBesideItOnlyUntilItIsWrittenAgain()
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            // "userData" is a file: neither the save nor the schedule beside it can be written.
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            Sdks.Notifications = new DesktopNotifications(dir);
-            File.WriteAllText(Path.Combine(dir, "userData"), "not a folder");
-            game.Data.GameSettings.Notifications = true;
-            Log.Clear();
+        using var dir = new TempDir("verdello-launches-");
+        // "userData" is a file: neither the save nor the schedule beside it can be written.
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        Sdks.Notifications = new DesktopNotifications(dir);
+        File.WriteAllText(Path.Combine(dir, "userData"), "not a folder");
+        game.Data.GameSettings.Notifications = true;
+        Log.Clear();
 
-            game.Persist.Save();
-            game.Host.RunFrames(1);
-            game.Persist.Save();
+        game.Persist.Save();
+        game.Host.RunFrames(1);
+        game.Persist.Save();
 
-            Assert.Equal(2, Log.Entries.Count(e => e.Message.StartsWith("The game could not be saved", StringComparison.Ordinal)));
-            Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
+        Assert.Equal(2, Log.Entries.Count(e => e.Message.StartsWith("The game could not be saved", StringComparison.Ordinal)));
+        Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
 
-            // Once the schedule was written again, a new failure is news.
-            File.Delete(Path.Combine(dir, "userData"));
-            game.Persist.Save();
-            Assert.True(File.Exists(Path.Combine(dir, "userData", DesktopNotifications.FileName)));
-            Directory.Delete(Path.Combine(dir, "userData"), recursive: true);
-            File.WriteAllText(Path.Combine(dir, "userData"), "not a folder");
-            Log.Clear();
-            game.Host.RunFrames(1);
-            game.Persist.Save();
+        // Once the schedule was written again, a new failure is news.
+        File.Delete(Path.Combine(dir, "userData"));
+        game.Persist.Save();
+        Assert.True(File.Exists(Path.Combine(dir, "userData", DesktopNotifications.FileName)));
+        Directory.Delete(Path.Combine(dir, "userData"), recursive: true);
+        File.WriteAllText(Path.Combine(dir, "userData"), "not a folder");
+        Log.Clear();
+        game.Host.RunFrames(1);
+        game.Persist.Save();
 
-            Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(1, Log.Entries.Count(e => e.Message.StartsWith("notifications.json could not be written", StringComparison.Ordinal)));
     }
 
     private static void Launch(string dir, Action<Systems> check)

@@ -11,26 +11,26 @@ public sealed class SaveTransferTests : IDisposable
     private static readonly Type[] Records =
     {
         typeof(GameData), typeof(GameSettings), typeof(Daily), typeof(Quest), typeof(Event), typeof(Plant),
-        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Verdello.Orders.Order), typeof(Verdello.Boosters.Booster), typeof(Verdello.Boosters.SeedBox),
+        typeof(Verdello.Timing.Timer), typeof(TimersData), typeof(Order), typeof(Booster), typeof(SeedBox),
     };
 
-    private readonly string files = Directory.CreateTempSubdirectory("verdello-transfer-").FullName;
+    private readonly TempDir files = new("verdello-transfer-");
 
-    public void Dispose() => Directory.Delete(files, recursive: true);
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void AnExportBroughtToAFreshDataDirectoryRestoresTheGardenFieldByField()
     {
         var file = Path.Combine(files, SaveTransfer.ExportName(new DateTime(2026, 12, 25)));
         GameData exported;
-        using (var first = new ProgressGame(dir => Systems.WriteSave(dir, LateGameState.Build())))
+        using (var first = new SceneGame(save: SavedGame.LateBuilt))
         {
             Assert.Null(PersistData.instance!.Export(file));
             exported = SaveCodec.Decode(SaveCodec.Encode(first.Data));
         }
 
         Assert.Equal("verdello-2026-12-25.verdello", Path.GetFileName(file));
-        using var second = new ProgressGame();
+        using var second = new SceneGame();
         var check = SaveTransfer.Check(file);
         Assert.True(check.Usable, check.Refusal);
         Assert.Equal((exported.Level + 1, exported.Oxygen, exported.UnlockedFloors + 1), (check.Level, check.Oxygen, check.FloorsOpen));
@@ -64,7 +64,7 @@ public sealed class SaveTransferTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void ABadFileIsRefusedWithAClearMessageAndChangesNothing(string what, Func<byte[], byte[]> damage, string message)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var persist = PersistData.instance!;
         persist.Save();
         var good = File.ReadAllBytes(persist.Store.FilePath);

@@ -1,4 +1,5 @@
 using Verdello.Platform;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
 
@@ -30,6 +31,7 @@ public sealed class ServiceSettingsTests
               "MongoURL": "http://127.0.0.1:8080/events",
               "AdsAndroidRewardedUnitID": "unit-1",
               "RateURLIOS": null,
+              "URLConstants": "http://127.0.0.1:8081/sheet.csv",
               "AdLoadSeconds": 3.5,
               "SomethingElse": 42,
             }
@@ -42,10 +44,17 @@ public sealed class ServiceSettingsTests
         Assert.Equal("", Constants.AdsAndroidAppId);
         Assert.Equal((3.5, 5.0), (settings.AdLoadSeconds, settings.AdShowSeconds));
 
-        // A remote parameter replaces a setting for the run; a reset brings the file's value back.
-        Constants.MongoURL = "http://127.0.0.1:9/events";
+        Assert.Equal("http://127.0.0.1:8081/sheet.csv", RemoteConfig.URLConstants);
+
+        // A remote parameter replaces a setting for the run, not the settings read; a reset brings the file's value back.
+        Assert.Equal(OverridableConstants.Outcome.Assigned, OverridableConstants.Assign("MongoURL", "http://127.0.0.1:9/events"));
+        Assert.Equal(("http://127.0.0.1:9/events", "http://127.0.0.1:8080/events"), (Constants.MongoURL, ServiceSettings.Active.MongoURL));
         Constants.ResetDefaults();
         Assert.Equal("http://127.0.0.1:8080/events", Constants.MongoURL);
+
+        // The sheet's own address is a setting that no remote parameter reaches.
+        Assert.Equal(OverridableConstants.Outcome.NoSuchConstant, OverridableConstants.Assign("URLConstants", "http://127.0.0.1:9/sheet.csv"));
+        Assert.Equal("http://127.0.0.1:8081/sheet.csv", RemoteConfig.URLConstants);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     });
 

@@ -1,4 +1,3 @@
-using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
@@ -24,6 +23,7 @@ public sealed class StateRepairTests
         { "flower of kind 40", "Plants: 1 entries of no kind between 1 and 26 were dropped" },
         { "two flowers in one pot", "stood in no pot or in a taken one (floor 1, pot 1)" },
         { "negative price", "A flower of kind 1 had values outside their ranges (RatePrice -64 is outside (0, 1E+30])" },
+        { "offline booster level 20", "The Offline booster's level was 20, outside [1, 9]; it is brought to 9" },
         { "day 45", "DailyBonus.CurrentDay was 45, outside [0, 29]; it is brought to 29" },
         { "quest target -1", "A quest had a count below zero; it is set to 0" },
         { "order for kind 0", "Orders: 1 wishes for no kind or for no flower were dropped" },
@@ -35,31 +35,24 @@ public sealed class StateRepairTests
     [MemberData(nameof(BadFields))]
     public void ASaveWithABadFieldLoadsRepairedAndPlaysOn(string fault, string logged)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
-        {
-            var data = Prepared();
-            Damage(fault, data);
-            Systems.WriteSave(dir, data);
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        Damage(fault, data);
+        Systems.WriteSave(dir, data);
 
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-            game.Host.RunSeconds(2);
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+        game.Host.RunSeconds(2);
 
-            var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-            Assert.Equal(LogLevel.Warning, line.Level);
-            Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
-            AssertSound(game.Data);
+        var line = Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("Save repaired", StringComparison.Ordinal));
+        AssertSound(game.Data);
 
-            game.Persist.Save();
-            game.Persist.Save();
-            AssertSound(game.ReadSaveFile());
-            Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        game.Persist.Save();
+        game.Persist.Save();
+        AssertSound(game.ReadSaveFile());
+        Assert.Single(Log.Entries, e => e.Message.Contains(logged, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -69,30 +62,23 @@ public sealed class StateRepairTests
     [InlineData(double.NaN, false, 0.0)]
     public void ABalanceThatIsNoNumberComesFromTheNewestSoundBackupElseFromZero(double oxygen, bool backup, double expected)
     {
-        var dir = PersistDataLifecycleTests.NewDataDir();
-        try
+        using var dir = new TempDir("verdello-launches-");
+        var data = Prepared();
+        if (backup)
         {
-            var data = Prepared();
-            if (backup)
-            {
-                data.Oxygen = 1234;
-                Systems.WriteSave(dir, data);
-            }
-
-            data.Oxygen = oxygen;
+            data.Oxygen = 1234;
             Systems.WriteSave(dir, data);
-
-            using var game = new Systems(dir);
-            game.RunUntilLoaded();
-
-            Assert.Equal(expected, game.Data.Oxygen);
-            var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
-            Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        data.Oxygen = oxygen;
+        Systems.WriteSave(dir, data);
+
+        using var game = new Systems(dir);
+        game.RunUntilLoaded();
+
+        Assert.Equal(expected, game.Data.Oxygen);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("The oxygen balance was", StringComparison.Ordinal));
+        Assert.Contains(backup ? "the balance of the backup saves.dat.bak (1234) is taken" : "no backup holds a sound one; it starts again from 0", error.Message);
     }
 
     [Fact]
@@ -135,6 +121,26 @@ public sealed class StateRepairTests
         return data;
     }
 
+    // The repair and the remote ranges take their bounds from one place: a save at the game's top is
+    // kept as it is, one step past it is repaired, and the remote floor count reaches the same top.
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void TheRepairsBoundsAreTheGamesOwn(int pastFloors, int pastPots, int pastDays, int repairs)
+    {
+        using var game = new NewGame();
+        var data = game.Data;
+        data.UnlockedFloors = ConstantValues.MaxFloors - 1 + pastFloors;
+        data.DailyBonus.CurrentDay = Daily.DaysInCycle - 1 + pastDays;
+        (data.Plants[^1].Floor, data.Plants[^1].Slot) = (ConstantValues.MaxFloors, FlowerList.PotsPerFloor + pastPots);
+
+        Assert.Equal(repairs, StateRepair.Repair(data));
+        var floors = OverridableConstants.RangeOf(nameof(Constants.FloorsCount))!;
+        Assert.True(floors.Contains(data.UnlockedFloors + 1) && !floors.Contains(ConstantValues.MaxFloors + 1));
+    }
+
     private static void Damage(string fault, GameData data)
     {
         switch (fault)
@@ -150,6 +156,7 @@ public sealed class StateRepairTests
             case "flower of kind 40": data.Plants.Add(Plant.CreateDublicate(data.Plants[0]) is var p ? Set(p, 40) : p); break;
             case "two flowers in one pot": data.Plants[2].Slot = 1; break;
             case "negative price": data.Plants.ForEach(p => { if (p.TablePosition == 1) { p.RatePrice = -64; } }); break;
+            case "offline booster level 20": data.Boosters[3].Level = 20; break;
             case "day 45": data.DailyBonus.CurrentDay = 45; break;
             case "quest target -1": data.Quests[1].Target = -1; break;
             case "order for kind 0": data.Orders[0].Plants = new() { [0] = 3, [2] = 1 }; break;
@@ -171,6 +178,7 @@ public sealed class StateRepairTests
         Assert.InRange(data.Level, 0, int.MaxValue);
         Assert.InRange(data.UnlockedFloors, 0, 9);
         Assert.Equal(new[] { "Premium", "Rain", "Fertilizer", "Offline" }, data.Boosters.Select(b => b.Name));
+        Assert.InRange(data.Boosters[3].Level, 1, Booster.MaxOfflineLevel);
         Assert.All(data.Plants, p => Assert.InRange(p.TablePosition, 1, 26));
         Assert.All(data.Plants, p => Assert.InRange(p.Level, 0, 50));
         Assert.All(data.SeedBoxes, b => Assert.True(Enum.IsDefined(b.Type)));

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Verdello.Boosters;
-using Verdello.Orders;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Timing;
@@ -105,7 +103,8 @@ internal static class LateGameState
 
     private static void FillBoosters(GameData data)
     {
-        var levels = new[] { 3, 14, 9, 20 };
+        // Offline at its top (9), the highest level the game sells.
+        var levels = new[] { 3, 14, 9, Booster.MaxOfflineLevel };
         for (var i = 0; i < data.Boosters.Count; i++)
         {
             data.Boosters[i].Level = levels[i];

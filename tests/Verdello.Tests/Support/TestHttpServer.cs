@@ -11,13 +11,16 @@ namespace Verdello.Tests.Support;
 /// status with an optional content type and body, a status line with headers of the test's choosing
 /// (or none), or silence, where it reads the request and keeps the connection open without a word, as
 /// a hung server does. Raw sockets give full control of what is answered and show the exact bytes sent.
+/// The server accepts and reads on threads of its own, not the shared pool: with the suite running side
+/// by side the pool can be busy for seconds, and a request must be read while the game still waits for
+/// its answer, whatever else runs.
 /// </summary>
 internal sealed class TestHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly List<TcpClient> held = new();
+    private readonly List<TcpClient> clients = new();
     private readonly List<Request> requests = new();
-    private readonly CancellationTokenSource stop = new();
+    private volatile bool stopped;
     private readonly string path;
     private volatile string? response;
 
@@ -26,7 +29,7 @@ internal sealed class TestHttpServer : IDisposable
     {
         this.path = path;
         listener.Start();
-        _ = Task.Run(AcceptLoop);
+        new Thread(AcceptLoop) { IsBackground = true, Name = "test server" }.Start();
     }
 
     public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
@@ -77,14 +80,24 @@ internal sealed class TestHttpServer : IDisposable
     /// <summary>Reads every request and never answers.</summary>
     public static TestHttpServer Silent(string path = "/") => new(path);
 
-    /// <summary>An address on 127.0.0.1 where nothing listens, so a connection is refused.</summary>
+    // Ports bound without listening, for the refused addresses: kept for the whole run, so no other
+    // server of the suite can be given the port and answer in its place.
+    private static readonly List<Socket> Refusing = new();
+
+    /// <summary>
+    /// An address on 127.0.0.1 that refuses every connection: its port is bound but never listens, and
+    /// stays bound for the rest of the run, so no server started later can take it.
+    /// </summary>
     public static string RefusedUrl(string path = "/")
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}{path}";
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        lock (Refusing)
+        {
+            Refusing.Add(socket);
+        }
+
+        return $"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}{path}";
     }
 
     /// <summary>What every later request gets: the status, the content type when one is given, the body.</summary>
@@ -106,36 +119,49 @@ internal sealed class TestHttpServer : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
+        stopped = true;
         listener.Stop();
-        lock (held)
+        lock (clients)
         {
-            foreach (var c in held)
+            foreach (var c in clients)
             {
                 c.Dispose();
             }
+
+            clients.Clear();
         }
     }
 
-    private async Task AcceptLoop()
+    private void AcceptLoop()
     {
-        while (!stop.IsCancellationRequested)
+        while (!stopped)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                client = listener.AcceptTcpClient();
             }
             catch (Exception)
             {
                 return;
             }
 
-            _ = Task.Run(() => Serve(client));
+            lock (clients)
+            {
+                if (stopped)
+                {
+                    client.Dispose();
+                    return;
+                }
+
+                clients.Add(client);
+            }
+
+            new Thread(() => Serve(client)) { IsBackground = true, Name = "test server connection" }.Start();
         }
     }
 
-    private async Task Serve(TcpClient client)
+    private void Serve(TcpClient client)
     {
         try
         {
@@ -145,8 +171,9 @@ internal sealed class TestHttpServer : IDisposable
             int headerEnd;
             while ((headerEnd = IndexOfBlankLine(bytes)) < 0)
             {
-                if (!await ReadMore(stream, buffer, bytes))
+                if (!ReadMore(stream, buffer, bytes))
                 {
+                    Close(client);
                     return;
                 }
             }
@@ -161,8 +188,9 @@ internal sealed class TestHttpServer : IDisposable
             var length = headers.TryGetValue("Content-Length", out var cl) ? int.Parse(cl, CultureInfo.InvariantCulture) : 0;
             while (bytes.Count < headerEnd + 4 + length)
             {
-                if (!await ReadMore(stream, buffer, bytes))
+                if (!ReadMore(stream, buffer, bytes))
                 {
+                    Close(client);
                     return;
                 }
             }
@@ -175,27 +203,32 @@ internal sealed class TestHttpServer : IDisposable
             var answer = response;
             if (answer is null)
             {
-                // Keep the connection open and say nothing, as a hung server does.
-                lock (held)
-                {
-                    held.Add(client);
-                }
-
+                // Keep the connection open and say nothing, as a hung server does; it closes with the server.
                 return;
             }
 
-            await stream.WriteAsync(Encoding.UTF8.GetBytes(answer), stop.Token);
-            client.Dispose();
+            stream.Write(Encoding.UTF8.GetBytes(answer));
+            Close(client);
         }
         catch (Exception)
         {
-            client.Dispose();
+            Close(client);
         }
     }
 
-    private async Task<bool> ReadMore(NetworkStream stream, byte[] buffer, List<byte> bytes)
+    private void Close(TcpClient client)
     {
-        var n = await stream.ReadAsync(buffer, stop.Token);
+        lock (clients)
+        {
+            clients.Remove(client);
+        }
+
+        client.Dispose();
+    }
+
+    private static bool ReadMore(NetworkStream stream, byte[] buffer, List<byte> bytes)
+    {
+        var n = stream.Read(buffer);
         bytes.AddRange(buffer.AsSpan(0, n));
         return n > 0;
     }

@@ -1,4 +1,4 @@
-using Verdello.Services;
+using Verdello.State;
 using Verdello.UI;
 
 namespace Verdello.Tests.Support;

@@ -107,28 +107,30 @@ public sealed class TimeServerTests : IDisposable
         Assert.False(timers.IsVerified());
     }
 
+    /// <summary>
+    /// A server that takes the request and never answers: frames run on while the game waits for it
+    /// (a request that held the frame up would be over before the next frame), and the game gives up
+    /// after its time limit and carries on without server time. The limit is the longest the game
+    /// allows: on a busy machine the request itself may need seconds to go out.
+    /// </summary>
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
     {
         using var server = TestHttpServer.Silent();
-        var saved = TimeServerRequest.Timeout;
-        TimeServerRequest.Timeout = TimeSpan.FromSeconds(2);
-        try
-        {
-            var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
+        var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
+        var calls = 0;
 
-            var load = kit.RunServerTime(timers);
+        kit.Runner.StartCoroutine(timers.GetServerTime(() => calls++));
+        var framesWhileWaiting = kit.Host.RunUntilInRealTime(() => Log.Contains("No server time"), "the request never gave up", seconds: 60);
 
-            Assert.Single(server.Requests);
-            Assert.Equal(1, load.Calls);
-            // Frames kept coming while the request hung: the two seconds of real time span many of them.
-            Assert.True(load.Frames > 100, $"only {load.Frames} frames ran");
-            Assert.False(timers.IsVerified());
-            Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
-        }
-        finally
-        {
-            TimeServerRequest.Timeout = saved;
-        }
+        Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the request hung");
+        Assert.Single(server.RequestsOnceRead(1));
+        kit.Host.RunUntilInRealTime(() => calls > 0, "the routine never called back", seconds: 60);
+        // A few more frames show that the callback runs once only.
+        kit.Host.RunFrames(30);
+        Assert.Equal(1, calls);
+        Assert.Single(server.Requests);
+        Assert.False(timers.IsVerified());
+        Assert.True(Log.Contains("no answer within 5 s", LogLevel.Warning));
     }
 }

@@ -35,6 +35,27 @@ public sealed class TimersTests : IDisposable
         Assert.Equal(190, timers.GetRemainingTime("b", false));
     }
 
+    [Theory]
+    // set this far into a second of the device clock, seconds later => precise seconds left
+    [InlineData(0.0, 7.5, 0.5)]
+    [InlineData(0.7, 7.5, 0.5)]
+    [InlineData(0.7, 8.0, 0.0)]
+    [InlineData(0.9, 0.2, 7.8)]
+    public void APreciseCountdownRunsFromTheMomentItWasSetAndASavedOneFromItsWholeSecond(double intoSecond, double later, double left)
+    {
+        var clock = kit.Clock;
+        clock.Advance(1 - clock.LocalNow.Ticks % TimeSpan.TicksPerSecond / (double)TimeSpan.TicksPerSecond + intoSecond);
+        timers.SetTimer("Rain", 8, false);
+        var saved = new Timers(null, false, timers.Save());
+        clock.Advance(later);
+
+        Assert.Equal(left, timers.GetPreciseRemainingTime("Rain"), 6);
+        // The saved timer is still a whole-second stamp: loaded, it counts from the start of that second.
+        Assert.Equal(Math.Max(0, left - intoSecond), saved.GetPreciseRemainingTime("Rain"), 6);
+        Assert.Equal(Math.Floor(intoSecond + later), timers.GetElapsedTime("Rain"));
+        Assert.Equal(0, timers.GetPreciseRemainingTime("Snow"));
+    }
+
     [Fact]
     public void NamesAreExactAndUnknownNamesReadAsNothing()
     {

@@ -1,6 +1,6 @@
+using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Tests.Support;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.UI;
 using Verdello.Tests.Support;
 
 namespace Verdello.Tests.UI;

@@ -1,5 +1,5 @@
+using Verdello.Look;
 using Verdello.Platform;
-using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 

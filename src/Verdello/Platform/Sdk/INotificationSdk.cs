@@ -12,4 +12,10 @@ public interface INotificationSdk
     void CancelAllScheduledNotifications();
 
     void CancelAllNotifications();
+
+    /// <summary>
+    /// Makes the changes as one: a service that keeps its schedule somewhere may store it once, after
+    /// all of them, instead of after each.
+    /// </summary>
+    void Together(Action changes) => changes();
 }
