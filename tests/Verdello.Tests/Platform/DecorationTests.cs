@@ -1,5 +1,6 @@
 using Verdello.Platform;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Platform;
 
@@ -111,11 +112,11 @@ public sealed class DecorationTests
     }
 
     [Theory]
-    [InlineData("Garden/Arrow", ScreenPaths.Dialogs.Overlay, true)]
-    [InlineData("Dialogs/Card", ScreenPaths.Dialogs.Overlay, false)]
-    [InlineData("Dialogs/Overlay/Shade", ScreenPaths.Dialogs.Overlay, false)]
-    [InlineData("Dialogs", ScreenPaths.Dialogs.Overlay, false)]
-    [InlineData("Top", ScreenPaths.Dialogs.Overlay, false)]
+    [InlineData("Garden/Arrow", Popups.Overlay, true)]
+    [InlineData("Dialogs/Card", Popups.Overlay, false)]
+    [InlineData("Dialogs/Overlay/Shade", Popups.Overlay, false)]
+    [InlineData("Dialogs", Popups.Overlay, false)]
+    [InlineData("Top", Popups.Overlay, false)]
     public void DrawnBeforeFollowsTheTreeOrder(string node, string cover, bool before)
     {
         using var host = new HeadlessHost();

@@ -15,7 +15,7 @@ public sealed class SaveFixtureTests
 {
     public static TheoryData<string> Fixtures => new() { "new-game", "mid-game", "late-game" };
 
-    private static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
+    private static string FixturePath(string name) => SavedGame.KeptPath(name);
 
     [Theory]
     [MemberData(nameof(Fixtures))]
@@ -87,30 +87,14 @@ public sealed class SaveFixtureTests
     [MemberData(nameof(Fixtures))]
     public void TheGameOpensEverySavedGamePlaysAndReadsItsOwnSaveAgain(string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "userData"));
-        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
-        try
-        {
-            GameData played;
-            using (var host = new HeadlessHost(frameTime: 0.02f, dataDir: dir))
-            {
-                GameScene.Build(host.World);
-                host.RunUntil(GameDataHolder.IsDataLoaded, 200);
-                var before = GameDataHolder.GameDataRef();
-                Assert.NotEqual(0, before.Plants.Count(p => p.IsPlanted()));
-                host.RunFrames(300);
-                played = GameDataHolder.GameDataRef();
-                host.Quit();
-            }
+        using var game = new SceneGame(save: SavedGame.Kept(name));
+        Assert.NotEqual(0, game.Plants.Count(p => p.IsPlanted()));
+        game.Host.RunFrames(300);
+        var played = GameDataHolder.GameDataRef();
+        game.Host.Quit();
 
-            var again = new SaveStore(Path.Combine(dir, "userData"), "saves.dat", SaveFileSystem.Instance).Read();
-            Assert.NotNull(again);
-            Assert.Equal(StateSnapshot.Of(played), StateSnapshot.Of(again));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var again = new SaveStore(Path.GetDirectoryName(game.SavePath)!, "saves.dat", SaveFileSystem.Instance).Read();
+        Assert.NotNull(again);
+        Assert.Equal(StateSnapshot.Of(played), StateSnapshot.Of(again));
     }
 }
