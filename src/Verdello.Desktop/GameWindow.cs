@@ -291,7 +291,8 @@ internal sealed unsafe class GameWindow : IDisposable
             return;
         }
 
-        // The box waits for the player; a desktop that never shows it must not keep the program waiting for ever.
+        // The box waits for the player; a desktop that never shows it must not keep the program waiting
+        // for ever, and a box nobody closed goes with the program rather than stay behind it.
         var box = Task.Run(() =>
         {
             if (StartVideo(out _))
@@ -299,8 +300,19 @@ internal sealed unsafe class GameWindow : IDisposable
                 SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
             }
         });
-        Join.Within(box, TimeSpan.FromMinutes(1));
+        if (!Join.Within(box, MessageBoxLimit))
+        {
+            Console.Error.WriteLine($"The message box was not closed within {MessageBoxLimit.TotalSeconds:0} s; it is closed now.");
+            HelperProcesses.End(MessageBoxHelper);
+            Join.Within(box, TimeSpan.FromSeconds(2));
+        }
     }
+
+    /// <summary>How long a message box waits for the player before the program ends without them.</summary>
+    internal static readonly TimeSpan MessageBoxLimit = TimeSpan.FromMinutes(1);
+
+    // The program that shows the window library's message box on a Linux desktop.
+    private const string MessageBoxHelper = "zenity";
 
     private static void SetIcon(SDL_Window* window, string path)
     {
