@@ -17,6 +17,15 @@ public sealed class SaveFixtureTests
 
     private static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
 
+    // A new data directory whose save is the fixture's.
+    private static string DataDirWith(string name)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "userData"));
+        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
+        return dir;
+    }
+
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void EverySavedGameReadsBackToItsSnapshot(string name)
@@ -55,9 +64,7 @@ public sealed class SaveFixtureTests
     // The state right after the first load, with the save read in the frame or on a worker before it.
     private static string Opened(string name, bool readAhead)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "userData"));
-        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
+        var dir = DataDirWith(name);
         try
         {
             using var host = new HeadlessHost(frameTime: 0.02f, dataDir: dir);
@@ -87,9 +94,7 @@ public sealed class SaveFixtureTests
     [MemberData(nameof(Fixtures))]
     public void TheGameOpensEverySavedGamePlaysAndReadsItsOwnSaveAgain(string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "userData"));
-        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
+        var dir = DataDirWith(name);
         try
         {
             GameData played;
