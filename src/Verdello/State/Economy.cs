@@ -121,37 +121,10 @@ public static class Economy
     }
 
     /// <summary>What the paid seconds of an absence earned: every planted flower's own yield, without the boosts of the moment.</summary>
-    public static double OfflineAmount(GameData data, float paidSeconds, ConstantValues constants)
-    {
-        var t = paidSeconds;
-        var premium = data.Boosters[0].Level;
-        var total = 0.0;
-        foreach (var p in data.Plants)
-        {
-            if (p.IsPlanted())
-            {
-                total += Yield(p, premium, constants) * t;
-            }
-        }
-
-        return total;
-    }
+    public static double OfflineAmount(GameData data, float paidSeconds, ConstantValues constants) => PlantedYield(data, paidSeconds, constants);
 
     /// <summary>Oxygen per second of a state's planted flowers, each at its own yield, boosts not included.</summary>
-    public static double BaseProduction(GameData data, ConstantValues constants)
-    {
-        var premium = data.Boosters[0].Level;
-        var sum = 0.0;
-        foreach (var p in data.Plants)
-        {
-            if (p.IsPlanted())
-            {
-                sum += Yield(p, premium, constants);
-            }
-        }
-
-        return sum;
-    }
+    public static double BaseProduction(GameData data, ConstantValues constants) => PlantedYield(data, 1, constants);
 
     /// <summary>The skip booster's seconds of production.</summary>
     public const double SkipSeconds = 4 * 60 * 60;
@@ -160,7 +133,13 @@ public static class Economy
     public static double SkipAmount(Plant plant, int premiumLevel, ConstantValues constants) => Yield(plant, premiumLevel, constants) * SkipSeconds;
 
     /// <summary>What the skip booster pays for the garden: the sum of every planted flower's <see cref="SkipAmount"/>.</summary>
-    public static double SkipAmount(GameData data, ConstantValues constants)
+    public static double SkipAmount(GameData data, ConstantValues constants) => PlantedYield(data, SkipSeconds, constants);
+
+    /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
+    public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
+
+    // Every planted flower's own yield for the seconds, summed in list order; boosts not included.
+    private static double PlantedYield(GameData data, double seconds, ConstantValues constants)
     {
         var premium = data.Boosters[0].Level;
         var sum = 0.0;
@@ -168,15 +147,12 @@ public static class Economy
         {
             if (p.IsPlanted())
             {
-                sum += SkipAmount(p, premium, constants);
+                sum += Yield(p, premium, constants) * seconds;
             }
         }
 
         return sum;
     }
-
-    /// <summary>The oxygen a new level pays: the best flower's production for <c>NewLevelOxygenSeconds</c>.</summary>
-    public static double LevelReward(double bestProduction, ConstantValues constants) => bestProduction * constants.NewLevelOxygenSeconds;
 
     /// <summary>The boosts in force: the premium booster's level, and the fertilizer's and double oxygen's timers.</summary>
     public readonly record struct Boosts(int PremiumLevel, double Multiplier)

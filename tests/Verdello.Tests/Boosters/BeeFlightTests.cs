@@ -1,6 +1,7 @@
 using Verdello.Boosters;
 using Verdello.Platform;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using static Verdello.Boosters.BeeController.BeeState;
 
 namespace Verdello.Tests.Boosters;
@@ -62,8 +63,8 @@ public sealed class BeeFlightTests
     [Fact]
     public void TheScenePathIsContinuousAndCrossesTheSkyUnderTheTopBar()
     {
-        using var game = new BonusGame();
-        var bee = game.Bee;
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom());
+        var bee = game.Bee.Bee;
         var phases = new[]
         {
             (bee.CurvePositionX_In, bee.CurvePositionY_In),
@@ -79,8 +80,8 @@ public sealed class BeeFlightTests
             Assert.Equal(phases[i].Item2(0f), phases[i + 1].Item2(1f), 3);
         }
 
-        var hudBottom = game.Host.Find("HUD").transform.WorldRect.yMin;
-        var gardenTop = game.Host.Find("Building").transform.WorldRect.yMax;
+        var hudBottom = game.Host.Find(HudScreen.Bar).transform.WorldRect.yMin;
+        var gardenTop = game.Host.Find(GardenScreen.Building).transform.WorldRect.yMax;
         foreach (var (x, y) in phases)
         {
             for (var f = 0f; f <= 1f; f += 0.01f)

@@ -5,13 +5,14 @@ using Verdello.Platform;
 using Verdello.State;
 using static Verdello.State.SeedBox.SeedBoxType;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Boosters;
 
 public sealed class SeedBoxTests
 {
-    private const string Section = "Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/SeedBoxes";
-    private const string Cards = Section + "/SeedBoxList";
+    private const string Section = BoostersTab.SeedBoxes;
+    private const string Cards = BoostersTab.SeedBoxList;
 
     private static SeedBox Box(SeedBox.SeedBoxType type, string name, int count = 0, long baseCost = 100) => new()
     {
@@ -24,14 +25,14 @@ public sealed class SeedBoxTests
         Count = count,
     };
 
-    private static SeedBoxController Card(BonusGame game, int index) =>
+    private static SeedBoxController Card(SceneGame game, int index) =>
         game.Host.Find(Cards).GetChild(index).GetComponent<SeedBoxController>()!;
 
     /// <summary>Lets the list refresh, as it does four times a second.</summary>
-    private static void Refresh(BonusGame game) => game.Host.RunSeconds(0.3);
+    private static void Refresh(SceneGame game) => game.Host.RunSeconds(0.3);
 
-    private static GetPlantController GetPlant(BonusGame game) =>
-        game.Host.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
+    private static GetPlantController GetPlant(SceneGame game) =>
+        game.Host.Find(GetPlantScreen.Dialog).GetComponent<GetPlantController>()!;
 
     [Theory]
     [InlineData(0)]
@@ -39,7 +40,7 @@ public sealed class SeedBoxTests
     public void TheBoostersTabShowsTheBoxesAboveTheBoostersAndScrollsOnlyWithThem(int boxes)
     {
         // A new game has none; the debug panel and older saves bring some.
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             for (var i = 0; i < boxes; i++)
             {
@@ -47,12 +48,11 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
-        game.Host.RunFrames(1);
+        game.Boosters.Open();
 
         Assert.Equal(boxes, game.Host.Find(Cards).childCount);
         Assert.Equal(boxes > 0, game.Host.Find(Section).activeInHierarchy);
-        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
+        var page = game.Host.Find(BoostersTab.Page).GetComponent<ScrollRect>()!;
         Assert.Equal(boxes > 0, page.MaxScroll > 0);
     }
 
@@ -63,7 +63,7 @@ public sealed class SeedBoxTests
     [InlineData("Offline")]
     public void TheWheelScrollsTheBoostersTabOverTheBoxesAndOverTheBoosterCards(string under)
     {
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             for (var i = 0; i < 3; i++)
             {
@@ -71,13 +71,12 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
-        game.Host.RunFrames(1);
-        var page = game.Host.Find(ScreenPaths.Dialogs.BoostersPage).GetComponent<ScrollRect>()!;
+        game.Boosters.Open();
+        var page = game.Host.Find(BoostersTab.Page).GetComponent<ScrollRect>()!;
         page.SetScroll(page.MaxScroll / 2);
         var before = page.ScrollY;
 
-        game.Host.Wheel(game.Host.Find("Dialogs/Plants/CombinedDialogStates/Boosters/BoostersList/" + under), -1f);
+        game.Host.Wheel(game.Host.Find(BoostersTab.List + "/" + under), -1f);
 
         Assert.Equal(before - page.scrollSensitivity, page.ScrollY, 3);
     }
@@ -85,12 +84,11 @@ public sealed class SeedBoxTests
     [Fact]
     public void OpeningTheLastFreeBoxStartsItsRefillAndTurnsTheButtonOff()
     {
-        using var game = new BonusGame(g => g.Data.SeedBoxes.Add(Box(ForFree, "Free Box", count: 1)));
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g => g.Data.SeedBoxes.Add(Box(ForFree, "Free Box", count: 1)));
         Refresh(game);
         Assert.Equal("1 Free", Card(game, 0).Timer!.text);
         Assert.Equal("PlantPrefab", Card(game, 0).gameObject.name);
-        game.Host.Click(ScreenPaths.NavBar.Boosters);
-        game.Host.RunFrames(1);
+        game.Boosters.Open();
 
         game.Host.Click(Card(game, 0).Buy!.gameObject);
         game.Host.RunFrames(1);
@@ -107,8 +105,8 @@ public sealed class SeedBoxTests
         Assert.Equal(DialogState.GetPlant, game.Shown);
         Assert.Equal(1, GetPlant(game).plant!.TablePosition);
         Assert.Equal(GetPlantController.Place.SEED_BOX, GetPlant(game).from);
-        Assert.Equal("free", game.Events.Parameter("open_seed_box", "type"));
-        Assert.Equal(GetPlant(game).plant!.Name, game.Events.Parameter("open_seed_box", "plant"));
+        Assert.Equal("free", game.Analytics.Parameter("open_seed_box", "type"));
+        Assert.Equal(GetPlant(game).plant!.Name, game.Analytics.Parameter("open_seed_box", "plant"));
     }
 
     [Theory]
@@ -117,7 +115,7 @@ public sealed class SeedBoxTests
     [InlineData(3, 5)]
     public void AFreeBoxLeftThreePeriodsGainsThreeOpeningsAtMostFive(int count, int after)
     {
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             g.Data.SeedBoxes.Add(Box(ForFree, "Free Box", count));
             g.Timers.SetTimer("Free BoxTimer", 120, false);
@@ -140,7 +138,7 @@ public sealed class SeedBoxTests
     public void AFreeBoxThatLostItsTimerStillRefillsAndAnEmptyOneStaysShut()
     {
         // An old or damaged save: openings short of full and no refill running.
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             g.Data.SeedBoxes.Add(Box(ForFree, "Free Box", count: 0));
             g.Data.SeedBoxes.Add(Box(ForFree, "Second Box", count: 2));
@@ -162,7 +160,7 @@ public sealed class SeedBoxTests
     [Fact]
     public void TheOxygenBoxCostsThreeHundredMoreAtEveryOpening()
     {
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             g.Data.SeedBoxes.Add(Box(ForOxygen, "Common Box", baseCost: 100));
             g.Data.Oxygen = 10_000;
@@ -205,7 +203,7 @@ public sealed class SeedBoxTests
     [InlineData("Epic Box", 26, 26)]
     public void CrystalBoxesGiveKindsPastTheBestPlantedFallingBackAtTheEnd(string name, int best, int kind)
     {
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             g.Data.SeedBoxes.Add(Box(ForCrystals, name, baseCost: 50));
             g.Data.Crystals = 60;
@@ -217,7 +215,7 @@ public sealed class SeedBoxTests
         Card(game, 0).BuyClick();
 
         Assert.Equal(kind, GetPlant(game).plant!.TablePosition);
-        Assert.Equal(name == "Rare Box" ? "silver" : "gold", game.Events.Parameter("open_seed_box", "type"));
+        Assert.Equal(name == "Rare Box" ? "silver" : "gold", game.Analytics.Parameter("open_seed_box", "type"));
         Assert.Equal(10, game.Data.Crystals);
         Assert.Equal(1, game.Data.SeedBoxes[0].Level);
     }
@@ -229,7 +227,7 @@ public sealed class SeedBoxTests
     [InlineData(ForCrystals, "Epic Box")]
     public void WithEveryPotTakenABuyShowsTheInformationAndChangesNothing(SeedBox.SeedBoxType type, string name)
     {
-        using var game = new BonusGame(g =>
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g =>
         {
             g.Data.SeedBoxes.Add(Box(type, name, count: 3));
             g.Data.Oxygen = g.Data.Crystals = 1000;
@@ -248,13 +246,13 @@ public sealed class SeedBoxTests
         Assert.Equal((oxygen, crystals, timers), (game.Data.Oxygen, game.Data.Crystals, game.Timers.List.Count));
         Assert.Equal((3, 0, 0), (game.Data.SeedBoxes[0].Count, game.Data.SeedBoxes[0].Level, game.Data.FreeSeedBoxCounter));
         Assert.Equal(0, game.Ads.Shows);
-        Assert.DoesNotContain(game.Events.Events, e => e.Name == "open_seed_box");
+        Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "open_seed_box");
     }
 
     [Fact]
     public void TheVideoBoxGivesTheSecondKindOnceTheAdvertPays()
     {
-        using var game = new BonusGame(g => g.Data.SeedBoxes.Add(Box(ForVideo, "Video Box")));
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom(), arrange: g => g.Data.SeedBoxes.Add(Box(ForVideo, "Video Box")));
         Refresh(game);
         Assert.Equal("Watch Ad", Card(game, 0).Cost!.text);
         Assert.True(Card(game, 0).VideoIcon!.activeSelf);
@@ -262,10 +260,10 @@ public sealed class SeedBoxTests
 
         Card(game, 0).BuyClick();
         Assert.Equal(1, game.Ads.Shows);
-        Assert.DoesNotContain(game.Events.Events, e => e.Name == "open_seed_box");
-        game.Ads.WatchToEnd(game.Host);
+        Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "open_seed_box");
+        game.Advert.WatchToEnd();
 
-        Assert.Equal("seed_box", game.Events.Parameter("ad_showed", "place"));
+        Assert.Equal("seed_box", game.Analytics.Parameter("ad_showed", "place"));
         Assert.Equal(2, GetPlant(game).plant!.TablePosition);
         Assert.Equal(DialogState.GetPlant, game.Shown);
     }

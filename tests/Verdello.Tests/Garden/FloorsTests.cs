@@ -1,6 +1,7 @@
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 
 namespace Verdello.Tests.Garden;
@@ -18,7 +19,7 @@ public sealed class FloorsTests
 
         var one = game.Garden.Floor(1);
         Assert.Same(one.gameObject, game.Garden.List.content!.gameObject.Children[^1]);
-        Assert.Same(one.gameObject, game.Host.Find("Building/Viewport/Window/Content/Floor1"));
+        Assert.Same(one.gameObject, game.Host.Find(GardenScreen.Content + "/Floor1"));
         Assert.True(one.Unlocked!.activeSelf);
         Assert.False(one.Locked!.activeSelf);
         Assert.True(one.PrevBg!.activeSelf);

@@ -3,6 +3,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -98,7 +99,7 @@ public sealed class GetPlantTests
         Assert.True(dialog.CloseButton!.gameObject.activeSelf);
 
         // While the offer shows, neither a tap on the card nor crystals the player lacks move on.
-        game.Host.Click(ScreenPaths.Dialogs.GetPlantPicture);
+        game.Host.Click(GetPlantScreen.Picture);
         game.Host.Click(dialog.Crystals!.gameObject);
         game.Host.RunFrames(2);
         Assert.Equal(DialogState.GetPlant, game.Dialogs.currentState);

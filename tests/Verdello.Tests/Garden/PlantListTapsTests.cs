@@ -2,6 +2,7 @@ using Verdello.Look;
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -160,7 +161,7 @@ public sealed class PlantListTapsTests
             game.FlowerList.TapRow(offer, r => r.PlantButton);
             Assert.Equal(DialogState.Info, game.Dialogs.currentState);
             Assert.Equal(new[] { DialogState.Info }, game.Dialogs.scheduled);
-            game.Host.Click(ScreenPaths.Dialogs.InfoOk);
+            game.Host.Click(Popups.InfoOk);
             game.Host.RunFrames(2);
             Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
         }

@@ -3,12 +3,59 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
 /// <summary>What each row of the flower list shows, and the order of the rows.</summary>
 public sealed class PlantRowsTests
 {
+    /// <summary>
+    /// The main loop's repairs add rows while the list may be open: a video offer that needs a copy of
+    /// its kind, and the first kind's row for oxygen put back at the head. The open list shows them at once.
+    /// </summary>
+    [Theory]
+    [InlineData("video offer")]
+    [InlineData("first kind for oxygen")]
+    public void ARowARepairAddsShowsInTheOpenList(string repair)
+    {
+        using var world = new SceneGame(stopLoop: true, clearDialogs: true, arrange: SceneGame.OnState(data =>
+        {
+            // Kind 5 is the best, and every kind-4 entry is planted: the offer of kind 4 needs a copy.
+            FlowerCopy.FromCatalogue(data, 5, 1, 4);
+            var four = data.Plants.Single(p => p.TablePosition == 4);
+            (four.Floor, four.Slot) = (1, 3);
+        }));
+        world.FlowerList.Open();
+        var game = world.Loop;
+
+        Plant added;
+        if (repair == "video offer")
+        {
+            GameDataHolder.TimersRef().SetTimer(Constants.PlantForVideoTimerName, 0, false);
+            game.CheckPlantForVideo();
+            added = Assert.Single(world.Plants, p => p.ForVideo);
+            Assert.Equal((4, false), (added.TablePosition, added.IsPlanted()));
+        }
+        else
+        {
+            // The player bought the Lily row for oxygen (it is planted now and no longer on sale).
+            var bought = world.Plants.Single(p => p.TablePosition == 1 && p.ForOxygen);
+            (bought.ForOxygen, bought.Floor, bought.Slot) = (false, 1, 2);
+            game.FixLilly();
+            added = world.Plants[0];
+            Assert.True(added.ForOxygen);
+        }
+
+        world.Host.RunFrames(2);
+        Assert.Contains(added, world.FlowerList.Rows.Select(r => r.Data));
+        Assert.Equal(world.Plants.Count, world.FlowerList.Rows.Count);
+        if (repair != "video offer")
+        {
+            Assert.Same(added, world.FlowerList.Rows[0].Data);
+        }
+    }
+
     [Fact]
     public void EveryRowShowsItsEntryInListOrderWithTheFormOfItsOffer()
     {
@@ -124,7 +171,7 @@ public sealed class PlantRowsTests
     [Fact]
     public void TheFirstOpeningAfterAStartLandsOnTheLastRowThePlayerCanBuy()
     {
-        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = LateGameState.Build();
             data.Oxygen = 1e6;
@@ -138,10 +185,10 @@ public sealed class PlantRowsTests
             game.Host.RunSeconds(1);
         }
 
-        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
+        var list = game.Find(FlowerListScreen.List).GetComponent<PlantsController>()!;
         float Open()
         {
-            game.Host.Click(ScreenPaths.NavBar.Plants);
+            game.Host.Click(NavBarScreen.Plants);
             game.Host.RunSeconds(0.5);
             var last = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
                 .Select(c => c.GetComponent<PlantController>()!).Last(r => r.CanBuy());

@@ -1,6 +1,7 @@
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Garden;
 
@@ -22,7 +23,7 @@ public sealed class PotMergeTests
         Assert.Null(Plant.FindPlant(1, 2));
         Assert.NotNull(Plant.FindPlant(1, 3));
 
-        game.Host.Click(ScreenPaths.Dialogs.GetPlantPicture);
+        game.Host.Click(GetPlantScreen.Picture);
         for (var i = 0; i < 8 && (game.Dialogs.WaitForPlant || Plant.FindPlant(1, 1) is null); i++)
         {
             game.Host.RunSeconds(0.25);

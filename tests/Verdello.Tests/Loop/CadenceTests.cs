@@ -3,6 +3,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Verdello.Timing;
 
 namespace Verdello.Tests.Loop;
@@ -86,7 +87,7 @@ public sealed class CadenceTests
         host.Resume();
         Run(2);
         Assert.Equal(DialogState.Offline, game.Dialogs.currentState);
-        Tap(host.Find(ScreenPaths.Dialogs.OfflineCollect));
+        Tap(host.Find(Popups.OfflineCollect));
         Run(1);
 
         // Rain: each pot taps itself on frames of its own, which the cadence must not skip.

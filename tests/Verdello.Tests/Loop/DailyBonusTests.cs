@@ -1,13 +1,15 @@
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
+using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class DailyBonusTests
 {
-    private const string Calendar = "Dialogs/DailyBonus/Content/Calendar";
+    private const string Calendar = Popups.DailyCalendar;
 
     [Theory]
     // day of the cycle (1 to 30) => what collecting grants
@@ -20,7 +22,7 @@ public sealed class DailyBonusTests
     [InlineData(30, "10 crystals")]
     public void TheCalendarShowsTheDaysReachedCountsTodayAndCollectingGrantsItsReward(int day, string reward)
     {
-        using var game = new ProgressGame(dir => Systems.WriteSave(dir, SecondLaunchAtLevel3(currentDay: day - 1)));
+        using var game = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: day - 1)));
         game.WaitFor(DialogState.DailyBonus);
 
         // Drawn and counted as it came up: today is recorded, and the next day is the following cell.
@@ -39,7 +41,7 @@ public sealed class DailyBonusTests
         Assert.Equal(DialogState.DailyBonus, game.Shown);
 
         var crystals = game.Data.Crystals;
-        game.Host.Click("Dialogs/DailyBonus/Content/CollectButton");
+        game.Host.Click(Popups.DailyCollect);
         game.Host.RunSeconds(1);
 
         // A free upgrade is exactly one booster's, and crystals are no upgrade.
@@ -56,7 +58,7 @@ public sealed class DailyBonusTests
     [Fact]
     public void ClosingTheGameOnTheCalendarGrantsNothingButTheDayStillCounts()
     {
-        using var first = new ProgressGame(dir => Systems.WriteSave(dir, SecondLaunchAtLevel3(currentDay: 0)));
+        using var first = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: 0)));
         first.WaitFor(DialogState.DailyBonus);
         first.Host.Pause();
         var saved = Systems.ReadFile(Path.Combine(first.Host.DataPath, "userData", "saves.dat"));

@@ -13,7 +13,7 @@ public sealed class LateGameTests
     {
         var shipped = OverridableConstants.Names.ToDictionary(n => n, Value);
 
-        using var game = new ProgressGame(dir => Systems.WriteSave(dir, LateGameState.Build()));
+        using var game = new SceneGame(save: SavedGame.LateBuilt);
         game.Host.RunSeconds(1);
 
         // Applying a cached double writes its name and value to the error log by design; nothing else may complain.

@@ -1,20 +1,21 @@
 using Verdello.Loop;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class LevelTests
 {
-    private const string Headline = "Dialogs/NewLevel/Content/Level";
-    private const string Reward = "Dialogs/NewLevel/Content/Amount/Text";
-    private const string Take = ScreenPaths.Dialogs.NewLevelTake;
-    private const string Video = "Dialogs/NewLevel/Content/VideoButton";
+    private const string Headline = Popups.NewLevelHeadline;
+    private const string Reward = Popups.NewLevelReward;
+    private const string Take = Popups.NewLevelTake;
+    private const string Video = Popups.NewLevelVideo;
 
     [Fact]
     public void EnoughExperienceBringsTheDialogAndTakingItRaisesTheLevelWithTheSurplus()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.AddToBalance(0, 0, 0, 25);
         game.WaitFor(DialogState.NewLevel);
 
@@ -37,7 +38,7 @@ public sealed class LevelTests
     [Fact]
     public void ASurplusThatMeetsTheNextRequirementBringsTheDialogStraightBack()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.AddToBalance(0, 0, 0, 100);
         game.WaitFor(DialogState.NewLevel);
 
@@ -56,7 +57,7 @@ public sealed class LevelTests
     [Fact]
     public void ExperienceEarnedWhileTheDialogWaitsIsLost()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Experience = 10;
         game.Data.AddToBalance(0, 0, 0, 15);
         game.Data.AddToBalance(0, 0, 0, 30);
@@ -73,7 +74,7 @@ public sealed class LevelTests
     [InlineData(true, 31200)]
     public void TheRewardIsTwoHundredSecondsOfTheBestProductionAndTheVideoDoublesIt(bool video, double reward)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.MaxBaseRev = 78;
         // A garden below its best: the reward is paid on the best production ever seen.
         game.Data.Plants.First(p => p.IsPlanted()).Floor = 0;
@@ -84,11 +85,11 @@ public sealed class LevelTests
 
         if (video)
         {
-            game.AdvertReady();
+            game.Advert.Ready();
             game.Host.Click(Video);
-            Assert.Equal(1, game.Network.Shows);
+            Assert.Equal(1, game.Ads.Shows);
             Assert.Equal(0, game.Data.Level);
-            game.WatchAdvert();
+            game.Advert.WatchToEnd();
         }
         else
         {
@@ -104,12 +105,12 @@ public sealed class LevelTests
     [Fact]
     public void AVideoThatIsNotWatchedLeavesTheLevelDueForTheNextExperience()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.AddToBalance(0, 0, 0, 20);
         game.WaitFor(DialogState.NewLevel);
-        game.AdvertReady();
+        game.Advert.Ready();
         game.Host.Click(Video);
-        game.Network.Close();
+        game.Ads.Close();
         game.Host.RunSeconds(1);
 
         Assert.Equal((0, 20), (game.Data.Level, game.Data.Experience));
@@ -124,7 +125,7 @@ public sealed class LevelTests
     [Fact]
     public void AnAdvertThatHasToLoadKeepsTheDialogUnderItAndTheQuestionQueuedBehind()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Level = 3;
         game.Data.GameSettings.PushesRequested = false;
         // Enough for two levels: taking the first reaches shown level 5, which asks about notifications.
@@ -145,8 +146,8 @@ public sealed class LevelTests
         // new-level dialog with it, and the question stays.
         game.Host.Click(Video);
         game.WaitFor(DialogState.Loading);
-        game.AdvertReady();
-        game.WatchAdvert();
+        game.Advert.Ready();
+        game.Advert.WatchToEnd();
         Assert.Equal((5, 0), (game.Data.Level, game.Data.Experience));
         game.WaitFor(DialogState.RequestPushes);
     }

@@ -2,15 +2,16 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class OfflineTests
 {
-    private const string Amount = "Dialogs/Offline/Content/Amount/Text";
-    private const string Collect = ScreenPaths.Dialogs.OfflineCollect;
-    private const string Double = "Dialogs/Offline/Content/DoubleButton";
+    private const string Amount = Popups.OfflineAmount;
+    private const string Collect = Popups.OfflineCollect;
+    private const string Double = Popups.OfflineDouble;
 
     // The garden produces while the comeback's frames run: at most a few quarter seconds of its yield.
     private const double Slack = 60;
@@ -23,7 +24,7 @@ public sealed class OfflineTests
     [InlineData(0, 36000, 0.0)]
     public void AShortAbsenceIsCreditedSilentlyAndFromFiveMinutesOnItIsOffered(int lilies, double away, double? silent)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         foreach (var lily in game.Data.Plants.Where(p => p.IsPlanted()).Skip(lilies))
         {
             (lily.Floor, lily.Slot) = (0, 0);
@@ -49,7 +50,7 @@ public sealed class OfflineTests
     [InlineData(true, 1123200)]
     public void TenHoursAwayAreCappedAtTheBoostersTwoHoursAndCollectedOrDoubled(bool video, double credited)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var saved = game.ComeBackAfter(10 * 3600);
         game.Host.RunFrames(1);
 
@@ -60,10 +61,10 @@ public sealed class OfflineTests
 
         if (video)
         {
-            game.AdvertReady();
+            game.Advert.Ready();
             game.Host.Click(Double);
             Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
-            game.WatchAdvert();
+            game.Advert.WatchToEnd();
         }
         else
         {
@@ -86,7 +87,7 @@ public sealed class OfflineTests
     [InlineData("cancelled")]
     public void AnAdvertThatNeverComesGivesTheButtonsBackAndTheOfferStays(string how)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
         if (how == "cancelled")
@@ -100,7 +101,7 @@ public sealed class OfflineTests
         Assert.False(game.Find(Collect).GetComponent<Button>()!.interactable);
         if (how == "failed")
         {
-            game.Network.FailLoad("no fill");
+            game.Ads.FailLoad("no fill");
         }
 
         if (how == "cancelled")
@@ -122,14 +123,43 @@ public sealed class OfflineTests
         Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
     }
 
+    [Theory]
+    // seconds the advert kept the game in the background => credited silently (false: offered in the dialog)
+    [InlineData(90, true)]
+    [InlineData(600, false)]
+    public void BackFromAnAdvertTheTimeAwayIsCreditedWithoutAReload(double away, bool silent)
+    {
+        using var game = new SceneGame();
+        var data = game.Data;
+        var ticks = game.Host.Clock.LocalNow.Ticks % TimeSpan.TicksPerSecond;
+        game.Host.Clock.Advance((TimeSpan.TicksPerSecond - ticks) / (double)TimeSpan.TicksPerSecond);
+        // Showing an advert tells the save store that the next return is the advert's end.
+        PersistData.instance!.IsReloadEnabled = false;
+        game.Host.Pause();
+        var saved = data.Oxygen;
+        game.Host.Clock.Advance(away - 0.5);
+        game.Host.Resume();
+        game.Host.RunSeconds(0.7);
+
+        Assert.Same(data, game.Data);
+        var credited = silent ? 78 * away : 0;
+        Assert.InRange(data.Oxygen - saved - credited, 0, Slack);
+        Assert.Equal(!silent, game.Dialogs.HasScheduled(DialogState.Offline));
+        if (!silent)
+        {
+            game.Host.RunFrames(1);
+            Assert.Equal("46.80k", game.TextOf(Amount));
+        }
+    }
+
     [Fact]
     public void AClockSetBackAndARunningFertilizerAddNothing()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         // A save from a clock an hour ahead of the device's: the absence comes out negative.
         game.Data.Timestamp += 3600;
         var oxygen = game.Data.Oxygen;
-        game.Game.Game.PartiallyLoad();
+        game.Loop.PartiallyLoad();
         Assert.InRange(game.Data.Oxygen - oxygen, 0, 0);
         Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
 
@@ -142,7 +172,7 @@ public sealed class OfflineTests
     [Fact]
     public void AnOfferLeftOpenIsAddedToByTheNextAbsenceNotReplaced()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(3600);
         game.Host.RunFrames(1);
         game.ComeBackAfter(600);
@@ -159,7 +189,7 @@ public sealed class OfflineTests
     public void DoublingWithAnAdvertThatHadToLoadKeepsTheDialogWaitingBehind()
     {
         // A player reaching level 5, away for an hour: the offer comes first, the notification question behind it.
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             data.Level = 4;
@@ -172,8 +202,8 @@ public sealed class OfflineTests
         game.Host.Click(Double);
         game.WaitFor(DialogState.Loading);
         game.Host.RunSeconds(1);
-        game.AdvertReady();
-        game.WatchAdvert();
+        game.Advert.Ready();
+        game.Advert.WatchToEnd();
 
         Assert.InRange(game.Data.Oxygen - before - 2 * 78 * 3600, 0, 3 * 78);
         // The question is asked once only: dropping it here would lose it for good.
@@ -188,20 +218,20 @@ public sealed class OfflineTests
     [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
     public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(away);
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Offline, game.Shown);
-        Assert.Equal(awayLine, game.TextOf("Dialogs/Offline/Content/Away"));
-        Assert.Equal(counted, game.TextOf("Dialogs/Offline/Content/Counted"));
-        Assert.Equal(pastCap, game.TextOf("Dialogs/Offline/Content/PastCap"));
+        Assert.Equal(awayLine, game.TextOf(Popups.OfflineAway));
+        Assert.Equal(counted, game.TextOf(Popups.OfflineCounted));
+        Assert.Equal(pastCap, game.TextOf(Popups.OfflinePastCap));
     }
 
     [Fact]
     public void TheBackKeyOnTheOfferCollectsThePlainAmount()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.ComeBackAfter(10 * 3600);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Offline, game.Shown);

@@ -3,17 +3,18 @@ using Verdello.Platform;
 using Verdello.State;
 using Systems = Verdello.Tests.Support.Systems;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class QuestBubbleTests
 {
-    private const string Bubble = ScreenPaths.QuestBubble;
+    private const string Bubble = HudScreen.QuestBubble;
 
     [Fact]
     public void TheBubbleWaitsForTheTutorialThenFollowsTheActiveQuestUntilAllAreDone()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var lily = game.Data.Plants.First(p => p.IsPlanted());
 
         // During the tutorial nothing counts and there is no bubble.
@@ -59,7 +60,7 @@ public sealed class QuestBubbleTests
     [Fact]
     public void ASaveWithTheQuestsDoneShowsNoBubble()
     {
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             (data.TutorialCompleted, data.QuestsCompleted) = (true, true);
@@ -70,7 +71,7 @@ public sealed class QuestBubbleTests
         Assert.False(game.Find(Bubble).activeSelf);
     }
 
-    private static (string Info, string Counter, float Fill) Shown(ProgressGame game)
+    private static (string Info, string Counter, float Fill) Shown(SceneGame game)
     {
         var bubble = game.Find(Bubble);
         Assert.True(bubble.activeSelf);

@@ -27,8 +27,13 @@ public sealed class RepairTests
         game.Put();
         game.PlantKind(5, 1, 4);
         game.Load();
+        var rows = game.Plants.ToList();
 
-        game.Host.RunSeconds(61);
+        // Kind 4 from the step the minute runs out, on a row the list had; no other row is touched.
+        game.Host.RunUntil(() => game.Plants.Any(p => p.ForVideo), maxFrames: 3100);
+        Assert.Equal(4, Assert.Single(game.Plants, p => p.ForVideo).TablePosition);
+        game.Host.RunSeconds(1);
+        Assert.Equal(rows, game.Plants);
         Assert.Equal(4, Assert.Single(game.Plants, p => p.ForVideo).TablePosition);
 
         // With kind 7 the offer of kind 4 has fallen more than one kind behind: it moves to kind 6 at once.

@@ -3,24 +3,24 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 /// <summary>Every hint of the tutorial can be followed in the game as it stands, in the order it is taught.</summary>
 public sealed class TutorialPlaythroughTests
 {
-    private const string Boosters = ScreenPaths.Dialogs.BoostersList;
+    private const string Boosters = BoostersTab.List;
 
     [Fact]
     public void ANewPlayerFollowsEveryHintToTheEndOfTheTutorial()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var host = game.Host;
         var data = game.Data;
         var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
             .Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
-        var list = game.Find(ScreenPaths.Dialogs.PlantsList).GetComponent<PlantsController>()!;
-        var getPlant = game.Find(ScreenPaths.Dialogs.GetPlant).GetComponent<GetPlantController>()!;
+        var getPlant = game.Find(GetPlantScreen.Dialog).GetComponent<GetPlantController>()!;
 
         Expect(game, "TutorialTaps");
         for (var i = 0; i < TutorialController.TapsCount; i++)
@@ -29,10 +29,10 @@ public sealed class TutorialPlaythroughTests
         }
 
         Expect(game, "TutorialOpenPlantsListToPlantFirst");
-        OpenList(game);
+        game.FlowerList.Open();
         Expect(game, "TutorialPutFirstPlant");
         var lily = data.Plants.First(p => p.TablePosition == 1 && p.ForOxygen && !p.IsPlanted());
-        TapRow(game, list, lily);
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
         host.RunUntil(() => game.Shown == DialogState.GetPlant, maxFrames: 100);
         host.Click(getPlant.DialogButton!.gameObject);
         WaitForPut(game);
@@ -41,19 +41,19 @@ public sealed class TutorialPlaythroughTests
         Assert.Equal(1, planted.TablePosition);
 
         Expect(game, "TutorialOpenPlantsList");
-        OpenList(game);
+        game.FlowerList.Open();
         Expect(game, "TutorialUpgrade2");
-        TapRow(game, list, planted);
+        game.FlowerList.TapRow(planted, r => r.PlantButton);
         Assert.Equal(DialogState.Closed, game.Shown);
 
         // The oxygen for 25 levels comes with time; the test hands it over at once.
         Expect(game, "TutorialUpgradePlants");
         // The hint counts the levels still to buy and its hand lies on the new flower's upgrade
         // button, not on a top-level flower's Merge.
-        const string upgradeBubble = "Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Bubble/Text";
+        const string upgradeBubble = TutorialScreen.UpgradeBubble;
         Assert.Equal("Upgrade flowers 25 times", game.TextOf(upgradeBubble));
         host.RunFrames(1);
-        var hand = game.Find("Tutorial/TutorialUpgradePlants/MainScreen/Floor1/Hand").transform.position;
+        var hand = game.Find(TutorialScreen.UpgradeHand).transform.position;
         Assert.True(floor1.Pots[3].CurrentPlantBtn!.transform.WorldRect.Contains(hand), $"the hand points at {hand}");
         data.Oxygen = 1e9;
         var halfway = false;
@@ -72,7 +72,7 @@ public sealed class TutorialPlaythroughTests
 
         Assert.True(halfway);
         Expect(game, "TutorialOpenPlantsListForMerge");
-        OpenList(game);
+        game.FlowerList.Open();
         game.Dialogs.CloseClick();
         Expect(game, "TutorialMerge");
         host.Click(floor1.Pots[0].CurrentPlantBtn!.gameObject);
@@ -83,17 +83,17 @@ public sealed class TutorialPlaythroughTests
 
         // The first customer wants the Lily that is left; the delivery pays the first level.
         Expect(game, "TutorialNewLevelStep");
-        host.Click(ScreenPaths.NavBar.Orders);
+        host.Click(NavBarScreen.Orders);
         host.RunSeconds(0.3);
-        host.Click(game.Find(ScreenPaths.Dialogs.OrdersList).Children.First(c => !c.isDestroyed).Find("Background/BuyButton")!);
+        game.Board.Buy(0);
         host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
-        host.Click(ScreenPaths.Dialogs.CloseList);
+        host.Click(FlowerListScreen.Close);
         game.WaitFor(DialogState.NewLevel);
-        host.Click(ScreenPaths.Dialogs.NewLevelTake);
+        host.Click(Popups.NewLevelTake);
         Assert.Equal(1, data.Level);
 
         Expect(game, "TutorialBoosters");
-        host.Click(ScreenPaths.NavBar.Boosters);
+        host.Click(NavBarScreen.Boosters);
         host.RunSeconds(0.3);
         Expect(game, "TutorialBoosterRain");
         host.Click($"{Boosters}/Rain/UseButton");
@@ -104,38 +104,21 @@ public sealed class TutorialPlaythroughTests
         Assert.True(data.TutorialCompleted);
         Assert.Empty(Visible(game));
         Assert.Equal(TutorialBuilder.Steps.OrderBy(s => s), data.Tutorial.Distinct().OrderBy(s => s));
-        Assert.True(game.Find(ScreenPaths.QuestBubble).activeSelf);
+        Assert.True(game.Find(HudScreen.QuestBubble).activeSelf);
     }
 
-    private static string[] Visible(ProgressGame game) =>
-        game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
+    private static string[] Visible(SceneGame game) =>
+        game.Tutorial.ActiveSteps;
 
     /// <summary>The hint of the step is the one on screen after the next quarter-second step.</summary>
-    private static void Expect(ProgressGame game, string step)
+    private static void Expect(SceneGame game, string step)
     {
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { step }, Visible(game));
     }
 
-    private static void OpenList(ProgressGame game)
-    {
-        game.Host.Click(ScreenPaths.NavBar.Plants);
-        game.WaitFor(DialogState.Plants);
-        game.Host.RunSeconds(0.3);
-    }
-
-    private static void TapRow(ProgressGame game, PlantsController list, Plant entry)
-    {
-        var row = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
-            .Select(c => c.GetComponent<PlantController>()!).Single(r => r.Data == entry);
-        list.scroll!.SetScroll(-row.transform.anchoredPosition.Y - 200f);
-        game.Host.RunFrames(1);
-        game.Host.Click(row.PlantButton!.gameObject);
-        game.Host.RunFrames(1);
-    }
-
     /// <summary>The dialog closes, the garden scrolls to the pot and the flower appears in it.</summary>
-    private static void WaitForPut(ProgressGame game)
+    private static void WaitForPut(SceneGame game)
     {
         game.Host.RunUntil(() => game.Shown != DialogState.GetPlant && !FloorsController.instance!.loopVerticalScrollRect!.IsScrollingToCell, maxFrames: 300);
         game.Host.RunUntil(() => !game.Dialogs.WaitForPlant, maxFrames: 300);

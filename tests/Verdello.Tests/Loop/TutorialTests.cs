@@ -4,21 +4,22 @@ using Verdello.Platform;
 using Verdello.State;
 using Systems = Verdello.Tests.Support.Systems;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Loop;
 
 public sealed class TutorialTests
 {
-    private const string Counter = "Tutorial/TutorialTaps/TapMask/TapBetweenSpace/Counter/Text";
+    private const string Counter = TutorialScreen.TapCounter;
     private const string ListSteps = "TutorialOpenPlantsListToPlantFirst TutorialOpenPlantsList TutorialOpenPlantsListForMerge";
 
-    private static string[] Visible(ProgressGame game) =>
-        game.Find("Tutorial").Children.Where(c => c.activeSelf).Select(c => c.name).ToArray();
+    private static string[] Visible(SceneGame game) =>
+        game.Tutorial.ActiveSteps;
 
     [Fact]
     public void ANewGameTeachesTappingOnAStillGardenWithACountdownOfTheTapsLeft()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var floors = FloorsController.instance!.loopVerticalScrollRect!;
         var floor1 = floors.content!.gameObject.Children.Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
         Assert.Equal(new[] { "TutorialTaps" }, Visible(game));
@@ -26,11 +27,11 @@ public sealed class TutorialTests
         Assert.False(floors.vertical);
 
         // The highlight lies on floor 1, and the clear band reaches from it up to the oxygen counter.
-        var mask = game.Find("Tutorial/TutorialTaps/TapMask").transform.WorldRect;
+        var mask = game.Find(TutorialScreen.TapMask).transform.WorldRect;
         Assert.Equal(floor1.transform.WorldRect, mask);
-        var band = game.Find("Tutorial/TutorialTaps/TapMask/TapBetweenSpace").transform.WorldRect;
+        var band = game.Find(TutorialScreen.TapBand).transform.WorldRect;
         Assert.Equal(mask.yMax, band.yMin, 1);
-        Assert.Equal(game.Find("HUD/Oxygen").transform.WorldRect.yMin, band.yMax, 1);
+        Assert.Equal(game.Find(HudScreen.OxygenBox).transform.WorldRect.yMin, band.yMax, 1);
 
         for (var i = 0; i < 10; i++)
         {
@@ -53,7 +54,7 @@ public sealed class TutorialTests
     [Fact]
     public void ADialogHidesTheTappingHintUntilItCloses()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Dialogs.ScheduleState(DialogState.Info, false);
         game.Host.RunSeconds(0.3);
         Assert.Empty(Visible(game));
@@ -66,14 +67,14 @@ public sealed class TutorialTests
     [Fact]
     public void OpeningTheFlowerListThreeTimesCompletesTheThreeListStepsInOrder()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst" }, Visible(game));
 
         foreach (var _ in Enumerable.Range(0, 3))
         {
-            game.Host.Click(ScreenPaths.NavBar.Plants);
+            game.Host.Click(NavBarScreen.Plants);
             game.Host.RunSeconds(0.3);
             game.Dialogs.CloseClick();
             game.Host.RunSeconds(0.3);
@@ -88,15 +89,15 @@ public sealed class TutorialTests
     [Fact]
     public void AHintAboutTheMainScreenGivesWayToADialogAndOneAboutTheListSpeaksOverIt()
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Host.RunSeconds(0.3);
 
         // Opening the list completes its step; the planting hint then speaks over the list.
-        game.Host.Click(ScreenPaths.NavBar.Plants);
+        game.Host.Click(NavBarScreen.Plants);
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { "TutorialPutFirstPlant" }, Visible(game));
-        var hint = game.Find("Tutorial/TutorialPutFirstPlant");
+        var hint = game.Find(TutorialScreen.PutFirstPlant);
         Assert.False(hint.Find("MainScreen")!.activeSelf);
         Assert.True(hint.Find("InPlants")!.activeSelf);
 
@@ -109,7 +110,7 @@ public sealed class TutorialTests
     [Fact]
     public void ASaveHoldingEveryStepEndsTheTutorialOnTheFirstStepAndHidesEveryHint()
     {
-        using var game = new ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             data.Tutorial.AddRange(TutorialBuilder.Steps.Reverse());
@@ -128,15 +129,15 @@ public sealed class TutorialTests
     /// game that never recorded the step (its tutorial ended with an older set of steps) sends nothing.
     /// </summary>
     [Theory]
-    [InlineData(ScreenPaths.NavBar.Plants, false, "tutorial_open_plant_list_to_plant_first")]
-    [InlineData(ScreenPaths.NavBar.Boosters, false, "tutorial_open_boosters_list")]
-    [InlineData(ScreenPaths.NavBar.Orders, false, "tutorial_open_orders_list")]
-    [InlineData(ScreenPaths.NavBar.Plants, true, null)]
-    [InlineData(ScreenPaths.NavBar.Boosters, true, null)]
-    [InlineData(ScreenPaths.NavBar.Orders, true, null)]
+    [InlineData(NavBarScreen.Plants, false, "tutorial_open_plant_list_to_plant_first")]
+    [InlineData(NavBarScreen.Boosters, false, "tutorial_open_boosters_list")]
+    [InlineData(NavBarScreen.Orders, false, "tutorial_open_orders_list")]
+    [InlineData(NavBarScreen.Plants, true, null)]
+    [InlineData(NavBarScreen.Boosters, true, null)]
+    [InlineData(NavBarScreen.Orders, true, null)]
     public void ATutorialEventIsSentOnlyWhileItsStepIsOpen(string button, bool finished, string? expected)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         game.Data.Tutorial.Add("TutorialTaps");
         game.Data.TutorialCompleted = finished;
         game.Host.RunSeconds(0.3);

@@ -61,13 +61,13 @@ public sealed class OrderBoardTests
         var oxygen = data.Oxygen;
         var dim = game.Dialogs.Overlay!.GetComponent<Image>()!.color;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         Assert.True(game.Dialogs.WaitForOrder);
         // The window cannot be closed while the flowers are on their way.
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
         game.Host.RunSeconds(0.5);
-        Assert.True(game.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
+        Assert.True(game.Host.Exists(OrderBoard.RewardFlight));
         Assert.False(game.Board.Cards[0].RewardGroup!.activeSelf);
 
         game.Board.FinishSending();
@@ -85,10 +85,10 @@ public sealed class OrderBoardTests
         Assert.True(order.Plants.Values.Sum() >= 3, string.Join(",", order.Plants));
         Assert.Same(order, game.Board.Cards[0].Data);
         Assert.Equal(dim, game.Dialogs.Overlay.GetComponent<Image>()!.color);
-        Assert.False(game.Host.Exists(ScreenPaths.Dialogs.RewardFlight));
+        Assert.False(game.Host.Exists(OrderBoard.RewardFlight));
         Assert.True(game.Board.Cards[0].RewardGroup!.activeSelf);
 
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
     }
 
@@ -112,7 +112,7 @@ public sealed class OrderBoardTests
         var shown = game.Board.Cards[0].RewardCrystals!.text;
         var oxygen = game.Data.Oxygen;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Board.FinishSending();
 
         Assert.Equal(shown, MoneyFormat.Default(game.Data.Oxygen - oxygen, false));
@@ -138,7 +138,7 @@ public sealed class OrderBoardTests
         var click = game.Loop.click!;
         var clicks = click.PlaySerial;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunSeconds(0.2);
         game.Board.Cards[0].BuyClick();
         game.Board.FinishSending();

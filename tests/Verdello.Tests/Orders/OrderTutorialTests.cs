@@ -22,7 +22,7 @@ public sealed class OrderTutorialTests
         Assert.DoesNotContain(card.Data, data.Orders);
         Assert.True(card.BuyButton!.interactable);
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         Assert.Contains("TutorialSendOrder", data.Tutorial);
         Assert.Equal("tutorial_send_order", game.EventNames.Last());
         game.Board.FinishSending();
@@ -60,11 +60,11 @@ public sealed class OrderTutorialTests
     {
         var taught = new[] { "TutorialTaps", "TutorialOpenPlantsListToPlantFirst", "TutorialPutFirstPlant", "TutorialOpenPlantsList", "TutorialUpgrade2", "TutorialUpgradePlants", "TutorialOpenPlantsListForMerge", "TutorialMerge" };
         using var game = OrderBoard.Opened(tutorialDone: false, before: data => data.Tutorial.AddRange(taught));
-        const string Hint = "Tutorial/TutorialNewLevelStep/InOrders";
+        const string Hint = TutorialScreen.InOrders;
         game.Host.RunSeconds(0.3);
         Assert.True(game.Host.Exists(Hint));
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
@@ -79,26 +79,25 @@ public sealed class OrderTutorialTests
     {
         using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[0], "easy", (1, 1)));
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunSeconds(0.4);
-        game.Host.Click(ScreenPaths.Dialogs.BoostersTab);
+        game.Host.Click(BoostersTab.TabButton);
         Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
         game.Host.RunSeconds(3);
 
         Assert.False(game.Dialogs.WaitForOrder);
         Assert.Equal(2, game.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
-        Assert.DoesNotContain(game.Host.Find("Dialogs").Children, c => c.name == "RewardAnimGroup" && !c.isDestroyed);
-        game.Host.Click(ScreenPaths.Dialogs.CloseList);
+        Assert.False(game.Board.RewardsFlying);
+        game.Host.Click(FlowerListScreen.Close);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
 
         // The delivery's experience made the first level; its dialog comes up once the window is closed.
         game.Host.RunUntil(() => game.Dialogs.currentState == DialogState.NewLevel, maxFrames: 100);
-        game.Host.Click(ScreenPaths.Dialogs.NewLevelTake);
+        game.Host.Click(Popups.NewLevelTake);
         game.Host.RunFrames(1);
 
         // Back on the game, the card shows its new wish with its slots and rewards.
-        game.Host.Click(ScreenPaths.NavBar.Orders);
-        game.Host.RunFrames(1);
+        game.Board.Open();
         var card = game.Board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);
         Assert.True(card.RewardGroup!.activeSelf);

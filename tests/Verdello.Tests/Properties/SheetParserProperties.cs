@@ -1,6 +1,7 @@
 using CsCheck;
 using Verdello.State;
 using Verdello.Tests.Services;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Properties;
 
@@ -35,7 +36,7 @@ public sealed class SheetParserProperties
     [Fact]
     public void AnySheetIsReadWithoutFailingAndLeavesEveryValueInItsRange()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         Sheets.Sample(sheet =>
         {
             Constants.ResetDefaults();

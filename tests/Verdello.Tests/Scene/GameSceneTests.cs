@@ -4,6 +4,7 @@ using Verdello.Garden;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.Scene;
 
@@ -19,9 +20,9 @@ public sealed class GameSceneTests
         Assert.Equal(new[] { "Systems", "Sky", "Building", "HUD", "NavBar", "Quests", "BeeLayer", "Dialogs", "Tutorial", "Splash" }, names);
 
         var canvas = new Rect(0, 0, GameScene.CanvasSize.X, GameScene.CanvasSize.Y);
-        var hud = host.Find("HUD").transform.WorldRect;
-        var nav = host.Find("NavBar").transform.WorldRect;
-        var building = host.Find("Building").transform.WorldRect;
+        var hud = host.Find(HudScreen.Bar).transform.WorldRect;
+        var nav = host.Find(NavBarScreen.Bar).transform.WorldRect;
+        var building = host.Find(GardenScreen.Building).transform.WorldRect;
         foreach (var r in new[] { hud, nav, building })
         {
             Assert.True(r.xMin >= canvas.xMin && r.xMax <= canvas.xMax && r.yMin >= canvas.yMin && r.yMax <= canvas.yMax, $"{r} leaves the canvas");
@@ -33,11 +34,11 @@ public sealed class GameSceneTests
     }
 
     [Theory]
-    [InlineData(ScreenPaths.NavBar.Plants)]
-    [InlineData(ScreenPaths.NavBar.Boosters)]
-    [InlineData(ScreenPaths.NavBar.Orders)]
-    [InlineData(ScreenPaths.NavBar.SoundOff)]
-    [InlineData(ScreenPaths.NavBar.MoreGames)]
+    [InlineData(NavBarScreen.Plants)]
+    [InlineData(NavBarScreen.Boosters)]
+    [InlineData(NavBarScreen.Orders)]
+    [InlineData(NavBarScreen.SoundOff)]
+    [InlineData(NavBarScreen.MoreGames)]
     public void NavigationButtonsTakeTheTapAboveTheDialogLayer(string path)
     {
         using var host = Loaded();
@@ -53,9 +54,9 @@ public sealed class GameSceneTests
     public void BuildingScrollsTheFloorsInsideAClippedViewport()
     {
         using var host = Loaded();
-        var building = host.Find("Building");
+        var building = host.Find(GardenScreen.Building);
         var list = building.GetComponent<LoopVerticalScrollRect>()!;
-        var viewport = host.Find("Building/Viewport");
+        var viewport = host.Find(GardenScreen.Viewport);
         Assert.NotNull(viewport.GetComponent<RectMask2D>());
         Assert.Same(FloorsController.instance!.loopVerticalScrollRect, list);
 
@@ -87,7 +88,7 @@ public sealed class GameSceneTests
         using var host = Loaded();
         GameDataHolder.GameDataRef().TutorialCompleted = true;
         host.RunSeconds(0.5);
-        Assert.True(host.Exists(ScreenPaths.QuestBubble));
+        Assert.True(host.Exists(HudScreen.QuestBubble));
         var scale = Math.Min(width / GameScene.CanvasSize.X, height / GameScene.CanvasSize.Y);
         Rect Pixels(GameObject node)
         {
@@ -96,8 +97,8 @@ public sealed class GameSceneTests
             return new Rect(x0, y0, MathF.Ceiling(r.xMax * scale) - x0, MathF.Ceiling(r.yMax * scale) - y0);
         }
 
-        var widgets = new[] { "HUD/Informer", ScreenPaths.Hud.Settings, ScreenPaths.QuestBubble }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
-        var plates = host.Find("Building").GetComponentsInChildren<Image>(includeInactive: true)
+        var widgets = new[] { HudScreen.Informer, HudScreen.Settings, HudScreen.QuestBubble }.Select(p => (p, r: Pixels(host.Find(p)))).ToList();
+        var plates = host.Find(GardenScreen.Building).GetComponentsInChildren<Image>(includeInactive: true)
             .Where(i => i.gameObject.name == "Plate")
             .Select(i => (p: i.gameObject.path, r: Pixels(i.gameObject)))
             .ToList();
@@ -124,13 +125,13 @@ public sealed class GameSceneTests
     public void TheClosedFloorsCardsShowWholeBesideTheTutorialsBubbles()
     {
         using var host = Loaded();
-        var building = host.Find("Building").transform.WorldRect;
-        var cards = host.Find("Building").GetComponentsInChildren<Image>()
+        var building = host.Find(GardenScreen.Building).transform.WorldRect;
+        var cards = host.Find(GardenScreen.Building).GetComponentsInChildren<Image>()
             .Where(i => i.gameObject.name == "Plate")
             .Select(i => (p: i.gameObject.path, r: Union(i.transform.WorldRect, i.gameObject.Find("LockDisc")!.transform.WorldRect)))
             .ToList();
         Assert.Equal(2, cards.Count);
-        var bubbles = host.Find("Tutorial").GetComponentsInChildren<Image>(includeInactive: true)
+        var bubbles = host.Find(TutorialScreen.Layer).GetComponentsInChildren<Image>(includeInactive: true)
             .Where(i => i.gameObject.path.EndsWith("/TapBetweenSpace/Counter") || i.gameObject.path.EndsWith("/Floor1/Bubble"))
             .Select(i => (p: i.gameObject.path, r: i.transform.WorldRect))
             .ToList();

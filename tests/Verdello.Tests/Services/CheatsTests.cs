@@ -3,6 +3,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 
 namespace Verdello.Tests.Services;
@@ -10,7 +11,7 @@ namespace Verdello.Tests.Services;
 /// <summary>The testing panel in the Selection dialog, on the whole game screen.</summary>
 public sealed class CheatsTests : IDisposable
 {
-    private const string Panel = "Dialogs/Selection/Content/";
+    private const string Panel = Popups.Cheats;
 
     // A new game: three top-level Lilies, 26 oxygen a second each.
     private const double NewGameRate = 78;

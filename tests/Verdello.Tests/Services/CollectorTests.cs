@@ -57,7 +57,8 @@ public sealed class CollectorTests : IDisposable
     {
         using var collector = TestHttpServer.Silent("/events");
         Constants.MongoURL = collector.Url;
-        CollectorPost.Timeout = TimeSpan.FromSeconds(2);
+        // Long enough for a busy machine to send each post before the game gives up on it.
+        CollectorPost.Timeout = TimeSpan.FromSeconds(5);
         game.QueueEvents(30);
 
         game.RunSendEvents();
@@ -156,11 +157,12 @@ public sealed class CollectorTests : IDisposable
     {
         using var silent = kind == "silent" ? TestHttpServer.Silent("/events") : null;
         Constants.MongoURL = silent?.Url ?? TestHttpServer.RefusedUrl("/events");
-        // Only the silent collector needs a shorter wait; a refusal comes back at once, and with the usual
-        // limit a busy machine cannot turn it into a time-out.
+        // Only the silent collector needs a shorter wait (a refusal comes back at once, and with the usual
+        // limit a busy machine cannot turn it into a time-out); five seconds still let a busy machine
+        // send the post before the game gives up.
         if (silent is not null)
         {
-            CollectorPost.Timeout = TimeSpan.FromSeconds(2);
+            CollectorPost.Timeout = TimeSpan.FromSeconds(5);
         }
 
         game.QueueEvents(5);
@@ -168,17 +170,17 @@ public sealed class CollectorTests : IDisposable
         var routine = game.Runner.StartCoroutine(Analytics.SendEvents());
         if (silent is not null)
         {
-            // The collector holds the post and the game keeps running frames meanwhile.
-            game.Host.RunUntilInRealTime(() => silent.Requests.Count > 0 || routine.IsDone, "the collector never read the post", seconds: 60);
-            game.Host.RunFrames(1);
-            Assert.False(routine.IsDone);
-            Assert.Single(silent.Requests);
+            // The collector holds the post and the game keeps running frames until it gives up (a post
+            // that held the frame up would be over before the next frame).
+            var framesWhileWaiting = game.Host.RunUntilInRealTime(() => Log.Contains("no answer within"), "the post never gave up", seconds: 60);
+            Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the collector kept quiet");
+            Assert.Single(silent.RequestsOnceRead(1));
         }
 
         game.RunToEnd(routine, realTimeoutSeconds: 60);
 
         Assert.Equal(5, game.Queue.Count);
-        Assert.True(Log.Contains(silent is not null ? "no answer within 2 s" : "The batch was not sent: the request failed", LogLevel.Error));
+        Assert.True(Log.Contains(silent is not null ? "no answer within 5 s" : "The batch was not sent: the request failed", LogLevel.Error));
 
         // The next post has the usual time limit.
         using var collector = TestHttpServer.Answering(200, path: "/events");

@@ -18,18 +18,18 @@ public sealed class LateGameCultureTests
         var seen = new List<(string Rate, string Offer, double Lily)>();
         Cultures.Each(() =>
         {
-            using var game = new RemoteGame();
+            using var game = new SceneGame(remote: new FakeRemoteConfig());
             var late = LateGameState.Build();
             // The operator's own values for the first kind, cached as texts with a decimal point.
             late.GameSettings.RemoteFlowersParams!["1"] = "2.5;30;1.25";
-            game.Game.Holder.gameData = late;
-            game.Game.Holder.timers = new Verdello.Timing.Timers(null, false, late.TimersData);
+            game.Holder.gameData = late;
+            game.Holder.timers = new Verdello.Timing.Timers(null, false, late.TimersData);
 
             // Saved, two hours away, and loaded again: the cached values apply and the absence is offered.
             PersistData.instance!.Save();
-            game.Game.Host.Clock.Advance(2 * 3600);
+            game.Host.Clock.Advance(2 * 3600);
             PersistData.instance.Load();
-            game.Game.Host.RunSeconds(1);
+            game.Host.RunSeconds(1);
 
             Assert.DoesNotContain(Verdello.Platform.Log.Entries, e => e.Message.Contains("read as", StringComparison.Ordinal));
             var rate = GUIController.instance!.OxygenPerSecondText!.text;

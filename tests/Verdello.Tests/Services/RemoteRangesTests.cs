@@ -23,7 +23,7 @@ public sealed class RemoteRangesTests
         const string sheet = "name,type,value\r\n2,flower,-100,-1,-2\r\n3,flower,0,0,1\r\nOxygenRate,double,1e308\r\nFloorsCount,int,0\r\n"
             + "FloorsUnlockCosts,doubleArr,0;-5\r\nOxygenPriceRate,double,1.5\r\n";
         using var server = TestHttpServer.Answering(200, "text/csv", sheet);
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         RemoteConfig.URLConstants = server.Url;
 
         game.Remote.OnFetchConfigsClick();
@@ -42,20 +42,20 @@ public sealed class RemoteRangesTests
             "line 6 gives '0;-5' for the doubleArr 'FloorsUnlockCosts', outside its range 1 to 10 entries, each in [0, 1E+30]",
         };
         Assert.All(lines, line => Assert.True(Log.Contains(line, LogLevel.Warning), $"no warning '{line}'"));
-        Assert.Equal(new Dictionary<string, string>(), game.Settings.RemoteFlowersParams);
+        Assert.Equal(new Dictionary<string, string>(), game.Data.GameSettings.RemoteFlowersParams);
     }
 
     [Fact]
     public void AnInfiniteRateFromTheServiceIsRefusedAndTheSaveStaysFinite()
     {
         using var server = TestHttpServer.Answering(200, "application/json", """{ "OxygenRate": 1e308, "FloorsCount": "-3", "FlowersParams": "1;10;20;1.1;2;-100;-1;-2", "X2Time": 700 }""");
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         Sdks.RemoteConfig = new DesktopRemoteConfig(() => server.Url);
 
         var fetch = game.Remote.FetchDataAsync();
-        game.RunUntilAnswered(() => fetch.IsCompleted && game.Settings.RemoteStringParams!.Count > 0);
+        game.RunUntilAnswered(() => fetch.IsCompleted && game.Data.GameSettings.RemoteStringParams!.Count > 0);
         game.Reload();
-        game.Game.Host.RunSeconds(2);
+        game.Host.RunSeconds(2);
 
         Assert.Equal((0.5, 10, 700), (Constants.OxygenRate, Constants.FloorsCount, Constants.X2Time));
         Assert.True(Log.Contains("Remote parameter 'OxygenRate' = 1E+308 is outside its range (0, 100]; the constant keeps 0.5", LogLevel.Warning));
@@ -72,8 +72,8 @@ public sealed class RemoteRangesTests
     [Fact]
     public void BadValuesCachedInAnOlderSaveAreRefusedAtLoad()
     {
-        using var game = new RemoteGame();
-        var s = game.Settings;
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
+        var s = game.Data.GameSettings;
         s.IsGoogleRemoteConfig = true;
         s.RemoteDoubleParams = new() { ["OxygenRate"] = 1e308, ["OxygenPriceRate"] = 0.5 };
         s.RemoteIntegerParams = new() { ["FloorsCount"] = 1000, ["OfflineMinutes"] = 600 };

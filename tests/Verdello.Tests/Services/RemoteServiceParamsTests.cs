@@ -25,8 +25,8 @@ public sealed class RemoteServiceParamsTests
     [InlineData("NoSuchParameter", "5", "FloorsCount", "10")]
     public void AServiceTextIsConvertedByItsConstantsType(string key, string text, string constant, string expected) => Cultures.Each(() =>
     {
-        using var game = new RemoteGame();
-        game.Settings.RemoteStringParams = new() { [key] = text };
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
+        game.Data.GameSettings.RemoteStringParams = new() { [key] = text };
 
         game.Remote.LoadParams();
 
@@ -40,7 +40,7 @@ public sealed class RemoteServiceParamsTests
     [Fact]
     public void EveryListedConstantIsReachedByItsOwnNameAndNoOther()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         string[] listed =
         {
             "ControlVersion", "FloorsCount", "OfflineMinutes", "AdLoadingTimeout", "AdCanCancelTimeout", "FreeTime", "StartHardValue",
@@ -68,7 +68,7 @@ public sealed class RemoteServiceParamsTests
             };
         }
 
-        game.Settings.RemoteStringParams = texts;
+        game.Data.GameSettings.RemoteStringParams = texts;
         game.Remote.LoadParams();
 
         Assert.All(listed, name => Assert.Equal(texts[name], ConstantText(name)));
@@ -77,8 +77,8 @@ public sealed class RemoteServiceParamsTests
     [Fact]
     public void FlowersParamsAppliesEachCompleteGroupAndDropsAnIncompleteOne()
     {
-        using var game = new RemoteGame();
-        game.Settings.RemoteStringParams = new() { ["FlowersParams"] = "1;10;1.5;1.07;2;30" };
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
+        game.Data.GameSettings.RemoteStringParams = new() { ["FlowersParams"] = "1;10;1.5;1.07;2;30" };
 
         game.Remote.LoadParams();
 
@@ -96,10 +96,10 @@ public sealed class RemoteServiceParamsTests
     [InlineData("cancelled", LastFetchStatus.Failure, FetchFailureReason.Error, "Fetch canceled.|Fetch failed for unknown reason")]
     public void FetchCompleteReportsTheTaskAndTheStatusAndTakesTheValuesOnlyOnSuccess(string task, LastFetchStatus status, FetchFailureReason reason, string lines)
     {
-        using var game = new RemoteGame();
-        game.Settings.RemoteStringParams = new() { ["FloorsCount"] = "8" };
-        game.Sdk.Fetched = new() { ["FloorsCount"] = "6", ["Welcome"] = "hello" };
-        game.Sdk.Info = new RemoteConfigInfo(status, reason, new DateTime(2026, 1, 1, 13, 30, 0), FakeRemoteConfig.FetchedAt);
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
+        game.Data.GameSettings.RemoteStringParams = new() { ["FloorsCount"] = "8" };
+        game.RemoteSdk!.Fetched = new() { ["FloorsCount"] = "6", ["Welcome"] = "hello" };
+        game.RemoteSdk!.Info = new RemoteConfigInfo(status, reason, new DateTime(2026, 1, 1, 13, 30, 0), FakeRemoteConfig.FetchedAt);
         Log.Clear();
 
         game.Remote.FetchComplete(task switch
@@ -113,19 +113,19 @@ public sealed class RemoteServiceParamsTests
         var expected = status == LastFetchStatus.Success
             ? new Dictionary<string, string> { ["FloorsCount"] = "6", ["Welcome"] = "hello" }
             : new Dictionary<string, string> { ["FloorsCount"] = "8" };
-        Assert.Equal(expected, game.Settings.RemoteStringParams);
+        Assert.Equal(expected, game.Data.GameSettings.RemoteStringParams);
         Assert.Equal(10, Constants.FloorsCount);
     }
 
     [Fact]
     public void AFetchWhileTheSheetIsInForceAppliesItsTextsForTextConstantsAtTheNextLoad()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         game.Remote.ParseCSV("name,type,value\nFloorsCount,int,7\nX2TimerName,string,SheetTimer");
-        game.Sdk.Fetched = new() { ["X2TimerName"] = "ServiceTimer", ["FloorsCount"] = "9", ["FlowersParams"] = "1;10;1.5;1.07" };
+        game.RemoteSdk!.Fetched = new() { ["X2TimerName"] = "ServiceTimer", ["FloorsCount"] = "9", ["FlowersParams"] = "1;10;1.5;1.07" };
 
         var fetch = game.Remote.FetchDataAsync();
-        game.Game.Host.RunFrames(2);
+        game.Host.RunFrames(2);
 
         Assert.True(fetch.IsCompletedSuccessfully);
         Assert.True(Log.Contains("Fetching data..."));
@@ -133,7 +133,7 @@ public sealed class RemoteServiceParamsTests
 
         game.Reload();
 
-        Assert.True(game.Settings.IsGoogleRemoteConfig);
+        Assert.True(game.Data.GameSettings.IsGoogleRemoteConfig);
         Assert.Equal(("ServiceTimer", 7), (Constants.X2TimerName, Constants.FloorsCount));
         // The service's flower text and its number for an int constant are not converted while the sheet is in force.
         Assert.Equal(1.0, game.Data.Plants.First(p => p.TablePosition == 1).BaseRev);
@@ -143,18 +143,18 @@ public sealed class RemoteServiceParamsTests
     [Fact]
     public void ClearParamsEmptiesTheCachesButAssignedConstantsKeepTheirValuesUntilARestart()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
         game.Remote.ParseCSV("name,type,value\nFloorsCount,int,7");
         game.Reload();
         Assert.Equal(7, Constants.FloorsCount);
 
         game.Remote.ClearParams();
-        game.Game.Host.RunSeconds(0.5);
+        game.Host.RunSeconds(0.5);
 
         var saved = Support.Systems.ReadFile(game.SavePath).GameSettings;
         Assert.False(saved.IsGoogleRemoteConfig);
         Assert.Empty(saved.RemoteIntegerParams!);
-        Assert.Empty(game.Settings.RemoteIntegerParams!);
+        Assert.Empty(game.Data.GameSettings.RemoteIntegerParams!);
         Assert.Equal(7, Constants.FloorsCount);
 
         // A restart begins from the built-in values, and the emptied caches assign nothing.

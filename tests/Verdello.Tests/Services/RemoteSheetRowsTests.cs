@@ -32,13 +32,13 @@ public sealed class RemoteSheetRowsTests
     [InlineData("type,string,x\n-,-,-\n\n  \nFloorsCount,int,9\n", "FloorsCount", "9", null)]
     public void ARowIsCachedAndAppliedAtTheNextLoad(string rows, string constant, string expected, string? logged) => Cultures.Each(() =>
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
 
         game.Remote.ParseCSV(Header + rows);
         game.Remote.LoadParams();
 
         Assert.Equal(expected, ConstantText(constant));
-        Assert.True(game.Settings.IsGoogleRemoteConfig);
+        Assert.True(game.Data.GameSettings.IsGoogleRemoteConfig);
         if (logged is not null)
         {
             Assert.True(Log.Contains(logged), $"no log line with '{logged}'");
@@ -48,28 +48,28 @@ public sealed class RemoteSheetRowsTests
     [Fact]
     public void TheFloatAndDoubleRowsWriteTheirErrorLogLinesAsTheyAreRead()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
 
         game.Remote.ParseCSV(Header + "Speed,float,1.5\nOxygenRate,double,0.75");
 
         Assert.True(Log.Contains("float Speed1.5", LogLevel.Error));
         Assert.True(Log.Contains("double OxygenRate0.75", LogLevel.Error));
-        Assert.Equal(1.5f, game.Settings.RemoteFloatParams!["Speed"]);
-        Assert.Equal(0.75, game.Settings.RemoteDoubleParams!["OxygenRate"]);
+        Assert.Equal(1.5f, game.Data.GameSettings.RemoteFloatParams!["Speed"]);
+        Assert.Equal(0.75, game.Data.GameSettings.RemoteDoubleParams!["OxygenRate"]);
     }
 
     [Fact]
     public void AHeaderAloneEmptiesEveryCacheAndChangesNoParameter()
     {
-        using var game = new RemoteGame();
-        game.Settings.RemoteStringParams = new() { ["X2TimerName"] = "Old" };
-        game.Settings.RemoteFlowersParams = new() { ["1"] = "5;5;5" };
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
+        game.Data.GameSettings.RemoteStringParams = new() { ["X2TimerName"] = "Old" };
+        game.Data.GameSettings.RemoteFlowersParams = new() { ["1"] = "5;5;5" };
         var lily = game.Data.Plants.First(p => p.TablePosition == 1);
 
         game.Remote.ParseCSV("name,type,value");
         game.Remote.LoadParams();
 
-        var s = game.Settings;
+        var s = game.Data.GameSettings;
         Assert.True(s.IsGoogleRemoteConfig);
         Assert.All(new IDictionary?[] { s.RemoteStringParams, s.RemoteIntegerParams, s.RemoteFloatParams, s.RemoteDoubleParams, s.RemoteBoolParams, s.RemoteIntegerArrayParams, s.RemoteDoubleArrayParams, s.RemoteFlowersParams }, m => Assert.Empty(m!));
         Assert.Equal("X2TimerName", Constants.X2TimerName);
@@ -79,11 +79,11 @@ public sealed class RemoteSheetRowsTests
     [Fact]
     public void AFlowerRowCachesTheKindsThreeValues()
     {
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
 
         game.Remote.ParseCSV(Header + "3,flower,2.5,1.1,1.07\n4,flower,2.5,1.1\nLily,flower,1,2,3");
 
-        Assert.Equal(new Dictionary<string, string> { ["3"] = "2.5;1.1;1.07" }, game.Settings.RemoteFlowersParams);
+        Assert.Equal(new Dictionary<string, string> { ["3"] = "2.5;1.1;1.07" }, game.Data.GameSettings.RemoteFlowersParams);
         Assert.True(Log.Contains("line 3 has 4 fields where a row of type 'flower' needs 5"));
         Assert.True(Log.Contains("names the flower kind 'Lily'"));
     }
@@ -93,14 +93,14 @@ public sealed class RemoteSheetRowsTests
     public void OneSheetMeansTheSameUnderEveryLanguage(string culture)
     {
         using var _ = Cultures.Use(culture);
-        using var game = new RemoteGame();
+        using var game = new SceneGame(remote: new FakeRemoteConfig());
 
         game.Remote.ParseCSV(Header + "OxygenRate,double,2.5\nFloorsCount,int,7\nFloorsUnlockCosts,doubleArr,0;1.5e4;2.25\n3,flower,2.5,1.1,1.07\nSpeed,float,1.5");
         game.Remote.LoadParams();
 
         Assert.Equal((2.5, 7), (Constants.OxygenRate, Constants.FloorsCount));
         Assert.Equal(new[] { 0, 15000, 2.25 }, Constants.FloorsUnlockCosts);
-        Assert.Equal(1.5f, game.Settings.RemoteFloatParams!["Speed"]);
+        Assert.Equal(1.5f, game.Data.GameSettings.RemoteFloatParams!["Speed"]);
         Assert.All(game.Data.Plants.Where(p => p.TablePosition == 3), p => Assert.Equal((2.5, 1.1, 1.07), (p.BaseRev, p.RatePrice, p.RateB)));
         Assert.False(Log.Contains("the row is skipped", LogLevel.Warning));
     }

@@ -41,12 +41,12 @@ public sealed class SimulatorTests
     {
         string downloaded;
         using (var server = TestHttpServer.Answering(200, "text/csv", Sheet))
-        using (var game = new RemoteGame())
+        using (var game = new SceneGame(remote: new FakeRemoteConfig()))
         {
             RemoteConfig.URLConstants = server.Url;
             game.Remote.OnFetchConfigsClick();
             game.RunUntilAnswered(() => Math.Abs(Constants.OxygenRate - 0.75) < 1e-12);
-            game.Game.Host.RunSeconds(1);
+            game.Host.RunSeconds(1);
             downloaded = Economy(game.Data);
         }
 

@@ -59,7 +59,7 @@ public sealed class ConstantsTests
     [InlineData(true, "require level 7", "500", false)]
     public void TheTuningOfASavedSheetIsWhatTheGamePlaysBy(bool withSheet, string requirement, string price, bool offered)
     {
-        using var game = new Verdello.Tests.Loop.ProgressGame(dir =>
+        using var game = new SceneGame(beforeLoad: dir =>
         {
             var data = Constants.CreateDefault();
             if (withSheet)

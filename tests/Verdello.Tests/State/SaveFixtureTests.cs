@@ -15,16 +15,7 @@ public sealed class SaveFixtureTests
 {
     public static TheoryData<string> Fixtures => new() { "new-game", "mid-game", "late-game" };
 
-    private static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
-
-    // A new data directory whose save is the fixture's.
-    private static string DataDirWith(string name)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "userData"));
-        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
-        return dir;
-    }
+    private static string FixturePath(string name) => SavedGame.KeptPath(name);
 
     [Theory]
     [MemberData(nameof(Fixtures))]
@@ -64,58 +55,37 @@ public sealed class SaveFixtureTests
     // The state right after the first load, with the save read in the frame or on a worker before it.
     private static string Opened(string name, bool readAhead)
     {
-        var dir = DataDirWith(name);
-        try
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        SavedGame.Kept(name).WriteTo(host.DataPath);
+        PersistData.BackgroundAutosaves = readAhead;
+        GameScene.Build(host.World);
+        host.RunFrames(1);
+        var store = PersistData.instance!;
+        Assert.Equal(readAhead, store.ReadAheadInBackground);
+        // The frames take no time here; the reading takes its own, and both runs load on the same frame.
+        for (var waited = 0; store.ReadingAhead && waited < 10_000; waited += 5)
         {
-            using var host = new HeadlessHost(frameTime: 0.02f, dataDir: dir);
-            PersistData.BackgroundAutosaves = readAhead;
-            GameScene.Build(host.World);
-            host.RunFrames(1);
-            var store = PersistData.instance!;
-            Assert.Equal(readAhead, store.ReadAheadInBackground);
-            // The frames take no time here; the reading takes its own, and both runs load on the same frame.
-            for (var waited = 0; store.ReadingAhead && waited < 10_000; waited += 5)
-            {
-                Thread.Sleep(5);
-            }
+            Thread.Sleep(5);
+        }
 
-            host.RunUntil(GameDataHolder.IsDataLoaded, 200);
-            var opened = StateSnapshot.Of(GameDataHolder.GameDataRef());
-            host.Quit();
-            return opened;
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        host.RunUntil(GameDataHolder.IsDataLoaded, 200);
+        var opened = StateSnapshot.Of(GameDataHolder.GameDataRef());
+        host.Quit();
+        return opened;
     }
 
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void TheGameOpensEverySavedGamePlaysAndReadsItsOwnSaveAgain(string name)
     {
-        var dir = DataDirWith(name);
-        try
-        {
-            GameData played;
-            using (var host = new HeadlessHost(frameTime: 0.02f, dataDir: dir))
-            {
-                GameScene.Build(host.World);
-                host.RunUntil(GameDataHolder.IsDataLoaded, 200);
-                var before = GameDataHolder.GameDataRef();
-                Assert.NotEqual(0, before.Plants.Count(p => p.IsPlanted()));
-                host.RunFrames(300);
-                played = GameDataHolder.GameDataRef();
-                host.Quit();
-            }
+        using var game = new SceneGame(save: SavedGame.Kept(name));
+        Assert.NotEqual(0, game.Plants.Count(p => p.IsPlanted()));
+        game.Host.RunFrames(300);
+        var played = GameDataHolder.GameDataRef();
+        game.Host.Quit();
 
-            var again = new SaveStore(Path.Combine(dir, "userData"), "saves.dat", SaveFileSystem.Instance).Read();
-            Assert.NotNull(again);
-            Assert.Equal(StateSnapshot.Of(played), StateSnapshot.Of(again));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var again = new SaveStore(Path.GetDirectoryName(game.SavePath)!, "saves.dat", SaveFileSystem.Instance).Read();
+        Assert.NotNull(again);
+        Assert.Equal(StateSnapshot.Of(played), StateSnapshot.Of(again));
     }
 }

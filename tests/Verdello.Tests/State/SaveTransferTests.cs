@@ -23,14 +23,14 @@ public sealed class SaveTransferTests : IDisposable
     {
         var file = Path.Combine(files, SaveTransfer.ExportName(new DateTime(2026, 12, 25)));
         GameData exported;
-        using (var first = new ProgressGame(dir => Systems.WriteSave(dir, LateGameState.Build())))
+        using (var first = new SceneGame(save: SavedGame.LateBuilt))
         {
             Assert.Null(PersistData.instance!.Export(file));
             exported = SaveCodec.Decode(SaveCodec.Encode(first.Data));
         }
 
         Assert.Equal("verdello-2026-12-25.verdello", Path.GetFileName(file));
-        using var second = new ProgressGame();
+        using var second = new SceneGame();
         var check = SaveTransfer.Check(file);
         Assert.True(check.Usable, check.Refusal);
         Assert.Equal((exported.Level + 1, exported.Oxygen, exported.UnlockedFloors + 1), (check.Level, check.Oxygen, check.FloorsOpen));
@@ -64,7 +64,7 @@ public sealed class SaveTransferTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void ABadFileIsRefusedWithAClearMessageAndChangesNothing(string what, Func<byte[], byte[]> damage, string message)
     {
-        using var game = new ProgressGame();
+        using var game = new SceneGame();
         var persist = PersistData.instance!;
         persist.Save();
         var good = File.ReadAllBytes(persist.Store.FilePath);

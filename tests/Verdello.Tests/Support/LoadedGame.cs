@@ -50,7 +50,7 @@ internal sealed class LoadedGame : IDisposable
     public GameController Game { get; }
 
     /// <summary>The dialog layer of the scene.</summary>
-    public GameObject DialogsLayer => Host.Find("Dialogs");
+    public GameObject DialogsLayer => Host.Find(Screens.Popups.Layer);
 
     /// <summary>The state in the holder now.</summary>
     public GameData Data => Holder.gameData ?? throw new InvalidOperationException("no state yet");

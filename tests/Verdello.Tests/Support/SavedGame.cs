@@ -29,7 +29,7 @@ internal sealed class SavedGame
     public static SavedGame Late => Kept("late-game");
 
     /// <summary>The late game built by <see cref="LateGameState"/>, written as the game writes a save.</summary>
-    public static SavedGame LateBuilt => Of(LateGameState.Build());
+    public static SavedGame LateBuilt => Of(LateGameState.Build);
 
     public string Name { get; }
 
@@ -44,8 +44,11 @@ internal sealed class SavedGame
             File.Copy(KeptPath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
         });
 
-    /// <summary>A state of the test's, written as the game's save.</summary>
-    public static SavedGame Of(GameData data) => new("state", dir => Systems.WriteSave(dir, data));
+    /// <summary>
+    /// A state of the test's, written as the game's save. It is made once the game's host is there, so
+    /// it reads the game's clock and constants.
+    /// </summary>
+    public static SavedGame Of(Func<GameData> state) => new("state", dir => Systems.WriteSave(dir, state()));
 
     /// <summary>Puts the save into the game's data directory before the save store reads it.</summary>
     public void WriteTo(string dataDir) => write?.Invoke(dataDir);

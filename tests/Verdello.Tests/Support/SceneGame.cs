@@ -25,9 +25,10 @@ internal sealed class SceneGame : IDisposable
     private readonly bool clearDialogs;
     private readonly float? frameTime;
     private readonly Action<SceneGame>? arrange;
+    private readonly ScriptedRandom? random;
 
     /// <param name="save">The save the store finds at start; none by default.</param>
-    /// <param name="beforeLoad">Runs before the save store reads (a save of the test's, a service of its own).</param>
+    /// <param name="beforeLoad">Runs with the data directory before the save store reads it (files of the test's).</param>
     /// <param name="stopLoop">Stops the main loop once the game has loaded.</param>
     /// <param name="clearDialogs">Drops the dialogs the load scheduled (the daily bonus, the tutorial's).</param>
     /// <param name="arrange">Changes the loaded game before the next frame.</param>
@@ -37,7 +38,7 @@ internal sealed class SceneGame : IDisposable
     /// <param name="load">Loads at once; otherwise the test calls <see cref="Load"/>.</param>
     public SceneGame(
         SavedGame? save = null,
-        Action<SceneGame>? beforeLoad = null,
+        Action<string>? beforeLoad = null,
         bool stopLoop = false,
         bool clearDialogs = false,
         Action<SceneGame>? arrange = null,
@@ -58,7 +59,7 @@ internal sealed class SceneGame : IDisposable
         Sdks.Ads = Ads;
         if (random is not null)
         {
-            Random = random;
+            this.random = random;
             GameRandom.Source = random;
         }
 
@@ -68,7 +69,7 @@ internal sealed class SceneGame : IDisposable
         }
 
         (save ?? SavedGame.None).WriteTo(Host.DataPath);
-        beforeLoad?.Invoke(this);
+        beforeLoad?.Invoke(Host.DataPath);
         Garden = new GardenScreen(Host);
         NavBar = new NavBarScreen(Host);
         Hud = new HudScreen(Host);
@@ -117,8 +118,8 @@ internal sealed class SceneGame : IDisposable
     /// <summary>The game's remote-configuration component.</summary>
     public RemoteConfig Remote => (RemoteConfig)PersistData.instance!.RemoteConfigUtil!;
 
-    /// <summary>Chance, when the test scripts it.</summary>
-    public ScriptedRandom? Random { get; }
+    /// <summary>Chance, when the test scripted it.</summary>
+    public ScriptedRandom Random => random ?? throw new InvalidOperationException("chance is not scripted in this game");
 
     /// <summary>Experience earned since the load.</summary>
     public int Experience { get; private set; }
@@ -200,6 +201,15 @@ internal sealed class SceneGame : IDisposable
         else
         {
             Host.RunFrames(1);
+        }
+    }
+
+    /// <summary>An arrangement that takes every flower out of its pot, so the balance moves only when the test moves it.</summary>
+    public static void EmptyGarden(SceneGame game)
+    {
+        foreach (var p in game.Plants)
+        {
+            (p.Floor, p.Slot) = (0, 0);
         }
     }
 

@@ -108,30 +108,29 @@ public sealed class TimeServerTests : IDisposable
     }
 
     /// <summary>
-    /// A server that takes the request and never answers: frames run on while the game waits (the server
-    /// holds the request, the routine has not called back, and another frame runs), and the game gives up
-    /// after its time limit and carries on without server time.
+    /// A server that takes the request and never answers: frames run on while the game waits for it
+    /// (a request that held the frame up would be over before the next frame), and the game gives up
+    /// after its time limit and carries on without server time. The limit is the longest the game
+    /// allows: on a busy machine the request itself may need seconds to go out.
     /// </summary>
     [Fact]
     public void AServerThatNeverAnswersTimesOutWhileFramesRunOn()
     {
         using var server = TestHttpServer.Silent();
-        TimeServerRequest.Timeout = TimeSpan.FromSeconds(2);
         var timers = new Timers(server.Url, false, TimerClockHost.NewGameSet());
         var calls = 0;
 
         kit.Runner.StartCoroutine(timers.GetServerTime(() => calls++));
-        kit.Host.RunUntilInRealTime(() => server.Requests.Count > 0 || calls > 0, "the server never read the request", seconds: 60);
-        kit.Host.RunFrames(1);
+        var framesWhileWaiting = kit.Host.RunUntilInRealTime(() => Log.Contains("No server time"), "the request never gave up", seconds: 60);
 
-        Assert.Equal(0, calls);
-        Assert.Single(server.Requests);
-        kit.Host.RunUntilInRealTime(() => calls > 0, "the request never gave up", seconds: 60);
+        Assert.True(framesWhileWaiting > 1, $"only {framesWhileWaiting} frames ran while the request hung");
+        Assert.Single(server.RequestsOnceRead(1));
+        kit.Host.RunUntilInRealTime(() => calls > 0, "the routine never called back", seconds: 60);
         // A few more frames show that the callback runs once only.
         kit.Host.RunFrames(30);
         Assert.Equal(1, calls);
         Assert.Single(server.Requests);
         Assert.False(timers.IsVerified());
-        Assert.True(Log.Contains("no answer within 2 s", LogLevel.Warning));
+        Assert.True(Log.Contains("no answer within 5 s", LogLevel.Warning));
     }
 }

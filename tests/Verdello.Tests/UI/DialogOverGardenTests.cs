@@ -2,6 +2,7 @@ using Verdello.Garden;
 using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
@@ -40,14 +41,14 @@ public sealed class DialogOverGardenTests
         }
 
         game.Host.RunSeconds(1);
-        var hints = game.Host.Find("Tutorial");
+        var hints = game.Host.Find(TutorialScreen.Layer);
         Assert.Equal(done is not null, Drawn(hints).Any());
 
         game.Dialogs.ScheduleState(dialog, false);
         game.Host.RunFrames(1);
 
         Assert.Equal(dialog, game.Dialogs.currentState);
-        Assert.True(Drawn(game.Host.Find("Dialogs/" + dialog)).Any());
+        Assert.True(Drawn(game.Host.Find(Popups.Dialog(dialog))).Any());
         var flowers = game.Host.Root.GetComponentsInChildren<PotController>()
             .Where(p => p.plant is not null)
             .Select(p => p.PlantImage!)

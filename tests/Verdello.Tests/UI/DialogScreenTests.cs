@@ -2,6 +2,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
@@ -42,7 +43,7 @@ public sealed class DialogScreenTests
         dialogs.ScheduleState(Enum.Parse<DialogState>(tab), false);
         game.Host.RunFrames(1);
 
-        Assert.True(game.Host.Exists($"Dialogs/Plants/CombinedDialogStates/{tab}"));
+        Assert.True(game.Host.Exists(Popups.CombinedPage(tab)));
         Assert.Equal(new[] { tab }, dialogs.CombinedDialogStates!.Children.Where(c => c.activeSelf).Select(c => c.name));
         var buttons = dialogs.CombinedDialogNavBar!.Children;
         Assert.Equal(buttonOrder, string.Join(",", buttons.Select(b => b.name)));
@@ -58,29 +59,29 @@ public sealed class DialogScreenTests
         var host = game.Host;
         host.RunFrames(1);
 
-        host.Click(ScreenPaths.NavBar.Plants);
+        host.Click(NavBarScreen.Plants);
         host.RunFrames(1);
         Assert.Equal(DialogState.Plants, game.Dialogs.currentState);
-        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Plants"));
+        Assert.True(host.Exists(FlowerListScreen.Page));
 
         // The dimmed overlay takes the taps meant for the screen behind the window.
-        Assert.Throws<InvalidOperationException>(() => host.Click(ScreenPaths.NavBar.Orders));
+        Assert.Throws<InvalidOperationException>(() => host.Click(NavBarScreen.Orders));
 
-        host.Click("Dialogs/Plants/CombinedDialogNavBar/Orders");
+        host.Click(OrderBoard.TabButton);
         host.RunFrames(1);
         Assert.Equal((DialogState.Orders, 1), (game.Dialogs.currentState, game.Dialogs.scheduled.Count));
-        Assert.True(host.Exists("Dialogs/Plants/CombinedDialogStates/Orders"));
+        Assert.True(host.Exists(OrderBoard.Page));
 
-        host.Click(ScreenPaths.Dialogs.BoostersTab);
+        host.Click(BoostersTab.TabButton);
         host.RunFrames(1);
-        Assert.True(host.Exists(ScreenPaths.Dialogs.BoostersPage));
+        Assert.True(host.Exists(BoostersTab.Page));
 
-        host.Click(ScreenPaths.Dialogs.CloseList);
+        host.Click(FlowerListScreen.Close);
         host.RunFrames(1);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
-        Assert.False(host.Exists(ScreenPaths.Dialogs.Overlay));
+        Assert.False(host.Exists(Popups.Overlay));
 
-        host.Click(ScreenPaths.NavBar.Orders);
+        host.Click(NavBarScreen.Orders);
         host.RunFrames(1);
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenOrders", "TutorialBoosters" }, data.Tutorial);
@@ -95,10 +96,10 @@ public sealed class DialogScreenTests
 
         for (var i = 0; i < 4; i++)
         {
-            game.Host.Click(ScreenPaths.NavBar.Plants);
+            game.Host.Click(NavBarScreen.Plants);
             Assert.Equal((0, 0), (ChosenPot.Floor, ChosenPot.Slot));
             game.Host.RunFrames(1);
-            game.Host.Click(ScreenPaths.Dialogs.CloseList);
+            game.Host.Click(FlowerListScreen.Close);
         }
 
         Assert.Equal(new[] { "TutorialOpenPlantsListToPlantFirst", "TutorialOpenPlantsList", "TutorialOpenPlantsListForMerge" }, data.Tutorial);
@@ -115,15 +116,15 @@ public sealed class DialogScreenTests
         host.PressBack();
         host.RunFrames(1);
 
-        Assert.True(host.Exists(ScreenPaths.Dialogs.Exit));
-        Assert.True(host.Exists(ScreenPaths.Dialogs.Overlay));
-        Assert.Contains("leave the game", host.Find("Dialogs/Exit/Content/Question").GetComponent<Text>()!.text);
-        Assert.True(host.Exists(ScreenPaths.Dialogs.ExitYes) && host.Exists(ScreenPaths.Dialogs.ExitNo));
+        Assert.True(host.Exists(Popups.Exit));
+        Assert.True(host.Exists(Popups.Overlay));
+        Assert.Contains("leave the game", host.Find(Popups.ExitQuestion).GetComponent<Text>()!.text);
+        Assert.True(host.Exists(Popups.ExitYes) && host.Exists(Popups.ExitNo));
 
         host.PressBack();
         host.RunFrames(1);
-        Assert.False(host.Exists(ScreenPaths.Dialogs.Exit));
-        Assert.False(host.Exists(ScreenPaths.Dialogs.Overlay));
+        Assert.False(host.Exists(Popups.Exit));
+        Assert.False(host.Exists(Popups.Overlay));
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public sealed class DialogScreenTests
         game.Dialogs.ScheduleState(DialogState.Info, true);
         game.Host.RunFrames(1);
 
-        game.Host.Click(ScreenPaths.Dialogs.InfoOk);
+        game.Host.Click(Popups.InfoOk);
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);

@@ -3,6 +3,7 @@ using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
@@ -11,28 +12,28 @@ public sealed class HudAnimationTests
     [Fact]
     public void ReceivingAThousandOxygenCountsUpInTenShorteningStepsToTheNewBalance()
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         hud.Data.Oxygen = 500;
         // Small frames, so every step of the count-up is on screen for at least one of them.
         hud.Host.FrameTime = 0.005f;
         hud.Host.RunFrames(60);
-        Assert.Equal("500", hud.Text(ScreenPaths.Hud.Oxygen));
+        Assert.Equal("500", hud.TextOf(HudScreen.Oxygen));
 
         // As the dialogs and orders do it: the count-up first, then the credit.
         var started = Time.time;
         hud.Gui.AnimateOxygenBounce(1000);
         hud.Data.AddToBalance(1000, 0, 0, 0);
 
-        var shown = new List<string> { hud.Text(ScreenPaths.Hud.Oxygen) };
+        var shown = new List<string> { hud.TextOf(HudScreen.Oxygen) };
         var steps = new List<float> { 0f };
         while (Time.time - started < 0.5f)
         {
             hud.Host.RunFrames(1);
             // The styled copy mirrors the balance at every step, and the quarter-second refresh never breaks in.
-            Assert.Equal(hud.Text(ScreenPaths.Hud.Oxygen), hud.Text(ScreenPaths.Hud.OxygenStyled));
-            if (hud.Text(ScreenPaths.Hud.Oxygen) != shown[^1])
+            Assert.Equal(hud.TextOf(HudScreen.Oxygen), hud.TextOf(HudScreen.OxygenStyled));
+            if (hud.TextOf(HudScreen.Oxygen) != shown[^1])
             {
-                shown.Add(hud.Text(ScreenPaths.Hud.Oxygen));
+                shown.Add(hud.TextOf(HudScreen.Oxygen));
                 steps.Add(Time.time - started);
             }
         }
@@ -51,7 +52,7 @@ public sealed class HudAnimationTests
     [Fact]
     public void ABounceWithoutAnAmountLeavesTheBalanceToTheRefresh()
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         hud.Data.Oxygen = 500;
         hud.Host.RunFrames(13);
 
@@ -59,14 +60,14 @@ public sealed class HudAnimationTests
         hud.Data.Oxygen = 800;
         hud.Host.RunFrames(13);
 
-        Assert.Equal("800", hud.Text(ScreenPaths.Hud.Oxygen));
+        Assert.Equal("800", hud.TextOf(HudScreen.Oxygen));
         Assert.Equal(1, hud.Gui.OxygenIconAnimator!.TriggerCounts[HudBuilder.OxygenBounce]);
     }
 
     [Fact]
     public void TheOxygenCounterBouncesFourTimesASecondWhileItRains()
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         hud.Timers.SetTimer(Booster.GetBoosterRainRef().TimerName, 8, false);
 
         // At 50 frames a second the quarter-second step comes every 13th frame.
@@ -79,8 +80,8 @@ public sealed class HudAnimationTests
     [Fact]
     public void GainingCrystalsClicksTheCrystalCounterOnlyWhileTheMainLoopExists()
     {
-        using var hud = new HudGame();
-        var animator = hud.Host.Find(ScreenPaths.Hud.Crystals).GetComponent<Animator>()!;
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
+        var animator = hud.Host.Find(HudScreen.Crystals).GetComponent<Animator>()!;
 
         hud.Data.AddToBalance(0, 3, 0, 0);
         hud.Data.AddToBalance(-100, 0, 0, 0);
@@ -96,14 +97,14 @@ public sealed class HudAnimationTests
     [Fact]
     public void TheSplashCoversTheScreenUntilTheGameIsLoaded()
     {
-        using var hud = new HudGame(load: false);
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden, load: false);
         hud.Host.RunFrames(5);
-        Assert.True(hud.Shown("Splash"));
-        Assert.Throws<InvalidOperationException>(() => hud.Host.Click(ScreenPaths.NavBar.Plants));
+        Assert.True(hud.Hud.Shows(HudScreen.Splash));
+        Assert.Throws<InvalidOperationException>(() => hud.Host.Click(NavBarScreen.Plants));
 
         hud.Load();
 
-        Assert.False(hud.Shown("Splash"));
-        hud.Host.Click(ScreenPaths.NavBar.Plants);
+        Assert.False(hud.Hud.Shows(HudScreen.Splash));
+        hud.Host.Click(NavBarScreen.Plants);
     }
 }

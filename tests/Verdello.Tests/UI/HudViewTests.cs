@@ -1,13 +1,14 @@
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
 public sealed class HudViewTests
 {
-    private const string Balance = ScreenPaths.Hud.Oxygen;
-    private const string Styled = ScreenPaths.Hud.OxygenStyled;
-    private const string Rate = "HUD/Oxygen/Rate";
+    private const string Balance = HudScreen.Oxygen;
+    private const string Styled = HudScreen.OxygenStyled;
+    private const string Rate = HudScreen.Rate;
 
     [Theory]
     [InlineData(0, 0, 0f, false)]
@@ -19,12 +20,12 @@ public sealed class HudViewTests
     [InlineData(1, 40, 1f, true)]
     public void TheLevelShowsOneMoreThanTheStateAndTheBarAndHintFollowTheRequirement(int level, int experience, float fill, bool hint)
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         (hud.Data.Level, hud.Data.Experience) = (level, experience);
 
         hud.Gui.UpdateView();
 
-        Assert.Equal((level + 1).ToString(), hud.Text("HUD/Level/Badge/Number"));
+        Assert.Equal((level + 1).ToString(), hud.TextOf(HudScreen.Level));
         Assert.Equal(fill, hud.Gui.ExpBar!.Progress);
         Assert.Equal(hint, hud.Gui.LevelUp!.activeSelf);
     }
@@ -36,12 +37,12 @@ public sealed class HudViewTests
     [InlineData(123456789.5, 1000000, "123.45m", "1m")]
     public void TheBalanceDropsItsFractionInBothCopiesAndTheCrystalsAreShortened(double oxygen, int crystals, string balance, string crystalsText)
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         (hud.Data.Oxygen, hud.Data.Crystals) = (oxygen, crystals);
 
         hud.Gui.UpdateView();
 
-        Assert.Equal((balance, balance, crystalsText), (hud.Text(Balance), hud.Text(Styled), hud.Text(ScreenPaths.Hud.Crystals)));
+        Assert.Equal((balance, balance, crystalsText), (hud.TextOf(Balance), hud.TextOf(Styled), hud.TextOf(HudScreen.Crystals)));
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public sealed class HudViewTests
     [InlineData("cooling", "cooling", false)]
     public void TheBoostersDotShowsWhileRainOrFertilizerIsReady(string rain, string fertilizer, bool dot)
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         Start(hud, Booster.GetBoosterRainRef(), rain);
         Start(hud, Booster.GetBoosterFertilizerRef(), fertilizer);
 
@@ -67,16 +68,16 @@ public sealed class HudViewTests
     [Fact]
     public void TheBoostersDotComesBackWhenACoolDownEnds()
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         Start(hud, Booster.GetBoosterRainRef(), "active");
         Start(hud, Booster.GetBoosterFertilizerRef(), "cooling");
         hud.Gui.UpdateView();
-        Assert.False(hud.Shown(ScreenPaths.NavBar.BoostersDot));
+        Assert.False(hud.Hud.Shows(NavBarScreen.BoostersDot));
 
         hud.Timers.RemoveTimer(Booster.GetBoosterFertilizerRef().TimeoutTimerName);
         hud.Gui.UpdateView();
 
-        Assert.True(hud.Shown(ScreenPaths.NavBar.BoostersDot));
+        Assert.True(hud.Hud.Shows(NavBarScreen.BoostersDot));
     }
 
     [Theory]
@@ -86,7 +87,7 @@ public sealed class HudViewTests
     [InlineData(true, true, false, false)]
     public void ThePlantsDotShowsAFlowerOfferedForAVideoWhenAnAdvertIsReadyAndAPotIsFree(bool offer, bool advert, bool freePot, bool dot)
     {
-        using var hud = new HudGame();
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
         var plants = hud.Data.Plants;
         if (!freePot)
         {
@@ -105,7 +106,7 @@ public sealed class HudViewTests
 
         hud.Gui.UpdateView();
 
-        Assert.Equal(dot, hud.Shown("NavBar/PlantsButton/Dot"));
+        Assert.Equal(dot, hud.Hud.Shows(NavBarScreen.PlantsDot));
     }
 
     [Theory]
@@ -117,8 +118,8 @@ public sealed class HudViewTests
     [InlineData(true, true, 35, 35)]
     public void TheRateIsProductionAtTheBoostsPlusTheTapsOfTheLastHalfSecond(bool fertilizer, bool x2, double taps, double extra)
     {
-        using var hud = new HudGame();
-        var lilies = new[] { hud.Plant(1, 1, 1), hud.Plant(1, 1, 2) };
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
+        var lilies = new[] { hud.PlantKind(1, 1, 1), hud.PlantKind(1, 1, 2) };
         var production = lilies.Sum(p => p.Oxygen);
         if (fertilizer)
         {
@@ -134,19 +135,19 @@ public sealed class HudViewTests
         hud.Gui.UpdateGrowth();
 
         var boost = (fertilizer ? 2 : 1) * (x2 ? 2 : 1);
-        Assert.Equal($"{production * boost + extra}/sec", hud.Text(Rate));
+        Assert.Equal($"{production * boost + extra}/sec", hud.TextOf(Rate));
         Assert.Equal(0, hud.Gui.TotalOxygenBySecond);
 
         // The next refresh starts again from production alone.
         hud.Gui.UpdateGrowth();
-        Assert.Equal($"{production * boost}/sec", hud.Text(Rate));
+        Assert.Equal($"{production * boost}/sec", hud.TextOf(Rate));
     }
 
     [Fact]
     public void TheRateRaisesTheBestProductionButNeverLowersIt()
     {
-        using var hud = new HudGame();
-        var lily = hud.Plant(1, 1, 1);
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
+        var lily = hud.PlantKind(1, 1, 1);
         hud.Data.MaxBaseRev = 0;
 
         hud.Gui.UpdateGrowth();
@@ -161,30 +162,30 @@ public sealed class HudViewTests
         (lily.Floor, lily.Slot) = (0, 0);
         hud.Gui.UpdateGrowth();
         Assert.Equal(lily.Oxygen, hud.Data.MaxBaseRev);
-        Assert.Equal("0/sec", hud.Text(Rate));
+        Assert.Equal("0/sec", hud.TextOf(Rate));
     }
 
     [Fact]
     public void TheMainLoopRefreshesTheHudAndTheRateShowsATapOnceThenProductionAlone()
     {
-        using var hud = new HudGame();
-        var lily = hud.Plant(1, 1, 1);
+        using var hud = new SceneGame(arrange: SceneGame.EmptyGarden);
+        var lily = hud.PlantKind(1, 1, 1);
         hud.Data.Oxygen = 1500;
 
         // Within a half-second period the rate shows production alone, and the balance its new value.
         hud.Host.RunFrames(26);
-        Assert.Equal($"{lily.Oxygen}/sec", hud.Text(Rate));
-        Assert.StartsWith("1.5", hud.Text(Balance));
+        Assert.Equal($"{lily.Oxygen}/sec", hud.TextOf(Rate));
+        Assert.StartsWith("1.5", hud.TextOf(Balance));
 
         // A tap's yield, as a pot adds it, is in the next half-second's rate and not in the one after.
         hud.Gui.TotalOxygenBySecond += 40;
         hud.Host.RunFrames(26);
-        Assert.Equal($"{lily.Oxygen + 40}/sec", hud.Text(Rate));
+        Assert.Equal($"{lily.Oxygen + 40}/sec", hud.TextOf(Rate));
         hud.Host.RunFrames(26);
-        Assert.Equal($"{lily.Oxygen}/sec", hud.Text(Rate));
+        Assert.Equal($"{lily.Oxygen}/sec", hud.TextOf(Rate));
     }
 
-    private static void Start(HudGame hud, Booster booster, string phase)
+    private static void Start(SceneGame hud, Booster booster, string phase)
     {
         if (phase == "active")
         {

@@ -5,6 +5,7 @@ using Verdello.Platform;
 using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Loop;
+using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 using Verdello.Tests.Support;
 
@@ -12,9 +13,7 @@ namespace Verdello.Tests.UI;
 
 public sealed class SettingsTests
 {
-    private const string Card = "Dialogs/Settings/Content/";
-
-    private static ProgressGame Game(string? preferencesFile = null) => new(dir =>
+    private static SceneGame Game(string? preferencesFile = null) => new(beforeLoad: dir =>
     {
         if (preferencesFile is not null)
         {
@@ -26,7 +25,7 @@ public sealed class SettingsTests
         PlayerChoices.Apply(PlayerSettings.Current);
     });
 
-    private static void PressKey(ProgressGame game, KeyCode key)
+    private static void PressKey(SceneGame game, KeyCode key)
     {
         Input.PressKey(key);
         game.Host.RunFrames(1);
@@ -38,8 +37,7 @@ public sealed class SettingsTests
     public void TheGearAndTheSKeyOpenTheSettingsAndEscapeOrSCloseThem()
     {
         using var game = Game();
-        game.Host.Click(ScreenPaths.Hud.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
         Assert.Equal(DialogState.Settings, game.Shown);
         game.Host.PressBack();
         game.Host.RunFrames(1);
@@ -64,17 +62,16 @@ public sealed class SettingsTests
         using (var game = Game())
         {
             var dir = game.Host.DataPath;
-            game.Host.Click(ScreenPaths.Hud.Settings);
-            game.Host.RunFrames(1);
+            game.Settings.Open();
             Assert.Equal((1f, 1f, false), (AudioSource.MusicVolume, Text.SizeScale, Animator.ReducedMotion));
 
             // The music slider pressed a quarter of the way along its bar.
-            var track = game.Find(Card + "Music/Control/MusicSlider/Track").transform.WorldRect;
+            var track = game.Find(SettingsScreen.MusicTrack).transform.WorldRect;
             game.Host.Drag(new Vector2(track.xMin + track.width * 0.5f, track.center.Y), new Vector2(track.xMin + track.width * 0.25f, track.center.Y));
-            game.Host.Click(Card + "ReducedMotion/Control/ReducedMotionSwitch");
-            game.Host.Click(Card + "TextSize/Control/TextSizeChoice/Large");
-            game.Host.Click(Card + "Autosave/Control/AutosaveChoice/5min");
-            game.Host.Click(Card + "UsageData/Control/UsageSwitch");
+            game.Host.Click(SettingsScreen.ReducedMotion);
+            game.Host.Click(SettingsScreen.TextSize("Large"));
+            game.Host.Click(SettingsScreen.Autosave("5min"));
+            game.Host.Click(SettingsScreen.UsageData);
 
             Assert.Equal(0.25f, AudioSource.MusicVolume, 0.02f);
             // The music plays at the slider's loudness, the click at the effects' own.
@@ -83,7 +80,7 @@ public sealed class SettingsTests
             Assert.Equal(1f, sounds.click!.PlayedVolume);
             Assert.True(Animator.ReducedMotion);
             Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
-            Assert.Equal("25%", game.TextOf(Card + "Music/Control/Percent"));
+            Assert.Equal("25%", game.TextOf(SettingsScreen.MusicPercent));
             Assert.False(File.Exists(Path.Combine(dir, ServiceSettings.FileName)));
 
             var read = PlayerPreferences.Load(dir);
@@ -92,7 +89,7 @@ public sealed class SettingsTests
         }
 
         // The next launch over the same directory starts with them.
-        using var again = new ProgressGame(d =>
+        using var again = new SceneGame(beforeLoad: d =>
         {
             Directory.Delete(d, recursive: true);
             CopyDirectory(kept, d);
@@ -100,13 +97,12 @@ public sealed class SettingsTests
             PlayerSettings.Forget();
             PlayerChoices.Apply(PlayerSettings.Current);
         });
-        again.Host.Click(ScreenPaths.Hud.Settings);
-        again.Host.RunFrames(1);
+        again.Settings.Open();
         Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
         Assert.True(Animator.ReducedMotion);
-        Assert.Equal("25%", again.TextOf(Card + "Music/Control/Percent"));
-        Assert.Equal(Skin(true), again.Find(Card + "Autosave/Control/AutosaveChoice/5min").GetComponent<Image>()!.color);
-        Assert.Equal(Skin(false), again.Find(Card + "Autosave/Control/AutosaveChoice/1min").GetComponent<Image>()!.color);
+        Assert.Equal("25%", again.TextOf(SettingsScreen.MusicPercent));
+        Assert.Equal(Skin(true), again.Find(SettingsScreen.Autosave("5min")).GetComponent<Image>()!.color);
+        Assert.Equal(Skin(false), again.Find(SettingsScreen.Autosave("1min")).GetComponent<Image>()!.color);
     }
 
     [Theory]
@@ -117,16 +113,16 @@ public sealed class SettingsTests
         using var game = Game();
         if (reduced)
         {
-            game.Host.Click(ScreenPaths.Hud.Settings);
-            game.Host.Click(Card + "ReducedMotion/Control/ReducedMotionSwitch");
+            game.Host.Click(HudScreen.Settings);
+            game.Host.Click(SettingsScreen.ReducedMotion);
             game.Host.PressBack();
             game.Host.RunFrames(1);
         }
 
         var floor1 = Verdello.Garden.FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
             .Select(c => c.GetComponent<Verdello.Garden.FloorController>()!).Single(f => f.Index == 1);
-        var icon = game.Find("HUD/Oxygen/Icon").transform;
-        var hand = game.Find("Tutorial/TutorialTaps/TapMask/Hand").transform;
+        var icon = game.Find(HudScreen.OxygenIcon).transform;
+        var hand = game.Find(TutorialScreen.TapHand).transform;
         var moved = false;
         for (var i = 0; i < 5; i++)
         {
@@ -149,12 +145,11 @@ public sealed class SettingsTests
     public void ABadPreferencesFileGivesTheDefaultsAndOneLogLine(string file)
     {
         using var game = Game(file);
-        game.Host.Click(ScreenPaths.Hud.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
 
-        Assert.Equal("100%", game.TextOf(Card + "Music/Control/Percent"));
+        Assert.Equal("100%", game.TextOf(SettingsScreen.MusicPercent));
         Assert.Equal(1f, Text.SizeScale);
-        Assert.Equal(Skin(true), game.Find(Card + "Autosave/Control/AutosaveChoice/1min").GetComponent<Image>()!.color);
+        Assert.Equal(Skin(true), game.Find(SettingsScreen.Autosave("1min")).GetComponent<Image>()!.color);
         Assert.True(Log.Contains(PlayerPreferences.FileName, LogLevel.Warning));
     }
 

@@ -2,6 +2,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
@@ -20,11 +21,11 @@ public sealed class SmallDialogTests
         Constants.RateURLAndroid = "https://market.example/verdello";
         Constants.CrosspromoURLAndroid = "https://market.example/other-game";
 
-        hud.Host.Click($"Dialogs/{state}/Content/{button}");
+        hud.Host.Click(Popups.Button(state, button));
         hud.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Closed, hud.Dialogs.currentState);
-        Assert.False(hud.Host.Exists($"Dialogs/{state}"));
+        Assert.False(hud.Host.Exists(Popups.Dialog(state)));
         Assert.Equal(new[] { expectedEvent }, SentEvents().Except(new[] { "crosspromo_click_dialog" }));
         var expectedUrls = page switch
         {
@@ -45,7 +46,7 @@ public sealed class SmallDialogTests
         Constants.RateURLAndroid = setting;
         Constants.CrosspromoURLAndroid = setting;
 
-        hud.Host.Click($"Dialogs/{state}/Content/YesButton");
+        hud.Host.Click(Popups.Button(state, "YesButton"));
         hud.Host.RunFrames(1);
 
         Assert.Empty(hud.Host.DeviceInfo.OpenedUrls);
@@ -61,7 +62,7 @@ public sealed class SmallDialogTests
     {
         using var hud = ShownDialog(DialogState.RequestPushes);
 
-        hud.Host.Click($"Dialogs/RequestPushes/Content/{button}");
+        hud.Host.Click(Popups.Button("RequestPushes", button));
         hud.Host.RunFrames(1);
 
         Assert.Equal(notifications, hud.Data.GameSettings.Notifications);
@@ -74,10 +75,10 @@ public sealed class SmallDialogTests
     {
         using var hud = Loaded();
 
-        hud.Host.Click(ScreenPaths.NavBar.MoreGames);
+        hud.Host.Click(NavBarScreen.MoreGames);
         hud.Host.RunFrames(1);
 
-        Assert.True(hud.Host.Exists("Dialogs/MoreGames/Content/YesButton"));
+        Assert.True(hud.Host.Exists(Popups.MoreGamesYes));
         Assert.Equal(new[] { "crosspromo_click_dialog" }, SentEvents());
     }
 
@@ -88,12 +89,12 @@ public sealed class SmallDialogTests
 
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
-        Assert.True(hud.Host.Exists(ScreenPaths.Dialogs.ExitYes));
+        Assert.True(hud.Host.Exists(Popups.ExitYes));
 
-        hud.Host.Click(ScreenPaths.Dialogs.ExitNo);
+        hud.Host.Click(Popups.ExitNo);
         hud.Host.RunFrames(1);
 
-        Assert.False(hud.Host.Exists(ScreenPaths.Dialogs.Exit));
+        Assert.False(hud.Host.Exists(Popups.Exit));
         Assert.False(hud.Host.DeviceInfo.QuitRequested);
 
         // Asked again, the back key answers it the same way.
@@ -101,19 +102,19 @@ public sealed class SmallDialogTests
         hud.Host.RunFrames(1);
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
-        Assert.False(hud.Host.Exists(ScreenPaths.Dialogs.Exit));
+        Assert.False(hud.Host.Exists(Popups.Exit));
     }
 
     [Fact]
     public void LeavingMutesAndStopsTheMusicAndQuits()
     {
         using var hud = Loaded();
-        var music = hud.Game.music!;
+        var music = hud.Loop.music!;
         Assert.True(music.isPlaying && hud.Data.GameSettings.Music);
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
 
-        var exit = hud.Host.Find(ScreenPaths.Dialogs.ExitYes).GetComponent<Button>()!;
+        var exit = hud.Host.Find(Popups.ExitYes).GetComponent<Button>()!;
         exit.Click();
         Assert.True(music.mute);
         Assert.True(hud.Host.DeviceInfo.QuitRequested);
@@ -125,20 +126,13 @@ public sealed class SmallDialogTests
     }
 
     /// <summary>The whole screen with a new game loaded by its own save store.</summary>
-    private static LoadedGame Loaded()
-    {
-        var game = new LoadedGame(withScene: true);
-        game.Load();
-        game.Host.RunFrames(1);
-        return game;
-    }
+    private static SceneGame Loaded() => new();
 
-    private static LoadedGame ShownDialog(DialogState state)
+    private static SceneGame ShownDialog(DialogState state)
     {
         var hud = Loaded();
-        hud.Dialogs.ScheduleState(state, false);
-        hud.Host.RunFrames(1);
-        Assert.True(hud.Host.Exists($"Dialogs/{state}/Content/YesButton"));
+        hud.Popups.Open(state);
+        Assert.True(hud.Host.Exists(Popups.Button(state, "YesButton")));
         Log.Clear();
         return hud;
     }

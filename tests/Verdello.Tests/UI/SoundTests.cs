@@ -2,6 +2,7 @@ using Verdello.Platform;
 using Verdello.Scene;
 using Verdello.State;
 using Verdello.Tests.Support;
+using Verdello.Tests.Support.Screens;
 
 namespace Verdello.Tests.UI;
 
@@ -22,26 +23,26 @@ public sealed class SoundTests
         Assert.True(music.loop && music.isPlaying);
         Assert.False(click.loop || tap.loop);
         Assert.False(music.mute || click.mute || tap.mute);
-        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOff));
-        Assert.False(host.Exists(ScreenPaths.NavBar.SoundOn));
+        Assert.True(host.Exists(NavBarScreen.SoundOff));
+        Assert.False(host.Exists(NavBarScreen.SoundOn));
 
-        host.Click(ScreenPaths.NavBar.SoundOff);
+        host.Click(NavBarScreen.SoundOff);
         host.RunFrames(1);
 
         var settings = GameDataHolder.GameDataRef().GameSettings;
         Assert.False(settings.Music || settings.SoundFx);
         Assert.True(music.mute && click.mute && tap.mute);
-        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOn));
-        Assert.False(host.Exists(ScreenPaths.NavBar.SoundOff));
+        Assert.True(host.Exists(NavBarScreen.SoundOn));
+        Assert.False(host.Exists(NavBarScreen.SoundOff));
 
         // The bar's buttons click through the muted source: it plays, silently.
         var clicks = click.PlaySerial;
-        host.Click(ScreenPaths.NavBar.SoundOn);
+        host.Click(NavBarScreen.SoundOn);
         host.RunFrames(1);
 
         Assert.True(settings.Music && settings.SoundFx);
         Assert.False(music.mute || click.mute || tap.mute);
-        Assert.True(host.Exists(ScreenPaths.NavBar.SoundOff));
+        Assert.True(host.Exists(NavBarScreen.SoundOff));
         Assert.Equal(clicks + 1, click.PlaySerial);
     }
 

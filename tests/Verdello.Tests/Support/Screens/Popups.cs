@@ -29,14 +29,30 @@ internal sealed class Popups(HeadlessHost host, DialogsController dialogs) : Scr
     public const string MoreGamesYes = "Dialogs/MoreGames/Content/YesButton";
     public const string SaveFileTitle = "Dialogs/SaveFile/Title";
     public const string SaveFile = "Dialogs/SaveFile/Content/";
+    public const string SaveFileSource = SaveFile + "Source";
+    public const string SaveFileDetails = SaveFile + "Details/Text";
+    public const string SaveFileLabels = SaveFile + "Details/Labels";
+    public const string SaveFileValues = SaveFile + "Details/Values";
+    public const string SaveFileNote = SaveFile + "Note";
+    public const string SaveFileOk = SaveFile + "OkButton";
+    public const string SaveFileReplace = SaveFile + "ReplaceButton";
+    public const string SaveFileCancel = SaveFile + "CancelButton";
     public const string Backups = "Dialogs/Backups/Content/Viewport/List/";
     public const string Cheats = "Dialogs/Selection/Content/";
 
     /// <summary>The dialog on screen now.</summary>
     public DialogState Shown => dialogs.currentState;
 
+    public const string Combined = "Dialogs/Plants/CombinedDialogStates/";
+
     /// <summary>A dialog's node by its name under the layer.</summary>
-    public static string Dialog(string name) => Layer + "/" + name;
+    public static string Dialog(object name) => $"{Layer}/{name}";
+
+    /// <summary>A button on a small dialog's card ("Exit", "YesButton").</summary>
+    public static string Button(object dialog, string button) => $"{Layer}/{dialog}/Content/{button}";
+
+    /// <summary>A page of the combined dialog ("Plants", "Orders", "Boosters").</summary>
+    public static string CombinedPage(object tab) => Combined + tab;
 
     /// <summary>Schedules a dialog and lets it come up.</summary>
     public void Open(DialogState state, bool overlay = false)
