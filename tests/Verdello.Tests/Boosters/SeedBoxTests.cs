@@ -12,7 +12,7 @@ namespace Verdello.Tests.Boosters;
 public sealed class SeedBoxTests
 {
     private const string Section = BoostersTab.SeedBoxes;
-    private const string Cards = Section + "/SeedBoxList";
+    private const string Cards = BoostersTab.SeedBoxList;
 
     private static SeedBox Box(SeedBox.SeedBoxType type, string name, int count = 0, long baseCost = 100) => new()
     {

@@ -85,7 +85,7 @@ public sealed class TutorialPlaythroughTests
         Expect(game, "TutorialNewLevelStep");
         host.Click(NavBarScreen.Orders);
         host.RunSeconds(0.3);
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
         host.Click(FlowerListScreen.Close);
         game.WaitFor(DialogState.NewLevel);

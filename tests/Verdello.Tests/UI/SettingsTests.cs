@@ -13,8 +13,6 @@ namespace Verdello.Tests.UI;
 
 public sealed class SettingsTests
 {
-    private const string Card = SettingsScreen.Card;
-
     private static SceneGame Game(string? preferencesFile = null) => new(beforeLoad: dir =>
     {
         if (preferencesFile is not null)
