@@ -5,6 +5,7 @@ using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
 using Verdello.Tests.Support.Screens;
+using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 
@@ -88,7 +89,7 @@ public sealed class SaveActionsTests : IDisposable
             Assert.Equal("friend.verdello", game.TextOf(Popups.SaveFileSource));
             Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(Popups.SaveFileLabels));
             Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(Popups.SaveFileValues));
-            Assert.Equal("Your garden now is kept as a backup first.", game.TextOf(Popups.SaveFileNote));
+            Assert.Equal("Your current garden will be kept as a backup first.", game.TextOf(Popups.SaveFileNote));
             if (leave == "Cancel")
             {
                 game.Host.Click(Popups.SaveFileCancel);
@@ -112,6 +113,44 @@ public sealed class SaveActionsTests : IDisposable
         Assert.Equal(7, game.Data.Level + 1);
         Assert.False(game.Dialogs.HasScheduled(DialogState.Settings));
         Assert.False(game.Dialogs.HasScheduled(DialogState.SaveFile));
+    }
+
+    [Theory]
+    [InlineData(SettingsScreen.Export, "save verdello-2026-12-23.verdello")]
+    [InlineData(SettingsScreen.Import, "open")]
+    public void AFileDialogThatNeverAnswersIsGivenUpOnWithALineAndTheNextClickAsksAgain(string button, string asked)
+    {
+        using var game = Open();
+        var file = Path.Combine(files, "late.verdello");
+        Assert.Null(SaveTransfer.Export(Constants.CreateDefault(), file));
+        var mine = game.Data.Guid;
+        dialogs.Later = new TaskCompletionSource<FileChoice>();
+
+        // While the dialog is open a second click asks nothing more.
+        game.Host.Click(button);
+        game.Host.RunSeconds(10);
+        game.Host.Click(button);
+        game.Host.RunSeconds(SaveFileController.FileDialogLimitSeconds - 20);
+        Assert.Equal(new[] { asked }, dialogs.Asked);
+        Assert.Equal(DialogState.Settings, game.Shown);
+
+        game.Host.RunSeconds(15);
+        Assert.Equal(DialogState.SaveFile, game.Shown);
+        Assert.Equal("The file dialog did not answer", game.TextOf(Popups.SaveFileTitle));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("gave no answer in 300 s", StringComparison.Ordinal));
+
+        // An answer that comes after all is not acted on; the next click asks again.
+        dialogs.Later.SetResult(FileChoice.Of(file));
+        game.Host.Click(Popups.SaveFileOk);
+        game.Host.RunSeconds(1);
+        Assert.Equal(DialogState.Settings, game.Shown);
+        Assert.Equal(mine, game.Data.Guid);
+        Assert.Equal(new[] { file }, Directory.GetFiles(files));
+
+        dialogs.Later = null;
+        game.Host.Click(button);
+        game.Host.RunFrames(2);
+        Assert.Equal(new[] { asked, asked }, dialogs.Asked);
     }
 
     [Fact]
