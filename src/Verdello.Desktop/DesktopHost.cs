@@ -40,6 +40,9 @@ internal sealed unsafe class DesktopHost
     // The window was uncovered or restored: its picture is shown again even if nothing changed.
     private bool exposed;
 
+    // The window's size or pixel density changed: both are read again before the next frame's step.
+    private bool resized;
+
     public DesktopHost(HostOptions options, PlayerPreferences preferences)
     {
         this.options = options;
@@ -93,7 +96,7 @@ internal sealed unsafe class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         var renderer = new Renderer(world, Skin.Letterbox, fonts, textures);
-        renderer.Attach(win.Renderer);
+        renderer.Attach(win.Renderer, win.Handle);
         var input = new InputAdapter();
         var keys = new KeyShortcuts(world);
         world.Render = renderer.Draw;
@@ -181,9 +184,7 @@ internal sealed unsafe class DesktopHost
                 continue;
             }
 
-            var (width, height) = win.PixelSize;
-            var viewport = Viewport.Fit(world.CanvasSize, width, height);
-            renderer.SetViewport(viewport);
+            var viewport = Fit(world, win, renderer);
             var density = win.Density;
             while (SDL_PollEvent(&e))
             {
@@ -210,6 +211,12 @@ internal sealed unsafe class DesktopHost
                 break;
             }
 
+            if (resized)
+            {
+                // This frame already draws at the new size.
+                viewport = Fit(world, win, renderer);
+            }
+
             // A wait for the next change may be longer than a stalled frame may count for; it is not a stall.
             var dt = Math.Clamp(pacer.BeginFrame(), 0f, (float)Math.Max(MaxFrameTime, wait + MaxFrameTime));
             var before = frames;
@@ -234,9 +241,10 @@ internal sealed unsafe class DesktopHost
             var last = options.Frames is { } limit && frames >= limit;
             // A frame that changed nothing on screen is neither copied to the window nor presented.
             var show = renderer.Changed || overlayShown || exposed || shot || last || before == 0;
+            var whole = exposed || before == 0;
             if (show)
             {
-                renderer.Present();
+                renderer.Compose();
                 exposed = false;
             }
 
@@ -254,7 +262,7 @@ internal sealed unsafe class DesktopHost
             {
                 if (options.Screenshot is { } path && !win.Screenshot(path))
                 {
-                    EndFrame(win, show, before == 0);
+                    EndFrame(renderer, show, whole, before == 0);
                     times?.Report();
                     return 1;
                 }
@@ -262,7 +270,7 @@ internal sealed unsafe class DesktopHost
                 quitRequested = true;
             }
 
-            EndFrame(win, show, before == 0);
+            EndFrame(renderer, show, whole, before == 0);
             times?.Shown();
             if (quitRequested)
             {
@@ -329,6 +337,21 @@ internal sealed unsafe class DesktopHost
         return until;
     }
 
+    /// <summary>The canvas's fit in the window, after reading the window's size again if it changed.</summary>
+    private Viewport Fit(World world, GameWindow win, Renderer renderer)
+    {
+        if (resized)
+        {
+            resized = false;
+            win.Measure();
+        }
+
+        var (width, height) = win.PixelSize;
+        var viewport = Viewport.Fit(world.CanvasSize, width, height);
+        renderer.SetViewport(viewport, width, height);
+        return viewport;
+    }
+
     /// <summary>The next frame a scripted tap, shot or end of the run falls on, after <paramref name="frames"/>.</summary>
     private int? NextScripted(int frames)
     {
@@ -379,9 +402,15 @@ internal sealed unsafe class DesktopHost
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                 win.Track();
                 exposed = true;
+                resized = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                exposed = true;
+                resized = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 exposed = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
@@ -398,11 +427,11 @@ internal sealed unsafe class DesktopHost
     }
 
     /// <summary>Shows the frame, when there is anything new to show.</summary>
-    private static void EndFrame(GameWindow win, bool show, bool first)
+    private static void EndFrame(Renderer renderer, bool show, bool whole, bool first)
     {
         if (show)
         {
-            SDL_RenderPresent(win.Renderer);
+            renderer.Show(whole);
         }
 
         if (first)
