@@ -12,9 +12,12 @@ public sealed partial class GameController
     public void ValidatePlantsList()
     {
         var plants = GameDataHolder.GameDataRef().Plants;
+        // What IsLast asks of each kind, with the best kind recorded once: nothing changes the list
+        // before the one kind that is restored.
+        Plant.GetLastHave();
         foreach (var row in original)
         {
-            if (row.IsLast())
+            if (!FlowerList.HasKind(plants, row.TablePosition))
             {
                 plants.Add(Plant.CreateDublicate(row));
                 DialogsController.instance?.ReloadPlantsList();
