@@ -13,6 +13,7 @@
 #   new-600          600 frames of a new game, the tutorial running
 #   late-600         600 frames of a late game: the welcome-back dialog collected, then the flower list open
 #   rest-late        a late game left alone for S seconds (60) after collecting the welcome-back dialog
+#                    and the daily bonus that follows it (real clicks at 5 s and 7 s)
 #   rest-late-dialog a late game left alone for S seconds behind the "Welcome back!" dialog
 #   rest-new         a new game left alone for S seconds
 # The empty window gets the same frames, seconds and clicks. --vs-rev REV measures the game against the
@@ -41,7 +42,7 @@ while [ $# -gt 0 ]; do
         --vs-rev) vs_rev="$2"; shift 2 ;;
         --scenarios) scenarios="$2"; shift 2 ;;
         --keep) keep="$2"; shift 2 ;;
-        -h|--help) sed -n '2,22p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,23p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "unknown option $1 (see --help)" >&2; exit 2 ;;
     esac
 done
@@ -124,9 +125,11 @@ xvfb_pid=$!
 export DISPLAY=":$display"
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
 
-# The welcome-back dialog's Collect button, in window pixels at the default size.
+# The welcome-back dialog's Collect button and the daily bonus's after it, in window pixels at 540 x 960.
 collect_x=175
-collect_y=610
+collect_y=655
+bonus_x=270
+bonus_y=777
 # Frames on which the late game's scripted taps land: the dialog is up by the first, closed by the second.
 late_collect_frame=100
 late_list_frame=160
@@ -177,13 +180,15 @@ run_one() {
 
     local out="$work/run-$side.out" timing="$work/run-$side.time" rc=0
     if [ -n "$seconds" ]; then
-        local clicker=""
+        local clicker="" bonus=""
         if [ "$click" -eq 1 ]; then
             click_later "$title" "$collect_x" "$collect_y" 5 &
             clicker=$!
+            click_later "$title" "$bonus_x" "$bonus_y" 7 &
+            bonus=$!
         fi
         /usr/bin/time -f '%e %U %S %M' -o "$timing" timeout -s TERM "$seconds" "${cmd[@]}" "${extra[@]}" >"$out" 2>&1 || rc=$?
-        if [ -n "$clicker" ]; then wait "$clicker" || true; fi
+        if [ -n "$clicker" ]; then wait "$clicker" "$bonus" || true; fi
         # timeout reports 124 when it ended the run, which is the point of the run.
         [ "$rc" -eq 124 ] && rc=0
     else

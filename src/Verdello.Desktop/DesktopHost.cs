@@ -31,6 +31,13 @@ internal sealed unsafe class DesktopHost
     /// </summary>
     public const double MaxIdleWait = 0.25;
 
+    /// <summary>
+    /// A frame whose game work took this long already draws its picture on the next frame instead
+    /// (see <see cref="DrawOrDefer"/>): drawing a changed window and showing it takes a software
+    /// rasteriser about as long again.
+    /// </summary>
+    public const double DeferDrawingAfterMilliseconds = 12;
+
     private readonly HostOptions options;
     private readonly PlayerPreferences preferences;
     private volatile bool quitRequested;
@@ -39,6 +46,16 @@ internal sealed unsafe class DesktopHost
 
     // The window was uncovered or restored: its picture is shown again even if nothing changed.
     private bool exposed;
+
+    // The window's size or pixel density changed: both are read again before the next frame's step.
+    private bool resized;
+
+    // The drawing of frames (see DrawOrDefer): when this frame's game work began, whether this frame
+    // must draw whatever it costs, and whether the last frame left its drawing to the next.
+    private Renderer? drawing;
+    private long stepStarted;
+    private bool mustDraw;
+    private bool deferred;
 
     public DesktopHost(HostOptions options, PlayerPreferences preferences)
     {
@@ -93,10 +110,11 @@ internal sealed unsafe class DesktopHost
         var exitCode = 0;
         var audio = new AudioAdapter();
         var renderer = new Renderer(world, Skin.Letterbox, fonts, textures);
-        renderer.Attach(win.Renderer);
+        renderer.Attach(win.Renderer, win.Handle);
         var input = new InputAdapter();
         var keys = new KeyShortcuts(world);
-        world.Render = renderer.Draw;
+        drawing = renderer;
+        world.Render = DrawOrDefer;
         try
         {
             exitCode = Loop(world, win, renderer, fonts, textures, input, keys, audio);
@@ -181,9 +199,7 @@ internal sealed unsafe class DesktopHost
                 continue;
             }
 
-            var (width, height) = win.PixelSize;
-            var viewport = Viewport.Fit(world.CanvasSize, width, height);
-            renderer.SetViewport(viewport);
+            var viewport = Fit(world, win, renderer);
             var density = win.Density;
             while (SDL_PollEvent(&e))
             {
@@ -210,12 +226,22 @@ internal sealed unsafe class DesktopHost
                 break;
             }
 
+            if (resized)
+            {
+                // This frame already draws at the new size.
+                viewport = Fit(world, win, renderer);
+            }
+
             // A wait for the next change may be longer than a stalled frame may count for; it is not a stall.
             var dt = Math.Clamp(pacer.BeginFrame(), 0f, (float)Math.Max(MaxFrameTime, wait + MaxFrameTime));
             var before = frames;
             frames = pacer.FramesSinceFirst(before);
             times?.Begin();
             QueueScriptedTaps(world, before, frames);
+            var shot = ShotDue(before, frames);
+            var last = options.Frames is { } limit && frames >= limit;
+            mustDraw = shot || last || exposed || before == 0;
+            stepStarted = Stopwatch.GetTimestamp();
             // The renderer keeps the frame and redraws only what changed; presenting copies it over
             // the whole window, so the window is not cleared first.
             var overlayShown = Overlay is { Active: true };
@@ -230,13 +256,13 @@ internal sealed unsafe class DesktopHost
 
             times?.Stepped();
             audio.Update();
-            var shot = ShotDue(before, frames);
-            var last = options.Frames is { } limit && frames >= limit;
-            // A frame that changed nothing on screen is neither copied to the window nor presented.
-            var show = renderer.Changed || overlayShown || exposed || shot || last || before == 0;
+            // A frame that changed nothing on screen (or left its drawing to the next) is neither
+            // copied to the window nor presented.
+            var show = (renderer.Changed && !deferred) || overlayShown || exposed || shot || last || before == 0;
+            var whole = exposed || before == 0;
             if (show)
             {
-                renderer.Present();
+                renderer.Compose();
                 exposed = false;
             }
 
@@ -254,7 +280,7 @@ internal sealed unsafe class DesktopHost
             {
                 if (options.Screenshot is { } path && !win.Screenshot(path))
                 {
-                    EndFrame(win, show, before == 0);
+                    EndFrame(renderer, show, whole, before == 0);
                     times?.Report();
                     return 1;
                 }
@@ -262,7 +288,7 @@ internal sealed unsafe class DesktopHost
                 quitRequested = true;
             }
 
-            EndFrame(win, show, before == 0);
+            EndFrame(renderer, show, whole, before == 0);
             times?.Shown();
             if (quitRequested)
             {
@@ -295,11 +321,29 @@ internal sealed unsafe class DesktopHost
             // What the host does between frames delays the next one as much as the frame's own work.
             times?.End(frames, show);
 
-            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing);
+            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing || deferred);
         }
 
         times?.Report();
         return 0;
+    }
+
+    /// <summary>
+    /// Draws the frame, unless its game work already took <see cref="DeferDrawingAfterMilliseconds"/>
+    /// (the load building the garden, say): then its picture is drawn by the next frame, which follows
+    /// at the steady rate, so no one frame pays for both. Never two frames in a row, and never a frame
+    /// that must show its own picture (the first, a shot, the last, an uncovered window).
+    /// </summary>
+    private void DrawOrDefer()
+    {
+        if (!mustDraw && !deferred && Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds > DeferDrawingAfterMilliseconds)
+        {
+            deferred = true;
+            return;
+        }
+
+        deferred = false;
+        drawing?.Draw();
     }
 
     /// <summary>
@@ -327,6 +371,21 @@ internal sealed unsafe class DesktopHost
         SDL_WaitEventTimeout(null, (int)Math.Ceiling(until * 1000) + 1);
         pacer.Restart();
         return until;
+    }
+
+    /// <summary>The canvas's fit in the window, after reading the window's size again if it changed.</summary>
+    private Viewport Fit(World world, GameWindow win, Renderer renderer)
+    {
+        if (resized)
+        {
+            resized = false;
+            win.Measure();
+        }
+
+        var (width, height) = win.PixelSize;
+        var viewport = Viewport.Fit(world.CanvasSize, width, height);
+        renderer.SetViewport(viewport, width, height);
+        return viewport;
     }
 
     /// <summary>The next frame a scripted tap, shot or end of the run falls on, after <paramref name="frames"/>.</summary>
@@ -379,9 +438,15 @@ internal sealed unsafe class DesktopHost
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                 win.Track();
                 exposed = true;
+                resized = true;
+                return true;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                exposed = true;
+                resized = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 exposed = true;
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
@@ -398,11 +463,11 @@ internal sealed unsafe class DesktopHost
     }
 
     /// <summary>Shows the frame, when there is anything new to show.</summary>
-    private static void EndFrame(GameWindow win, bool show, bool first)
+    private static void EndFrame(Renderer renderer, bool show, bool whole, bool first)
     {
         if (show)
         {
-            SDL_RenderPresent(win.Renderer);
+            renderer.Show(whole);
         }
 
         if (first)

@@ -33,29 +33,30 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public SDL_Renderer* Renderer => renderer;
 
+    /// <summary>The window itself, for what must reach the window system behind the library.</summary>
+    public SDL_Window* Handle => window;
+
     public bool Minimized => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
-    /// <summary>Window pixels per unit of the window's own coordinates (those of the mouse).</summary>
-    public float Density
-    {
-        get
-        {
-            int w, h, pw, ph;
-            SDL_GetWindowSize(window, &w, &h);
-            SDL_GetWindowSizeInPixels(window, &pw, &ph);
-            return w > 0 ? pw / (float)w : 1f;
-        }
-    }
+    /// <summary>Window pixels per unit of the window's own coordinates (those of the mouse), as of the last <see cref="Measure"/>.</summary>
+    public float Density { get; private set; } = 1f;
 
-    /// <summary>The drawing area in pixels.</summary>
-    public (int W, int H) PixelSize
+    /// <summary>The drawing area in pixels, as of the last <see cref="Measure"/>.</summary>
+    public (int W, int H) PixelSize { get; private set; }
+
+    /// <summary>
+    /// Reads the drawing area's size and the pixel density again: once the window shows, and after
+    /// the window library reports a new size, density or display. Both are read every frame, so they
+    /// are kept rather than asked for each time.
+    /// </summary>
+    public void Measure()
     {
-        get
-        {
-            int w, h;
-            SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
-            return (w, h);
-        }
+        int w, h, pw, ph;
+        SDL_GetWindowSize(window, &w, &h);
+        SDL_GetWindowSizeInPixels(window, &pw, &ph);
+        Density = w > 0 ? pw / (float)w : 1f;
+        SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
+        PixelSize = (w, h);
     }
 
     /// <summary>Starts the window library's video part; false (with the reason) when no display can be reached.</summary>
@@ -178,7 +179,9 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         Log.Info($"Window {b.Width}x{b.Height} at {b.X},{b.Y} on display {display.Index} '{display.Name}', drawn by {SDL_GetRendererName(renderer)}");
-        return new GameWindow(window, renderer, b, placement.Fullscreen);
+        var opened = new GameWindow(window, renderer, b, placement.Fullscreen);
+        opened.Measure();
+        return opened;
     }
 
     public void ToggleFullscreen()
@@ -288,7 +291,8 @@ internal sealed unsafe class GameWindow : IDisposable
             return;
         }
 
-        // The box waits for the player; a desktop that never shows it must not keep the program waiting for ever.
+        // The box waits for the player; a desktop that never shows it must not keep the program waiting
+        // for ever, and a box nobody closed goes with the program rather than stay behind it.
         var box = Task.Run(() =>
         {
             if (StartVideo(out _))
@@ -296,8 +300,19 @@ internal sealed unsafe class GameWindow : IDisposable
                 SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
             }
         });
-        Join.Within(box, TimeSpan.FromMinutes(1));
+        if (!Join.Within(box, MessageBoxLimit))
+        {
+            Console.Error.WriteLine($"The message box was not closed within {MessageBoxLimit.TotalSeconds:0} s; it is closed now.");
+            HelperProcesses.End(MessageBoxHelper);
+            Join.Within(box, TimeSpan.FromSeconds(2));
+        }
     }
+
+    /// <summary>How long a message box waits for the player before the program ends without them.</summary>
+    internal static readonly TimeSpan MessageBoxLimit = TimeSpan.FromMinutes(1);
+
+    // The program that shows the window library's message box on a Linux desktop.
+    private const string MessageBoxHelper = "zenity";
 
     private static void SetIcon(SDL_Window* window, string path)
     {

@@ -8,9 +8,11 @@ namespace Verdello.Desktop;
 
 /// <summary>
 /// Draws the world's node tree into the window. Each frame lists what it would draw and compares the
-/// list with the last frame's: only the regions that changed are drawn again, into a kept copy of the
-/// frame that is then copied to the window, so a still screen costs almost nothing. Inside a region,
-/// what lies wholly behind opaque cards and backgrounds is not drawn at all.
+/// list with the last frame's: only the regions that changed are drawn again, so a still screen costs
+/// almost nothing. Where the window system can show parts of the drawing buffer without swapping it
+/// (<see cref="GlxPartialPresent"/>), that buffer keeps the frame and only the changed regions are
+/// copied to the window; elsewhere the frame is kept in a texture that is copied over the whole window
+/// and swapped in. Inside a region, what lies wholly behind opaque cards and backgrounds is not drawn.
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
@@ -39,12 +41,18 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<PixelRect> covers = new();
     private readonly List<PixelRect> parts = new();
     private readonly List<PixelRect> pieces = new();
+
+    // The regions drawn into the window's drawing buffer since it was last shown (partial present only).
+    private readonly List<PixelRect> unshown = new();
     private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
     private List<DrawItem> previous = new();
     private List<DrawItem> current = new();
     private Rgba background;
     private SDL_Renderer* sdl;
     private Viewport viewport;
+    private int width;
+    private int height;
+    private GlxPartialPresent? partial;
     private PixelRect scissor;
     private bool redrawAll = true;
     private long drawnFrames;
@@ -65,9 +73,21 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Whether the last <see cref="Draw"/> drew anything: a frame that did not has nothing new to show.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Takes the window's current fit; a new scale drops the fonts rasterised for the old one.</summary>
-    public void SetViewport(Viewport next)
+    /// <summary>
+    /// Takes the window's drawing area (<paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>)
+    /// and the canvas's fit in it; a new scale drops the fonts rasterised for the old one, a new size
+    /// redraws everything (the drawing buffer's old content is gone).
+    /// </summary>
+    public void SetViewport(Viewport next, int pixelWidth, int pixelHeight)
     {
+        if (pixelWidth != width || pixelHeight != height)
+        {
+            width = pixelWidth;
+            height = pixelHeight;
+            redrawAll = true;
+            partial?.Resized();
+        }
+
         if (viewport.Scale != 0f && next.Scale != viewport.Scale)
         {
             fonts.Clear();
@@ -88,19 +108,26 @@ internal sealed unsafe class Renderer : IDisposable
     public void Draw()
     {
         Changed = false;
-        int width, height;
-        SDL_GetCurrentRenderOutputSize(sdl, &width, &height);
         var screen = new PixelRect(0, 0, width, height);
-        // The first frame goes straight to the window: making the kept frame and its first copy costs
-        // a software renderer a few dozen milliseconds, which the first picture need not wait for.
+        if (partial is { SwapDue: true })
+        {
+            // The driver sizes the drawing buffer anew at a swap; what it showed meanwhile is drawn again.
+            SDL_RenderPresent(sdl);
+            partial.Swapped();
+            redrawAll = true;
+        }
+
+        // With a partial present the window's drawing buffer is the kept frame. Otherwise the first
+        // frame goes straight to the window: making the kept frame and its first copy costs a software
+        // renderer a few dozen milliseconds, which the first picture need not wait for.
         var fresh = false;
-        var cached = drawnFrames++ > 0 && cache.Ensure(width, height, out fresh);
+        var cached = drawnFrames++ > 0 && partial is null && cache.Ensure(width, height, out fresh);
         try
         {
             (previous, current) = (current, previous);
             recorder.Record(world.Root, viewport, current);
             damage.Compare(previous, current, regions);
-            if (!cached || fresh || redrawAll || Area(regions) * 5 > screen.Area * 3)
+            if ((partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3)
             {
                 regions.Clear();
                 regions.Add(screen);
@@ -122,6 +149,7 @@ internal sealed unsafe class Renderer : IDisposable
             foreach (var region in regions)
             {
                 Paint(region);
+                unshown.Add(region.Intersect(screen));
             }
         }
         catch (Exception ex)
@@ -130,6 +158,7 @@ internal sealed unsafe class Renderer : IDisposable
             redrawAll = true;
             Changed = true;
             damage.Reset();
+            unshown.Add(screen);
             var text = ex.ToString();
             if (text != lastError)
             {
@@ -149,9 +178,15 @@ internal sealed unsafe class Renderer : IDisposable
         }
     }
 
-    /// <summary>Shows the frame in the window; the caller is drawing to the window.</summary>
-    public void Present()
+    /// <summary>Puts the whole frame into the window's drawing buffer, to be read or shown; the caller is drawing to the window.</summary>
+    public void Compose()
     {
+        if (partial is not null)
+        {
+            // The drawing buffer is the kept frame.
+            return;
+        }
+
         if (cache.Active)
         {
             cache.Present();
@@ -167,20 +202,55 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>
+    /// Shows what <see cref="Compose"/> put together: the regions drawn since the last time, or the
+    /// whole frame when <paramref name="whole"/> (the window was uncovered or resized).
+    /// </summary>
+    public void Show(bool whole)
+    {
+        if (partial is null)
+        {
+            SDL_RenderPresent(sdl);
+            return;
+        }
+
+        SDL_FlushRenderer(sdl);
+        if (whole)
+        {
+            unshown.Clear();
+            unshown.Add(new PixelRect(0, 0, width, height));
+        }
+
+        if (!partial.Copy(unshown, height))
+        {
+            // A swap shows the whole buffer whatever its size and makes the driver size it anew.
+            SDL_RenderPresent(sdl);
+            partial.Swapped();
+            redrawAll = true;
+        }
+
+        unshown.Clear();
+    }
+
+    /// <summary>
     /// Readies the kept frame for the next frame, after the first one went straight to the window
     /// (see <see cref="FrameCache.Prepare"/>).
     /// </summary>
     public void PrepareKeptFrame()
     {
-        int width, height;
-        SDL_GetCurrentRenderOutputSize(sdl, &width, &height);
-        cache.Prepare(width, height);
+        if (partial is null)
+        {
+            cache.Prepare(width, height);
+        }
     }
 
     /// <summary>Points the drawing at the window's renderer, before the first frame.</summary>
-    public void Attach(SDL_Renderer* to)
+    public void Attach(SDL_Renderer* to, SDL_Window* window)
     {
         sdl = to;
+        partial = GlxPartialPresent.For(to, window);
+        Log.Info(partial is null
+            ? "Frames are kept in a texture and shown whole"
+            : "Frames are kept in the window's drawing buffer and shown in part");
         painter.Attach(to);
         cache.Attach(to);
         fonts.Attach(to);

@@ -69,7 +69,7 @@ public sealed class RainEffect : Behaviour
 
     protected internal override void Update()
     {
-        if (World.Unseen)
+        if (Unseen)
         {
             return;
         }

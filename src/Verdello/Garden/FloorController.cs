@@ -141,7 +141,7 @@ public sealed partial class FloorController : Behaviour, ILoopScrollCell
     /// <summary>Starts the pulse of the pots' tap amounts unless one is running.</summary>
     public void AnimateProductivity()
     {
-        if (!coroRunning && gameObject.activeInHierarchy && !World.Unseen)
+        if (!coroRunning && gameObject.activeInHierarchy && !Unseen)
         {
             StartCoroutine(ProductivityPulse()).HoldsFrames = false;
         }

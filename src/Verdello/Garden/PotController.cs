@@ -159,7 +159,7 @@ public sealed partial class PotController : Behaviour, IFrameDue
     /// <summary>The rain booster's automatic taps: each pot with a flower taps itself seven times a second.</summary>
     protected internal override void Update()
     {
-        if (!World.Unseen)
+        if (!Unseen)
         {
             floating?.Update();
         }

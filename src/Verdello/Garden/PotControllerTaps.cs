@@ -79,7 +79,7 @@ public sealed partial class PotController
                     {
                         // The delay is drawn either way: the game's chance must not depend on who watches.
                         var delay = GameRandom.Range(0.1f, 0.7f);
-                        if (!World.Unseen)
+                        if (!Unseen)
                         {
                             StartCoroutine(ClickLater(other, delay)).HoldsFrames = false;
                         }
@@ -127,7 +127,7 @@ public sealed partial class PotController
     /// </summary>
     public void AnimateClick(bool booster, double? amount = null)
     {
-        if (plant is null || !plant.IsPlanted() || World.Unseen)
+        if (plant is null || !plant.IsPlanted() || Unseen)
         {
             return;
         }

@@ -22,6 +22,9 @@ public sealed class Animator : Behaviour
     private long shownStep = long.MinValue;
     private AnimationClip? shownClip;
 
+    // This node's place before or after the dialogs' dimming, kept until the tree changes shape.
+    private DrawOrderMemo modalMemo;
+
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
 
@@ -110,7 +113,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void Update()
     {
-        if (attachedTo?.world is { } w && w.IsBehindModal(attachedTo))
+        if (attachedTo?.world is { } w && w.IsBehindModal(attachedTo, ref modalMemo))
         {
             HoldBehindModal();
             return;
@@ -161,7 +164,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     internal double SecondsUntilNextPose()
     {
-        if (!live || (attachedTo?.world is { } w && w.IsBehindModal(attachedTo)))
+        if (!live || (attachedTo?.world is { } w && w.IsBehindModal(attachedTo, ref modalMemo)))
         {
             return double.PositiveInfinity;
         }

@@ -57,6 +57,9 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on a node that is active in the world.</summary>
     public bool isActiveAndEnabled => live;
 
+    /// <summary>Nobody looks at this component's world (<see cref="World.LooksSkipped"/>): its looks may be left out.</summary>
+    protected bool Unseen => attachedTo?.world is { LooksSkipped: true };
+
     internal bool isAttached => !removed && attachedTo is not null;
 
     protected internal virtual void Awake()

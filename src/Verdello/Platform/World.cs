@@ -187,6 +187,7 @@ public sealed partial class World
     internal void MarkHierarchyDirty()
     {
         order.dirty = true;
+        MarkDrawOrderChanged();
         MarkStructureChanged();
     }
 

@@ -10,9 +10,6 @@ public sealed partial class World
     /// </summary>
     public bool LooksSkipped { get; set; }
 
-    /// <summary>Whether the world the game runs in now leaves its looks out.</summary>
-    public static bool Unseen => Current is { LooksSkipped: true };
-
     /// <summary>
     /// Seconds of game time until a frame can next change the game: 0 while input, posted actions,
     /// components to start or destroy, or routines waiting on the next frame are pending; otherwise the

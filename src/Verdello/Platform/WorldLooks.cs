@@ -8,11 +8,45 @@ public sealed partial class World
     /// it is shown, the animations it covers hold still: nobody is looking at them, and every pose they
     /// take would be drawn again under the dimming.
     /// </summary>
-    public GameObject? ModalCover { get; set; }
+    public GameObject? ModalCover
+    {
+        get => modalCover;
+        set
+        {
+            modalCover = value;
+            MarkDrawOrderChanged();
+        }
+    }
 
-    /// <summary>Whether <paramref name="node"/> is drawn under the shown modal cover (before it, and not inside it).</summary>
-    public bool IsBehindModal(GameObject node) =>
-        ModalCover is { } cover && cover.activeInHierarchy && DrawnBefore(node, cover);
+    private GameObject? modalCover;
+
+    // Numbers the changes of the tree's shape (parents, sibling order) and of the cover: a node's place
+    // before or after the cover is worked out again only after one. The numbers are unique across
+    // worlds, so a node that moves to another world never meets its old one's number there.
+    private static int lastDrawOrderVersion;
+    private int drawOrderVersion = Interlocked.Increment(ref lastDrawOrderVersion);
+
+    /// <summary>
+    /// Whether <paramref name="node"/> is drawn under the shown modal cover (before it, and not inside
+    /// it). Asked every frame: the node's place against the cover is kept in the caller's
+    /// <paramref name="memo"/> until the tree's shape changes.
+    /// </summary>
+    internal bool IsBehindModal(GameObject node, ref DrawOrderMemo memo)
+    {
+        if (modalCover is not { } cover || !cover.activeInHierarchy)
+        {
+            return false;
+        }
+
+        if (memo.Version != drawOrderVersion)
+        {
+            memo = new DrawOrderMemo(drawOrderVersion, DrawnBefore(node, cover));
+        }
+
+        return memo.Before;
+    }
+
+    private void MarkDrawOrderChanged() => drawOrderVersion = Interlocked.Increment(ref lastDrawOrderVersion);
 
     /// <summary>
     /// Seconds of game time until a frame can next change the game or the picture: the moments the
@@ -92,3 +126,6 @@ public sealed partial class World
         return depth;
     }
 }
+
+/// <summary>Whether a node was drawn before the modal cover, as of a version of the tree's shape.</summary>
+internal readonly record struct DrawOrderMemo(int Version, bool Before);

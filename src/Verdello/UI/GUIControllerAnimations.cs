@@ -19,7 +19,7 @@ public sealed partial class GUIController
     /// </summary>
     public void AnimateOxygenBounce(double addOxygenValue)
     {
-        if (World.Unseen)
+        if (Unseen)
         {
             return;
         }

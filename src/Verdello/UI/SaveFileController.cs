@@ -20,6 +20,12 @@ public sealed class SaveFileController : Behaviour
     public const string ExportsFolder = "exports";
     public const string ImportsFolder = "imports";
 
+    /// <summary>
+    /// How long an export or import waits for the system's file dialog. A desktop portal that hangs
+    /// never answers: past this the game stops waiting, says so, and the next click asks again.
+    /// </summary>
+    public const double FileDialogLimitSeconds = 300;
+
     public static SaveFileController? instance
     {
         get => Ambient<SaveFileController>.Value;
@@ -66,7 +72,7 @@ public sealed class SaveFileController : Behaviour
         pending = check;
         SetText(Labels, "Oxygen\nLevel\nFloors open\nBest flower\nSaved");
         SetText(Values, string.Create(CultureInfo.InvariantCulture, $"{MoneyFormat.Default(Math.Floor(check.Oxygen))}\n{check.Level}\n{check.FloorsOpen}\n{(check.BestFlower.Length > 0 ? check.BestFlower : "none yet")}\n{check.SavedAt:yyyy-MM-dd HH:mm}"));
-        SetText(Note, "Your garden now is kept as a backup first.");
+        SetText(Note, "Your current garden will be kept as a backup first.");
         Show(heading, "", path, preview: true);
     }
 
@@ -141,7 +147,13 @@ public sealed class SaveFileController : Behaviour
 
         var name = SaveTransfer.ExportName(Device.Clock.LocalNow);
         var asking = Sdks.FileDialogs.ChooseSaveFile(name, DefaultFolder());
-        yield return asking;
+        yield return AnswerOrLimit(asking);
+        if (!asking.IsCompleted)
+        {
+            NoAnswer("export");
+            yield break;
+        }
+
         var choice = Answer(asking);
         string path;
         switch (choice.Outcome)
@@ -171,7 +183,13 @@ public sealed class SaveFileController : Behaviour
     private IEnumerator Import()
     {
         var asking = Sdks.FileDialogs.ChooseOpenFile(DefaultFolder());
-        yield return asking;
+        yield return AnswerOrLimit(asking);
+        if (!asking.IsCompleted)
+        {
+            NoAnswer("import");
+            yield break;
+        }
+
         var choice = Answer(asking);
         switch (choice.Outcome)
         {
@@ -193,6 +211,19 @@ public sealed class SaveFileController : Behaviour
         }
 
         Preview(SaveTransfer.Check(newest.FullName), "Import this garden?", newest.FullName);
+    }
+
+    private static WaitUntil AnswerOrLimit(Task asking)
+    {
+        var until = Time.timeAsDouble + FileDialogLimitSeconds;
+        return new WaitUntil(() => asking.IsCompleted || Time.timeAsDouble >= until);
+    }
+
+    // The question is dropped: an answer that still comes is not acted on.
+    private void NoAnswer(string action)
+    {
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The system's file dialog gave no answer in {FileDialogLimitSeconds} s; the {action} is dropped"));
+        Say("The file dialog did not answer", "Nothing was changed. Close the system's file dialog if it is still open, and try again.");
     }
 
     private static FileChoice Answer(Task<FileChoice> asking)

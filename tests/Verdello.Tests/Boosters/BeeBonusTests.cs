@@ -85,7 +85,7 @@ public sealed class BeeBonusTests
         var (oxygen, crystals) = (game.Data.Oxygen, game.Data.Crystals);
         game.Host.Click(Watch);
         Assert.Equal(1, game.Ads.Shows);
-        game.Ads.WatchToEnd(game.Host);
+        game.Advert.WatchToEnd();
 
         Assert.Equal(oxygen + 78 * 500, game.Data.Oxygen);
         Assert.Equal(crystals, game.Data.Crystals);
@@ -135,7 +135,7 @@ public sealed class BeeBonusTests
         game.Ads.Load();
         game.Host.RunFrames(2);
         Assert.Equal(DialogState.BeeBonus, game.Shown);
-        game.Ads.WatchToEnd(game.Host);
+        game.Advert.WatchToEnd();
 
         Assert.Equal(crystals + Constants.BeeBonusCrystals, game.Data.Crystals);
         Assert.Equal(DialogState.MoreGames, game.Shown);

@@ -25,19 +25,19 @@ public sealed class BoosterEffectTests
         var rain = game.Boosters.Controller.RainEffectObject!;
         game.Boosters.Open();
         Assert.Equal(description, game.Boosters.Text(name, "DescrText").text);
-        Assert.Equal(("READY", true), (game.Boosters.Text(name, "UseButton/Text").text, game.Boosters.ShowsNotice(name)));
+        Assert.Equal(("READY", true), (game.Boosters.UseCaption(name), game.Boosters.ShowsNotice(name)));
 
         // The tap is handled one frame after the click.
         var clock = game.Host.Clock;
         clock.Advance(1 - (clock.LocalNow.Ticks % TimeSpan.TicksPerSecond) / (double)TimeSpan.TicksPerSecond - game.Host.FrameTime + intoSecond);
-        game.Boosters.Tap(name, "UseButton");
+        game.Boosters.Use(name);
         var started = Time.time;
         Assert.Equal(seconds, game.Timers.GetTimerDuration(booster.TimerName));
         game.Host.RunSeconds(0.3);
         // Its countdown starts on the card's length and counts whole seconds from the tap.
-        Assert.Equal(Verdello.Timing.Timers.ConvertSecondsToString(seconds), game.Boosters.Text(name, "UseButton/Text").text);
+        Assert.Equal(Verdello.Timing.Timers.ConvertSecondsToString(seconds), game.Boosters.UseCaption(name));
         Assert.Equal(name == "Rain", rain.activeSelf);
-        Assert.False(game.Boosters.Button(name, "UseButton").interactable);
+        Assert.False(game.Boosters.UseButton(name).interactable);
         Assert.False(game.Boosters.ShowsNotice(name));
         game.Host.Click(FlowerListScreen.Close);
 
@@ -51,10 +51,10 @@ public sealed class BoosterEffectTests
 
         // The card counts the cool-down down; when it is over the booster is ready again.
         game.Boosters.Open();
-        Assert.Contains(game.Boosters.Text(name, "UseButton/Text").text, new[] { "00:15:00", "00:14:59" });
+        Assert.Contains(game.Boosters.UseCaption(name), new[] { "00:15:00", "00:14:59" });
         game.Host.Clock.Advance(Constants.BoostersTimeout);
         game.Host.RunSeconds(1.3);
-        Assert.Equal(("READY", true), (game.Boosters.Text(name, "UseButton/Text").text, game.Boosters.Button(name, "UseButton").interactable));
+        Assert.Equal(("READY", true), (game.Boosters.UseCaption(name), game.Boosters.UseButton(name).interactable));
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class BoosterEffectTests
         using var game = new SceneGame();
         game.Boosters.Open();
 
-        game.Boosters.Tap("Rain", "UseButton");
+        game.Boosters.Use("Rain");
         Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
-        game.Boosters.Tap("Fertilizer", "UseButton");
+        game.Boosters.Use("Fertilizer");
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Closed, game.Dialogs.currentState);
         Assert.Equal(new[] { "TutorialBoosters", "TutorialBoosterRain", "TutorialBoosterFertilizer" }, game.Data.Tutorial.Where(s => s.StartsWith("TutorialBooster", StringComparison.Ordinal)));
@@ -77,7 +77,7 @@ public sealed class BoosterEffectTests
         // Later uses are plain uses; a second tap while the effect runs starts nothing.
         game.Timers.RemoveTimer(Booster.GetBoosterFertilizerRef().TimerName);
         game.Boosters.Open();
-        game.Boosters.Tap("Fertilizer", "UseButton");
+        game.Boosters.Use("Fertilizer");
         game.Boosters.Controller.FertilizerBoosterClick();
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
@@ -92,15 +92,15 @@ public sealed class BoosterEffectTests
         game.Timers.SetTimer(Booster.GetBoosterFertilizerRef().TimeoutTimerName, 600, true);
         game.Ads.Load();
         game.Boosters.Open();
-        Assert.Equal(("00:15:00", "00:10:00"), (game.Boosters.Text("Rain", "UseButton/Text").text, game.Boosters.Text("Fertilizer", "UseButton/Text").text));
-        Assert.Equal("Reload boosters", game.Boosters.Text("Reload", "UseButton/Text").text);
+        Assert.Equal(("00:15:00", "00:10:00"), (game.Boosters.UseCaption("Rain"), game.Boosters.UseCaption("Fertilizer")));
+        Assert.Equal("Reload boosters", game.Boosters.UseCaption("Reload"));
 
-        game.Boosters.Tap("Reload", "UseButton");
+        game.Boosters.Use("Reload");
         Assert.Equal(1, game.Ads.Shows);
         game.Advert.WatchToEndAndRedraw();
 
-        Assert.Equal(("READY", "READY"), (game.Boosters.Text("Rain", "UseButton/Text").text, game.Boosters.Text("Fertilizer", "UseButton/Text").text));
-        Assert.True(game.Boosters.Button("Rain", "UseButton").interactable && game.Boosters.Button("Fertilizer", "UseButton").interactable);
+        Assert.Equal(("READY", "READY"), (game.Boosters.UseCaption("Rain"), game.Boosters.UseCaption("Fertilizer")));
+        Assert.True(game.Boosters.UseButton("Rain").interactable && game.Boosters.UseButton("Fertilizer").interactable);
         Assert.Equal(new[] { "reload" }, game.Values("use_booster", "booster_name"));
         Assert.Contains("ad_showed", game.EventNames);
     }
@@ -113,11 +113,10 @@ public sealed class BoosterEffectTests
         game.Host.Clock.Advance(25);
         game.Boosters.Open();
 
-        Assert.Equal("00:01:15", game.Boosters.Text("Reload", "UseButton/Text").text);
-        Assert.False(game.Boosters.Button("Reload", "UseButton").interactable);
-        // The bar wakes empty with the tab (after the tab's redraw gave it its share) and shows the
-        // cool-down from the main loop's next redraw, a quarter of a second later at most.
-        game.Host.RunSeconds(0.25);
+        Assert.Equal("00:01:15", game.Boosters.UseCaption("Reload"));
+        Assert.False(game.Boosters.UseButton("Reload").interactable);
+        // The tab redraws its page just before it is shown: the bar keeps that share when it wakes.
+        game.Host.RunFrames(1);
         Assert.Equal(0.25f, game.Boosters.Controller.ReloadProgressBar!.Progress, 3);
     }
 }

@@ -50,7 +50,7 @@ public sealed class BoosterUpgradeTests
         game.Data.Oxygen = oxygen;
         game.Boosters.Open();
 
-        Assert.Equal((live, caption), (game.Boosters.Button(name, "UpgradeButton").interactable, game.Boosters.Text(name, "UpgradeButton/UpgradeText").text));
+        Assert.Equal((live, caption), (game.Boosters.UpgradeButton(name).interactable, game.Boosters.UpgradeCaption(name)));
     }
 
     [Fact]
@@ -62,18 +62,18 @@ public sealed class BoosterUpgradeTests
         (rain.Free, game.Data.Oxygen) = (true, 0);
         game.Boosters.Open();
         Assert.True(rain.HasFree());
-        Assert.Equal((true, "free upgrade"), (game.Boosters.Button("Rain", "UpgradeButton").interactable, game.Boosters.Text("Rain", "UpgradeButton/UpgradeText").text));
+        Assert.Equal((true, "free upgrade"), (game.Boosters.UpgradeButton("Rain").interactable, game.Boosters.UpgradeCaption("Rain")));
 
-        game.Boosters.Tap("Rain", "UpgradeButton");
+        game.Boosters.Upgrade("Rain");
         game.Boosters.Controller.UpdateView(true);
         Assert.Equal((2, false, 0.0), (rain.Level, rain.Free, game.Data.Oxygen));
-        Assert.Equal((false, "8k"), (game.Boosters.Button("Rain", "UpgradeButton").interactable, game.Boosters.Text("Rain", "UpgradeButton/UpgradeText").text));
+        Assert.Equal((false, "8k"), (game.Boosters.UpgradeButton("Rain").interactable, game.Boosters.UpgradeCaption("Rain")));
         game.Boosters.Controller.RainBoosterUpgradeClick();
         Assert.Equal(2, rain.Level);
 
         game.Data.Oxygen = 8500;
         game.Boosters.Controller.UpdateView(true);
-        game.Boosters.Tap("Rain", "UpgradeButton");
+        game.Boosters.Upgrade("Rain");
         Assert.Equal((3, 500.0), (rain.Level, game.Data.Oxygen));
         Assert.Equal(new[] { "rain", "rain" }, game.Values("upgrade_booster", "booster_name"));
     }
@@ -91,7 +91,7 @@ public sealed class BoosterUpgradeTests
 
         Assert.Equal(shown, Booster.GetBoosterOfflineRef().Level);
         Assert.Equal(("Level " + shown, description), (game.Boosters.Text("Offline", "LevelPill/LevelText").text, game.Boosters.Text("Offline", "OfflineDescrText").text));
-        Assert.Equal((price, price != "MAXED"), (game.Boosters.Text("Offline", "UpgradeButton/UpgradeText").text, game.Boosters.Button("Offline", "UpgradeButton").interactable));
+        Assert.Equal((price, price != "MAXED"), (game.Boosters.UpgradeCaption("Offline"), game.Boosters.UpgradeButton("Offline").interactable));
     }
 
     [Theory]
@@ -106,10 +106,10 @@ public sealed class BoosterUpgradeTests
         var hour4 = game.Data.Plants.Where(p => p.CanProduceOxygen()).Sum(p => p.Oxygen * 4 * 60 * 60);
         var oxygen = game.Data.Oxygen;
         game.Boosters.Open();
-        Assert.Equal("100", game.Boosters.Text("Skip", "UseButton/Text").text);
+        Assert.Equal("100", game.Boosters.UseCaption("Skip"));
         Assert.Equal(Verdello.Look.MoneyFormat.Default(hour4), game.Boosters.Text("Skip", "MoveTime/MoveTimeOxygenAmount").text);
 
-        game.Boosters.Tap("Skip", "UseButton");
+        game.Boosters.Use("Skip");
 
         Assert.Equal(paid ? (oxygen + hour4, 0) : (oxygen, 99), (game.Data.Oxygen, game.Data.Crystals));
         Assert.Equal(paid ? new[] { "skip" } : Array.Empty<string>(), game.Values("use_booster", "booster_name"));

@@ -20,7 +20,7 @@ public sealed class InformerTests
         game.Host.Click(Badge);
         game.Ads.Load();
         game.Host.Click(Badge);
-        game.Ads.WatchToEnd(game.Host);
+        game.Advert.WatchToEnd();
 
         Assert.Equal(2, game.Ads.Shows);
         Assert.Equal("x2_oxygen", game.Analytics.Parameter("ad_showed", "place"));

@@ -12,7 +12,7 @@ namespace Verdello.Tests.Boosters;
 public sealed class SeedBoxTests
 {
     private const string Section = BoostersTab.SeedBoxes;
-    private const string Cards = Section + "/SeedBoxList";
+    private const string Cards = BoostersTab.SeedBoxList;
 
     private static SeedBox Box(SeedBox.SeedBoxType type, string name, int count = 0, long baseCost = 100) => new()
     {
@@ -48,8 +48,7 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(NavBarScreen.Boosters);
-        game.Host.RunFrames(1);
+        game.Boosters.Open();
 
         Assert.Equal(boxes, game.Host.Find(Cards).childCount);
         Assert.Equal(boxes > 0, game.Host.Find(Section).activeInHierarchy);
@@ -72,8 +71,7 @@ public sealed class SeedBoxTests
             }
         });
         Refresh(game);
-        game.Host.Click(NavBarScreen.Boosters);
-        game.Host.RunFrames(1);
+        game.Boosters.Open();
         var page = game.Host.Find(BoostersTab.Page).GetComponent<ScrollRect>()!;
         page.SetScroll(page.MaxScroll / 2);
         var before = page.ScrollY;
@@ -90,8 +88,7 @@ public sealed class SeedBoxTests
         Refresh(game);
         Assert.Equal("1 Free", Card(game, 0).Timer!.text);
         Assert.Equal("PlantPrefab", Card(game, 0).gameObject.name);
-        game.Host.Click(NavBarScreen.Boosters);
-        game.Host.RunFrames(1);
+        game.Boosters.Open();
 
         game.Host.Click(Card(game, 0).Buy!.gameObject);
         game.Host.RunFrames(1);
@@ -264,7 +261,7 @@ public sealed class SeedBoxTests
         Card(game, 0).BuyClick();
         Assert.Equal(1, game.Ads.Shows);
         Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "open_seed_box");
-        game.Ads.WatchToEnd(game.Host);
+        game.Advert.WatchToEnd();
 
         Assert.Equal("seed_box", game.Analytics.Parameter("ad_showed", "place"));
         Assert.Equal(2, GetPlant(game).plant!.TablePosition);

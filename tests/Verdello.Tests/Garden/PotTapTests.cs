@@ -139,7 +139,7 @@ public sealed class PotTapTests
         Assert.Equal(0, game.Loop.plant!.PlaySerial);
         if (video)
         {
-            game.Ads.WatchToEnd(game.Host);
+            game.Advert.WatchToEnd();
             Assert.Equal(leftAfter, game.Timers.GetRemainingTime(flower.TimeoutTimerName, false));
         }
     }

@@ -20,7 +20,6 @@ public sealed class TutorialPlaythroughTests
         var data = game.Data;
         var floor1 = FloorsController.instance!.loopVerticalScrollRect!.content!.gameObject.Children
             .Select(c => c.GetComponent<FloorController>()!).Single(f => f.Index == 1);
-        var list = game.Find(FlowerListScreen.List).GetComponent<PlantsController>()!;
         var getPlant = game.Find(GetPlantScreen.Dialog).GetComponent<GetPlantController>()!;
 
         Expect(game, "TutorialTaps");
@@ -30,10 +29,10 @@ public sealed class TutorialPlaythroughTests
         }
 
         Expect(game, "TutorialOpenPlantsListToPlantFirst");
-        OpenList(game);
+        game.FlowerList.Open();
         Expect(game, "TutorialPutFirstPlant");
         var lily = data.Plants.First(p => p.TablePosition == 1 && p.ForOxygen && !p.IsPlanted());
-        TapRow(game, list, lily);
+        game.FlowerList.TapRow(lily, r => r.PlantButton);
         host.RunUntil(() => game.Shown == DialogState.GetPlant, maxFrames: 100);
         host.Click(getPlant.DialogButton!.gameObject);
         WaitForPut(game);
@@ -42,9 +41,9 @@ public sealed class TutorialPlaythroughTests
         Assert.Equal(1, planted.TablePosition);
 
         Expect(game, "TutorialOpenPlantsList");
-        OpenList(game);
+        game.FlowerList.Open();
         Expect(game, "TutorialUpgrade2");
-        TapRow(game, list, planted);
+        game.FlowerList.TapRow(planted, r => r.PlantButton);
         Assert.Equal(DialogState.Closed, game.Shown);
 
         // The oxygen for 25 levels comes with time; the test hands it over at once.
@@ -73,7 +72,7 @@ public sealed class TutorialPlaythroughTests
 
         Assert.True(halfway);
         Expect(game, "TutorialOpenPlantsListForMerge");
-        OpenList(game);
+        game.FlowerList.Open();
         game.Dialogs.CloseClick();
         Expect(game, "TutorialMerge");
         host.Click(floor1.Pots[0].CurrentPlantBtn!.gameObject);
@@ -86,7 +85,7 @@ public sealed class TutorialPlaythroughTests
         Expect(game, "TutorialNewLevelStep");
         host.Click(NavBarScreen.Orders);
         host.RunSeconds(0.3);
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         host.RunUntil(() => !game.Dialogs.WaitForOrder, maxFrames: 500);
         host.Click(FlowerListScreen.Close);
         game.WaitFor(DialogState.NewLevel);
@@ -116,23 +115,6 @@ public sealed class TutorialPlaythroughTests
     {
         game.Host.RunSeconds(0.3);
         Assert.Equal(new[] { step }, Visible(game));
-    }
-
-    private static void OpenList(SceneGame game)
-    {
-        game.Host.Click(NavBarScreen.Plants);
-        game.WaitFor(DialogState.Plants);
-        game.Host.RunSeconds(0.3);
-    }
-
-    private static void TapRow(SceneGame game, PlantsController list, Plant entry)
-    {
-        var row = list.PlantList!.Children.Where(c => !c.isDestroyed && !c.destroyPending)
-            .Select(c => c.GetComponent<PlantController>()!).Single(r => r.Data == entry);
-        list.scroll!.SetScroll(-row.transform.anchoredPosition.Y - 200f);
-        game.Host.RunFrames(1);
-        game.Host.Click(row.PlantButton!.gameObject);
-        game.Host.RunFrames(1);
     }
 
     /// <summary>The dialog closes, the garden scrolls to the pot and the flower appears in it.</summary>

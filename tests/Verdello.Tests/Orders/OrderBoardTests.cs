@@ -61,7 +61,7 @@ public sealed class OrderBoardTests
         var oxygen = data.Oxygen;
         var dim = game.Dialogs.Overlay!.GetComponent<Image>()!.color;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         Assert.True(game.Dialogs.WaitForOrder);
         // The window cannot be closed while the flowers are on their way.
         game.Host.Click(FlowerListScreen.Close);
@@ -112,7 +112,7 @@ public sealed class OrderBoardTests
         var shown = game.Board.Cards[0].RewardCrystals!.text;
         var oxygen = game.Data.Oxygen;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Board.FinishSending();
 
         Assert.Equal(shown, MoneyFormat.Default(game.Data.Oxygen - oxygen, false));
@@ -138,7 +138,7 @@ public sealed class OrderBoardTests
         var click = game.Loop.click!;
         var clicks = click.PlaySerial;
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunSeconds(0.2);
         game.Board.Cards[0].BuyClick();
         game.Board.FinishSending();

@@ -15,7 +15,7 @@ public sealed class OrderDropTests
         var order = game.Data.Orders[1];
         var timers = game.Holder.timers!;
 
-        game.Board.Tap(1, "DeleteButton");
+        game.Board.Delete(1);
 
         var card = game.Board.Cards[1];
         Assert.True(timers.HasTimer(order.Idx.ToString()));
@@ -37,8 +37,8 @@ public sealed class OrderDropTests
 
         // Taps on the dead buttons change nothing, whichever comes first.
         game.Host.RunSeconds(1.5);
-        game.Board.Tap(1, "DeleteButton");
-        game.Board.Tap(1, "BuyButton");
+        game.Board.Delete(1);
+        game.Board.Buy(1);
         Assert.Single(game.Analytics.Events, e => e.Name == OrderController.DropEvent);
         Assert.False(card.isRewardAnimationPlaying);
         Assert.Equal(wish, order.Plants.ToArray());
@@ -75,12 +75,12 @@ public sealed class OrderDropTests
         using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[0], "hard", (1, 2)));
         var order = game.Data.Orders[0];
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunSeconds(0.3);
         // The Drop button is still there and can be tapped; it must not swap the wish under the grant.
-        game.Board.Tap(0, "DeleteButton");
+        game.Board.Delete(0);
         game.Host.RunSeconds(0.5);
-        game.Board.Tap(0, "DeleteButton");
+        game.Board.Delete(0);
 
         game.Board.FinishSending();
         Assert.DoesNotContain(OrderController.DropEvent, game.EventNames);
@@ -102,12 +102,12 @@ public sealed class OrderDropTests
         Assert.Equal("icon_question", card.Flowers[1].PlantImage!.sprite!.name);
         Assert.Equal(("?", "?"), (card.RewardExp!.text, card.RewardCrystals!.text));
 
-        game.Board.Tap(2, "BuyButton");
+        game.Board.Buy(2);
         game.Host.RunSeconds(3);
         Assert.False(card.isRewardAnimationPlaying);
         Assert.Equal(3, game.Data.Plants.Count(p => p.TablePosition == 1 && p.IsPlanted()));
 
-        game.Board.Tap(2, "DeleteButton");
+        game.Board.Delete(2);
         Assert.Contains(OrderController.DropEvent, game.EventNames);
     }
 

@@ -22,7 +22,7 @@ public sealed class OrderTutorialTests
         Assert.DoesNotContain(card.Data, data.Orders);
         Assert.True(card.BuyButton!.interactable);
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         Assert.Contains("TutorialSendOrder", data.Tutorial);
         Assert.Equal("tutorial_send_order", game.EventNames.Last());
         game.Board.FinishSending();
@@ -64,7 +64,7 @@ public sealed class OrderTutorialTests
         game.Host.RunSeconds(0.3);
         Assert.True(game.Host.Exists(Hint));
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunFrames(1);
 
         Assert.Equal(DialogState.Orders, game.Dialogs.currentState);
@@ -79,7 +79,7 @@ public sealed class OrderTutorialTests
     {
         using var game = OrderBoard.Opened(before: data => OrderBoard.Want(data.Orders[0], "easy", (1, 1)));
 
-        game.Board.Tap(0, "BuyButton");
+        game.Board.Buy(0);
         game.Host.RunSeconds(0.4);
         game.Host.Click(BoostersTab.TabButton);
         Assert.Equal(DialogState.Boosters, game.Dialogs.currentState);
@@ -97,8 +97,7 @@ public sealed class OrderTutorialTests
         game.Host.RunFrames(1);
 
         // Back on the game, the card shows its new wish with its slots and rewards.
-        game.Host.Click(NavBarScreen.Orders);
-        game.Host.RunFrames(1);
+        game.Board.Open();
         var card = game.Board.Cards[0];
         Assert.False(card.isRewardAnimationPlaying);
         Assert.True(card.RewardGroup!.activeSelf);

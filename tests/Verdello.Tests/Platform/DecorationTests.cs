@@ -111,6 +111,29 @@ public sealed class DecorationTests
         Assert.True(PosesShown(host, scene.Behind, 60) >= AnimationClip.DecorationSteps - 1);
     }
 
+    [Fact]
+    public void ANodeThatMovesOutFromUnderTheCoverOrBackUnderItFollowsAtOnce()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60);
+        var scene = new Scene(host);
+        scene.Cover.SetActive(true);
+        host.RunFrames(10);
+        Assert.Equal(0, PosesShown(host, scene.Behind, 30));
+
+        // Moved onto the card, the arrow is above the dimming: it plays without anything else changing.
+        scene.Behind.gameObject.SetParent(scene.Card);
+        Assert.True(PosesShown(host, scene.Behind, 60) >= AnimationClip.DecorationSteps - 1);
+
+        // The card drawn before the cover now: the arrow on it holds again.
+        scene.Card.SetAsFirstSibling();
+        host.RunFrames(1);
+        Assert.Equal(0, PosesShown(host, scene.Behind, 30));
+
+        // Another cover (none) takes over: nothing is behind it.
+        host.World.ModalCover = null;
+        Assert.True(PosesShown(host, scene.Behind, 60) >= AnimationClip.DecorationSteps - 1);
+    }
+
     [Theory]
     [InlineData("Garden/Arrow", Popups.Overlay, true)]
     [InlineData("Dialogs/Card", Popups.Overlay, false)]

@@ -7,17 +7,20 @@ internal sealed class ScriptedFileDialogs : IFileDialogs
 {
     public FileChoice Answer { get; set; } = FileChoice.Cancelled;
 
+    /// <summary>When set, every question waits for this answer (a dialog that hangs never gives it).</summary>
+    public TaskCompletionSource<FileChoice>? Later { get; set; }
+
     public List<string> Asked { get; } = new();
 
     public Task<FileChoice> ChooseSaveFile(string suggestedName, string folder)
     {
         Asked.Add("save " + suggestedName);
-        return Task.FromResult(Answer);
+        return Later?.Task ?? Task.FromResult(Answer);
     }
 
     public Task<FileChoice> ChooseOpenFile(string folder)
     {
         Asked.Add("open");
-        return Task.FromResult(Answer);
+        return Later?.Task ?? Task.FromResult(Answer);
     }
 }

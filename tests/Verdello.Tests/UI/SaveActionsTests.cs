@@ -5,14 +5,12 @@ using Verdello.State;
 using Verdello.Tests.Loop;
 using Verdello.Tests.Support;
 using Verdello.Tests.Support.Screens;
+using Verdello.UI;
 
 namespace Verdello.Tests.UI;
 
 public sealed class SaveActionsTests : IDisposable
 {
-    private const string Card = SettingsScreen.Card;
-    private const string File_ = Popups.SaveFile;
-
     private readonly TempDir files = new("verdello-actions-");
     private readonly ScriptedFileDialogs dialogs = new();
 
@@ -22,8 +20,7 @@ public sealed class SaveActionsTests : IDisposable
     {
         var game = new SceneGame();
         Sdks.FileDialogs = dialogs;
-        game.Host.Click(HudScreen.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
         return game;
     }
 
@@ -44,7 +41,7 @@ public sealed class SaveActionsTests : IDisposable
         };
         game.Data.Oxygen = 4242;
 
-        game.Host.Click(Card + "ExportButton");
+        game.Host.Click(SettingsScreen.Export);
         game.Host.RunFrames(2);
 
         Assert.Equal(new[] { "save verdello-2026-12-23.verdello" }, dialogs.Asked);
@@ -59,12 +56,12 @@ public sealed class SaveActionsTests : IDisposable
             ? Path.Combine(files, expected[6..])
             : Path.Combine(game.Host.DataPath, expected[5..]);
         Assert.Equal(DialogState.SaveFile, game.Shown);
-        Assert.Contains(path, game.TextOf(File_ + "Details/Text"));
+        Assert.Contains(path, game.TextOf(Popups.SaveFileDetails));
         Assert.Equal(4242, SaveTransfer.Check(path).Oxygen, 0);
         // The export saved first: the save on disk is the garden exported.
         Assert.Equal(4242, Systems.ReadFile(PersistData.instance!.Store.FilePath).Oxygen, 0);
 
-        game.Host.Click(File_ + "OkButton");
+        game.Host.Click(Popups.SaveFileOk);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Settings, game.Shown);
     }
@@ -85,17 +82,17 @@ public sealed class SaveActionsTests : IDisposable
 
         foreach (var leave in new[] { "Cancel", "Escape" })
         {
-            game.Host.Click(Card + "ImportButton");
+            game.Host.Click(SettingsScreen.Import);
             game.Host.RunFrames(2);
             Assert.Equal(DialogState.SaveFile, game.Shown);
             Assert.Equal("Import this garden?", game.TextOf(Popups.SaveFileTitle));
-            Assert.Equal("friend.verdello", game.TextOf(File_ + "Source"));
-            Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(File_ + "Details/Labels"));
-            Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(File_ + "Details/Values"));
-            Assert.Equal("Your garden now is kept as a backup first.", game.TextOf(File_ + "Note"));
+            Assert.Equal("friend.verdello", game.TextOf(Popups.SaveFileSource));
+            Assert.Equal("Oxygen\nLevel\nFloors open\nBest flower\nSaved", game.TextOf(Popups.SaveFileLabels));
+            Assert.Equal("1.50m\n7\n4\nLily\n2026-12-20 18:30", game.TextOf(Popups.SaveFileValues));
+            Assert.Equal("Your current garden will be kept as a backup first.", game.TextOf(Popups.SaveFileNote));
             if (leave == "Cancel")
             {
-                game.Host.Click(File_ + "CancelButton");
+                game.Host.Click(Popups.SaveFileCancel);
             }
             else
             {
@@ -107,15 +104,80 @@ public sealed class SaveActionsTests : IDisposable
             Assert.Equal(mine, game.Data.Guid);
         }
 
-        game.Host.Click(Card + "ImportButton");
+        game.Host.Click(SettingsScreen.Import);
         game.Host.RunFrames(2);
-        game.Host.Click(File_ + "ReplaceButton");
+        game.Host.Click(Popups.SaveFileReplace);
         game.Host.RunSeconds(1);
 
         Assert.Equal(friend.Guid, game.Data.Guid);
         Assert.Equal(7, game.Data.Level + 1);
         Assert.False(game.Dialogs.HasScheduled(DialogState.Settings));
         Assert.False(game.Dialogs.HasScheduled(DialogState.SaveFile));
+    }
+
+    [Theory]
+    [InlineData(SettingsScreen.Export, "save verdello-2026-12-23.verdello")]
+    [InlineData(SettingsScreen.Import, "open")]
+    public void AFileDialogThatNeverAnswersIsGivenUpOnWithALineAndTheNextClickAsksAgain(string button, string asked)
+    {
+        using var game = Open();
+        var file = Path.Combine(files, "late.verdello");
+        Assert.Null(SaveTransfer.Export(Constants.CreateDefault(), file));
+        var mine = game.Data.Guid;
+        dialogs.Later = new TaskCompletionSource<FileChoice>();
+
+        // While the dialog is open a second click asks nothing more.
+        game.Host.Click(button);
+        game.Host.RunSeconds(10);
+        game.Host.Click(button);
+        game.Host.RunSeconds(SaveFileController.FileDialogLimitSeconds - 20);
+        Assert.Equal(new[] { asked }, dialogs.Asked);
+        Assert.Equal(DialogState.Settings, game.Shown);
+
+        game.Host.RunSeconds(15);
+        Assert.Equal(DialogState.SaveFile, game.Shown);
+        Assert.Equal("The file dialog did not answer", game.TextOf(Popups.SaveFileTitle));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("gave no answer in 300 s", StringComparison.Ordinal));
+
+        // An answer that comes after all is not acted on; the next click asks again.
+        dialogs.Later.SetResult(FileChoice.Of(file));
+        game.Host.Click(Popups.SaveFileOk);
+        game.Host.RunSeconds(1);
+        Assert.Equal(DialogState.Settings, game.Shown);
+        Assert.Equal(mine, game.Data.Guid);
+        Assert.Equal(new[] { file }, Directory.GetFiles(files));
+
+        dialogs.Later = null;
+        game.Host.Click(button);
+        game.Host.RunFrames(2);
+        Assert.Equal(new[] { asked, asked }, dialogs.Asked);
+    }
+
+    [Fact]
+    public void EachDialogButtonClicksOnceAndRunsItsAction()
+    {
+        using var game = Open();
+        var click = GameController.instance!.click!;
+        void Press(string path, DialogState after)
+        {
+            var before = click.PlaySerial;
+            game.Host.Click(path);
+            game.Host.RunFrames(2);
+            Assert.Equal(before + 1, click.PlaySerial);
+            Assert.Equal(after, game.Shown);
+        }
+
+        dialogs.Answer = FileChoice.Unavailable;
+        Press(SettingsScreen.Export, DialogState.SaveFile);
+        Assert.Equal(new[] { "save verdello-2026-12-23.verdello" }, dialogs.Asked);
+        Press(Popups.SaveFileOk, DialogState.Settings);
+
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Exit, game.Shown);
+        Press(Popups.ExitNo, DialogState.Closed);
     }
 
     [Fact]
@@ -125,26 +187,26 @@ public sealed class SaveActionsTests : IDisposable
         var foreign = Path.Combine(files, "holiday.png");
         File.WriteAllBytes(foreign, new byte[] { 0x89, 0x50, 0x4E, 0x47, 13, 10, 26, 10, 0, 0 });
         dialogs.Answer = FileChoice.Of(foreign);
-        game.Host.Click(Card + "ImportButton");
+        game.Host.Click(SettingsScreen.Import);
         game.Host.RunFrames(2);
         Assert.Equal("This file cannot be used", game.TextOf(Popups.SaveFileTitle));
-        Assert.Contains("not a Verdello save", game.TextOf(File_ + "Details/Text"));
-        Assert.False(game.Find(File_ + "ReplaceButton").activeSelf);
-        game.Host.Click(File_ + "OkButton");
+        Assert.Contains("not a Verdello save", game.TextOf(Popups.SaveFileDetails));
+        Assert.False(game.Find(Popups.SaveFileReplace).activeSelf);
+        game.Host.Click(Popups.SaveFileOk);
         game.Host.RunFrames(1);
 
         // A save leaves this hour's backup; the garden then moves on, and the backup brings it back.
         game.Data.Oxygen = 777;
         PersistData.instance!.Save();
         game.Data.Oxygen = 999_999;
-        game.Host.Click(Card + "BackupsButton");
+        game.Host.Click(SettingsScreen.Backups);
         game.Host.RunFrames(1);
         Assert.Equal(DialogState.Backups, game.Shown);
         Assert.Contains("Level 1", game.TextOf(Popups.Backups + "Backup0/Detail"));
         game.Host.Click(Popups.Backups + "Backup0/RestoreButton");
         game.Host.RunFrames(1);
         Assert.Equal("Restore this backup?", game.TextOf(Popups.SaveFileTitle));
-        game.Host.Click(File_ + "ReplaceButton");
+        game.Host.Click(Popups.SaveFileReplace);
         game.Host.RunSeconds(1);
 
         Assert.InRange(game.Data.Oxygen, 777, 10_000);

@@ -13,8 +13,6 @@ namespace Verdello.Tests.UI;
 
 public sealed class SettingsTests
 {
-    private const string Card = SettingsScreen.Card;
-
     private static SceneGame Game(string? preferencesFile = null) => new(beforeLoad: dir =>
     {
         if (preferencesFile is not null)
@@ -39,8 +37,7 @@ public sealed class SettingsTests
     public void TheGearAndTheSKeyOpenTheSettingsAndEscapeOrSCloseThem()
     {
         using var game = Game();
-        game.Host.Click(HudScreen.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
         Assert.Equal(DialogState.Settings, game.Shown);
         game.Host.PressBack();
         game.Host.RunFrames(1);
@@ -65,8 +62,7 @@ public sealed class SettingsTests
         using (var game = Game())
         {
             var dir = game.Host.DataPath;
-            game.Host.Click(HudScreen.Settings);
-            game.Host.RunFrames(1);
+            game.Settings.Open();
             Assert.Equal((1f, 1f, false), (AudioSource.MusicVolume, Text.SizeScale, Animator.ReducedMotion));
 
             // The music slider pressed a quarter of the way along its bar.
@@ -101,8 +97,7 @@ public sealed class SettingsTests
             PlayerSettings.Forget();
             PlayerChoices.Apply(PlayerSettings.Current);
         });
-        again.Host.Click(HudScreen.Settings);
-        again.Host.RunFrames(1);
+        again.Settings.Open();
         Assert.Equal(PlayerChoices.LargeTextScale, Text.SizeScale);
         Assert.True(Animator.ReducedMotion);
         Assert.Equal("25%", again.TextOf(SettingsScreen.MusicPercent));
@@ -150,8 +145,7 @@ public sealed class SettingsTests
     public void ABadPreferencesFileGivesTheDefaultsAndOneLogLine(string file)
     {
         using var game = Game(file);
-        game.Host.Click(HudScreen.Settings);
-        game.Host.RunFrames(1);
+        game.Settings.Open();
 
         Assert.Equal("100%", game.TextOf(SettingsScreen.MusicPercent));
         Assert.Equal(1f, Text.SizeScale);

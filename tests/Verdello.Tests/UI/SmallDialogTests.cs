@@ -109,7 +109,7 @@ public sealed class SmallDialogTests
     public void LeavingMutesAndStopsTheMusicAndQuits()
     {
         using var hud = Loaded();
-        var music = hud.Game.music!;
+        var music = hud.Loop.music!;
         Assert.True(music.isPlaying && hud.Data.GameSettings.Music);
         hud.Host.PressBack();
         hud.Host.RunFrames(1);
@@ -126,19 +126,12 @@ public sealed class SmallDialogTests
     }
 
     /// <summary>The whole screen with a new game loaded by its own save store.</summary>
-    private static LoadedGame Loaded()
-    {
-        var game = new LoadedGame(withScene: true);
-        game.Load();
-        game.Host.RunFrames(1);
-        return game;
-    }
+    private static SceneGame Loaded() => new();
 
-    private static LoadedGame ShownDialog(DialogState state)
+    private static SceneGame ShownDialog(DialogState state)
     {
         var hud = Loaded();
-        hud.Dialogs.ScheduleState(state, false);
-        hud.Host.RunFrames(1);
+        hud.Popups.Open(state);
         Assert.True(hud.Host.Exists(Popups.Button(state, "YesButton")));
         Log.Clear();
         return hud;

@@ -67,6 +67,12 @@ internal sealed class OrderBoard(HeadlessHost host, DialogsController dialogs) :
     /// <summary>Taps a button of the i-th card.</summary>
     public void Tap(int index, string button) => Host.Click(Button(index, button));
 
+    /// <summary>Taps the i-th card's buy (send) button.</summary>
+    public void Buy(int index) => Tap(index, "BuyButton");
+
+    /// <summary>Taps the i-th card's delete button.</summary>
+    public void Delete(int index) => Tap(index, "DeleteButton");
+
     /// <summary>Runs the frames until no card's Send sequence runs.</summary>
     public void FinishSending() => Host.RunUntil(() => Cards.All(c => !c.isRewardAnimationPlaying) && !dialogs.WaitForOrder, maxFrames: 500);
 

@@ -29,6 +29,14 @@ internal sealed class Popups(HeadlessHost host, DialogsController dialogs) : Scr
     public const string MoreGamesYes = "Dialogs/MoreGames/Content/YesButton";
     public const string SaveFileTitle = "Dialogs/SaveFile/Title";
     public const string SaveFile = "Dialogs/SaveFile/Content/";
+    public const string SaveFileSource = SaveFile + "Source";
+    public const string SaveFileDetails = SaveFile + "Details/Text";
+    public const string SaveFileLabels = SaveFile + "Details/Labels";
+    public const string SaveFileValues = SaveFile + "Details/Values";
+    public const string SaveFileNote = SaveFile + "Note";
+    public const string SaveFileOk = SaveFile + "OkButton";
+    public const string SaveFileReplace = SaveFile + "ReplaceButton";
+    public const string SaveFileCancel = SaveFile + "CancelButton";
     public const string Backups = "Dialogs/Backups/Content/Viewport/List/";
     public const string Cheats = "Dialogs/Selection/Content/";
 

@@ -10,6 +10,9 @@ internal sealed class SettingsScreen(HeadlessHost host) : Screen(host)
     public const string MusicPercent = Card + "Music/Control/Percent";
     public const string ReducedMotion = Card + "ReducedMotion/Control/ReducedMotionSwitch";
     public const string UsageData = Card + "UsageData/Control/UsageSwitch";
+    public const string Export = Card + "ExportButton";
+    public const string Import = Card + "ImportButton";
+    public const string Backups = Card + "BackupsButton";
 
     /// <summary>Opens the settings from the gear under the top bar.</summary>
     public void Open()
