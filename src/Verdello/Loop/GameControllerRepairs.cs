@@ -56,11 +56,24 @@ public sealed partial class GameController
         PlantsController.instance?.AddNewForceFirst(row);
     }
 
+    private readonly HashSet<int> kindsUnplanted = new();
+
     /// <summary>Every kind at least two below the best one keeps an unplanted row for oxygen.</summary>
     public void ChangeRequirements()
     {
         var last = Plant.GetLastHave();
         var plants = GameDataHolder.GameDataRef().Plants;
+        // The kinds that have an unplanted entry, found in one pass: marking rows for oxygen below
+        // plants nothing, so the set holds for the whole walk.
+        kindsUnplanted.Clear();
+        foreach (var p in plants)
+        {
+            if (!p.IsPlanted())
+            {
+                kindsUnplanted.Add(p.TablePosition);
+            }
+        }
+
         Plant? candidate = null;
         foreach (var p in plants)
         {
@@ -69,7 +82,7 @@ public sealed partial class GameController
                 continue;
             }
 
-            if (p.FindUnplanted2() is null)
+            if (!kindsUnplanted.Contains(p.TablePosition))
             {
                 candidate = p;
             }
