@@ -31,6 +31,13 @@ internal sealed unsafe class DesktopHost
     /// </summary>
     public const double MaxIdleWait = 0.25;
 
+    /// <summary>
+    /// A frame whose game work took this long already draws its picture on the next frame instead
+    /// (see <see cref="DrawOrDefer"/>): drawing a changed window and showing it takes a software
+    /// rasteriser about as long again.
+    /// </summary>
+    public const double DeferDrawingAfterMilliseconds = 12;
+
     private readonly HostOptions options;
     private readonly PlayerPreferences preferences;
     private volatile bool quitRequested;
@@ -42,6 +49,13 @@ internal sealed unsafe class DesktopHost
 
     // The window's size or pixel density changed: both are read again before the next frame's step.
     private bool resized;
+
+    // The drawing of frames (see DrawOrDefer): when this frame's game work began, whether this frame
+    // must draw whatever it costs, and whether the last frame left its drawing to the next.
+    private Renderer? drawing;
+    private long stepStarted;
+    private bool mustDraw;
+    private bool deferred;
 
     public DesktopHost(HostOptions options, PlayerPreferences preferences)
     {
@@ -99,7 +113,8 @@ internal sealed unsafe class DesktopHost
         renderer.Attach(win.Renderer, win.Handle);
         var input = new InputAdapter();
         var keys = new KeyShortcuts(world);
-        world.Render = renderer.Draw;
+        drawing = renderer;
+        world.Render = DrawOrDefer;
         try
         {
             exitCode = Loop(world, win, renderer, fonts, textures, input, keys, audio);
@@ -223,6 +238,10 @@ internal sealed unsafe class DesktopHost
             frames = pacer.FramesSinceFirst(before);
             times?.Begin();
             QueueScriptedTaps(world, before, frames);
+            var shot = ShotDue(before, frames);
+            var last = options.Frames is { } limit && frames >= limit;
+            mustDraw = shot || last || exposed || before == 0;
+            stepStarted = Stopwatch.GetTimestamp();
             // The renderer keeps the frame and redraws only what changed; presenting copies it over
             // the whole window, so the window is not cleared first.
             var overlayShown = Overlay is { Active: true };
@@ -237,10 +256,9 @@ internal sealed unsafe class DesktopHost
 
             times?.Stepped();
             audio.Update();
-            var shot = ShotDue(before, frames);
-            var last = options.Frames is { } limit && frames >= limit;
-            // A frame that changed nothing on screen is neither copied to the window nor presented.
-            var show = renderer.Changed || overlayShown || exposed || shot || last || before == 0;
+            // A frame that changed nothing on screen (or left its drawing to the next) is neither
+            // copied to the window nor presented.
+            var show = (renderer.Changed && !deferred) || overlayShown || exposed || shot || last || before == 0;
             var whole = exposed || before == 0;
             if (show)
             {
@@ -305,11 +323,29 @@ internal sealed unsafe class DesktopHost
 
             // A frame where something moved asks for the next one; the new poses of stepped animations
             // stay until their next step, which the world counts among the moments it waits for.
-            wait = WaitForNextFrame(world, pacer, frames, moving: (renderer.Changed && !renderer.StepsOnly) || overlayShown || textures.Preparing);
+            wait = WaitForNextFrame(world, pacer, frames, moving: (renderer.Changed && !renderer.StepsOnly) || overlayShown || textures.Preparing || deferred);
         }
 
         times?.Report();
         return 0;
+    }
+
+    /// <summary>
+    /// Draws the frame, unless its game work already took <see cref="DeferDrawingAfterMilliseconds"/>
+    /// (the load building the garden, say): then its picture is drawn by the next frame, which follows
+    /// at the steady rate, so no one frame pays for both. Never two frames in a row, and never a frame
+    /// that must show its own picture (the first, a shot, the last, an uncovered window).
+    /// </summary>
+    private void DrawOrDefer()
+    {
+        if (!mustDraw && !deferred && Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds > DeferDrawingAfterMilliseconds)
+        {
+            deferred = true;
+            return;
+        }
+
+        deferred = false;
+        drawing?.Draw();
     }
 
     /// <summary>

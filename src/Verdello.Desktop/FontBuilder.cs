@@ -38,9 +38,57 @@ internal static unsafe class FontBuilder
         Patch(glyphs, codepoints, pixels);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, Padding, 0);
+        // The atlas is made a power of two each side, often half empty below the last row of glyphs:
+        // its texture keeps only the rows in use.
+        var used = 0;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        }
+
+        if (used > 0 && used < atlas.Height)
+        {
+            Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        }
+
         // White glyphs whose coverage is their alpha, as four bytes a pixel, ready for a texture.
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        ToRgba(ref atlas);
         return new Rasterized(pixels, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// The atlas as RGBA: its grey and alpha pairs widened byte for byte (the image library's own
+    /// conversion goes through floating point, many times slower); any other format through the library.
+    /// </summary>
+    private static void ToRgba(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            return;
+        }
+
+        var count = atlas.Width * atlas.Height;
+        var rgba = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        if (rgba == null)
+        {
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            return;
+        }
+
+        var pairs = (byte*)atlas.Data;
+        for (var i = 0; i < count; i++)
+        {
+            var grey = pairs[i * 2];
+            rgba[i * 4] = grey;
+            rgba[i * 4 + 1] = grey;
+            rgba[i * 4 + 2] = grey;
+            rgba[i * 4 + 3] = pairs[i * 2 + 1];
+        }
+
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = rgba;
+        atlas.Format = PixelFormat.UncompressedR8G8B8A8;
     }
 
     /// <summary>Makes the font from rasterised glyphs (the window's thread): the atlas becomes a texture.</summary>

@@ -13,6 +13,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        MemoryTuning.Apply();
         // Every number the game reads or writes (its files, its log, what it shows) is written the
         // invariant way; the player's language is still known through the interface culture.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;

@@ -48,8 +48,21 @@ public static class DialogCard
         return node.AddComponent<Button>();
     }
 
-    /// <summary>A rounded button with a caption, placed at an anchor of its parent.</summary>
-    public static Button AddButton(GameObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 size, Vector2 position)
+    // The interface's click lives with the main loop, above this layer: the scene hands it over.
+    private static readonly GameLocal<Action?> clickSound = new((Action?)null);
+
+    /// <summary>The interface's click, played by a button made with a click action before the action runs.</summary>
+    public static Action? ClickSound
+    {
+        get => clickSound.Value;
+        set => clickSound.Value = value;
+    }
+
+    /// <summary>
+    /// A rounded button with a caption, placed at an anchor of its parent. With <paramref name="click"/>
+    /// a press plays the interface's click, then runs it.
+    /// </summary>
+    public static Button AddButton(GameObject parent, string name, string caption, Color colour, Vector2 anchor, Vector2 size, Vector2 position, Action? click = null)
     {
         var node = new GameObject(name, parent);
         node.transform.Place(anchor, size, position, new Vector2(0.5f, 0.5f));
@@ -58,12 +71,19 @@ public static class DialogCard
         back.cornerRadius = size.Y / 2;
         back.shadow = Skin.ButtonShadow;
         var button = node.AddComponent<Button>();
+        if (click is not null)
+        {
+            button.onClick.AddListener(PlayClick);
+            button.onClick.AddListener(click);
+        }
 
         var text = Widgets.PlainLabel("Text", node, caption, Skin.FontLarge, Skin.TextLight, TextAnchor.MiddleCenter);
         text.transform.Stretch(20, 0, 20, 0);
         text.bestFit = true;
         return button;
     }
+
+    private static void PlayClick() => ClickSound?.Invoke();
 
     /// <summary>A paragraph of body text filling its parent.</summary>
     public static Text AddBody(GameObject parent, string name, string body)

@@ -92,10 +92,12 @@ public sealed partial class TutorialController
             }
 
             var visible = !(dialogShown && PointsAtMainScreen(step.name));
+            var wasShown = step.activeSelf;
             Show(step, visible);
-            if (visible)
+            if (visible && wasShown)
             {
-                // Its parts follow the dialog on screen now, not at their next update.
+                // Its parts follow the dialog on screen now, not at their next update; a hint that has
+                // just been shown did so as it was enabled.
                 step.GetComponent<TutorialHint>()?.Refresh();
             }
 

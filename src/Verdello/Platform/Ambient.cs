@@ -2,23 +2,20 @@ namespace Verdello.Platform;
 
 /// <summary>
 /// One value per game, kept in the current <see cref="WorldContext"/>: the spelling <c>X.instance</c>
-/// of a component the game reaches class-wide reads it here.
+/// of a component the game reaches class-wide reads it here. A <see cref="GameLocal{T}"/> per type,
+/// empty in every new game.
 /// </summary>
 public static class Ambient<T>
     where T : class
 {
-    private static readonly int slot = WorldContext.NewSlot();
+    private static readonly GameLocal<T?> Local = new((T?)null);
 
     public static T? Value
     {
-        get => (T?)WorldContext.Current.Slot(slot);
-        set => WorldContext.Current.Slot(slot) = value;
+        get => Local.Value;
+        set => Local.Value = value;
     }
 
     /// <summary>The value, made by <paramref name="create"/> the first time this game asks.</summary>
-    public static T Get(Func<T> create)
-    {
-        ref var value = ref WorldContext.Current.Slot(slot);
-        return (T)(value ??= create());
-    }
+    public static T Get(Func<T> create) => Local.Ref ??= create();
 }

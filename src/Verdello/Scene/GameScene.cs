@@ -1,7 +1,9 @@
 using System.Numerics;
 using Verdello.Boosters;
+using Verdello.Look;
 using Verdello.Loop;
 using Verdello.Platform;
+using Verdello.UI;
 
 namespace Verdello.Scene;
 
@@ -18,6 +20,7 @@ public static class GameScene
     public static void Build(World world)
     {
         var root = world.Root;
+        DialogCard.ClickSound = UiSound.Click;
         var systems = SystemsBuilder.Build(root);
         SkyBuilder.Build(root);
         BuildingBuilder.Build(root);

@@ -60,10 +60,9 @@ public sealed class BackupsController : Behaviour
                 : "This copy cannot be read";
             if (check.Usable)
             {
-                var button = DialogCard.AddButton(row.gameObject, "RestoreButton", "Restore", Skin.Green, new Vector2(1, 0.5f), new Vector2(220, 100), new Vector2(-130, 0));
                 var path = backup.Path;
-                button.onClick.AddListener(UiSound.Click);
-                button.onClick.AddListener(() => SaveFileController.instance?.Restore(path));
+                DialogCard.AddButton(row.gameObject, "RestoreButton", "Restore", Skin.Green, new Vector2(1, 0.5f), new Vector2(220, 100), new Vector2(-130, 0),
+                    () => SaveFileController.instance?.Restore(path));
             }
         }
         else

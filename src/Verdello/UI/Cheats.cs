@@ -224,20 +224,9 @@ public sealed class Cheats : Behaviour
     /// <summary>The producing flowers' rate per second and what the offline window can hold of it at the Offline booster's level.</summary>
     private static (double Rate, double MaxOffline) Production()
     {
-        var level = Booster.GetBoosterOfflineRef().Level;
-        double rate = 0;
-        double maxOffline = 0;
-        foreach (var p in GameDataHolder.GameDataRef().Plants)
-        {
-            if (p.CanProduceOxygen())
-            {
-                var oxygen = p.Oxygen;
-                rate += oxygen;
-                maxOffline += oxygen * OfflineController.MaxOfflineSeconds(level);
-            }
-        }
-
-        return (rate, maxOffline);
+        var data = GameDataHolder.GameDataRef();
+        var seconds = OfflineController.MaxOfflineSeconds(Booster.GetBoosterOfflineRef().Level);
+        return (data.BaseProduction(), Economy.OfflineAmount(data, seconds, Constants.Values));
     }
 
     private static void SetText(Text? widget, string text)

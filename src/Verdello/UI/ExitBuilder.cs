@@ -14,10 +14,8 @@ public static class ExitBuilder
         var controller = card.AddComponent<ExitController>();
         var content = DialogCard.Content(card);
         // Leaving is the choice that needs care, so it wears the warm colour and staying the green.
-        var exit = QuestionDialog.Answer(content, "ExitButton", "Exit", Skin.Terracotta, 0.27f);
-        var no = QuestionDialog.Answer(content, "NoButton", "No", Skin.Green, 0.73f);
-        exit.onClick.AddListener(controller.ClickExit);
-        no.onClick.AddListener(controller.ClickNo);
+        var exit = QuestionDialog.Answer(content, "ExitButton", "Exit", Skin.Terracotta, 0.27f, controller.ClickExit);
+        var no = QuestionDialog.Answer(content, "NoButton", "No", Skin.Green, 0.73f, controller.ClickNo);
         // The build's version, small along the card's foot, for a player reporting a fault; the answers
         // stand a line higher than in the other questions so the version does not touch their feet.
         exit.transform.anchoredPosition += new Vector2(0f, VersionLift);

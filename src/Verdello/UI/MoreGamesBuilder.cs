@@ -9,11 +9,9 @@ public static class MoreGamesBuilder
     public static GameObject Build(GameObject card)
     {
         var controller = card.AddComponent<MoreGamesController>();
-        var (yes, no) = QuestionDialog.Fill(card, "icon_more_games",
+        QuestionDialog.Fill(card, "icon_more_games",
             "Like growing things? Have a look at our other game!",
-            "YesButton", "Show me", "NoButton", "No, thanks");
-        yes.onClick.AddListener(controller.ClickYes);
-        no.onClick.AddListener(controller.ClickNo);
+            "YesButton", "Show me", controller.ClickYes, "NoButton", "No, thanks", controller.ClickNo);
         return card;
     }
 }

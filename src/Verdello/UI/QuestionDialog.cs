@@ -12,8 +12,8 @@ internal static class QuestionDialog
 {
     private static readonly Vector2 ButtonSize = new(340, 130);
 
-    /// <summary>Fills the card's content area and returns the two answer buttons (the "yes" first).</summary>
-    public static (Button yes, Button no) Fill(GameObject card, string icon, string question, string yesName, string yesCaption, string noName, string noCaption)
+    /// <summary>Fills the card's content area, each answer with the action its press runs.</summary>
+    public static void Fill(GameObject card, string icon, string question, string yesName, string yesCaption, Action yes, string noName, string noCaption, Action no)
     {
         var content = DialogCard.Content(card);
         if (icon.Length > 0)
@@ -25,21 +25,14 @@ internal static class QuestionDialog
         var text = DialogCard.AddBody(content, "Question", question);
         text.transform.Stretch(10, ButtonSize.Y + 34, 10, icon.Length > 0 ? 136 : 0);
 
-        var no = Answer(content, noName, noCaption, Skin.Terracotta, 0.27f);
-        var yes = Answer(content, yesName, yesCaption, Skin.Green, 0.73f);
-        return (yes, no);
+        Answer(content, noName, noCaption, Skin.Terracotta, 0.27f, no);
+        Answer(content, yesName, yesCaption, Skin.Green, 0.73f, yes);
     }
 
     /// <summary>
-    /// An answer button already in the card (by name), or a new one, centred at a share of the width
-    /// along the bottom so the two answers stand apart.
+    /// An answer button, centred at a share of the width along the bottom so the two answers stand
+    /// apart; a press clicks and runs <paramref name="click"/>.
     /// </summary>
-    public static Button Answer(GameObject content, string name, string caption, Color colour, float x)
-    {
-        var button = content.Find(name)?.GetComponent<Button>()
-            ?? DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 0), ButtonSize, Vector2.Zero);
-        button.transform.Place(new Vector2(x, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10), new Vector2(0.5f, 0.5f));
-        button.onClick.AddListener(UiSound.Click);
-        return button;
-    }
+    public static Button Answer(GameObject content, string name, string caption, Color colour, float x, Action click) =>
+        DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 10), click);
 }

@@ -9,11 +9,9 @@ public static class RateGameBuilder
     public static GameObject Build(GameObject card)
     {
         var controller = card.AddComponent<RateGameController>();
-        var (yes, no) = QuestionDialog.Fill(card, "badge_level",
+        QuestionDialog.Fill(card, "badge_level",
             "Enjoying your garden? A few stars on the store help it grow!",
-            "YesButton", "Rate", "NoButton", "Later");
-        yes.onClick.AddListener(controller.ClickYes);
-        no.onClick.AddListener(controller.ClickNo);
+            "YesButton", "Rate", controller.ClickYes, "NoButton", "Later", controller.ClickNo);
         return card;
     }
 }

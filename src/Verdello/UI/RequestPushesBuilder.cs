@@ -9,11 +9,9 @@ public static class RequestPushesBuilder
     public static GameObject Build(GameObject card)
     {
         var controller = card.AddComponent<RequestPushesController>();
-        var (yes, no) = QuestionDialog.Fill(card, "icon_timer",
+        QuestionDialog.Fill(card, "icon_timer",
             "Shall we remind you when your flowers have made plenty of oxygen?",
-            "YesButton", "Yes", "NoButton", "No");
-        yes.onClick.AddListener(controller.ClickYes);
-        no.onClick.AddListener(controller.ClickNo);
+            "YesButton", "Yes", controller.ClickYes, "NoButton", "No", controller.ClickNo);
         return card;
     }
 }

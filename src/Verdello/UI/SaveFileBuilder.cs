@@ -53,11 +53,6 @@ public static class SaveFileBuilder
         return text;
     }
 
-    private static Button Button(GameObject content, string name, string caption, Color colour, float x, Action click)
-    {
-        var button = DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 12));
-        button.onClick.AddListener(UiSound.Click);
-        button.onClick.AddListener(click);
-        return button;
-    }
+    private static Button Button(GameObject content, string name, string caption, Color colour, float x, Action click) =>
+        DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 0), ButtonSize, new Vector2(0, ButtonSize.Y / 2 + 12), click);
 }

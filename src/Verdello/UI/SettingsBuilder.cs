@@ -178,9 +178,7 @@ public static class SettingsBuilder
 
     private static void Action(GameObject content, string name, string caption, Color colour, float x, float top, Action click)
     {
-        var button = DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 1), ActionSize, new Vector2(0, -top - ActionSize.Y / 2));
-        button.onClick.AddListener(UiSound.Click);
-        button.onClick.AddListener(click);
+        var button = DialogCard.AddButton(content, name, caption, colour, new Vector2(x, 1), ActionSize, new Vector2(0, -top - ActionSize.Y / 2), click);
         if (button.gameObject.Find("Text")?.GetComponent<Text>() is { } text)
         {
             text.fontSize = Skin.FontBody;

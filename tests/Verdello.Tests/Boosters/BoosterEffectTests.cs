@@ -115,9 +115,8 @@ public sealed class BoosterEffectTests
 
         Assert.Equal("00:01:15", game.Boosters.UseCaption("Reload"));
         Assert.False(game.Boosters.UseButton("Reload").interactable);
-        // The bar wakes empty with the tab (after the tab's redraw gave it its share) and shows the
-        // cool-down from the main loop's next redraw, a quarter of a second later at most.
-        game.Host.RunSeconds(0.25);
+        // The tab redraws its page just before it is shown: the bar keeps that share when it wakes.
+        game.Host.RunFrames(1);
         Assert.Equal(0.25f, game.Boosters.Controller.ReloadProgressBar!.Progress, 3);
     }
 }

@@ -28,12 +28,7 @@ public sealed class DailyBonusTests
         // Drawn and counted as it came up: today is recorded, and the next day is the following cell.
         Assert.Equal(day % 30, game.Data.DailyBonus.CurrentDay);
         Assert.Equal(game.Host.Clock.LocalNow.Date, game.Data.DailyBonus.LastDay.Date);
-        var cells = Enumerable.Range(1, 30).Select(k => game.Find($"{Calendar}/Day{k}")).ToArray();
-        Assert.Equal(day, cells.Count(c => c.Find("Position")!.activeSelf));
-        Assert.All(cells.Skip(day), c => Assert.Equal("icon_question", c.Find("Icon")!.GetComponent<Image>()!.sprite!.name));
-        var cycle = new[] { "free upgrade", "free upgrade", "5", "free upgrade", "10" };
-        Assert.Equal(Enumerable.Range(0, day).Select(k => cycle[k % 5]), cells.Take(day).Select(c => c.Find("Position")!.GetComponent<Text>()!.text));
-        Assert.True(cells[day - 1].Find("Today")!.activeSelf);
+        AssertCalendarReaches(game, day);
 
         // Only collecting closes it.
         game.Host.PressBack();
@@ -53,6 +48,66 @@ public sealed class DailyBonusTests
         Assert.Equal(DialogState.Closed, game.Shown);
         Assert.False(game.Dialogs.HasScheduled(DialogState.DailyBonus));
         Assert.Single(game.Analytics.Events, e => e.Name == "receive_daily_bonus");
+    }
+
+    /// <summary>
+    /// A game left running over the last day of the calendar draws it again when the next day's bonus
+    /// comes: the cycle starts over, and the days reached before go back to days to come.
+    /// </summary>
+    [Fact]
+    public void TheCalendarDrawnAgainAfterItsLastDayShowsTheFirstDayOnly()
+    {
+        using var game = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: 29)));
+        game.WaitFor(DialogState.DailyBonus);
+        AssertCalendarReaches(game, 30);
+        game.Host.Click(Popups.DailyCollect);
+        game.Host.RunSeconds(1);
+
+        game.Host.Clock.Advance(86400);
+        game.WaitFor(DialogState.DailyBonus);
+
+        AssertCalendarReaches(game, 1);
+        Assert.Equal(1, game.Data.DailyBonus.CurrentDay);
+    }
+
+    [Fact]
+    public void ADoubleTapOnCollectPaysTheDayOnce()
+    {
+        using var game = new SceneGame(save: SavedGame.Of(() => SecondLaunchAtLevel3(currentDay: 2)));
+        game.WaitFor(DialogState.DailyBonus);
+        var crystals = game.Data.Crystals;
+        var button = game.Find(Popups.DailyCollect);
+        var at = game.Host.CentreOf(button);
+        for (var i = 0; i < 2; i++)
+        {
+            game.Host.World.Pointer.QueueDown(at);
+            game.Host.World.Pointer.QueueUp(at);
+        }
+
+        game.Host.RunSeconds(1);
+
+        Assert.Equal(crystals + 5, game.Data.Crystals);
+        Assert.DoesNotContain(game.Data.Boosters, b => b.Free);
+        Assert.Equal(DialogState.Closed, game.Shown);
+    }
+
+    // The days reached show their reward on the bright background, today ringed; the days to come a
+    // faded question mark on the dark one, without an amount.
+    private static void AssertCalendarReaches(SceneGame game, int day)
+    {
+        var cells = Enumerable.Range(1, 30).Select(k => game.Find($"{Calendar}/Day{k}")).ToArray();
+        Image Picture(GameObject cell, string part) => cell.Find(part)!.GetComponent<Image>()!;
+        var cycle = new[] { ("free upgrade", "icon_booster_rain"), ("free upgrade", "icon_booster_fertilizer"), ("5", "icon_crystal"), ("free upgrade", "upgrade_offline"), ("10", "icon_crystal") };
+        Assert.Equal(
+            Enumerable.Range(0, day).Select(k => (cycle[k % 5].Item1, cycle[k % 5].Item2, "bg_day_on", 1f)),
+            cells.Take(day).Select(c => (c.Find("Position")!.GetComponent<Text>()!.text, Picture(c, "Icon").sprite!.name, Picture(c, "Bg").sprite!.name, Picture(c, "Icon").color.a)));
+        Assert.All(cells.Take(day), c => Assert.True(c.Find("Position")!.activeSelf));
+        Assert.All(cells.Skip(day), c =>
+        {
+            Assert.Equal(("icon_question", "bg_day_off", false), (Picture(c, "Icon").sprite!.name, Picture(c, "Bg").sprite!.name, c.Find("Position")!.activeSelf));
+            Assert.True(Picture(c, "Icon").color.a < 1);
+        });
+        Assert.Equal(new[] { day - 1 }, Enumerable.Range(0, 30).Where(k => cells[k].Find("Today")!.activeSelf));
     }
 
     [Fact]

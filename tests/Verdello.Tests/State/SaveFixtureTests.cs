@@ -55,32 +55,23 @@ public sealed class SaveFixtureTests
     // The state right after the first load, with the save read in the frame or on a worker before it.
     private static string Opened(string name, bool readAhead)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "verdello-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "userData"));
-        File.Copy(FixturePath(name + ".dat"), Path.Combine(dir, "userData", "saves.dat"));
-        try
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        SavedGame.Kept(name).WriteTo(host.DataPath);
+        PersistData.BackgroundAutosaves = readAhead;
+        GameScene.Build(host.World);
+        host.RunFrames(1);
+        var store = PersistData.instance!;
+        Assert.Equal(readAhead, store.ReadAheadInBackground);
+        // The frames take no time here; the reading takes its own, and both runs load on the same frame.
+        for (var waited = 0; store.ReadingAhead && waited < 10_000; waited += 5)
         {
-            using var host = new HeadlessHost(frameTime: 0.02f, dataDir: dir);
-            PersistData.BackgroundAutosaves = readAhead;
-            GameScene.Build(host.World);
-            host.RunFrames(1);
-            var store = PersistData.instance!;
-            Assert.Equal(readAhead, store.ReadAheadInBackground);
-            // The frames take no time here; the reading takes its own, and both runs load on the same frame.
-            for (var waited = 0; store.ReadingAhead && waited < 10_000; waited += 5)
-            {
-                Thread.Sleep(5);
-            }
+            Thread.Sleep(5);
+        }
 
-            host.RunUntil(GameDataHolder.IsDataLoaded, 200);
-            var opened = StateSnapshot.Of(GameDataHolder.GameDataRef());
-            host.Quit();
-            return opened;
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        host.RunUntil(GameDataHolder.IsDataLoaded, 200);
+        var opened = StateSnapshot.Of(GameDataHolder.GameDataRef());
+        host.Quit();
+        return opened;
     }
 
     [Theory]

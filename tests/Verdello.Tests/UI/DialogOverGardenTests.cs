@@ -29,16 +29,17 @@ public sealed class DialogOverGardenTests
     [MemberData(nameof(DialogsOverTutorialSteps))]
     public void TheFlowersAreDrawnUnderADialogAndNoHintAboveIt(DialogState dialog, string[]? done)
     {
-        using var game = new LoadedGame(withScene: true);
-        var data = game.Load();
-        if (done is null)
+        using var game = new SceneGame(arrange: g =>
         {
-            data.TutorialCompleted = true;
-        }
-        else
-        {
-            data.Tutorial.AddRange(done);
-        }
+            if (done is null)
+            {
+                g.Data.TutorialCompleted = true;
+            }
+            else
+            {
+                g.Data.Tutorial.AddRange(done);
+            }
+        });
 
         game.Host.RunSeconds(1);
         var hints = game.Host.Find(TutorialScreen.Layer);

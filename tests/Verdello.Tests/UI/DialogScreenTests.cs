@@ -54,10 +54,9 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheNavigationBarOpensTheTabsAndTheWindowsOwnButtonsSwitchAndCloseThem()
     {
-        using var game = new LoadedGame(withScene: true);
-        var data = game.Load();
+        using var game = new SceneGame();
+        var data = game.Data;
         var host = game.Host;
-        host.RunFrames(1);
 
         host.Click(NavBarScreen.Plants);
         host.RunFrames(1);
@@ -108,10 +107,8 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheBackKeyWithNothingOnScreenAsksWhetherToLeave()
     {
-        using var game = new LoadedGame(withScene: true);
-        game.Load();
+        using var game = new SceneGame();
         var host = game.Host;
-        host.RunFrames(1);
 
         host.PressBack();
         host.RunFrames(1);
@@ -130,10 +127,8 @@ public sealed class DialogScreenTests
     [Fact]
     public void TheInformationDialogClosesFromItsButton()
     {
-        using var game = new LoadedGame(withScene: true);
-        game.Load();
-        game.Dialogs.ScheduleState(DialogState.Info, true);
-        game.Host.RunFrames(1);
+        using var game = new SceneGame();
+        game.Popups.Open(DialogState.Info, overlay: true);
 
         game.Host.Click(Popups.InfoOk);
         game.Host.RunFrames(1);

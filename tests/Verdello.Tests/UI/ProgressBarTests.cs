@@ -32,4 +32,24 @@ public sealed class ProgressBarTests
         host.RunFrames(1);
         Assert.Equal(shown, image.fillAmount);
     }
+
+    [Fact]
+    public void AShareGivenBeforeTheBarIsFirstShownIsKept()
+    {
+        // A tab redraws its page just before showing it: the bar must not wake empty.
+        using var host = new HeadlessHost();
+        var page = new GameObject("Page", host.Root);
+        page.SetActive(false);
+        var image = new GameObject("Fill", page).AddComponent<Image>();
+        image.type = ImageType.Filled;
+        var bar = image.gameObject.AddComponent<ProgressBar>();
+        bar.content = image;
+        host.RunFrames(1);
+
+        bar.Progress = 0.25f;
+        page.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(0.25f, image.fillAmount);
+    }
 }

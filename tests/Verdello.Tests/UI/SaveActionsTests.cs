@@ -154,6 +154,33 @@ public sealed class SaveActionsTests : IDisposable
     }
 
     [Fact]
+    public void EachDialogButtonClicksOnceAndRunsItsAction()
+    {
+        using var game = Open();
+        var click = GameController.instance!.click!;
+        void Press(string path, DialogState after)
+        {
+            var before = click.PlaySerial;
+            game.Host.Click(path);
+            game.Host.RunFrames(2);
+            Assert.Equal(before + 1, click.PlaySerial);
+            Assert.Equal(after, game.Shown);
+        }
+
+        dialogs.Answer = FileChoice.Unavailable;
+        Press(SettingsScreen.Export, DialogState.SaveFile);
+        Assert.Equal(new[] { "save verdello-2026-12-23.verdello" }, dialogs.Asked);
+        Press(Popups.SaveFileOk, DialogState.Settings);
+
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Exit, game.Shown);
+        Press(Popups.ExitNo, DialogState.Closed);
+    }
+
+    [Fact]
     public void AForeignFileIsRefusedOnTheCardAndABackupIsRestoredThroughTheSamePreview()
     {
         using var game = Open();
