@@ -1,3 +1,5 @@
+using Verdello.Platform;
+
 namespace Verdello.Desktop;
 
 /// <summary>
@@ -15,6 +17,13 @@ internal sealed class DamageTracker
     private bool[] matched = Array.Empty<bool>();
 
     /// <summary>
+    /// After <see cref="Compare"/>: something changed, and every change was a widget that a stepped
+    /// animation moved to its new pose on this frame (<see cref="Animator.PosedOnStep"/>): the picture
+    /// stays as it is until that animation's next step.
+    /// </summary>
+    public bool StepsOnly { get; private set; }
+
+    /// <summary>
     /// Fills <paramref name="damage"/> with the regions to redraw (none when nothing changed) and makes
     /// <paramref name="current"/> the frame the next call compares with. <paramref name="previous"/>
     /// must be the list passed as current last time.
@@ -29,12 +38,14 @@ internal sealed class DamageTracker
 
         Array.Clear(matched, 0, previous.Count);
         var highest = -1;
+        var stepsOnly = true;
         for (var i = 0; i < current.Count; i++)
         {
             var item = current[i];
             if (!previousIndex.TryGetValue(item.Owner, out var j) || j >= previous.Count || matched[j])
             {
                 damage.Add(item.Bounds);
+                stepsOnly = false;
                 continue;
             }
 
@@ -48,6 +59,7 @@ internal sealed class DamageTracker
             {
                 damage.Add(old.Bounds);
                 damage.Add(item.Bounds);
+                stepsOnly = stepsOnly && !moved && ReferenceEquals(old.Content, item.Content) && UnderStep(item.Owner);
             }
         }
 
@@ -56,8 +68,11 @@ internal sealed class DamageTracker
             if (!matched[j])
             {
                 damage.Add(previous[j].Bounds);
+                stepsOnly = false;
             }
         }
+
+        StepsOnly = stepsOnly && damage.Count > 0;
 
         previousIndex.Clear();
         for (var i = 0; i < current.Count; i++)
@@ -66,6 +81,20 @@ internal sealed class DamageTracker
         }
 
         Merge(damage);
+    }
+
+    // Whether a stepped animation that took a new pose this frame holds the widget (on its node or above).
+    private static bool UnderStep(object owner)
+    {
+        for (var node = (owner as Component)?.gameObject; node is not null; node = node.parent)
+        {
+            if (node.GetComponent<Animator>() is { PosedOnStep: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Forgets the last frame: the next comparison finds everything new.</summary>

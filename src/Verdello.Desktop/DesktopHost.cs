@@ -321,7 +321,9 @@ internal sealed unsafe class DesktopHost
             // What the host does between frames delays the next one as much as the frame's own work.
             times?.End(frames, show);
 
-            wait = WaitForNextFrame(world, pacer, frames, moving: renderer.Changed || overlayShown || textures.Preparing || deferred);
+            // A frame where something moved asks for the next one; the new poses of stepped animations
+            // stay until their next step, which the world counts among the moments it waits for.
+            wait = WaitForNextFrame(world, pacer, frames, moving: (renderer.Changed && !renderer.StepsOnly) || overlayShown || textures.Preparing || deferred);
         }
 
         times?.Report();

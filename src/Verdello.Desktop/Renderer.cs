@@ -74,6 +74,12 @@ internal sealed unsafe class Renderer : IDisposable
     public bool Changed { get; private set; }
 
     /// <summary>
+    /// The last <see cref="Draw"/> drew only the new poses of stepped animations: unlike a frame where
+    /// something moved, it asks for no frame right after it, as nothing shown moves before the next step.
+    /// </summary>
+    public bool StepsOnly { get; private set; }
+
+    /// <summary>
     /// Takes the window's drawing area (<paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>)
     /// and the canvas's fit in it; a new scale drops the fonts rasterised for the old one, a new size
     /// redraws everything (the drawing buffer's old content is gone).
@@ -108,6 +114,7 @@ internal sealed unsafe class Renderer : IDisposable
     public void Draw()
     {
         Changed = false;
+        StepsOnly = false;
         var screen = new PixelRect(0, 0, width, height);
         if (partial is { SwapDue: true })
         {
@@ -127,6 +134,7 @@ internal sealed unsafe class Renderer : IDisposable
             (previous, current) = (current, previous);
             recorder.Record(world.Root, viewport, current);
             damage.Compare(previous, current, regions);
+            var forced = redrawAll;
             if ((partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3)
             {
                 regions.Clear();
@@ -140,6 +148,7 @@ internal sealed unsafe class Renderer : IDisposable
             }
 
             Changed = true;
+            StepsOnly = damage.StepsOnly && !forced;
             if (cached)
             {
                 cache.Begin();

@@ -84,11 +84,12 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Queues every picture not yet read to be prepared a few at a time by <see cref="PrepareSome"/>
-    /// while the game runs: first those of the scene, shown or not (the lists, the dialogs, the bee),
-    /// then every other sprite of the game's folders (the flowers a list row or a pot takes when it
-    /// fills), so the first opening of a list or a dialog finds its pictures ready. The templates' pictures
-    /// (a list's rows, a floor's pots) come right after the scene's.
+    /// Queues the pictures likely to be drawn soon, not read yet, to be prepared a few at a time by
+    /// <see cref="PrepareSome"/> while the game runs: those of the scene, shown or not (the lists, the
+    /// dialogs, the bee), then the templates' (a list's rows, a floor's pots), so the first opening of
+    /// a list or a dialog finds its pictures ready. The rest of the sprite folders (the flowers of
+    /// kinds and stages nothing shows yet) is left until drawn: kept resident, their textures cost
+    /// memory for the whole session, and read when first drawn (a halved copy is small) they cost little.
     /// </summary>
     public void PrepareAhead(GameObject root, IReadOnlyList<GameObject> templates)
     {
@@ -97,21 +98,6 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var template in templates)
         {
             Collect(template, seen, all: true);
-        }
-
-        var folders = Resources.AssetPath("sprites");
-        if (Directory.Exists(folders))
-        {
-            foreach (var folder in Directory.GetDirectories(folders).Order(StringComparer.Ordinal))
-            {
-                foreach (var sprite in Resources.LoadAllSprites("Sprites/" + Path.GetFileName(folder)))
-                {
-                    if (sprite.HostHandle is null)
-                    {
-                        seen.Add(sprite);
-                    }
-                }
-            }
         }
 
         foreach (var sprite in seen)

@@ -75,6 +75,20 @@ public sealed partial class PlantController : Behaviour
 
         // Keeps the best kind reached up to date while the player looks at the list.
         Plant.GetLastHave();
+        Redraw();
+    }
+
+    /// <summary>
+    /// Draws the row for its entry, the best kind reached already brought up to date: the list redraws
+    /// all its rows in one pass and looks it up once for all of them.
+    /// </summary>
+    internal void Redraw()
+    {
+        if (Data is null)
+        {
+            return;
+        }
+
         var view = controller ?? this;
         SetText(view.Name, Data.Name ?? "");
         if (Data.IsPlanted())

@@ -30,13 +30,15 @@ public sealed partial class PlantsController
         var current = LiveRows();
         if (current.Count == plants.Count)
         {
+            // Redrawing rows changes no flower, so one look-up of the best kind serves them all.
+            Plant.GetLastHave();
             for (var i = 0; i < current.Count; i++)
             {
                 var row = current[i].GetComponent<PlantController>();
                 if (row is not null)
                 {
                     row.Data = plants[i];
-                    row.UpdateView();
+                    row.Redraw();
                 }
             }
         }

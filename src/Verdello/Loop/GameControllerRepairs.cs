@@ -12,9 +12,12 @@ public sealed partial class GameController
     public void ValidatePlantsList()
     {
         var plants = GameDataHolder.GameDataRef().Plants;
+        // What IsLast asks of each kind, with the best kind recorded once: nothing changes the list
+        // before the one kind that is restored.
+        Plant.GetLastHave();
         foreach (var row in original)
         {
-            if (row.IsLast())
+            if (!FlowerList.HasKind(plants, row.TablePosition))
             {
                 plants.Add(Plant.CreateDublicate(row));
                 DialogsController.instance?.ReloadPlantsList();
@@ -53,11 +56,24 @@ public sealed partial class GameController
         PlantsController.instance?.AddNewForceFirst(row);
     }
 
+    private readonly HashSet<int> kindsUnplanted = new();
+
     /// <summary>Every kind at least two below the best one keeps an unplanted row for oxygen.</summary>
     public void ChangeRequirements()
     {
         var last = Plant.GetLastHave();
         var plants = GameDataHolder.GameDataRef().Plants;
+        // The kinds that have an unplanted entry, found in one pass: marking rows for oxygen below
+        // plants nothing, so the set holds for the whole walk.
+        kindsUnplanted.Clear();
+        foreach (var p in plants)
+        {
+            if (!p.IsPlanted())
+            {
+                kindsUnplanted.Add(p.TablePosition);
+            }
+        }
+
         Plant? candidate = null;
         foreach (var p in plants)
         {
@@ -66,7 +82,7 @@ public sealed partial class GameController
                 continue;
             }
 
-            if (p.FindUnplanted2() is null)
+            if (!kindsUnplanted.Contains(p.TablePosition))
             {
                 candidate = p;
             }

@@ -25,6 +25,16 @@ public sealed class Animator : Behaviour
     // This node's place before or after the dialogs' dimming, kept until the tree changes shape.
     private DrawOrderMemo modalMemo;
 
+    // The frame on which a stepped clip last took a new pose.
+    private int steppedPoseFrame = -1;
+
+    /// <summary>
+    /// Whether a stepped clip took a new pose on the frame just run: what it moved stays put until
+    /// its next step, which <see cref="World.SecondsUntilChange"/> counts, so the frame after needs no
+    /// look of its own for it.
+    /// </summary>
+    public bool PosedOnStep => steppedPoseFrame == Time.frameCount && current is { stepsPerSecond: > 0 };
+
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
 
@@ -247,6 +257,7 @@ public sealed class Animator : Behaviour
 
             shownStep = step;
             shownClip = current;
+            steppedPoseFrame = Time.frameCount;
         }
 
         var t = current.length <= 0 ? 1f : Math.Clamp(elapsed / current.length, 0f, 1f);

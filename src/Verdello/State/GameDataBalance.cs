@@ -105,6 +105,15 @@ public sealed partial class GameData
         oxygen >= 0 && crystals >= 0 && double.IsFinite(oxygen) && double.IsFinite(crystals) && Oxygen >= oxygen && Crystals >= crystals;
 
     /// <summary>
+    /// <see cref="CanBuy"/> for an oxygen price alone, as one delegate per state: the open list walks
+    /// every row's batch upgrade four times a second and asks it level by level.
+    /// </summary>
+    internal Func<double, bool> CanBuyOxygen => canBuyOxygen ??= oxygen => CanBuy(oxygen, 0);
+
+    [NonSerialized]
+    private Func<double, bool>? canBuyOxygen;
+
+    /// <summary>
     /// Oxygen per second of the planted flowers now, boosts not included. A new best is recorded in
     /// <see cref="MaxBaseRev"/>, so rewards measured by it never shrink when flowers leave.
     /// </summary>

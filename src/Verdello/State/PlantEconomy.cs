@@ -80,7 +80,11 @@ public sealed partial class Plant
     public int UpgradeLevels() => UpgradeBatch().Levels;
 
     /// <summary>The batch upgrade's levels and its price (<see cref="UpgradeCostX10"/>), computed once against the current balance.</summary>
-    public (int Levels, double Cost) UpgradeBatch() => Economy.Batch(this, MaxLevelDefault, static cost => GameDataHolder.GameDataRef().CanBuy(cost, 0));
+    public (int Levels, double Cost) UpgradeBatch() =>
+        Economy.Batch(this, MaxLevelDefault, GameDataHolder.instance?.gameData?.CanBuyOxygen ?? NoStateLoaded);
+
+    // Without a loaded state the balance is asked only when the walk gets past its first ten levels, as before.
+    private static readonly Func<double, bool> NoStateLoaded = static cost => GameDataHolder.GameDataRef().CanBuy(cost, 0);
 
     /// <summary>
     /// Credits this flower's production for <paramref name="multiplier"/> seconds (a tap counts as

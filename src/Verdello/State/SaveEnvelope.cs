@@ -46,7 +46,7 @@ public static class SaveEnvelope
         file[0] = 0xA5; // a map of five entries
         entries.CopyTo(file, 1);
         var at = 1 + entries.Length;
-        SHA256.HashData(file.AsSpan(0, at), file.AsSpan(at + 9, 32));
+        Sha256.HashData(file.AsSpan(0, at), file.AsSpan(at + 9, 32));
         file[at] = 0x66; // a text of six bytes
         "sha256"u8.CopyTo(file.AsSpan(at + 1));
         file[at + 7] = 0x58; // a byte string with a one-byte length
@@ -146,7 +146,7 @@ public static class SaveEnvelope
     private static void CheckHash(ReadOnlySpan<byte> covered, ReadOnlySpan<byte> expected)
     {
         Span<byte> actual = stackalloc byte[32];
-        SHA256.HashData(covered, actual);
+        Sha256.HashData(covered, actual);
         if (expected.Length != 32 || !CryptographicOperations.FixedTimeEquals(actual, expected))
         {
             throw new SaveFormatException("the checksum does not match: the file was damaged");

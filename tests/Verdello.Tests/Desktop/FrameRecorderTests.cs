@@ -91,6 +91,58 @@ public sealed class FrameRecorderTests : IDisposable
     }
 
     [Fact]
+    public void AFrameWhoseOnlyChangesAreStepsOfStepAnimationsIsToldApart()
+    {
+        // The glass breathes in steps, as the decorations do; the card changes by the game's hand.
+        var breathe = new AnimationClip("Breathe", 1f) { loop = true, stepsPerSecond = AnimationClip.DecorationSteps, Alpha = t => 0.5f + 0.5f * t };
+        var animator = glass.gameObject.AddComponent<Animator>().AddClip(breathe);
+        animator.defaultState = "Breathe";
+        animator.Play("Breathe");
+        var tracker = new DamageTracker();
+        var damage = new List<PixelRect>();
+        var last = Record();
+        tracker.Compare(new List<DrawItem>(), last, damage);
+        Assert.False(tracker.StepsOnly);
+
+        // Frames at 60 a second: a step lands on every fourth or so; the frames between change nothing.
+        var (steps, still) = (0, 0);
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrames(1);
+            var next = Record();
+            tracker.Compare(last, next, damage);
+            last = next;
+            if (damage.Count == 0)
+            {
+                still++;
+                Assert.False(tracker.StepsOnly);
+            }
+            else
+            {
+                steps++;
+                Assert.True(tracker.StepsOnly);
+            }
+        }
+
+        Assert.InRange(steps, 5, 9);
+        Assert.True(still > steps);
+
+        // A step and a change of the game's on the same frame: this frame is one where something else changed.
+        while (!animator.PosedOnStep)
+        {
+            host.RunFrames(1);
+            last = Record();
+            tracker.Compare(last, last, damage);
+        }
+
+        card.color = Color.FromHex("#FFF0D0");
+        var both = Record();
+        tracker.Compare(last, both, damage);
+        Assert.NotEmpty(damage);
+        Assert.False(tracker.StepsOnly);
+    }
+
+    [Fact]
     public void APlainBarIsRedrawnAsItFillsAndCoversOnlyItsFilledPart()
     {
         var bar = Add("Bar", host.Root, Color.FromHex("#5CB85C"));

@@ -75,6 +75,32 @@ public sealed class OfflineTests
         Assert.InRange(game.Data.Oxygen - before - credited, 0, Slack);
         Assert.False(game.Dialogs.HasScheduled(DialogState.Offline));
         Assert.Equal(DialogState.Closed, game.Shown);
+
+        // What was taken is gone from the offer: the next absence offers its own earnings only.
+        game.ComeBackAfter(600);
+        game.Host.RunFrames(1);
+        Assert.Equal("46.80k", game.TextOf(Amount));
+    }
+
+    [Fact]
+    public void TheOfferComesInFrontOfTheCalendarLeftOpenAndTheCalendarFollows()
+    {
+        using var game = new SceneGame(save: SavedGame.Of(() =>
+        {
+            var data = Constants.CreateDefault();
+            (data.SessionCount, data.Level) = (1, 2);
+            data.DailyBonus.LastDay = Device.Clock.LocalNow.AddDays(-1);
+            return data;
+        }));
+        game.WaitFor(DialogState.DailyBonus);
+
+        game.ComeBackAfter(3600);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.Equal(new[] { DialogState.Offline, DialogState.DailyBonus }, game.Dialogs.scheduled);
+        game.Host.Click(Collect);
+        game.WaitFor(DialogState.DailyBonus);
     }
 
     /// <summary>
@@ -227,6 +253,31 @@ public sealed class OfflineTests
         Assert.Equal(counted, game.TextOf(Popups.OfflineCounted));
         Assert.Equal(pastCap, game.TextOf(Popups.OfflinePastCap));
     }
+
+    [Theory]
+    // seconds => as the report reads them: the two largest units, a unit left out when it is zero
+    [InlineData(0.0, "0 s")]
+    [InlineData(59.9, "59 s")]
+    [InlineData(60.0, "1 min")]
+    [InlineData(720.0, "12 min")]
+    [InlineData(3600.0, "1 h")]
+    [InlineData(3660.0, "1 h 1 min")]
+    [InlineData(86400.0, "1 day")]
+    [InlineData(86400.0 + 3599, "1 day")]
+    [InlineData(2 * 86400.0, "2 days")]
+    [InlineData(3 * 86400.0 + 4 * 3600 + 120, "3 days 4 h")]
+    [InlineData(-5.0, "0 s")]
+    [InlineData(double.NaN, "0 s")]
+    [InlineData(1e300, "9999 days")]
+    public void ADurationReadsAtAGlance(double seconds, string text) => Assert.Equal(text, OfflineReport.Duration(seconds));
+
+    [Theory]
+    // seconds away, seconds counted => the line under the report (the window is 2 h)
+    [InlineData(7200.0, 7200.0, "")]
+    [InlineData(7200.9, 7200.0, "")]
+    [InlineData(7201.0, 7200.0, "Time past 2 h was not counted")]
+    public void TheLinePastTheWindowComesFromAWholeSecondPastIt(double away, double counted, string line) =>
+        Assert.Equal(line, OfflineReport.PastCap(away, counted, 7200));
 
     [Fact]
     public void TheBackKeyOnTheOfferCollectsThePlainAmount()
