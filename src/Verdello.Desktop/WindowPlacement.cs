@@ -12,8 +12,8 @@ internal readonly record struct Placement(PixelRect Bounds, int Display, bool Ma
 /// Decides where the window opens. The first time it is portrait, about 85 % of the usable height of
 /// the display it opens on, in the game's proportions, centred. After that it opens where the player
 /// left it, as long as that is still on a display (a display that has gone, or a place that is now off
-/// every screen, brings it back centred on the main one). It is never smaller than text stays
-/// legible at, nor bigger than the display's usable area.
+/// every screen, brings it back centred on the main one), moved in where it would hang over the
+/// display's edge. It is never smaller than text stays legible at, nor bigger than the display's usable area.
 /// </summary>
 internal static class WindowPlacement
 {
@@ -66,10 +66,21 @@ internal static class WindowPlacement
         }
 
         var centred = new PixelRect(usable.X + (usable.Width - w) / 2, usable.Y + (usable.Height - h) / 2, w, h);
-        var bounds = at is not null ? new PixelRect(saved.X!.Value, saved.Y!.Value, w, h) : centred;
+        var bounds = at is null ? centred
+            : requested is null ? Within(usable, saved.X!.Value, saved.Y!.Value, w, h)
+            : new PixelRect(saved.X!.Value, saved.Y!.Value, w, h);
 
         return new Placement(bounds, displays[display].Index, saved.Maximized ?? false, saved.Fullscreen ?? false);
     }
+
+    /// <summary>
+    /// The remembered place, moved just far enough that the whole window lies on the display: a window
+    /// left on a taller or wider screen would otherwise hang over its edge, with the garden's
+    /// navigation bar below the bottom of the screen.
+    /// </summary>
+    private static PixelRect Within(PixelRect usable, int x, int y, int w, int h) =>
+        new(Math.Clamp(x, usable.X, Math.Max(usable.X, usable.X + usable.Width - w)),
+            Math.Clamp(y, usable.Y, Math.Max(usable.Y, usable.Y + usable.Height - h)), w, h);
 
     /// <summary>The display the window was on, by name (and place, when names repeat), else by place alone.</summary>
     private static int? FindDisplay(WindowPreferences saved, IReadOnlyList<DisplayArea> displays)

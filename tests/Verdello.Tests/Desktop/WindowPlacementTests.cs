@@ -21,6 +21,11 @@ public sealed class WindowPlacementTests
     [InlineData(400, 700, -3000, 5000, "eDP-1", 0, 400, 700, 483, 20)]
     // Shrunk below the legible minimum by hand: the minimum.
     [InlineData(200, 300, 10, 10, "eDP-1", 0, 360, 640, 10, 10)]
+    // Left on a taller screen, now on a lower one of the same name: no higher than it, and moved up
+    // so its bottom (the navigation bar) is not below the screen's edge.
+    [InlineData(516, 918, 700, 81, "eDP-1", 0, 516, 740, 700, 0)]
+    // Hanging over the right and the bottom edge: moved in just far enough to be whole on the display.
+    [InlineData(600, 700, 1000, 300, "eDP-1", 0, 600, 700, 766, 40)]
     public void TheWindowOpensOnADisplayAtALegibleSize(int? w, int? h, int? x, int? y, string? display, int onDisplay, int ew, int eh, int ex, int ey)
     {
         var saved = new WindowPreferences { Width = w, Height = h, X = x, Y = y, DisplayName = display };
