@@ -2,7 +2,7 @@ using Verdello.Platform;
 using Verdello.State;
 using Verdello.Tests.Support;
 
-namespace Verdello.Tests.Services;
+namespace Verdello.Tests.State;
 
 public sealed class PlayerPreferencesTests : IDisposable
 {

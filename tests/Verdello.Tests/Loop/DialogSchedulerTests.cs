@@ -2,7 +2,7 @@ using Verdello.Loop;
 using Verdello.Platform;
 using Verdello.Tests.Support;
 
-namespace Verdello.Tests.UI;
+namespace Verdello.Tests.Loop;
 
 public sealed class DialogSchedulerTests
 {

@@ -1,7 +1,7 @@
 using Verdello.Look;
 using Verdello.Platform;
 
-namespace Verdello.Tests.UI;
+namespace Verdello.Tests.Look;
 
 public sealed class ProgressBarTests
 {

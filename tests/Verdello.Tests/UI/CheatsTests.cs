@@ -6,7 +6,7 @@ using Verdello.Tests.Support;
 using Verdello.Tests.Support.Screens;
 using Verdello.UI;
 
-namespace Verdello.Tests.Services;
+namespace Verdello.Tests.UI;
 
 /// <summary>The testing panel in the Selection dialog, on the whole game screen.</summary>
 public sealed class CheatsTests : IDisposable

@@ -4,7 +4,7 @@ using Verdello.Platform.Sdk;
 using Verdello.State;
 using static Verdello.Loop.AdController.AdPlaces;
 
-namespace Verdello.Tests.Services;
+namespace Verdello.Tests.Loop;
 
 public sealed class AdControllerTests : IDisposable
 {

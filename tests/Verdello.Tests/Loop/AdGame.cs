@@ -3,9 +3,10 @@ using Verdello.Platform;
 using Verdello.Platform.Sdk;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.Tests.Services;
 using Verdello.Tests.Support;
 
-namespace Verdello.Tests.Services;
+namespace Verdello.Tests.Loop;
 
 /// <summary>
 /// A loaded new game with the dialog scheduler and the advert component on a "Systems" node, a

@@ -4,7 +4,7 @@ using Verdello.Look;
 using Verdello.Platform;
 using Verdello.Tests.Support;
 
-namespace Verdello.Tests.UI;
+namespace Verdello.Tests.Look;
 
 public sealed class MoneyFormatTests
 {
