@@ -147,4 +147,42 @@ public sealed class TutorialTests
 
         Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, game.Analytics.Events.Select(e => e.Name).Where(n => n.StartsWith("tutorial_", StringComparison.Ordinal)));
     }
+
+    /// <summary>
+    /// The fertilizer's first use closes the window during the tutorial, to show the doubled garden; a
+    /// finished tutorial that never recorded that step (an older set of steps) does none of that work.
+    /// </summary>
+    [Theory]
+    [InlineData(false, DialogState.Closed, 1)]
+    [InlineData(true, DialogState.Boosters, 0)]
+    public void TheFertilizersLessonClosesTheWindowOnlyWhileTheTutorialRuns(bool finished, DialogState after, int events)
+    {
+        using var game = new SceneGame(clearDialogs: true);
+        game.Data.Tutorial.AddRange(new[] { "TutorialTaps", "TutorialBoosters", "TutorialBoosterRain" });
+        game.Data.TutorialCompleted = finished;
+        game.Boosters.Open();
+
+        game.Boosters.Tap("Fertilizer", "UseButton");
+        game.Host.RunFrames(2);
+
+        Assert.Equal(after, game.Shown);
+        Assert.True(game.Timers.HasTimer(Booster.GetBoosterFertilizerRef().TimerName));
+        Assert.Contains("TutorialBoosterFertilizer", game.Data.Tutorial);
+        Assert.Equal(events, game.Analytics.Count("tutorial_booster_fertilizer"));
+    }
+
+    /// <summary>A finished tutorial shows no hint, even for a step its save never recorded.</summary>
+    [Fact]
+    public void AFinishedTutorialHidesEveryHintItsStepsDidNotEnd()
+    {
+        using var game = new SceneGame(clearDialogs: true);
+        game.Host.RunSeconds(0.5);
+        Assert.Contains("TutorialTaps", game.Tutorial.ActiveSteps);
+
+        game.Data.TutorialCompleted = true;
+        game.Host.RunSeconds(0.5);
+
+        Assert.Empty(game.Tutorial.ActiveSteps);
+        Assert.DoesNotContain("TutorialTaps", game.Data.Tutorial);
+    }
 }
