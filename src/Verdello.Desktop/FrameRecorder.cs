@@ -36,10 +36,89 @@ internal sealed class FrameRecorder
         canvasToScreen = view.CanvasToScreen;
         items = into;
         items.Clear();
-        Walk(root, 1f, 1f, view.ScreenArea);
+        Walk(root, 1f, 1f, view.ScreenArea, FirstSeenChild(root));
     }
 
-    private void Walk(GameObject node, float alpha, float stillScale, PixelRect clip)
+    /// <summary>
+    /// The first of the root's children whose drawing can be seen: a later child that lays a solid
+    /// plain panel of its own over the whole canvas (the start-up cover) hides the root's own widgets
+    /// and every child before it, whose pictures and texts are then neither drawn nor read nor
+    /// measured. 0 when no child covers the canvas. Needs the world laid out.
+    /// </summary>
+    internal static int FirstSeenChild(GameObject root)
+    {
+        var children = root.Children;
+        if (Faded(root))
+        {
+            return 0;
+        }
+
+        for (var i = children.Count - 1; i > 0; i--)
+        {
+            if (children[i].activeSelf && CoversCanvas(children[i], RectTransform.Bounds(root.transform.localRect, root.transform.worldMatrix)))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    // Whether a node fades, or clips, what it and its children draw.
+    private static bool Faded(GameObject node)
+    {
+        if (node.transform.animAlpha < 1f)
+        {
+            return true;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is CanvasGroup { isActiveAndEnabled: true, alpha: < 1f } or RectMask2D { isActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The node's own plain panel is opaque and axis-aligned, and its solid part holds the whole canvas.
+    private static bool CoversCanvas(GameObject node, Rect canvas)
+    {
+        if (Faded(node))
+        {
+            return false;
+        }
+
+        var t = node.transform;
+        var m = t.worldMatrix;
+        if (MathF.Abs(m.M12) >= 1e-5f || MathF.Abs(m.M21) >= 1e-5f || m.M11 <= 0f || m.M22 <= 0f)
+        {
+            return false;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is not Image { isActiveAndEnabled: true, sprite: null } image || image.type == ImageType.Filled)
+            {
+                continue;
+            }
+
+            var color = image.color * image.tint;
+            var bottom = image.gradientBottom is { } g ? g * image.tint : color;
+            var solid = RectTransform.Bounds(SolidPart(t.localRect, image.cornerRadius), m);
+            if (color.a >= OpaqueAlpha && bottom.a >= OpaqueAlpha
+                && solid.xMin <= canvas.xMin && solid.yMin <= canvas.yMin && solid.xMax >= canvas.xMax && solid.yMax >= canvas.yMax)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Walk(GameObject node, float alpha, float stillScale, PixelRect clip, int firstChild = 0)
     {
         var t = node.transform;
         alpha *= t.animAlpha;
@@ -76,7 +155,7 @@ internal sealed class FrameRecorder
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; firstChild == 0 && i < components.Count; i++)
         {
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
             {
@@ -85,7 +164,7 @@ internal sealed class FrameRecorder
         }
 
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = firstChild; i < children.Count; i++)
         {
             var child = children[i];
             if (child.activeSelf)
@@ -249,22 +328,22 @@ internal sealed class FrameRecorder
     public static HashSet<int> FontSizes(GameObject root, float scale, bool all = false)
     {
         var sizes = new HashSet<int>();
-        CollectSizes(root, scale, sizes, all);
+        CollectSizes(root, scale, sizes, all, all ? 0 : FirstSeenChild(root));
         return sizes;
     }
 
-    private static void CollectSizes(GameObject node, float scale, HashSet<int> sizes, bool all)
+    private static void CollectSizes(GameObject node, float scale, HashSet<int> sizes, bool all, int firstChild = 0)
     {
         scale *= MathF.Abs(node.transform.localScale.Y);
         foreach (var component in node.Components)
         {
-            if (component is Text text && (all || text.enabled && !string.IsNullOrEmpty(text.text)) && text.fontSize > 0f)
+            if (firstChild == 0 && component is Text text && (all || text.enabled && !string.IsNullOrEmpty(text.text)) && text.fontSize > 0f)
             {
                 sizes.Add((int)MathF.Round(text.fontSize * scale));
             }
         }
 
-        foreach (var child in node.Children)
+        foreach (var child in node.Children.Skip(firstChild))
         {
             if (all || child.activeSelf)
             {

@@ -107,6 +107,8 @@ internal static class Program
                 // The opening screen's pictures and font sizes are prepared on worker threads meanwhile,
                 // too, at the sizes the window draws them.
                 var scale = Join.Result(windowScale.Task);
+                // Only what the first picture shows: what the start-up cover hides is read after it.
+                world.EnsureLayout();
                 textures.ReadAhead(world.Root, scale);
                 if (scale > 0f)
                 {

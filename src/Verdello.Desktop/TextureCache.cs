@@ -69,14 +69,29 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Starts reading the pictures of the images shown under <paramref name="root"/> on worker threads,
-    /// each at the size it takes drawn at its own size at <paramref name="pixelsPerUnit"/>.
-    /// Call before the world runs (the sprites are marked as being read).
+    /// each at the size it takes drawn at its own size at <paramref name="pixelsPerUnit"/>: those seen
+    /// now, or with <paramref name="covered"/> those under the start-up cover too (see
+    /// <see cref="FrameRecorder.FirstSeenChild"/>). Call before the world runs or between its frames
+    /// (the sprites are marked as being read).
     /// </summary>
-    public void ReadAhead(GameObject root, float pixelsPerUnit)
+    public void ReadAhead(GameObject root, float pixelsPerUnit, bool covered = false)
     {
         scale = pixelsPerUnit > 0f ? pixelsPerUnit : scale;
         var seen = new HashSet<Sprite>();
-        Collect(root, seen, all: false);
+        var first = covered ? 0 : FrameRecorder.FirstSeenChild(root);
+        if (first == 0)
+        {
+            Collect(root, seen, all: false);
+        }
+
+        for (var i = first; i > 0 && i < root.Children.Count; i++)
+        {
+            if (root.Children[i].activeSelf)
+            {
+                Collect(root.Children[i], seen, all: false);
+            }
+        }
+
         foreach (var sprite in seen)
         {
             Read(sprite);

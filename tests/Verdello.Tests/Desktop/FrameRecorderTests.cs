@@ -177,6 +177,48 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.DoesNotContain(Record(), i => i.Owner == bar);
     }
 
+    [Fact]
+    public void ACoverOverTheWholeCanvasHidesWhatLiesUnderItUntilItGoes()
+    {
+        var label = new GameObject("Label", host.Root).AddComponent<Text>();
+        label.text = "under the cover";
+        label.fontSize = 40f;
+        var under = Add("Under", host.Root, Color.black);
+        under.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), new Vector2(0f, -500f));
+        var cover = Add("Cover", host.Root, Color.FromHex("#88C8E8"));
+        cover.transform.Stretch();
+        cover.gradientBottom = Color.FromHex("#D8F0E8");
+        var logo = Add("Logo", cover.gameObject, Color.white);
+        logo.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 100f), Vector2.Zero);
+        host.World.EnsureLayout();
+
+        Assert.Equal(new object[] { cover, logo }, Record().Select(i => i.Owner));
+        Assert.Empty(FrameRecorder.FontSizes(host.Root, view.Scale));
+        Assert.Contains(20, FrameRecorder.FontSizes(host.Root, view.Scale, all: true));
+
+        // A cover that lets anything through hides nothing: see-through, rounded, short of an edge, faded.
+        var lets = new List<Action>
+        {
+            () => cover.gradientBottom = new Color(1f, 1f, 1f, 0.9f),
+            () => cover.cornerRadius = 20f,
+            () => cover.transform.Stretch(0f, 0f, 0f, 10f),
+            () => cover.gameObject.AddComponent<CanvasGroup>().alpha = 0.99f,
+        };
+        foreach (var opening in lets)
+        {
+            opening();
+            host.World.EnsureLayout();
+            Assert.Contains(Record(), i => i.Owner == under);
+            cover.gradientBottom = null;
+            cover.cornerRadius = 0f;
+            cover.transform.Stretch();
+            host.World.EnsureLayout();
+        }
+
+        cover.gameObject.SetActive(false);
+        Assert.Equal(new object[] { sky, card, glass, clipped, label, under }, Record().Select(i => i.Owner));
+    }
+
     private List<DrawItem> Record()
     {
         var list = new List<DrawItem>();
