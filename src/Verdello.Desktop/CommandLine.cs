@@ -71,10 +71,11 @@ internal static class CommandLine
                 r.AddError("--advert-after must be between 0 and 3600 seconds");
             }
         });
+        var debugPanel = new Option<bool>("--debug-panel") { Description = "Debugging aid: F12 opens and closes the debug panel" };
         var frameTimes = new Option<bool>("--frame-times") { Description = "Debugging aid: log every frame that takes longer than a steady frame, and a summary at the end" };
         var check = new Option<string?>("--check-image") { Description = "Print a PNG's size and number of colours; fail when it is missing or one flat colour", HelpName = "FILE" };
 
-        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, advert, frameTimes, check };
+        var root = new RootCommand("Verdello, an idle garden game") { dataDir, size, screenshot, frames, seed, taps, shots, advert, debugPanel, frameTimes, check };
         root.SetAction(result =>
         {
             if (result.GetValue(check) is { } image)
@@ -96,6 +97,7 @@ internal static class CommandLine
                 Taps = ParseAtFrames(result.GetValue(taps)),
                 Shots = ParseAtFrames(result.GetValue(shots)),
                 AdvertAfter = result.GetValue(advert),
+                DebugPanel = result.GetValue(debugPanel),
                 FrameTimes = result.GetValue(frameTimes),
             });
         });

@@ -29,6 +29,9 @@ internal sealed record HostOptions
     /// <summary>A debugging aid: ask for one advert (for the debug panel's place) this many seconds after start.</summary>
     public double? AdvertAfter { get; init; }
 
+    /// <summary>A debugging aid: F12 opens the debug panel, which nothing else in the window opens.</summary>
+    public bool DebugPanel { get; init; }
+
     /// <summary>Taps to play by themselves: a node's path under the canvas and the frame to tap it on.</summary>
     public IReadOnlyList<(string Path, int Frame)> Taps { get; init; } = Array.Empty<(string, int)>();
 

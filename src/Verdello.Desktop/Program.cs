@@ -5,6 +5,7 @@ using Verdello.Platform.Sdk;
 using Verdello.Scene;
 using Verdello.Services;
 using Verdello.State;
+using Verdello.UI;
 
 namespace Verdello.Desktop;
 
@@ -191,6 +192,12 @@ internal static class Program
         {
             var trigger = new GameObject("DebugAdvert", world.Root).AddComponent<DebugAdvertTrigger>();
             trigger.Delay = (float)seconds;
+        }
+
+        if (options.DebugPanel)
+        {
+            new GameObject("DebugPanelKey", world.Root).AddComponent<DebugPanelKey>();
+            Log.Info("Debug: F12 opens the debug panel");
         }
     }
 

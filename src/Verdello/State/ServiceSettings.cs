@@ -191,7 +191,9 @@ public sealed class ServiceSettings
             throw new InvalidDataException("the file must hold one JSON object");
         }
 
+        // A value of the wrong kind keeps its built-in default; the file's other settings still hold.
         var settings = new ServiceSettings();
+        var bad = new List<string>();
         foreach (var key in Keys)
         {
             if (!doc.RootElement.TryGetProperty(key.Name, out var value) || value.ValueKind == JsonValueKind.Null)
@@ -203,7 +205,8 @@ public sealed class ServiceSettings
             {
                 if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < 0)
                 {
-                    throw new InvalidDataException($"\"{key.Name}\" must be a whole number of at least 0");
+                    bad.Add($"\"{key.Name}\" must be a whole number of at least 0");
+                    continue;
                 }
 
                 key.SetValue(settings, number);
@@ -214,7 +217,8 @@ public sealed class ServiceSettings
             {
                 if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
                 {
-                    throw new InvalidDataException($"\"{key.Name}\" must be a number");
+                    bad.Add($"\"{key.Name}\" must be a number");
+                    continue;
                 }
 
                 key.SetValue(settings, value.GetDouble());
@@ -223,10 +227,17 @@ public sealed class ServiceSettings
 
             if (value.ValueKind != JsonValueKind.String)
             {
-                throw new InvalidDataException($"\"{key.Name}\" must be a text");
+                bad.Add($"\"{key.Name}\" must be a text");
+                continue;
             }
 
             key.SetValue(settings, value.GetString());
+        }
+
+        if (bad.Count > 0)
+        {
+            // Names only, never values: the file may hold keys that must not reach a log.
+            Log.Error($"{FileName}: {string.Join("; ", bad)}; {(bad.Count == 1 ? "that setting keeps its" : "those settings keep their")} built-in value, the file's other settings are used");
         }
 
         return settings;

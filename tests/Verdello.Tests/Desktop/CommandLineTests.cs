@@ -27,7 +27,7 @@ public sealed class CommandLineTests
         HostOptions? got = null;
         var root = CommandLine.Build(o => { got = o; return 0; }, _ => 9);
 
-        var code = root.Parse(new[] { "--size", "1280x720", "--screenshot", "shot.png", "--seed", "42", "--data-dir", "d", "--advert-after", "2.5" }).Invoke();
+        var code = root.Parse(new[] { "--size", "1280x720", "--screenshot", "shot.png", "--seed", "42", "--data-dir", "d", "--advert-after", "2.5", "--debug-panel" }).Invoke();
 
         Assert.Equal(0, code);
         Assert.NotNull(got);
@@ -37,6 +37,7 @@ public sealed class CommandLineTests
         Assert.Equal(42, got.Seed);
         Assert.Equal("d", got.DataDir);
         Assert.Equal(2.5, got.AdvertAfter);
+        Assert.True(got.DebugPanel);
     }
 
     [Fact]
@@ -52,11 +53,12 @@ public sealed class CommandLineTests
         Assert.Null(got.Screenshot);
         Assert.Null(got.Seed);
         Assert.Null(got.AdvertAfter);
+        Assert.False(got.DebugPanel);
 
         // Starting without arguments skips the parser: what it hands the game must be what the parser would.
         HostOptions? quick = null;
         CommandLine.Run(Array.Empty<string>(), o => { quick = o; return 0; }, _ => 9);
-        Assert.Equal((got.DataDir, got.Width, got.Height, got.Screenshot, got.Frames, got.Seed, got.AdvertAfter), (quick!.DataDir, quick.Width, quick.Height, quick.Screenshot, quick.Frames, quick.Seed, quick.AdvertAfter));
+        Assert.Equal((got.DataDir, got.Width, got.Height, got.Screenshot, got.Frames, got.Seed, got.AdvertAfter, got.DebugPanel), (quick!.DataDir, quick.Width, quick.Height, quick.Screenshot, quick.Frames, quick.Seed, quick.AdvertAfter, quick.DebugPanel));
         Assert.Equal(got.Taps, quick.Taps);
         Assert.Equal(got.Shots, quick.Shots);
     }

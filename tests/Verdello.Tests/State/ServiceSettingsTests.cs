@@ -59,11 +59,32 @@ public sealed class ServiceSettingsTests
     });
 
     [Theory]
+    [InlineData("AttributionKey", "12345")]
+    [InlineData("AdShowSeconds", "\"12345\"")]
+    [InlineData("AutosaveSeconds", "-5")]
+    [InlineData("AutosaveSeconds", "\"60\"")]
+    public void AValueOfTheWrongKindKeepsItsDefaultAndTheOtherSettingsHold(string key, string value) => Cultures.Each(() =>
+    {
+        using var game = new NewGame();
+        File.WriteAllText(
+            Path.Combine(game.Host.DataPath, ServiceSettings.FileName),
+            $"{{ \"{key}\": {value}, \"MongoURL\": \"http://127.0.0.1:1/events\", \"AdFill\": \"fail\" }}");
+
+        var settings = ServiceSettings.Load();
+
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(ServiceSettings.FileName, error.Message);
+        Assert.Contains(key, error.Message);
+        Assert.DoesNotContain("12345", error.Message);
+        var defaults = new ServiceSettings();
+        Assert.Equal(
+            (defaults.AttributionKey, defaults.AdShowSeconds, defaults.AutosaveSeconds),
+            (settings.AttributionKey, settings.AdShowSeconds, settings.AutosaveSeconds));
+        Assert.Equal(("http://127.0.0.1:1/events", "http://127.0.0.1:1/events", "fail"), (settings.MongoURL, Constants.MongoURL, settings.AdFill));
+    });
+
+    [Theory]
     [InlineData("{ \"MongoURL\": \"http://127.0.0.1:1/events\"")]
-    [InlineData("{ \"AttributionKey\": 12345 }")]
-    [InlineData("{ \"AdShowSeconds\": \"12345\" }")]
-    [InlineData("{ \"AutosaveSeconds\": -5 }")]
-    [InlineData("{ \"AutosaveSeconds\": \"60\" }")]
     [InlineData("[ \"MongoURL\" ]")]
     [InlineData("")]
     public void AMalformedFileGivesOneErrorLineAndTheDefaults(string content) => Cultures.Each(() =>

@@ -174,6 +174,37 @@ public sealed class CheatsTests : IDisposable
         Assert.True(game.Dialogs.HasScheduled(DialogState.GetPlant));
     }
 
+    [Fact]
+    public void WhereTheProgramAsksForItF12OpensThePanelOverTheGardenAndClosesIt()
+    {
+        Host.RunFrames(20);
+        Assert.Equal(DialogState.Closed, game.Dialogs.GetCurrentState());
+        // Without the key's component (a player's game) F12 does nothing.
+        PressF12();
+        Assert.Equal(DialogState.Closed, game.Dialogs.GetCurrentState());
+
+        new GameObject("DebugPanelKey", Host.Root).AddComponent<DebugPanelKey>();
+        PressF12();
+        Assert.Equal(DialogState.Selection, game.Dialogs.GetCurrentState());
+        Assert.True(Host.Exists(Panel + "Readouts/Growth"));
+        PressF12();
+        Assert.Equal(DialogState.Closed, game.Dialogs.GetCurrentState());
+
+        // Over another dialog the key leaves it alone.
+        game.Dialogs.ScheduleState(DialogState.Info, false);
+        Host.RunFrames(20);
+        PressF12();
+        Assert.Equal(DialogState.Info, game.Dialogs.GetCurrentState());
+    }
+
+    private void PressF12()
+    {
+        Input.PressKey(KeyCode.F12);
+        Host.RunFrames(1);
+        Input.ReleaseKey(KeyCode.F12);
+        Host.RunFrames(20);
+    }
+
     private void OpenPanel()
     {
         game.Dialogs.SelectionClick();
