@@ -301,7 +301,7 @@ internal sealed unsafe class DesktopHost
                 // The sound device opens once the first picture is up; the sounds asked for meanwhile wait.
                 audio.Init();
                 // What the start-up cover hides is read now, on workers, for the frame that uncovers it.
-                textures.ReadAhead(world.Root, viewport.Scale, covered: true);
+                textures.ReadAhead(world.Root, viewport.Scale);
                 textures.PrepareAhead(world.Root, world.Context.Templates);
                 renderer.PrepareKeptFrame();
                 // Every size the scene's texts take, shown or not, is rasterised on workers meanwhile.

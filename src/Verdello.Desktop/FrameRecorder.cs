@@ -36,16 +36,17 @@ internal sealed class FrameRecorder
         canvasToScreen = view.CanvasToScreen;
         items = into;
         items.Clear();
-        Walk(root, 1f, 1f, view.ScreenArea, FirstSeenChild(root));
+        Walk(root, 1f, 1f, view.ScreenArea, FirstSeenChild(root, view));
     }
 
     /// <summary>
     /// The first of the root's children whose drawing can be seen: a later child that lays a solid
-    /// plain panel of its own over the whole canvas (the start-up cover) hides the root's own widgets
-    /// and every child before it, whose pictures and texts are then neither drawn nor read nor
-    /// measured. 0 when no child covers the canvas. Needs the world laid out.
+    /// plain panel of its own over every window pixel of the canvas in <paramref name="view"/> (the
+    /// start-up cover) hides the root's own widgets and every child before it, whose pictures and
+    /// texts are then neither drawn nor read nor measured. 0 when no child covers the canvas: a cover
+    /// whose edge falls inside a window pixel lets what lies under it show there. Needs the world laid out.
     /// </summary>
-    internal static int FirstSeenChild(GameObject root)
+    internal static int FirstSeenChild(GameObject root, Viewport view)
     {
         var children = root.Children;
         if (Faded(root))
@@ -55,7 +56,7 @@ internal sealed class FrameRecorder
 
         for (var i = children.Count - 1; i > 0; i--)
         {
-            if (children[i].activeSelf && CoversCanvas(children[i], RectTransform.Bounds(root.transform.localRect, root.transform.worldMatrix)))
+            if (children[i].activeSelf && CoversCanvas(children[i], view))
             {
                 return i;
             }
@@ -83,8 +84,8 @@ internal sealed class FrameRecorder
         return false;
     }
 
-    // The node's own plain panel is opaque and axis-aligned, and its solid part holds the whole canvas.
-    private static bool CoversCanvas(GameObject node, Rect canvas)
+    // The node's own plain panel is opaque and axis-aligned, and its solid part holds every window pixel of the canvas.
+    private static bool CoversCanvas(GameObject node, Viewport view)
     {
         if (Faded(node))
         {
@@ -92,8 +93,9 @@ internal sealed class FrameRecorder
         }
 
         var t = node.transform;
-        var m = t.worldMatrix;
-        if (MathF.Abs(m.M12) >= 1e-5f || MathF.Abs(m.M21) >= 1e-5f || m.M11 <= 0f || m.M22 <= 0f)
+        var m = t.worldMatrix * view.CanvasToScreen;
+        var canvas = view.ScreenArea;
+        if (!Painter.IsAxisAligned(m))
         {
             return false;
         }
@@ -109,7 +111,7 @@ internal sealed class FrameRecorder
             var bottom = image.gradientBottom is { } g ? g * image.tint : color;
             var solid = RectTransform.Bounds(SolidPart(t.localRect, image.cornerRadius), m);
             if (color.a >= OpaqueAlpha && bottom.a >= OpaqueAlpha
-                && solid.xMin <= canvas.xMin && solid.yMin <= canvas.yMin && solid.xMax >= canvas.xMax && solid.yMax >= canvas.yMax)
+                && solid.xMin <= canvas.X && solid.yMin <= canvas.Y && solid.xMax >= canvas.Right && solid.yMax >= canvas.Bottom)
             {
                 return true;
             }
@@ -325,10 +327,10 @@ internal sealed class FrameRecorder
     /// found as <see cref="Record"/> finds them (texts that fit by shrinking may need smaller ones too);
     /// with <paramref name="all"/>, of every text under it, shown or hidden, empty or not.
     /// </summary>
-    public static HashSet<int> FontSizes(GameObject root, float scale, bool all = false)
+    public static HashSet<int> FontSizes(GameObject root, float scale, bool all = false, Viewport? seenIn = null)
     {
         var sizes = new HashSet<int>();
-        CollectSizes(root, scale, sizes, all, all ? 0 : FirstSeenChild(root));
+        CollectSizes(root, scale, sizes, all, all || seenIn is not { } view ? 0 : FirstSeenChild(root, view));
         return sizes;
     }
 

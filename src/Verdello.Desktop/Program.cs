@@ -99,7 +99,7 @@ internal static class Program
             _ = Task.Run(JitWarmup.Run);
 #endif
             // The font sizes to prepare ahead depend on the window's size, known once the displays are.
-            var windowScale = new TaskCompletionSource<float>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var windowView = new TaskCompletionSource<Viewport?>(TaskCreationOptions.RunContinuationsAsynchronously);
             var building = Task.Run(() =>
             {
                 var world = new World(GameScene.CanvasSize);
@@ -107,13 +107,17 @@ internal static class Program
                 InstallServices(world, host, dataDir, options);
                 // The opening screen's pictures and font sizes are prepared on worker threads meanwhile,
                 // too, at the sizes the window draws them.
-                var scale = Join.Result(windowScale.Task);
+                var view = Join.Result(windowView.Task);
                 // Only what the first picture shows: what the start-up cover hides is read after it.
                 world.EnsureLayout();
-                textures.ReadAhead(world.Root, scale);
-                if (scale > 0f)
+                if (view is { } seen)
                 {
-                    fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, scale));
+                    textures.ReadAhead(world.Root, seen.Scale, seen);
+                    fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, seen.Scale, seenIn: seen));
+                }
+                else
+                {
+                    textures.ReadAhead(world.Root, 0f);
                 }
 
                 return world;
@@ -136,12 +140,12 @@ internal static class Program
                     ? GameWindow.ContentScale(placement.Display)
                     : 1f;
                 var b = placement.Bounds;
-                windowScale.TrySetResult(Viewport.Fit(canvas, (int)(b.Width * pixelScale), (int)(b.Height * pixelScale)).Scale);
+                windowView.TrySetResult(Viewport.Fit(canvas, (int)(b.Width * pixelScale), (int)(b.Height * pixelScale)));
                 host.OpenWindow(placement, display);
             }
             finally
             {
-                windowScale.TrySetResult(0f);
+                windowView.TrySetResult(null);
             }
 
             return new Start(new Game(logFile, host, fonts, textures, building), 0);

@@ -69,16 +69,16 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Starts reading the pictures of the images shown under <paramref name="root"/> on worker threads,
-    /// each at the size it takes drawn at its own size at <paramref name="pixelsPerUnit"/>: those seen
-    /// now, or with <paramref name="covered"/> those under the start-up cover too (see
+    /// each at the size it takes drawn at its own size at <paramref name="pixelsPerUnit"/>; given the
+    /// window's <paramref name="seenIn"/>, only those the start-up cover lets be seen (see
     /// <see cref="FrameRecorder.FirstSeenChild"/>). Call before the world runs or between its frames
     /// (the sprites are marked as being read).
     /// </summary>
-    public void ReadAhead(GameObject root, float pixelsPerUnit, bool covered = false)
+    public void ReadAhead(GameObject root, float pixelsPerUnit, Viewport? seenIn = null)
     {
         scale = pixelsPerUnit > 0f ? pixelsPerUnit : scale;
         var seen = new HashSet<Sprite>();
-        var first = covered ? 0 : FrameRecorder.FirstSeenChild(root);
+        var first = seenIn is { } view ? FrameRecorder.FirstSeenChild(root, view) : 0;
         if (first == 0)
         {
             Collect(root, seen, all: false);

@@ -193,8 +193,13 @@ public sealed class FrameRecorderTests : IDisposable
         host.World.EnsureLayout();
 
         Assert.Equal(new object[] { cover, logo }, Record().Select(i => i.Owner));
-        Assert.Empty(FrameRecorder.FontSizes(host.Root, view.Scale));
+        Assert.Empty(FrameRecorder.FontSizes(host.Root, view.Scale, seenIn: view));
+        Assert.Contains(20, FrameRecorder.FontSizes(host.Root, view.Scale));
         Assert.Contains(20, FrameRecorder.FontSizes(host.Root, view.Scale, all: true));
+
+        // Where the canvas's edge falls inside a window pixel (1000 × 600: 337.5 pixels wide), the
+        // cover's smoothed edge lets what lies under it show in that pixel.
+        Assert.Contains(Record(Viewport.Fit(new Vector2(1080f, 1920f), 1000, 600)), i => i.Owner == under);
 
         // A cover that lets anything through hides nothing: see-through, rounded, short of an edge, faded.
         var lets = new List<Action>
@@ -219,10 +224,10 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal(new object[] { sky, card, glass, clipped, label, under }, Record().Select(i => i.Owner));
     }
 
-    private List<DrawItem> Record()
+    private List<DrawItem> Record(Viewport? inView = null)
     {
         var list = new List<DrawItem>();
-        recorder.Record(host.Root, view, list);
+        recorder.Record(host.Root, inView ?? view, list);
         return list;
     }
 
