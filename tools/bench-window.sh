@@ -132,6 +132,7 @@ bonus_x=270
 bonus_y=777
 # Frames on which the late game's scripted taps land: the dialog is up by the first, closed by the second.
 late_collect_frame=100
+late_daily_frame=130
 late_list_frame=160
 
 results="$work/results.tsv"
@@ -164,7 +165,7 @@ run_one() {
         new-600) extra=(--frames 600) ;;
         late-600)
             extra=(--frames 600)
-            [ "$is_game" -eq 1 ] && extra+=(--tap "Dialogs/Offline/Content/CollectButton@$late_collect_frame" --tap "NavBar/PlantsButton@$late_list_frame")
+            [ "$is_game" -eq 1 ] && extra+=(--tap "Dialogs/Offline/Content/CollectButton@$late_collect_frame" --tap "Dialogs/DailyBonus/Content/CollectButton@$late_daily_frame" --tap "NavBar/PlantsButton@$late_list_frame")
             ;;
         rest-late) seconds="$rest_seconds"; click=1 ;;
         rest-late-dialog|rest-new) seconds="$rest_seconds" ;;
