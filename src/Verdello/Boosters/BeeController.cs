@@ -119,8 +119,9 @@ public sealed class BeeController : Behaviour, IFrameDue, IStepPosed
                 return double.PositiveInfinity;
             }
 
+            // Where nobody looks the flight's steps change nothing.
             var end = Math.Max(0f, mainTimer / SpeedMultiplier);
-            if (State == BeeState.Idle)
+            if (State == BeeState.Idle || attachedTo?.world is not { LooksSkipped: false })
             {
                 return end;
             }
