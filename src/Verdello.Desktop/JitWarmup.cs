@@ -35,6 +35,8 @@ internal static class JitWarmup
         {
             Prepare(type);
         }
+
+        MergeRegions();
     }
 
     /// <summary>
@@ -84,6 +86,26 @@ internal static class JitWarmup
         // The table of replaceable constants is built by reflection over the constants' own type, which
         // the first load would otherwise pay for in its frame; building it reads nothing of a game.
         RuntimeHelpers.RunClassConstructor(typeof(Verdello.State.OverridableConstants).TypeHandle);
+    }
+
+    /// <summary>
+    /// Merges a frame's worth of scattered regions a few times. The merge's loops run long enough on a
+    /// frame with many changes (a dialog opening over a moving garden) that the runtime compiles their
+    /// optimised code right then, in the middle of the frame; run here, that happens on this thread.
+    /// </summary>
+    private static void MergeRegions()
+    {
+        var rects = new List<PixelRect>();
+        for (var round = 0; round < 4; round++)
+        {
+            rects.Clear();
+            for (var i = 0; i < 8 * DamageTracker.MaxRegions; i++)
+            {
+                rects.Add(new PixelRect((i * 37 + round) % 500, (i * 91) % 900, 8 + (i * 13) % 60, 8 + (i * 29) % 60));
+            }
+
+            DamageTracker.Merge(rects);
+        }
     }
 
     /// <summary>The assembly's file carries precompiled native code (a published build).</summary>

@@ -18,11 +18,21 @@ internal sealed unsafe class Painter
     /// <summary>Quads a batch holds before it is handed over.</summary>
     private const int BatchQuads = 2048;
 
+    /// <summary>
+    /// Triangles a frame hands over before the driver is told to start drawing them (see
+    /// <see cref="DriverQueue"/>): a software rasteriser holds every triangle it has been given, with
+    /// its edges and colour slopes (some 370 bytes each), until it has drawn them, and a screen of
+    /// rounded cards is tens of thousands of triangles.
+    /// </summary>
+    public const int TrianglesPerPart = 2048;
+
     private static readonly int[] QuadIndices = MakeIndices();
     private readonly SDL_Vertex[] batch = new SDL_Vertex[BatchQuads * 4];
     private int count;
     private SDL_Texture* batchTexture;
     private SDL_Renderer* renderer;
+    private DriverQueue? queue;
+    private int unsent;
 
     private const int MaxSegments = 24;
     private readonly Vector2[][] rings = { new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)] };
@@ -140,7 +150,12 @@ internal sealed unsafe class Painter
     public void BeginTexture(SDL_Texture* texture) => Use(texture);
 
     /// <summary>Points the painter at the renderer it draws with.</summary>
-    public void Attach(SDL_Renderer* target) => renderer = target;
+    public void Attach(SDL_Renderer* target)
+    {
+        renderer = target;
+        queue = DriverQueue.For(target);
+        unsent = 0;
+    }
 
     /// <summary>Hands over what is gathered; before the clip, the target or the blend changes, and at a frame's end.</summary>
     public void Flush()
@@ -156,11 +171,21 @@ internal sealed unsafe class Painter
             SDL_RenderGeometry(renderer, batchTexture, v, count, i, count / 4 * 6);
         }
 
+        unsent += count / 2;
         count = 0;
+        if (unsent >= TrianglesPerPart && queue is not null)
+        {
+            queue.Send();
+            unsent = 0;
+        }
     }
 
     /// <summary>Hands over the last batch at the end of a frame.</summary>
-    public void Finish() => Flush();
+    public void Finish()
+    {
+        Flush();
+        queue?.EndFrame();
+    }
 
     /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
     public void TexturedRect(Rect r, float u0, float v0, float u1, float v1, Rgba c)

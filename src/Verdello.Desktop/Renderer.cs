@@ -24,6 +24,9 @@ internal sealed unsafe class Renderer : IDisposable
 
     private const int MaxCovers = 64;
 
+    /// <summary>A frame drawing at least this share of the window (a half) is a large one (see <see cref="MayHold"/>).</summary>
+    private const int LargeShare = 2;
+
     /// <summary>Pieces a partly hidden widget may be drawn in before it is drawn whole.</summary>
     private const int MaxPieces = 6;
 
@@ -42,6 +45,9 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<PixelRect> parts = new();
     private readonly List<PixelRect> pieces = new();
 
+    // What a held frame left to draw (see MayHold): the next frame draws it with its own changes.
+    private readonly List<PixelRect> carried = new();
+
     // The regions drawn into the window's drawing buffer since it was last shown (partial present only).
     private readonly List<PixelRect> unshown = new();
     private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
@@ -53,6 +59,9 @@ internal sealed unsafe class Renderer : IDisposable
     private int width;
     private int height;
     private GlxPartialPresent? partial;
+    private delegate* unmanaged<void> glFinish;
+    private bool largeBefore;
+    private int heldInARow;
     private PixelRect scissor;
     private bool redrawAll = true;
     private long drawnFrames;
@@ -78,6 +87,20 @@ internal sealed unsafe class Renderer : IDisposable
     /// something moved, it asks for no frame right after it, as nothing shown moves before the next step.
     /// </summary>
     public bool StepsOnly { get; private set; }
+
+    /// <summary>
+    /// Whether the next <see cref="Draw"/> may hold its picture back. Where the drawing buffer keeps
+    /// the frame and only what changed is copied to the window, the first of a run of frames that
+    /// change half the window or more (the load uncovering the garden, a dialog or the flower list
+    /// opening: the frame that also did the work behind the change) draws only the top half of what
+    /// changed, has the rasteriser fill it, and shows nothing; the next frame draws the rest with its
+    /// own changes and shows the whole picture. So no one frame pays for the whole window, and the
+    /// picture comes a frame later. The host leaves this off where a frame must show its own picture.
+    /// </summary>
+    public bool MayHold { get; set; }
+
+    /// <summary>The last <see cref="Draw"/> held its picture back (see <see cref="MayHold"/>): there is nothing new to show yet.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>
     /// Takes the window's drawing area (<paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>)
@@ -115,6 +138,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         Changed = false;
         StepsOnly = false;
+        Held = false;
         var screen = new PixelRect(0, 0, width, height);
         if (partial is { SwapDue: true })
         {
@@ -135,20 +159,42 @@ internal sealed unsafe class Renderer : IDisposable
             recorder.Record(world.Root, viewport, current);
             damage.Compare(previous, current, regions);
             var forced = redrawAll;
-            if ((partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3)
+            var afterHold = carried.Count > 0;
+            var whole = (partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3;
+            if (whole)
             {
                 regions.Clear();
                 regions.Add(screen);
             }
+            else
+            {
+                // What the last frame held back is drawn now, as it stands in this frame.
+                regions.AddRange(carried);
+            }
 
+            carried.Clear();
             redrawAll = false;
+
+            // The first of a run of large frames holds its picture back; the frame after it holds once
+            // more only where it draws the whole window again anyway (the load's views being filled in
+            // on the frame after the one that uncovered them, say), never a third time.
+            var large = Area(regions) * LargeShare >= screen.Area;
+            var hold = large && MayHold && !forced && partial is not null && glFinish != null
+                && (!largeBefore || (afterHold && whole && heldInARow < 2));
+            heldInARow = hold ? heldInARow + 1 : 0;
+            largeBefore = large;
             if (regions.Count == 0)
             {
                 return;
             }
 
+            if (hold)
+            {
+                Hold(screen);
+            }
+
             Changed = true;
-            StepsOnly = damage.StepsOnly && !forced;
+            StepsOnly = damage.StepsOnly && !forced && !Held;
             if (cached)
             {
                 cache.Begin();
@@ -185,6 +231,39 @@ internal sealed unsafe class Renderer : IDisposable
                 cache.End();
             }
         }
+
+        if (Held)
+        {
+            // The rasteriser fills this half now, so the next frame waits only for its own part.
+            SDL_FlushRenderer(sdl);
+            glFinish();
+        }
+    }
+
+    /// <summary>Keeps the top half of this frame's regions to draw now and carries the rest to the next frame.</summary>
+    private void Hold(PixelRect screen)
+    {
+        var top = new PixelRect(0, 0, screen.Width, screen.Height / 2);
+        var bottom = new PixelRect(0, top.Height, screen.Width, screen.Height - top.Height);
+        var count = regions.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = regions[i];
+            var below = r.Intersect(bottom);
+            if (!below.IsEmpty)
+            {
+                carried.Add(below);
+            }
+
+            var above = r.Intersect(top);
+            if (!above.IsEmpty)
+            {
+                regions.Add(above);
+            }
+        }
+
+        regions.RemoveRange(0, count);
+        Held = true;
     }
 
     /// <summary>Puts the whole frame into the window's drawing buffer, to be read or shown; the caller is drawing to the window.</summary>
@@ -257,6 +336,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         sdl = to;
         partial = GlxPartialPresent.For(to, window);
+        glFinish = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFinish");
         Log.Info(partial is null
             ? "Frames are kept in a texture and shown whole"
             : "Frames are kept in the window's drawing buffer and shown in part");

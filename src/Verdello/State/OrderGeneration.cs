@@ -23,25 +23,13 @@ public sealed partial class Order
     /// <summary>Name of the slot's drop cool-down timer: the identity's text form; writes are ignored.</summary>
     public string TimeoutTimerName
     {
-        get
-        {
-            // Asked for by the card every frame: composed again only when the identity changes.
-            if (timerName is null || timerNameOf != Idx)
-            {
-                timerNameOf = Idx;
-                timerName = Idx.ToString();
-            }
-
-            return timerName;
-        }
+        // Asked for many times a second: composed again only when the identity changes.
+        get => timerName.Of(Idx);
         set { }
     }
 
     [NonSerialized]
-    private Guid timerNameOf;
-
-    [NonSerialized]
-    private string? timerName;
+    private TimerNameCache timerName;
 
     /// <summary>Replaces the content by a new order of a randomly drawn difficulty.</summary>
     public void GenerateNew()

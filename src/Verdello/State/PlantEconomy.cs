@@ -35,25 +35,13 @@ public sealed partial class Plant
     /// <summary>Name of this entry's own timer: the identity in its 8-4-4-4-12 lower-case form.</summary>
     public string TimeoutTimerName
     {
-        get
-        {
-            // Asked for by every row and pot four times a second: composed again only when the identity changes.
-            if (timerName is null || timerNameOf != UID)
-            {
-                timerNameOf = UID;
-                timerName = UID.ToString();
-            }
-
-            return timerName;
-        }
+        // Asked for many times a second: composed again only when the identity changes.
+        get => timerName.Of(UID);
         set { }
     }
 
     [NonSerialized]
-    private Guid timerNameOf;
-
-    [NonSerialized]
-    private string? timerName;
+    private TimerNameCache timerName;
 
     public bool IsPlanted() => Floor != 0 && Slot != 0;
 
