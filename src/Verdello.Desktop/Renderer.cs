@@ -27,6 +27,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>A frame drawing at least this share of the window (a half) is a large one (see <see cref="MayHold"/>).</summary>
     private const int LargeShare = 2;
 
+    /// <summary>Frames in a row that may hold their picture back (see <see cref="MayHold"/>).</summary>
+    private const int MaxHeldInARow = 3;
+
     /// <summary>Pieces a partly hidden widget may be drawn in before it is drawn whole.</summary>
     private const int MaxPieces = 6;
 
@@ -94,8 +97,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// change half the window or more (the load uncovering the garden, a dialog or the flower list
     /// opening: the frame that also did the work behind the change) draws only the top half of what
     /// changed, has the rasteriser fill it, and shows nothing; the next frame draws the rest with its
-    /// own changes and shows the whole picture. So no one frame pays for the whole window, and the
-    /// picture comes a frame later. The host leaves this off where a frame must show its own picture.
+    /// own changes and shows the whole picture, unless it changes the whole window again and holds
+    /// too. So no one frame pays for the whole window, and the picture comes a frame or a few later.
+    /// The host leaves this off where a frame must show its own picture.
     /// </summary>
     public bool MayHold { get; set; }
 
@@ -175,12 +179,13 @@ internal sealed unsafe class Renderer : IDisposable
             carried.Clear();
             redrawAll = false;
 
-            // The first of a run of large frames holds its picture back; the frame after it holds once
-            // more only where it draws the whole window again anyway (the load's views being filled in
-            // on the frame after the one that uncovered them, say), never a third time.
+            // The first of a run of large frames holds its picture back; a frame after a held one holds
+            // again only where it draws the whole window anyway (the load removes the start-up cover,
+            // then fills the views in and opens the welcome-back dialog on the frames after), and at
+            // most three frames in a row hold, so a picture that keeps changing whole still shows.
             var large = Area(regions) * LargeShare >= screen.Area;
             var hold = large && MayHold && !forced && partial is not null && glFinish != null
-                && (!largeBefore || (afterHold && whole && heldInARow < 2));
+                && (!largeBefore || (afterHold && whole && heldInARow < MaxHeldInARow));
             heldInARow = hold ? heldInARow + 1 : 0;
             largeBefore = large;
             if (regions.Count == 0)
