@@ -7,7 +7,7 @@ namespace Verdello.Platform;
 /// to its <see cref="defaultState"/>, or to rest when it has none. The animator writes only the animation channels of the node (its anim scale, offset,
 /// rotation and alpha), never the values the game sets.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IStepPosed
 {
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
     // In the order they were set; a handful at most, so a list beats a set and keeps the order.
