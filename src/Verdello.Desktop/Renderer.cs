@@ -62,7 +62,7 @@ internal sealed unsafe class Renderer : IDisposable
     private int width;
     private int height;
     private GlxPartialPresent? partial;
-    private delegate* unmanaged<void> glFinish;
+    private delegate* unmanaged<void> glFlush;
     private bool largeBefore;
     private int heldInARow;
     private PixelRect scissor;
@@ -96,7 +96,7 @@ internal sealed unsafe class Renderer : IDisposable
     /// the frame and only what changed is copied to the window, the first of a run of frames that
     /// change half the window or more (the load uncovering the garden, a dialog or the flower list
     /// opening: the frame that also did the work behind the change) draws only the top half of what
-    /// changed, has the rasteriser fill it, and shows nothing; the next frame draws the rest with its
+    /// changed, hands it to the rasteriser, and shows nothing; the next frame draws the rest with its
     /// own changes and shows the whole picture, unless it changes the whole window again and holds
     /// too. So no one frame pays for the whole window, and the picture comes a frame or a few later.
     /// The host leaves this off where a frame must show its own picture.
@@ -184,7 +184,7 @@ internal sealed unsafe class Renderer : IDisposable
             // then fills the views in and opens the welcome-back dialog on the frames after), and at
             // most three frames in a row hold, so a picture that keeps changing whole still shows.
             var large = Area(regions) * LargeShare >= screen.Area;
-            var hold = large && MayHold && !forced && partial is not null && glFinish != null
+            var hold = large && MayHold && !forced && partial is not null && glFlush != null
                 && (!largeBefore || (afterHold && whole && heldInARow < MaxHeldInARow));
             heldInARow = hold ? heldInARow + 1 : 0;
             largeBefore = large;
@@ -239,9 +239,10 @@ internal sealed unsafe class Renderer : IDisposable
 
         if (Held)
         {
-            // The rasteriser fills this half now, so the next frame waits only for its own part.
+            // Handed to the rasteriser's threads now, which fill this half while the next frame does its
+            // work, so the copy at that frame's end waits about as long as for its own half.
             SDL_FlushRenderer(sdl);
-            glFinish();
+            glFlush();
         }
     }
 
@@ -341,7 +342,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         sdl = to;
         partial = GlxPartialPresent.For(to, window);
-        glFinish = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFinish");
+        glFlush = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Log.Info(partial is null
             ? "Frames are kept in a texture and shown whole"
             : "Frames are kept in the window's drawing buffer and shown in part");
