@@ -18,7 +18,7 @@ internal sealed class DamageTracker
 
     /// <summary>
     /// After <see cref="Compare"/>: something changed, and every change was a widget that a stepped
-    /// animation moved to its new pose on this frame (<see cref="Animator.PosedOnStep"/>): the picture
+    /// animation moved to its new pose on this frame (<see cref="IStepPosed.PosedOnStep"/>): the picture
     /// stays as it is until that animation's next step.
     /// </summary>
     public bool StepsOnly { get; private set; }
@@ -83,14 +83,18 @@ internal sealed class DamageTracker
         Merge(damage);
     }
 
-    // Whether a stepped animation that took a new pose this frame holds the widget (on its node or above).
+    // Whether a stepped animation or flight that took a new pose this frame holds the widget (on its node or above).
     private static bool UnderStep(object owner)
     {
         for (var node = (owner as Component)?.gameObject; node is not null; node = node.parent)
         {
-            if (node.GetComponent<Animator>() is { PosedOnStep: true })
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                return true;
+                if (components[i] is IStepPosed { PosedOnStep: true } && !components[i].removed)
+                {
+                    return true;
+                }
             }
         }
 

@@ -241,6 +241,7 @@ internal sealed unsafe class DesktopHost
             var shot = ShotDue(before, frames);
             var last = options.Frames is { } limit && frames >= limit;
             mustDraw = shot || last || exposed || before == 0;
+            renderer.MayHold = !mustDraw;
             stepStarted = Stopwatch.GetTimestamp();
             // The renderer keeps the frame and redraws only what changed; presenting copies it over
             // the whole window, so the window is not cleared first.
@@ -258,7 +259,8 @@ internal sealed unsafe class DesktopHost
             audio.Update();
             // A frame that changed nothing on screen (or left its drawing to the next) is neither
             // copied to the window nor presented.
-            var show = (renderer.Changed && !deferred) || overlayShown || exposed || shot || last || before == 0;
+            // A frame that held its picture back shows it with the next frame (never a frame that must show its own).
+            var show = !renderer.Held && ((renderer.Changed && !deferred) || overlayShown || exposed || shot || last || before == 0);
             var whole = exposed || before == 0;
             if (show)
             {

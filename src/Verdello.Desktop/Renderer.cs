@@ -24,6 +24,12 @@ internal sealed unsafe class Renderer : IDisposable
 
     private const int MaxCovers = 64;
 
+    /// <summary>A frame drawing at least this share of the window (a half) is a large one (see <see cref="MayHold"/>).</summary>
+    private const int LargeShare = 2;
+
+    /// <summary>Frames in a row that may hold their picture back (see <see cref="MayHold"/>).</summary>
+    private const int MaxHeldInARow = 3;
+
     /// <summary>Pieces a partly hidden widget may be drawn in before it is drawn whole.</summary>
     private const int MaxPieces = 6;
 
@@ -42,6 +48,9 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<PixelRect> parts = new();
     private readonly List<PixelRect> pieces = new();
 
+    // What a held frame left to draw (see MayHold): the next frame draws it with its own changes.
+    private readonly List<PixelRect> carried = new();
+
     // The regions drawn into the window's drawing buffer since it was last shown (partial present only).
     private readonly List<PixelRect> unshown = new();
     private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
@@ -53,6 +62,9 @@ internal sealed unsafe class Renderer : IDisposable
     private int width;
     private int height;
     private GlxPartialPresent? partial;
+    private delegate* unmanaged<void> glFlush;
+    private bool largeBefore;
+    private int heldInARow;
     private PixelRect scissor;
     private bool redrawAll = true;
     private long drawnFrames;
@@ -78,6 +90,21 @@ internal sealed unsafe class Renderer : IDisposable
     /// something moved, it asks for no frame right after it, as nothing shown moves before the next step.
     /// </summary>
     public bool StepsOnly { get; private set; }
+
+    /// <summary>
+    /// Whether the next <see cref="Draw"/> may hold its picture back. Where the drawing buffer keeps
+    /// the frame and only what changed is copied to the window, the first of a run of frames that
+    /// change half the window or more (the load uncovering the garden, a dialog or the flower list
+    /// opening: the frame that also did the work behind the change) draws only the top half of what
+    /// changed, hands it to the rasteriser, and shows nothing; the next frame draws the rest with its
+    /// own changes and shows the whole picture, unless it changes the whole window again and holds
+    /// too. So no one frame pays for the whole window, and the picture comes a frame or a few later.
+    /// The host leaves this off where a frame must show its own picture.
+    /// </summary>
+    public bool MayHold { get; set; }
+
+    /// <summary>The last <see cref="Draw"/> held its picture back (see <see cref="MayHold"/>): there is nothing new to show yet.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>
     /// Takes the window's drawing area (<paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>)
@@ -115,6 +142,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         Changed = false;
         StepsOnly = false;
+        Held = false;
         var screen = new PixelRect(0, 0, width, height);
         if (partial is { SwapDue: true })
         {
@@ -135,20 +163,43 @@ internal sealed unsafe class Renderer : IDisposable
             recorder.Record(world.Root, viewport, current);
             damage.Compare(previous, current, regions);
             var forced = redrawAll;
-            if ((partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3)
+            var afterHold = carried.Count > 0;
+            var whole = (partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3;
+            if (whole)
             {
                 regions.Clear();
                 regions.Add(screen);
             }
+            else
+            {
+                // What the last frame held back is drawn now, as it stands in this frame.
+                regions.AddRange(carried);
+            }
 
+            carried.Clear();
             redrawAll = false;
+
+            // The first of a run of large frames holds its picture back; a frame after a held one holds
+            // again only where it draws the whole window anyway (the load removes the start-up cover,
+            // then fills the views in and opens the welcome-back dialog on the frames after), and at
+            // most three frames in a row hold, so a picture that keeps changing whole still shows.
+            var large = Area(regions) * LargeShare >= screen.Area;
+            var hold = large && MayHold && !forced && partial is not null && glFlush != null
+                && (!largeBefore || (afterHold && whole && heldInARow < MaxHeldInARow));
+            heldInARow = hold ? heldInARow + 1 : 0;
+            largeBefore = large;
             if (regions.Count == 0)
             {
                 return;
             }
 
+            if (hold)
+            {
+                Hold(screen);
+            }
+
             Changed = true;
-            StepsOnly = damage.StepsOnly && !forced;
+            StepsOnly = damage.StepsOnly && !forced && !Held;
             if (cached)
             {
                 cache.Begin();
@@ -185,6 +236,40 @@ internal sealed unsafe class Renderer : IDisposable
                 cache.End();
             }
         }
+
+        if (Held)
+        {
+            // Handed to the rasteriser's threads now, which fill this half while the next frame does its
+            // work, so the copy at that frame's end waits about as long as for its own half.
+            SDL_FlushRenderer(sdl);
+            glFlush();
+        }
+    }
+
+    /// <summary>Keeps the top half of this frame's regions to draw now and carries the rest to the next frame.</summary>
+    private void Hold(PixelRect screen)
+    {
+        var top = new PixelRect(0, 0, screen.Width, screen.Height / 2);
+        var bottom = new PixelRect(0, top.Height, screen.Width, screen.Height - top.Height);
+        var count = regions.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = regions[i];
+            var below = r.Intersect(bottom);
+            if (!below.IsEmpty)
+            {
+                carried.Add(below);
+            }
+
+            var above = r.Intersect(top);
+            if (!above.IsEmpty)
+            {
+                regions.Add(above);
+            }
+        }
+
+        regions.RemoveRange(0, count);
+        Held = true;
     }
 
     /// <summary>Puts the whole frame into the window's drawing buffer, to be read or shown; the caller is drawing to the window.</summary>
@@ -257,6 +342,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         sdl = to;
         partial = GlxPartialPresent.For(to, window);
+        glFlush = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Log.Info(partial is null
             ? "Frames are kept in a texture and shown whole"
             : "Frames are kept in the window's drawing buffer and shown in part");

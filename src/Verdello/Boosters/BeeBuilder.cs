@@ -6,7 +6,8 @@ namespace Verdello.Boosters;
 
 /// <summary>
 /// The bee: a layer over the garden and the bars but under the dialogs, holding the bee with a hit
-/// area well beyond its outline (it is a moving target), its bobbing body and its fluttering wings.
+/// area well beyond its outline (it is a moving target), its bobbing body and its fluttering wings,
+/// which take their poses on the steps of its flight.
 /// </summary>
 public static class BeeBuilder
 {
@@ -51,6 +52,7 @@ public static class BeeBuilder
         bob.AddClip(new AnimationClip(Bob, 0.9f)
         {
             loop = true,
+            stepsPerSecond = BeeController.FlightSteps,
             Offset = t => new Vector2(0f, 7f * MathF.Sin(2f * MathF.PI * t)),
             Rotation = t => 3f * MathF.Sin(2f * MathF.PI * t + 0.6f),
         });
@@ -61,8 +63,11 @@ public static class BeeBuilder
             AddWing(body.gameObject, i, Wings[i].Root, Wings[i].Lean);
         }
 
+        // Shown while the bee flies: its bob and wings start playing as it comes into sight.
+        body.gameObject.SetActive(false);
         var bee = node.AddComponent<BeeController>();
         bee.Bee_RectTransform = node.transform;
+        bee.Body = body.gameObject;
         bee.BeeBonusControllerDialog = dialog;
         bee.SpeedMultiplier = 1f;
         bee.IdleTime = 45f;
@@ -87,6 +92,7 @@ public static class BeeBuilder
         flutter.AddClip(new AnimationClip(Flutter, 0.11f)
         {
             loop = true,
+            stepsPerSecond = BeeController.FlightSteps,
             Scale = t => new Vector2(1f, 0.55f + 0.45f * MathF.Abs(MathF.Cos(MathF.PI * (t + phase)))),
             Rotation = t => 16f * MathF.Sin(2f * MathF.PI * (t + phase)),
             Alpha = t => 0.6f + 0.4f * MathF.Abs(MathF.Cos(MathF.PI * (t + phase))),

@@ -9,9 +9,20 @@ namespace Verdello.Boosters;
 /// <summary>
 /// The bee that crosses the sky now and then: it waits, flies in, wanders across and flies out, each
 /// phase following position curves of the phase's remaining fraction. Tapping it opens the bee bonus.
+/// Its phases run on every frame; it is moved to where its curves put it on the steps of its flight
+/// (<see cref="FlightSteps"/> a second, fewer under a dialog's dimming) and keeps still in between.
 /// </summary>
-public sealed class BeeController : Behaviour, IFrameDue
+public sealed class BeeController : Behaviour, IFrameDue, IStepPosed
 {
+    /// <summary>Poses a second of the bee's flight, its wings' beat and its bob: a smooth crossing that leaves every other frame undrawn.</summary>
+    public const float FlightSteps = 30f;
+
+    /// <summary>Poses a second of the flight drawn under a modal dialog's dimming, where its wings and bob hold still.</summary>
+    public const float DimmedFlightSteps = AnimationClip.DecorationSteps;
+
+    // Game time summed frame by frame falls a hair short of a step's boundary.
+    private const double StepSlack = 1e-6;
+
     /// <summary>The bee's phases.</summary>
     public enum BeeState
     {
@@ -37,6 +48,9 @@ public sealed class BeeController : Behaviour, IFrameDue
 
     public RectTransform? Bee_RectTransform;
 
+    /// <summary>The drawn bee, with its bob and its wings: shown only while it flies, so its animations rest with it.</summary>
+    public GameObject? Body;
+
     /// <summary>Factor on the passing of time.</summary>
     public float SpeedMultiplier = 1f;
 
@@ -57,6 +71,17 @@ public sealed class BeeController : Behaviour, IFrameDue
     private static readonly Vector3 FacingRight = new(1f, 1f, 1f);
     private static readonly Vector3 FacingLeft = new(-1f, 1f, 1f);
 
+    // The step of the flight (at the rate it was taken) whose pose the bee shows, and the frame it took it on.
+    private long shownStep = long.MinValue;
+    private float shownRate;
+    private int posedFrame = -1;
+
+    // The bee's place before or after the dialogs' dimming, kept until the tree changes shape.
+    private DrawOrderMemo modalMemo;
+
+    /// <summary>Whether the bee was moved to a new step of its flight on the frame just run.</summary>
+    public bool PosedOnStep => posedFrame == Time.frameCount;
+
     /// <summary>The tap on the bee: the bonus dialog waits its turn behind any dialog already open.</summary>
     public void OnClick()
     {
@@ -76,20 +101,42 @@ public sealed class BeeController : Behaviour, IFrameDue
         {
             Bee_RectTransform.anchoredPosition = RestPosition;
         }
+
+        ShowBody();
     }
 
     // The flight moves the bee every frame, but only the end of a phase changes the game; between them
     // the bee is wherever its curves put it on the frame that runs.
     protected internal override void Start() => StartCoroutine(Fly()).HoldsFrames = false;
 
-    /// <summary>The end of the current phase.</summary>
-    double IFrameDue.SecondsUntilDue =>
-        GameDataHolder.IsDataLoaded() && SpeedMultiplier > 0 ? Math.Max(0f, mainTimer / SpeedMultiplier) : double.PositiveInfinity;
+    /// <summary>The end of the current phase, and while the bee flies the next step of its flight.</summary>
+    double IFrameDue.SecondsUntilDue
+    {
+        get
+        {
+            if (!GameDataHolder.IsDataLoaded() || !(SpeedMultiplier > 0))
+            {
+                return double.PositiveInfinity;
+            }
 
-    /// <summary>Moves the bee one frame along its phases.</summary>
+            // Where nobody looks the flight's steps change nothing.
+            var end = Math.Max(0f, mainTimer / SpeedMultiplier);
+            if (State == BeeState.Idle || attachedTo?.world is not { LooksSkipped: false })
+            {
+                return end;
+            }
+
+            var rate = StepRate();
+            var now = Time.timeAsDouble;
+            return Math.Min(end, (Math.Floor(now * rate + StepSlack) + 1) / rate - now);
+        }
+    }
+
+    /// <summary>Runs the bee's phases one frame on; it is moved only on a new step of its flight.</summary>
     private void Step(float deltaTime)
     {
         mainTimer -= deltaTime * SpeedMultiplier;
+        var pose = NewStep();
         switch (State)
         {
             case BeeState.Idle:
@@ -104,25 +151,44 @@ public sealed class BeeController : Behaviour, IFrameDue
                 break;
 
             case BeeState.In:
-                FlyPhase(CurvePositionX_In, CurvePositionY_In, InTime, BeeState.Flight, FlightTime);
+                FlyPhase(CurvePositionX_In, CurvePositionY_In, InTime, BeeState.Flight, FlightTime, pose);
                 break;
 
             case BeeState.Flight:
-                FlyPhase(CurvePositionX_Flight, CurvePositionY_Flight, FlightTime, BeeState.Out, OutTime);
+                FlyPhase(CurvePositionX_Flight, CurvePositionY_Flight, FlightTime, BeeState.Out, OutTime, pose);
                 break;
 
             case BeeState.Out:
-                FlyPhase(CurvePositionX_Out, CurvePositionY_Out, OutTime, BeeState.Idle, IdleTime);
+                FlyPhase(CurvePositionX_Out, CurvePositionY_Out, OutTime, BeeState.Idle, IdleTime, pose);
                 break;
         }
 
-        Face();
+        if (pose)
+        {
+            Face();
+        }
+
+        ShowBody();
+    }
+
+    private void ShowBody()
+    {
+        var flying = State != BeeState.Idle;
+        if (Body is not null && Body.activeSelf != flying)
+        {
+            Body.SetActive(flying);
+        }
     }
 
     // A flying phase moves along its own curves; once its time is up the next phase starts with its own.
-    private void FlyPhase(Func<float, float> x, Func<float, float> y, float length, BeeState next, float nextLength)
+    private void FlyPhase(Func<float, float> x, Func<float, float> y, float length, BeeState next, float nextLength, bool pose)
     {
-        Move(x, y, length);
+        if (pose)
+        {
+            Move(x, y, length);
+            posedFrame = Time.frameCount;
+        }
+
         if (mainTimer < 0)
         {
             mainTimer = nextLength;
@@ -144,6 +210,24 @@ public sealed class BeeController : Behaviour, IFrameDue
             yield return null;
         }
     }
+
+    // Whether the game's clock entered a new step of the flight on this frame. Under the dialogs'
+    // dimming the flight takes fewer steps; a change of rate is a new step.
+    private bool NewStep()
+    {
+        var rate = StepRate();
+        var step = (long)Math.Floor(Time.timeAsDouble * rate + StepSlack);
+        if (step == shownStep && rate == shownRate)
+        {
+            return false;
+        }
+
+        shownStep = step;
+        shownRate = rate;
+        return true;
+    }
+
+    private float StepRate() => attachedTo?.world is { } w && w.IsBehindModal(attachedTo, ref modalMemo) ? DimmedFlightSteps : FlightSteps;
 
     private void Move(Func<float, float> x, Func<float, float> y, float length)
     {

@@ -61,6 +61,54 @@ public sealed class BeeFlightTests
     }
 
     [Fact]
+    public void TheBeeIsMovedOnTheStepsOfItsFlightFewerUnderADialogsDimmingAndItsWingsBeatOnlyInFlight()
+    {
+        using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom());
+        var host = game.Host;
+        host.FrameTime = 1f / 60f;
+        game.Bee.Quick(flight: 3f);
+        var bee = game.Bee.Bee;
+        var body = bee.Body!;
+        Assert.False(body.activeSelf);
+        game.Bee.WaitForFlight();
+        Assert.True(body.activeSelf);
+        var wing = body.GetComponentsInChildren<Animator>().Last();
+        Assert.InRange(wing.SecondsUntilNextPose(), 0.0, 1.0 / BeeController.FlightSteps + 1e-6);
+
+        // Half a second of frames at 60 a second: the bee moves on its steps only, and says so.
+        (int Moves, int Frames) Run(int frames)
+        {
+            var moves = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var before = bee.transform.anchoredPosition;
+                host.RunFrames(1);
+                var moved = bee.transform.anchoredPosition != before;
+                Assert.Equal(moved, bee.PosedOnStep);
+                moves += moved ? 1 : 0;
+                // Between two steps nothing of the bee is due before the next one.
+                Assert.InRange(((IFrameDue)bee).SecondsUntilDue, 0.0, 1.0 / BeeController.DimmedFlightSteps + 1e-6);
+            }
+
+            return (moves, frames);
+        }
+
+        Assert.InRange(Run(30).Moves, 14, 16);
+
+        // A modal dialog's dimming drawn over the bee: the flight goes on at the decorations' steps (the
+        // first frame under it is one), the wings hold.
+        var cover = new GameObject("Cover", host.Root);
+        host.World.ModalCover = cover;
+        Assert.InRange(Run(30).Moves, 8, 9);
+        Assert.Equal(double.PositiveInfinity, wing.SecondsUntilNextPose());
+        Assert.Equal(BeeController.BeeState.Flight, bee.State);
+
+        host.World.ModalCover = null;
+        bee.Reset();
+        Assert.False(body.activeSelf);
+    }
+
+    [Fact]
     public void TheScenePathIsContinuousAndCrossesTheSkyUnderTheTopBar()
     {
         using var game = new SceneGame(stopLoop: true, random: new ScriptedRandom());

@@ -170,12 +170,13 @@ public sealed class AdControllerTests : IDisposable
         { DialogState.Plants, FREE_PLANT, "free", new[] { DialogState.Plants } },
         { DialogState.GetPlant, UPGRADE_PLANT, "upgrade", new[] { DialogState.GetPlant } },
         { DialogState.DailyBonus, NEW_LEVEL, "new_level", new[] { DialogState.DailyBonus } },
+        { DialogState.Offline, DOUBLE_OFFLINE, "grow", new[] { DialogState.Offline } },
     };
 
     /// <summary>
     /// An advert that loads 2 s into a waiting request closes the loading dialog alone (the dialog that
     /// asked stays under the advert, as when an advert is ready at once), plays, and is paid for the
-    /// request's place.
+    /// request's place. The request is over then: the next one, with no advert ready, waits for one again.
     /// </summary>
     [Theory]
     [MemberData(nameof(LateLoads))]
@@ -200,6 +201,10 @@ public sealed class AdControllerTests : IDisposable
         game.Host.RunSeconds(5);
         Assert.Equal(left, game.Dialogs.scheduled);
         Assert.Equal(2, game.Network.Requests.Count);
+
+        game.Request(place, "next");
+        game.Host.RunFrames(1);
+        Assert.Equal(DialogState.Loading, Shown);
     }
 
     public static TheoryData<DialogState?, DialogState> QuestionsBehindTheLoading => new()

@@ -23,10 +23,13 @@ public sealed class DialogSchedulerTests
         "Plants => Plants / Plants ; Orders => Orders / Orders ; Boosters => Boosters / Boosters ; Closed => - / Closed")]
     [InlineData("a tab queued behind another dialog is switched where it stands",
         "Info => Info / Info ; Plants => Info,Plants / Info ; Orders => Info,Orders / Info ; Closed => Orders / Orders")]
+    [InlineData("whichever tab is queued, a tab request switches it",
+        "Info => Info / Info ; Boosters => Info,Boosters / Info ; Orders => Info,Orders / Info ; Plants => Info,Plants / Info ; Boosters => Info,Boosters / Info")]
     [InlineData("a tab with overlay moves to the front",
         "Info => Info / Info ; Plants => Info,Plants / Info ; Orders! => Orders,Info / Orders ; Closed => Info / Info")]
     [InlineData("Loading always goes first",
         "Plants => Plants / Plants ; Loading => Loading,Plants / Loading ; Closed => Plants / Plants")]
+    [InlineData("a second loading dialog takes the place of the first", "Plants => Plants / Plants ; Loading => Loading,Plants / Loading ; Loading => Loading,Plants / Loading")]
     [InlineData("a delayed dialog queued behind another comes up 0.5 s after it closes",
         "Plants => Plants / Plants ; NewLevel! => Plants,NewLevel / Plants ; Closed x25 => NewLevel / Closed ; => NewLevel / NewLevel")]
     [InlineData("a delay left over holds back an offline dialog that reaches the front",
