@@ -27,6 +27,9 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>A frame drawing at least this share of the window (a half) is a large one (see <see cref="MayHold"/>).</summary>
     private const int LargeShare = 2;
 
+    /// <summary>Frames in a row that may hold their picture back (see <see cref="MayHold"/>).</summary>
+    private const int MaxHeldInARow = 3;
+
     /// <summary>Pieces a partly hidden widget may be drawn in before it is drawn whole.</summary>
     private const int MaxPieces = 6;
 
@@ -59,7 +62,7 @@ internal sealed unsafe class Renderer : IDisposable
     private int width;
     private int height;
     private GlxPartialPresent? partial;
-    private delegate* unmanaged<void> glFinish;
+    private delegate* unmanaged<void> glFlush;
     private bool largeBefore;
     private int heldInARow;
     private PixelRect scissor;
@@ -93,9 +96,10 @@ internal sealed unsafe class Renderer : IDisposable
     /// the frame and only what changed is copied to the window, the first of a run of frames that
     /// change half the window or more (the load uncovering the garden, a dialog or the flower list
     /// opening: the frame that also did the work behind the change) draws only the top half of what
-    /// changed, has the rasteriser fill it, and shows nothing; the next frame draws the rest with its
-    /// own changes and shows the whole picture. So no one frame pays for the whole window, and the
-    /// picture comes a frame later. The host leaves this off where a frame must show its own picture.
+    /// changed, hands it to the rasteriser, and shows nothing; the next frame draws the rest with its
+    /// own changes and shows the whole picture, unless it changes the whole window again and holds
+    /// too. So no one frame pays for the whole window, and the picture comes a frame or a few later.
+    /// The host leaves this off where a frame must show its own picture.
     /// </summary>
     public bool MayHold { get; set; }
 
@@ -175,12 +179,13 @@ internal sealed unsafe class Renderer : IDisposable
             carried.Clear();
             redrawAll = false;
 
-            // The first of a run of large frames holds its picture back; the frame after it holds once
-            // more only where it draws the whole window again anyway (the load's views being filled in
-            // on the frame after the one that uncovered them, say), never a third time.
+            // The first of a run of large frames holds its picture back; a frame after a held one holds
+            // again only where it draws the whole window anyway (the load removes the start-up cover,
+            // then fills the views in and opens the welcome-back dialog on the frames after), and at
+            // most three frames in a row hold, so a picture that keeps changing whole still shows.
             var large = Area(regions) * LargeShare >= screen.Area;
-            var hold = large && MayHold && !forced && partial is not null && glFinish != null
-                && (!largeBefore || (afterHold && whole && heldInARow < 2));
+            var hold = large && MayHold && !forced && partial is not null && glFlush != null
+                && (!largeBefore || (afterHold && whole && heldInARow < MaxHeldInARow));
             heldInARow = hold ? heldInARow + 1 : 0;
             largeBefore = large;
             if (regions.Count == 0)
@@ -234,36 +239,46 @@ internal sealed unsafe class Renderer : IDisposable
 
         if (Held)
         {
-            // The rasteriser fills this half now, so the next frame waits only for its own part.
+            // Handed to the rasteriser's threads now, which fill this half while the next frame does its
+            // work, so the copy at that frame's end waits about as long as for its own half.
             SDL_FlushRenderer(sdl);
-            glFinish();
+            glFlush();
         }
     }
 
     /// <summary>Keeps the top half of this frame's regions to draw now and carries the rest to the next frame.</summary>
     private void Hold(PixelRect screen)
     {
-        var top = new PixelRect(0, 0, screen.Width, screen.Height / 2);
-        var bottom = new PixelRect(0, top.Height, screen.Width, screen.Height - top.Height);
+        SplitAtMiddle(regions, screen, carried);
+        Held = true;
+    }
+
+    /// <summary>
+    /// Leaves in <paramref name="regions"/> their parts above the middle row of <paramref name="screen"/>
+    /// and adds their parts from it down to <paramref name="below"/>: together the same pixels.
+    /// </summary>
+    internal static void SplitAtMiddle(List<PixelRect> regions, PixelRect screen, List<PixelRect> below)
+    {
+        var top = new PixelRect(screen.X, screen.Y, screen.Width, screen.Height / 2);
+        var bottom = new PixelRect(screen.X, top.Bottom, screen.Width, screen.Height - top.Height);
         var count = regions.Count;
         for (var i = 0; i < count; i++)
         {
             var r = regions[i];
-            var below = r.Intersect(bottom);
-            if (!below.IsEmpty)
+            var lower = r.Intersect(bottom);
+            if (!lower.IsEmpty)
             {
-                carried.Add(below);
+                below.Add(lower);
             }
 
-            var above = r.Intersect(top);
-            if (!above.IsEmpty)
+            var upper = r.Intersect(top);
+            if (!upper.IsEmpty)
             {
-                regions.Add(above);
+                regions.Add(upper);
             }
         }
 
         regions.RemoveRange(0, count);
-        Held = true;
     }
 
     /// <summary>Puts the whole frame into the window's drawing buffer, to be read or shown; the caller is drawing to the window.</summary>
@@ -336,7 +351,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         sdl = to;
         partial = GlxPartialPresent.For(to, window);
-        glFinish = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFinish");
+        glFlush = partial is null ? null : (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         Log.Info(partial is null
             ? "Frames are kept in a texture and shown whole"
             : "Frames are kept in the window's drawing buffer and shown in part");

@@ -33,7 +33,7 @@ public sealed class Animator : Behaviour, IStepPosed
     /// its next step, which <see cref="World.SecondsUntilChange"/> counts, so the frame after needs no
     /// look of its own for it.
     /// </summary>
-    public bool PosedOnStep => steppedPoseFrame == Time.frameCount && current is { stepsPerSecond: > 0 };
+    public bool PosedOnStep => steppedPoseFrame == Time.frameCount;
 
     /// <summary>The clip played whenever the animator becomes active and after every other clip ends; none keeps it at rest.</summary>
     public string? defaultState { get; set; }
@@ -158,9 +158,16 @@ public sealed class Animator : Behaviour, IStepPosed
             {
                 elapsed %= current.length;
             }
-            else
+            else if (current.stepsPerSecond <= 0)
             {
                 Finish();
+                return;
+            }
+            else if (StepOf(current) != shownStep || !ReferenceEquals(current, shownClip))
+            {
+                // A stepped one-off keeps its last pose until a step, and goes back to rest on it.
+                Finish();
+                steppedPoseFrame = Time.frameCount;
                 return;
             }
         }
@@ -179,26 +186,42 @@ public sealed class Animator : Behaviour, IStepPosed
             return double.PositiveInfinity;
         }
 
+        if (current is { stepsPerSecond: <= 0 })
+        {
+            return 0;
+        }
+
         if (pendingTriggers.Count > 0)
         {
-            return 0;
-        }
-
-        if (current is not { } clip)
-        {
-            return double.PositiveInfinity;
-        }
-
-        if (clip.stepsPerSecond <= 0)
-        {
-            return 0;
+            // A stepped clip fired starts on the next step, so it takes every pose on the steps.
+            return PendingClip() is { stepsPerSecond: > 0 } fired ? UntilNextStep(fired) : 0;
         }
 
         // The steps are those of the game's clock, shared by every stepped clip, so that all of them
-        // change on the same frames; a one-off also shows its end when it comes.
+        // change on the same frames; a one-off shows its end on the first step after it.
+        return current is { } clip ? UntilNextStep(clip) : double.PositiveInfinity;
+    }
+
+    private static double UntilNextStep(AnimationClip clip)
+    {
         var now = Time.timeAsDouble;
-        var next = (Math.Floor(now * clip.stepsPerSecond + StepSlack) + 1) / clip.stepsPerSecond - now;
-        return clip.loop ? next : Math.Min(next, Math.Max(0, clip.length - elapsed));
+        return (Math.Floor(now * clip.stepsPerSecond + StepSlack) + 1) / clip.stepsPerSecond - now;
+    }
+
+    private static long StepOf(AnimationClip clip) => (long)Math.Floor(Time.timeAsDouble * clip.stepsPerSecond + StepSlack);
+
+    // The clip the pending triggers start at the next update: the last one set that has a clip.
+    private AnimationClip? PendingClip()
+    {
+        for (var i = pendingTriggers.Count - 1; i >= 0; i--)
+        {
+            if (clips.TryGetValue(pendingTriggers[i], out var clip))
+            {
+                return clip;
+            }
+        }
+
+        return null;
     }
 
     // Ends the current clip and goes back to the resting state, as a state machine returns to its idle state.
@@ -246,10 +269,9 @@ public sealed class Animator : Behaviour, IStepPosed
 
         // A stepped clip takes a new pose only when the game's clock enters a new step, the same
         // moment for every stepped clip; in between it keeps the pose it took.
-        var steps = current.stepsPerSecond;
-        if (steps > 0)
+        if (current.stepsPerSecond > 0)
         {
-            var step = (long)Math.Floor(Time.timeAsDouble * steps + StepSlack);
+            var step = StepOf(current);
             if (step == shownStep && ReferenceEquals(current, shownClip))
             {
                 return;

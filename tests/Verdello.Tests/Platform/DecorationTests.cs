@@ -82,6 +82,42 @@ public sealed class DecorationTests
     }
 
     [Fact]
+    public void ASteppedOneOffFiredBetweenStepsStartsAndEndsOnTheSteps()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60);
+        var scene = new Scene(host);
+        var nod = new GameObject("Nod", scene.Garden).AddComponent<Animator>().AddClip(AnimationClip.Punch("Nod", 0.1f, 0.3f, AnimationClip.DecorationSteps));
+        host.RunFrames(3);
+        bool OnStep() => Math.Abs(Math.Round(Time.timeAsDouble * AnimationClip.DecorationSteps) - Time.timeAsDouble * AnimationClip.DecorationSteps) < 1e-3;
+        while (OnStep())
+        {
+            host.RunFrames(1);
+        }
+
+        // Fired off the steps, it asks for no frame before the next step; every change of its look,
+        // the return to rest included, falls on a step and is told as a step's pose.
+        nod.SetTrigger("Nod");
+        Assert.InRange(nod.SecondsUntilNextPose(), 1e-6, 1.0 / AnimationClip.DecorationSteps + 1e-4);
+        var (changes, last) = (0, nod.transform.animScale);
+        for (var i = 0; i < 40; i++)
+        {
+            host.RunFrames(1);
+            if (nod.transform.animScale != last)
+            {
+                changes++;
+                Assert.True(OnStep() && nod.PosedOnStep, $"a change at {Time.timeAsDouble:F4}");
+                last = nod.transform.animScale;
+            }
+
+            Assert.True(nod.SecondsUntilNextPose() > 1e-6);
+        }
+
+        Assert.InRange(changes, 4, 6);
+        Assert.Equal(1f, nod.transform.animScale.X);
+        Assert.Equal(double.PositiveInfinity, nod.SecondsUntilNextPose());
+    }
+
+    [Fact]
     public void BehindAShownModalCoverNothingMovesWhileWhatIsOnTheDialogPlaysOn()
     {
         using var host = new HeadlessHost(frameTime: 1f / 60);
