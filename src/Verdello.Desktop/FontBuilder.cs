@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SDL;
 using static SDL.SDL3;
@@ -9,7 +10,10 @@ namespace Verdello.Desktop;
 /// Rasterises the font file at one pixel size into a glyph atlas. The game's font lacks two signs the
 /// texts use: the no-break space takes the space's width, and the arrow "→" is drawn here in the
 /// font's own weight, with round ends like its strokes. The rasterising is the image library's
-/// processor-only work; the atlas becomes one of the renderer's textures.
+/// processor-only work; the atlas becomes one of the renderer's textures. The glyphs are white, so
+/// the atlas keeps only their coverage, a byte a pixel, and its texture is an indexed one whose
+/// palette turns coverage into white of that opacity: a quarter of the memory of full colour (a
+/// session's twenty sizes took over nine megabytes as colour textures).
 /// </summary>
 internal static unsafe class FontBuilder
 {
@@ -51,59 +55,64 @@ internal static unsafe class FontBuilder
             Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         }
 
-        // White glyphs whose coverage is their alpha, as four bytes a pixel, ready for a texture.
-        ToRgba(ref atlas);
+        // The glyphs' coverage, a byte a pixel, ready for a texture.
+        ToCoverage(ref atlas);
         return new Rasterized(pixels, codepoints.Length, glyphs, recs, atlas);
     }
 
     /// <summary>
-    /// The atlas as RGBA: its grey and alpha pairs widened byte for byte (the image library's own
-    /// conversion goes through floating point, many times slower); any other format through the library.
+    /// The atlas as its glyphs' coverage alone (the alpha of its grey and alpha pairs, the grey being
+    /// white throughout), marked as one byte a pixel.
     /// </summary>
-    private static void ToRgba(ref Image atlas)
+    private static void ToCoverage(ref Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            return;
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         }
 
         var count = atlas.Width * atlas.Height;
-        var rgba = (byte*)Raylib.MemAlloc((uint)(count * 4));
-        if (rgba == null)
+        var alpha = (byte*)Raylib.MemAlloc((uint)count);
+        if (alpha == null)
         {
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            return;
+            throw new OutOfMemoryException($"No memory for a font atlas of {atlas.Width}x{atlas.Height}");
         }
 
         var pairs = (byte*)atlas.Data;
         for (var i = 0; i < count; i++)
         {
-            var grey = pairs[i * 2];
-            rgba[i * 4] = grey;
-            rgba[i * 4 + 1] = grey;
-            rgba[i * 4 + 2] = grey;
-            rgba[i * 4 + 3] = pairs[i * 2 + 1];
+            alpha[i] = pairs[i * 2 + 1];
         }
 
         Raylib.MemFree(atlas.Data);
-        atlas.Data = rgba;
-        atlas.Format = PixelFormat.UncompressedR8G8B8A8;
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 
-    /// <summary>Makes the font from rasterised glyphs (the window's thread): the atlas becomes a texture.</summary>
+    /// <summary>
+    /// Makes the font from rasterised glyphs (the window's thread): the atlas becomes an indexed
+    /// texture with the coverage palette, or, where the renderer has no indexed textures, a full
+    /// colour one.
+    /// </summary>
     public static LoadedFont Upload(SDL_Renderer* renderer, Rasterized r)
     {
         var atlas = r.Atlas;
-        var texture = renderer == null ? null
-            : SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
+        SDL_Texture* texture = null;
+        if (renderer != null)
+        {
+            texture = Indexed(renderer, atlas);
+            if (texture == null)
+            {
+                texture = FullColour(renderer, atlas);
+            }
+        }
+
         if (texture != null)
         {
-            SDL_UpdateTexture(texture, null, (nint)atlas.Data, atlas.Width * 4);
             SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
-        else
+        else if (renderer != null)
         {
             Verdello.Platform.Log.Warning($"The font's texture at {r.Pixels} px could not be made: {SDL_GetError()}");
         }
@@ -111,6 +120,73 @@ internal static unsafe class FontBuilder
         var font = new LoadedFont(r.Pixels, r.Count, Padding, r.Glyphs, r.Recs, texture, atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return font;
+    }
+
+    // White at every opacity, index for index; shared by every size's texture, and kept for the whole run.
+    private static SDL_Palette* coverage;
+
+    private static SDL_Texture* Indexed(SDL_Renderer* renderer, in Image atlas)
+    {
+        if (coverage == null)
+        {
+            var palette = SDL_CreatePalette(256);
+            if (palette == null)
+            {
+                return null;
+            }
+
+            var colours = stackalloc SDL_Color[256];
+            for (var i = 0; i < 256; i++)
+            {
+                colours[i] = new SDL_Color { r = 255, g = 255, b = 255, a = (byte)i };
+            }
+
+            _ = SDL_SetPaletteColors(palette, colours, 0, 256);
+            coverage = palette;
+        }
+
+        var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
+        if (texture == null)
+        {
+            return null;
+        }
+
+        if (!SDL_SetTexturePalette(texture, coverage) || !SDL_UpdateTexture(texture, null, (nint)atlas.Data, atlas.Width))
+        {
+            SDL_DestroyTexture(texture);
+            return null;
+        }
+
+        return texture;
+    }
+
+    private static SDL_Texture* FullColour(SDL_Renderer* renderer, in Image atlas)
+    {
+        var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
+        if (texture == null)
+        {
+            return null;
+        }
+
+        var count = atlas.Width * atlas.Height;
+        var rgba = (uint*)NativeMemory.Alloc((nuint)count, 4);
+        try
+        {
+            var alpha = (byte*)atlas.Data;
+            for (var i = 0; i < count; i++)
+            {
+                // ABGR8888 on a little-endian machine: the bytes R, G, B, A in memory.
+                rgba[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
+            }
+
+            _ = SDL_UpdateTexture(texture, null, (nint)rgba, atlas.Width * 4);
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
+
+        return texture;
     }
 
     /// <summary>Frees rasterised glyphs that were never made into a font.</summary>
@@ -142,6 +218,12 @@ internal static unsafe class FontBuilder
         public Rectangle* Recs { get; }
 
         public Image Atlas { get; }
+
+        /// <summary>The atlas's pixels, row by row: each glyph's coverage, a byte a pixel.</summary>
+        public ReadOnlySpan<byte> Coverage => new(Atlas.Data, Atlas.Width * Atlas.Height);
+
+        /// <summary>Where the glyph of the codepoint at <paramref name="index"/> lies in the atlas.</summary>
+        public Rectangle Rec(int index) => Recs[index];
     }
 
     private static void Patch(GlyphInfo* glyphs, int[] codepoints, int pixels)

@@ -42,8 +42,8 @@ internal static class JitWarmup
     /// <summary>
     /// Compiles the game library's code on <paramref name="workers"/> threads, the calling one among
     /// them: the scene's builders first (they run first), then the rest. Runs nothing of the game (no
-    /// constructor or method is called) but one class initialiser that reads only types. Returns when
-    /// the caller's share is done; the others finish alone.
+    /// constructor or method is called) but three class initialisers that read nothing of a game.
+    /// Returns when the caller's share is done; the others finish alone.
     /// </summary>
     public static void RunGame(int workers)
     {
@@ -83,9 +83,13 @@ internal static class JitWarmup
         }
 
         Share();
-        // The table of replaceable constants is built by reflection over the constants' own type, which
-        // the first load would otherwise pay for in its frame; building it reads nothing of a game.
+        // The first load would otherwise pay in its frame for these tables, none of which reads anything
+        // of a game: the replaceable constants and the flowers' value ranges are read by reflection over
+        // their own types, and the analytics' country and language tables and JSON encoder (6-10 ms of
+        // that frame's 16-18 in a build without precompiled code) are fixed data.
         RuntimeHelpers.RunClassConstructor(typeof(Verdello.State.OverridableConstants).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Verdello.State.FlowerValues).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Verdello.Services.Analytics).TypeHandle);
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ internal sealed unsafe class Painter
     private readonly SDL_Vertex[] batch = new SDL_Vertex[BatchQuads * 4];
     private int count;
     private SDL_Texture* batchTexture;
+
+    // How the batch's texture is sampled; null leaves the texture's own setting.
+    private SDL_ScaleMode? batchScale;
     private SDL_Renderer* renderer;
     private DriverQueue? queue;
     private int unsent;
@@ -147,7 +150,13 @@ internal sealed unsafe class Painter
     }
 
     /// <summary>Starts textured quads drawn with the texture.</summary>
-    public void BeginTexture(SDL_Texture* texture) => Use(texture);
+    public void BeginTexture(SDL_Texture* texture) => Use(texture, null);
+
+    /// <summary>
+    /// Starts textured quads drawn with the texture sampled as <paramref name="scale"/> says: nearest
+    /// where every texel lands on one window pixel (it is the same picture, for less work per pixel).
+    /// </summary>
+    public void BeginTexture(SDL_Texture* texture, SDL_ScaleMode scale) => Use(texture, scale);
 
     /// <summary>Points the painter at the renderer it draws with.</summary>
     public void Attach(SDL_Renderer* target)
@@ -163,6 +172,11 @@ internal sealed unsafe class Painter
         if (count == 0)
         {
             return;
+        }
+
+        if (batchScale is { } scale)
+        {
+            _ = SDL_SetTextureScaleMode(batchTexture, scale);
         }
 
         fixed (SDL_Vertex* v = batch)
@@ -243,14 +257,15 @@ internal sealed unsafe class Painter
     }
 
     /// <summary>Shapes are untextured geometry: no texture look-up per pixel, which a software renderer feels.</summary>
-    private void BeginShapes() => Use(null);
+    private void BeginShapes() => Use(null, null);
 
-    private void Use(SDL_Texture* texture)
+    private void Use(SDL_Texture* texture, SDL_ScaleMode? scale)
     {
-        if (texture != batchTexture)
+        if (texture != batchTexture || scale != batchScale)
         {
             Flush();
             batchTexture = texture;
+            batchScale = scale;
         }
     }
 

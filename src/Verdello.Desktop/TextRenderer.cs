@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using SDL;
 using Verdello.Platform;
 using Rect = Verdello.Platform.Rect;
 
@@ -175,7 +176,7 @@ internal sealed unsafe class TextRenderer
         var unitsPerPixel = size / font.Pixels;
         var s = text.text;
 
-        painter.BeginTexture(font.TextureId);
+        painter.BeginTexture(font.TextureId, crisp ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
