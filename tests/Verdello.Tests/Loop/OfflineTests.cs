@@ -107,6 +107,25 @@ public sealed class OfflineTests
     /// An advert that never comes, fails to load, or is cancelled from the loading dialog gives both buttons
     /// back (they are off while the advert is awaited), and the plain offer stays.
     /// </summary>
+    /// <summary>Without the advert component there is nothing to wait for: the buttons stay on and the plain offer is collected.</summary>
+    [Fact]
+    public void WithoutAdvertsTheDoubleButtonLeavesTheOfferOpen()
+    {
+        using var game = new SceneGame();
+        game.ComeBackAfter(3600);
+        game.Host.RunFrames(1);
+        AdController.instance = null;
+
+        game.Host.Click(Double);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(DialogState.Offline, game.Shown);
+        Assert.True(game.Find(Collect).GetComponent<Button>()!.interactable);
+        var before = game.Data.Oxygen;
+        game.Host.Click(Collect);
+        Assert.InRange(game.Data.Oxygen - before - 78 * 3600, 0, Slack);
+    }
+
     [Theory]
     [InlineData("never")]
     [InlineData("failed")]
