@@ -241,7 +241,18 @@ internal sealed class FrameRecorder
                 r = SpriteDrawer.FitAspect(r, t.pivot, sprite.width, sprite.height);
             }
 
-            item.Bounds = Screen(r, m, 1f);
+            // A simple picture changes only the pixels of its visible part (and filtering's reach around
+            // it); the copies drawn magnified spread a texel over more than a window pixel.
+            if (image.type == ImageType.Simple && textures.ContentOf(sprite) is { } content && content != ContentBox.Whole)
+            {
+                var magnified = MathF.Abs(r.width) * Painter.PixelsPerUnitOf(m) / Math.Max(1, sprite.width);
+                item.Bounds = Screen(content.Within(r), m, 3f + MathF.Max(1f, magnified));
+            }
+            else
+            {
+                item.Bounds = Screen(r, m, 1f);
+            }
+
             var filledWhole = image.type != ImageType.Filled || image.fillAmount >= 1f;
             if (filledWhole && color.a * item.Alpha >= OpaqueAlpha && Painter.IsAxisAligned(m) && textures.IsOpaque(sprite))
             {

@@ -249,27 +249,36 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Keeps the top half of this frame's regions to draw now and carries the rest to the next frame.</summary>
     private void Hold(PixelRect screen)
     {
-        var top = new PixelRect(0, 0, screen.Width, screen.Height / 2);
-        var bottom = new PixelRect(0, top.Height, screen.Width, screen.Height - top.Height);
+        SplitAtMiddle(regions, screen, carried);
+        Held = true;
+    }
+
+    /// <summary>
+    /// Leaves in <paramref name="regions"/> their parts above the middle row of <paramref name="screen"/>
+    /// and adds their parts from it down to <paramref name="below"/>: together the same pixels.
+    /// </summary>
+    internal static void SplitAtMiddle(List<PixelRect> regions, PixelRect screen, List<PixelRect> below)
+    {
+        var top = new PixelRect(screen.X, screen.Y, screen.Width, screen.Height / 2);
+        var bottom = new PixelRect(screen.X, top.Bottom, screen.Width, screen.Height - top.Height);
         var count = regions.Count;
         for (var i = 0; i < count; i++)
         {
             var r = regions[i];
-            var below = r.Intersect(bottom);
-            if (!below.IsEmpty)
+            var lower = r.Intersect(bottom);
+            if (!lower.IsEmpty)
             {
-                carried.Add(below);
+                below.Add(lower);
             }
 
-            var above = r.Intersect(top);
-            if (!above.IsEmpty)
+            var upper = r.Intersect(top);
+            if (!upper.IsEmpty)
             {
-                regions.Add(above);
+                regions.Add(upper);
             }
         }
 
         regions.RemoveRange(0, count);
-        Held = true;
     }
 
     /// <summary>Puts the whole frame into the window's drawing buffer, to be read or shown; the caller is drawing to the window.</summary>

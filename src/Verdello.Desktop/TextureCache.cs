@@ -38,6 +38,13 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The sprite's texture, or null when its file cannot be read (logged once).</summary>
     public SpriteTexture? Get(Sprite sprite) => Entry(sprite)?.Texture;
 
+    /// <summary>
+    /// The part of the sprite's picture that is not fully transparent, as fractions of its width and
+    /// height from its top left corner, grown by two texels of the copy it was found in; null while the
+    /// picture is not read (the whole picture then counts). Drawing the rest changes no pixel.
+    /// </summary>
+    public ContentBox? ContentOf(Sprite sprite) => sprite.HostHandle is Loaded loaded ? loaded.Content : null;
+
     /// <summary>A sprite about to be drawn: its picture, if not read yet, starts reading on a worker.</summary>
     public void Want(Sprite sprite)
     {
@@ -200,7 +207,17 @@ internal sealed unsafe class TextureCache : IDisposable
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-        return new Decoded(image, copies ? CopiesOpaque(pixels, image.Width, image.Height, width, height) : AllOpaque(pixels), copies);
+        // The halved copies' largest one stands for the picture's content; the smaller ones lie within
+        // a texel or two of it at their own size.
+        var content = ContentBox.Of(pixels, image.Width, image.Width, image.Height);
+        if (copies)
+        {
+            // Copies that do not fit the sprite are not drawn: its own picture is, whose content is not known here.
+            var (row, w, h, pw, ph) = SpriteTexture.CopyOf(width, height, 1);
+            content = pw == image.Width && ph == image.Height ? ContentBox.Of(pixels.Slice(row * image.Width * 4), image.Width, w, h) : ContentBox.Whole;
+        }
+
+        return new Decoded(image, copies ? CopiesOpaque(pixels, image.Width, image.Height, width, height) : AllOpaque(pixels), copies, content);
     }
 
     /// <summary>True when every pixel (RGBA bytes) has full alpha.</summary>
@@ -297,7 +314,7 @@ internal sealed unsafe class TextureCache : IDisposable
         // Without its halved copies a sprite is still drawn, from its own picture.
         picture ??= Decode(sprite.Path, sprite.width, sprite.height, copies: false);
 
-        var entry = picture is { } p && renderer != null ? new Loaded(new SpriteTexture(renderer, sprite.Path, sprite.width, sprite.height, p), p.Opaque) : null;
+        var entry = picture is { } p && renderer != null ? new Loaded(new SpriteTexture(renderer, sprite.Path, sprite.width, sprite.height, p), p.Opaque, p.Content) : null;
         if (entry is null)
         {
             if (picture is { } unused)
@@ -330,9 +347,9 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>A decoded picture: a sprite's own (<paramref name="Copies"/> false) or its halved copies.</summary>
-    internal sealed record Decoded(RayImage Image, bool Opaque, bool Copies);
+    internal sealed record Decoded(RayImage Image, bool Opaque, bool Copies, ContentBox Content);
 
-    private sealed record Loaded(SpriteTexture Texture, bool Opaque);
+    private sealed record Loaded(SpriteTexture Texture, bool Opaque, ContentBox Content);
 
     /// <summary>A picture being read ahead; taken once the sprite is first drawn.</summary>
     private sealed class Pending
@@ -349,6 +366,58 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public static readonly Failed Instance = new();
     }
+}
+
+/// <summary>
+/// The part of a picture that is not fully transparent, as fractions of its width and height from its
+/// top left corner (X0, Y0) to (X1, Y1), grown by two texels on every side (within the picture).
+/// </summary>
+internal readonly record struct ContentBox(float X0, float Y0, float X1, float Y1)
+{
+    public static readonly ContentBox Whole = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The box of the <paramref name="width"/> × <paramref name="height"/> pixels (RGBA bytes, rows of
+    /// <paramref name="stride"/> pixels) at the start of <paramref name="rgba"/>; the whole picture
+    /// when none is visible, which then is drawn as it is.
+    /// </summary>
+    public static ContentBox Of(ReadOnlySpan<byte> rgba, int stride, int width, int height)
+    {
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var line = rgba.Slice(y * stride * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                if (line[x * 4 + 3] != 0)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = y;
+                }
+            }
+        }
+
+        if (x1 < 0 || width <= 0 || height <= 0)
+        {
+            return Whole;
+        }
+
+        const int Grow = 2;
+        return new ContentBox(
+            Math.Max(0, x0 - Grow) / (float)width,
+            Math.Max(0, y0 - Grow) / (float)height,
+            Math.Min(width, x1 + 1 + Grow) / (float)width,
+            Math.Min(height, y1 + 1 + Grow) / (float)height);
+    }
+
+    /// <summary>The part of a local rectangle (y up) the picture drawn over it covers.</summary>
+    public Rect Within(Rect r) => new(
+        r.x + X0 * r.width,
+        r.yMax - Y1 * r.height,
+        (X1 - X0) * r.width,
+        (Y1 - Y0) * r.height);
 }
 
 /// <summary>

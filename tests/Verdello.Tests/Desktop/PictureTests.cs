@@ -26,6 +26,37 @@ public sealed class PictureTests : IDisposable
         Assert.Equal(new Rect(x, y, fw, fh), r);
     }
 
+    // A 10 × 8 picture, seen through rows of 16 pixels, with visible pixels at the given places.
+    [Theory]
+    [InlineData(new[] { 5, 4 }, 3f, 2f, 8f, 7f)]
+    [InlineData(new[] { 0, 0, 9, 7 }, 0f, 0f, 10f, 8f)]
+    [InlineData(new[] { 1, 6, 6, 1 }, 0f, 0f, 9f, 8f)]
+    [InlineData(new int[0], 0f, 0f, 10f, 8f)]
+    public void APicturesContentIsItsVisiblePixelsGrownByTwoTexelsWithinThePicture(int[] visible, float x0, float y0, float x1, float y1)
+    {
+        var rgba = new byte[16 * 8 * 4];
+        for (var i = 0; i < visible.Length; i += 2)
+        {
+            rgba[(visible[i + 1] * 16 + visible[i]) * 4 + 3] = 1;
+        }
+
+        // A faint pixel beyond the picture's width, in the rest of the row, is not part of it.
+        rgba[(3 * 16 + 12) * 4 + 3] = 255;
+
+        var box = ContentBox.Of(rgba, 16, 10, 8);
+
+        Assert.Equal(new ContentBox(x0 / 10f, y0 / 8f, x1 / 10f, y1 / 8f), box);
+    }
+
+    [Fact]
+    public void AContentBoxMapsOntoTheRectangleItsPictureIsDrawnOverTopDown()
+    {
+        // The picture's upper right quarter, on a rectangle whose y grows upwards.
+        var part = new ContentBox(0.5f, 0f, 1f, 0.5f).Within(new Rect(10f, 20f, 200f, 100f));
+
+        Assert.Equal(new Rect(110f, 70f, 100f, 50f), part);
+    }
+
     [Fact]
     public void TransparentPixelsTakeTheirNeighboursColourAndStayTransparent()
     {

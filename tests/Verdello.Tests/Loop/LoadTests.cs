@@ -1,5 +1,7 @@
 using Verdello.Loop;
+using Verdello.State;
 using Verdello.Tests.Support;
+using Systems = Verdello.Tests.Support.Systems;
 
 namespace Verdello.Tests.Loop;
 
@@ -33,6 +35,34 @@ public sealed class LoadTests
 
         GameController.instance!.CheckNewDay();
         Assert.Equal(before + (recorded ? 1 : 0), data.Days.Count);
+    }
+
+    /// <summary>The order board is built by the load: a save past the order lesson shows its own customers, one before it the lesson's.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheOrderBoardShowsTheCustomersOfTheLoadedSave(bool lessonDone)
+    {
+        using var game = new SceneGame(clearDialogs: true, beforeLoad: dir =>
+        {
+            var data = Constants.CreateDefault();
+            if (lessonDone)
+            {
+                data.Tutorial.Add(TutorialBuilder.SendOrder);
+            }
+
+            Systems.WriteSave(dir, data);
+        });
+
+        var shown = game.Board.Cards.Select(c => c.Data!).ToList();
+        if (lessonDone)
+        {
+            Assert.Equal(game.Data.Orders, shown);
+        }
+        else
+        {
+            Assert.Equal("Lilly", Assert.Single(shown).Name);
+        }
     }
 
     [Fact]

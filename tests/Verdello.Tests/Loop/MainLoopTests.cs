@@ -91,6 +91,10 @@ public sealed class MainLoopTests
         Assert.Equal(expected, string.Join(" ", game.Dialogs.scheduled));
         Assert.True(data.GameSettings.PushesRequested || shownLevel < 5);
         Assert.Equal(rateCount + (expected.Contains("RateGame") ? 1 : 0), data.RateGameShowCount);
+
+        // Each is queued once: the next steps ask for none of them again, calendar or not.
+        game.Host.RunSeconds(1);
+        Assert.Equal(expected, string.Join(" ", game.Dialogs.scheduled));
     }
 
     [Fact]

@@ -70,6 +70,23 @@ public sealed class RepairTests
             Enumerable.Range(2, 4).Select(k => (k, game.Plants.First(p => p.TablePosition == k && !p.IsPlanted()).ForOxygen)));
     }
 
+    /// <summary>The repair looks at the list as it stands at each step: a low kind's last free row planted in play gets a new one.</summary>
+    [Fact]
+    public void ALowKindWhoseLastFreeRowIsPlantedDuringPlayGetsANewOne()
+    {
+        using var game = new LoadedGame();
+        game.Put();
+        game.PlantKind(6, 1, 4);
+        game.Load();
+        game.Host.RunFrames(1);
+        Assert.Single(game.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
+
+        game.PlantKind(3, 2, 1);
+        game.Host.RunFrames(13);
+
+        Assert.Single(game.Plants, p => p.TablePosition == 3 && !p.IsPlanted());
+    }
+
     [Fact]
     public void TheFirstKindIsAlwaysOnSaleForOxygenAtTheHeadOfTheList()
     {
