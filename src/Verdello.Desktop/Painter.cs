@@ -199,6 +199,7 @@ internal sealed unsafe class Painter
     {
         Flush();
         queue?.EndFrame();
+        unsent = 0;
     }
 
     /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
