@@ -1,4 +1,5 @@
 using Verdello.Loop;
+using Verdello.Services;
 using Verdello.State;
 using Verdello.Tests.Support;
 using Systems = Verdello.Tests.Support.Systems;
@@ -63,6 +64,21 @@ public sealed class LoadTests
         {
             Assert.Equal("Lilly", Assert.Single(shown).Name);
         }
+    }
+
+    /// <summary>Every load starts the sender: what the saved queue holds goes to the collector.</summary>
+    [Fact]
+    public void ALoadSendsTheSavedQueueOfEventsToTheCollector()
+    {
+        using var collector = TestHttpServer.Answering(200, path: "/events");
+        using var game = new SceneGame(clearDialogs: true);
+        Constants.MongoURL = collector.Url;
+        Analytics.SendEvent("queued_before_the_load");
+
+        game.Reload();
+        game.RunUntilAnswered(() => collector.Requests.Count > 0);
+
+        Assert.Contains("queued_before_the_load", System.Text.Encoding.UTF8.GetString(collector.Requests[0].Body));
     }
 
     [Fact]
