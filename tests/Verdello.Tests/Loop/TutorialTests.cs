@@ -171,6 +171,22 @@ public sealed class TutorialTests
         Assert.Equal(events, game.Analytics.Count("tutorial_booster_fertilizer"));
     }
 
+    /// <summary>The booster lessons' hand lies on the booster's use button, whose place the tab's list decides.</summary>
+    [Theory]
+    [InlineData("TutorialBoosterRain", "Rain")]
+    [InlineData("TutorialBoosterFertilizer", "Fertilizer")]
+    public void TheBoosterLessonsHandPointsAtItsBoostersUseButton(string step, string booster)
+    {
+        using var game = new SceneGame(clearDialogs: true);
+        game.Data.Tutorial.AddRange(TutorialBuilder.Steps.TakeWhile(s => s != step));
+        game.Boosters.Open();
+        game.Host.RunSeconds(0.3);
+
+        var button = game.Find($"{BoostersTab.List}/{booster}/UseButton").transform.WorldRect;
+        var hand = game.Find($"Tutorial/{step}/InBoosters/Hand").transform.position;
+        Assert.True(button.Contains(hand), $"the hand points at {hand}, the button is {button}");
+    }
+
     /// <summary>A finished tutorial shows no hint, even for a step its save never recorded.</summary>
     [Fact]
     public void AFinishedTutorialHidesEveryHintItsStepsDidNotEnd()
