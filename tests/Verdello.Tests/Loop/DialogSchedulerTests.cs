@@ -86,6 +86,24 @@ public sealed class DialogSchedulerTests
         }
     }
 
+    /// <summary>Where the window sleeps until something falls due, a dialog asked for comes up on the next frame, and goes on the next frame once closed.</summary>
+    [Fact]
+    public void AtTheRulesCadenceADialogComesAndGoesOnTheNextFrame()
+    {
+        using var game = new LoadedGame(withScene: true);
+        game.Host.RunFrames(2);
+        foreach (var state in new[] { DialogState.Info, DialogState.Closed })
+        {
+            game.Host.RunAtCadence(1);
+            game.Dialogs.ScheduleState(state, false);
+            var asked = Time.timeAsDouble;
+
+            game.Host.RunAtCadence(1, () => game.Dialogs.currentState == state);
+
+            Assert.Equal(asked + game.Host.FrameTime, Time.timeAsDouble, 6);
+        }
+    }
+
     [Fact]
     public void RemovingADialogTakesItOutOfTheQueueAndOffTheScreen()
     {
