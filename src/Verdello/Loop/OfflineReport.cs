@@ -11,9 +11,12 @@ public static class OfflineReport
     /// <summary>"You were away for 10 h 3 min".</summary>
     public static string Away(double seconds) => "You were away for " + Duration(seconds);
 
-    /// <summary>The counted time and the window, with where the window is raised, on two lines.</summary>
-    public static string Counted(double counted, int cap) =>
-        $"{Duration(counted)} of it counted (up to {Duration(cap)})\nThe Offline booster on the boosters tab raises it";
+    /// <summary>
+    /// The counted time and the window; while the Offline booster can still be upgraded, a second
+    /// line says where the window is raised (at its top level there is nothing more to raise).
+    /// </summary>
+    public static string Counted(double counted, int cap, bool canRaise = true) =>
+        $"{Duration(counted)} of it counted (up to {Duration(cap)})" + (canRaise ? "\nThe Offline booster on the boosters tab raises it" : "");
 
     /// <summary>One line when the absence ran past the window; empty when it did not.</summary>
     public static string PastCap(double away, double counted, int cap) =>

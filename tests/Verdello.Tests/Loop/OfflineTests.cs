@@ -257,13 +257,17 @@ public sealed class OfflineTests
     }
 
     [Theory]
-    // seconds away => the report's lines (the Offline booster at level 1 pays 2 h)
-    [InlineData(36180, "You were away for 10 h 3 min", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
-    [InlineData(5400, "You were away for 1 h 30 min", "1 h 30 min of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "")]
-    [InlineData(3 * 86400 + 7200, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
-    public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, string awayLine, string counted, string pastCap)
+    // seconds away, the Offline booster's level => the report's lines (level 1 pays 2 h, the top level 9
+    // pays 4 h and has nothing more to raise)
+    [InlineData(36180, 1, "You were away for 10 h 3 min", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
+    [InlineData(5400, 1, "You were away for 1 h 30 min", "1 h 30 min of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "")]
+    [InlineData(3 * 86400 + 7200, 1, "You were away for 3 days 2 h", "2 h of it counted (up to 2 h)\nThe Offline booster on the boosters tab raises it", "Time past 2 h was not counted")]
+    [InlineData(36180, 8, "You were away for 10 h 3 min", "3 h 45 min of it counted (up to 3 h 45 min)\nThe Offline booster on the boosters tab raises it", "Time past 3 h 45 min was not counted")]
+    [InlineData(36180, 9, "You were away for 10 h 3 min", "4 h of it counted (up to 4 h)", "Time past 4 h was not counted")]
+    public void TheReportSaysHowLongThePlayerWasAwayAndHowMuchCounted(double away, int offlineLevel, string awayLine, string counted, string pastCap)
     {
         using var game = new SceneGame();
+        Booster.GetBoosterOfflineRef().Level = offlineLevel;
         game.ComeBackAfter(away);
         game.Host.RunFrames(1);
 
