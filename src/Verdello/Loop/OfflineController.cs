@@ -157,7 +157,7 @@ public sealed class OfflineController : Behaviour
 
         if (CountedText is not null)
         {
-            CountedText.text = OfflineReport.Counted(countedSeconds, cap, !Booster.GetBoosterOfflineRef().IsMaxed());
+            CountedText.text = OfflineReport.Counted(countedSeconds, cap, Booster.GetBoosterOfflineRef().Level < Booster.MaxOfflineLevel);
         }
 
         if (PastCapText is not null)
