@@ -28,9 +28,20 @@ internal sealed class DamageTracker
     /// <paramref name="current"/> the frame the next call compares with. <paramref name="previous"/>
     /// must be the list passed as current last time.
     /// </summary>
-    public void Compare(List<DrawItem> previous, List<DrawItem> current, List<PixelRect> damage)
+    public void Compare(List<DrawItem> previous, List<DrawItem> current, List<PixelRect> damage) =>
+        Compare(previous, current, damage, previous.Count, current.Count, null);
+
+    /// <summary>
+    /// As <see cref="Compare(List{DrawItem}, List{DrawItem}, List{PixelRect})"/>, and also fills
+    /// <paramref name="under"/> with the regions where what lies under an overlay changed: the
+    /// widgets before <paramref name="previousOverlay"/> in <paramref name="previous"/> and before
+    /// <paramref name="currentOverlay"/> in <paramref name="current"/> (see <see cref="FrameRecorder.OverlayStart"/>).
+    /// What changed there is redrawn in <paramref name="damage"/> too.
+    /// </summary>
+    public void Compare(List<DrawItem> previous, List<DrawItem> current, List<PixelRect> damage, int previousOverlay, int currentOverlay, List<PixelRect>? under)
     {
         damage.Clear();
+        under?.Clear();
         if (matched.Length < previous.Count)
         {
             matched = new bool[Math.Max(previous.Count, matched.Length * 2)];
@@ -45,6 +56,11 @@ internal sealed class DamageTracker
             if (!previousIndex.TryGetValue(item.Owner, out var j) || j >= previous.Count || matched[j])
             {
                 damage.Add(item.Bounds);
+                if (i < currentOverlay)
+                {
+                    under?.Add(item.Bounds);
+                }
+
                 stepsOnly = false;
                 continue;
             }
@@ -59,6 +75,16 @@ internal sealed class DamageTracker
             {
                 damage.Add(old.Bounds);
                 damage.Add(item.Bounds);
+                if (j < previousOverlay)
+                {
+                    under?.Add(old.Bounds);
+                }
+
+                if (i < currentOverlay)
+                {
+                    under?.Add(item.Bounds);
+                }
+
                 stepsOnly = stepsOnly && !moved && ReferenceEquals(old.Content, item.Content) && UnderStep(item.Owner);
             }
         }
@@ -68,6 +94,11 @@ internal sealed class DamageTracker
             if (!matched[j])
             {
                 damage.Add(previous[j].Bounds);
+                if (j < previousOverlay)
+                {
+                    under?.Add(previous[j].Bounds);
+                }
+
                 stepsOnly = false;
             }
         }
@@ -81,6 +112,10 @@ internal sealed class DamageTracker
         }
 
         Merge(damage);
+        if (under is not null)
+        {
+            Merge(under);
+        }
     }
 
     // Whether a stepped animation or flight that took a new pose this frame holds the widget (on its node or above).

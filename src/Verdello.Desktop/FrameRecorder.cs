@@ -29,6 +29,13 @@ internal sealed class FrameRecorder
         this.textures = textures;
     }
 
+    /// <summary>
+    /// After <see cref="Record"/>: the index of the first widget of the first shown branch marked
+    /// <see cref="OverlayLayer"/>; it and every widget after it make the overlay, those before it what
+    /// lies under the overlay. The count of widgets when no overlay is drawn.
+    /// </summary>
+    public int OverlayStart { get; private set; }
+
     /// <summary>Lists the widgets under <paramref name="root"/> into <paramref name="into"/> (cleared first).</summary>
     public void Record(GameObject root, Viewport view, List<DrawItem> into)
     {
@@ -36,7 +43,12 @@ internal sealed class FrameRecorder
         canvasToScreen = view.CanvasToScreen;
         items = into;
         items.Clear();
+        OverlayStart = -1;
         Walk(root, 1f, 1f, view.ScreenArea, FirstSeenChild(root, view));
+        if (OverlayStart < 0)
+        {
+            OverlayStart = items.Count;
+        }
     }
 
     /// <summary>
@@ -135,6 +147,9 @@ internal sealed class FrameRecorder
                     break;
                 case RectMask2D { isActiveAndEnabled: true }:
                     masked = true;
+                    break;
+                case OverlayLayer when OverlayStart < 0:
+                    OverlayStart = items.Count;
                     break;
             }
         }

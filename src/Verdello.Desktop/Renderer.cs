@@ -13,6 +13,8 @@ namespace Verdello.Desktop;
 /// (<see cref="GlxPartialPresent"/>), that buffer keeps the frame and only the changed regions are
 /// copied to the window; elsewhere the frame is kept in a texture that is copied over the whole window
 /// and swapped in. Inside a region, what lies wholly behind opaque cards and backgrounds is not drawn.
+/// While an overlay is drawn (<see cref="OverlayLayer"/>), a region where only the overlay changed
+/// copies what lies under it from a kept picture (<see cref="UnderPicture"/>) and draws just the overlay.
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
@@ -42,6 +44,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly FrameRecorder recorder;
     private readonly DamageTracker damage = new();
     private readonly FrameCache cache = new();
+    private readonly UnderPicture under = new();
     private readonly Occlusion occlusion = new();
     private readonly List<PixelRect> regions = new();
     private readonly List<PixelRect> covers = new();
@@ -51,11 +54,23 @@ internal sealed unsafe class Renderer : IDisposable
     // What a held frame left to draw (see MayHold): the next frame draws it with its own changes.
     private readonly List<PixelRect> carried = new();
 
+    // Where what lies under the overlay changed this frame: drawn whole, and behind in its kept picture.
+    private readonly List<PixelRect> underRegions = new();
+
+    // Where the kept picture under the overlay is behind, and the regions about to bring it up to date.
+    private readonly StaleArea stale = new();
+    private readonly List<PixelRect> refresh = new();
+
     // The regions drawn into the window's drawing buffer since it was last shown (partial present only).
     private readonly List<PixelRect> unshown = new();
     private (int Start, int Count)[] plans = Array.Empty<(int, int)>();
     private List<DrawItem> previous = new();
     private List<DrawItem> current = new();
+
+    // Where the overlay's widgets start in the current list (its count when none is drawn), and
+    // whether the picture under it matched the last frame.
+    private int overlayStart;
+    private bool underKept;
     private Rgba background;
     private SDL_Renderer* sdl;
     private Viewport viewport;
@@ -69,6 +84,8 @@ internal sealed unsafe class Renderer : IDisposable
     private bool redrawAll = true;
     private long drawnFrames;
     private bool drewDirect;
+    private bool layered;
+    private bool drawingUnder;
     private string? lastError;
 
     public Renderer(World world, GameColor letterbox, FontCache fonts, TextureCache textures)
@@ -160,8 +177,32 @@ internal sealed unsafe class Renderer : IDisposable
         try
         {
             (previous, current) = (current, previous);
+            var overlayBefore = overlayStart;
             recorder.Record(world.Root, viewport, current);
-            damage.Compare(previous, current, regions);
+            overlayStart = recorder.OverlayStart;
+            var underFresh = false;
+            layered = overlayStart < current.Count && under.Ensure(width, height, out underFresh);
+            if (!layered)
+            {
+                under.Release();
+                underKept = false;
+            }
+
+            damage.Compare(previous, current, regions, overlayBefore, overlayStart, layered ? underRegions : null);
+            if (layered)
+            {
+                // Nothing of the kept picture holds when the overlay comes, or after a frame that left it behind.
+                if (underFresh || !underKept)
+                {
+                    stale.Reset(screen);
+                }
+
+                foreach (var r in underRegions)
+                {
+                    stale.Add(r);
+                }
+            }
+
             var forced = redrawAll;
             var afterHold = carried.Count > 0;
             var whole = (partial is null && (!cached || fresh)) || redrawAll || Area(regions) * 5 > screen.Area * 3;
@@ -200,6 +241,26 @@ internal sealed unsafe class Renderer : IDisposable
 
             Changed = true;
             StepsOnly = damage.StepsOnly && !forced && !Held;
+            // A region where only the overlay changed copies what lies under it from the kept picture,
+            // brought up to date there first where it is behind; the others are drawn whole.
+            var copying = layered && !whole;
+            if (copying)
+            {
+                refresh.Clear();
+                foreach (var region in regions)
+                {
+                    if (!Touches(underRegions, region) && stale.Intersects(region))
+                    {
+                        refresh.Add(region);
+                    }
+                }
+
+                if (refresh.Count > 0)
+                {
+                    PaintUnder(refresh, screen);
+                }
+            }
+
             if (cached)
             {
                 cache.Begin();
@@ -208,15 +269,29 @@ internal sealed unsafe class Renderer : IDisposable
             drewDirect = !cached;
             foreach (var region in regions)
             {
-                Paint(region);
+                if (copying && !Touches(underRegions, region))
+                {
+                    SetScissor(region);
+                    painter.Flush();
+                    under.CopyTo(region);
+                    Paint(region, overlayStart, current.Count, letterbox: false);
+                }
+                else
+                {
+                    Paint(region, 0, current.Count, letterbox: true);
+                }
+
                 unshown.Add(region.Intersect(screen));
             }
+
+            underKept = layered;
         }
         catch (Exception ex)
         {
             // What was drawn of this frame is partial: the next one starts afresh.
             redrawAll = true;
             Changed = true;
+            underKept = false;
             damage.Reset();
             unshown.Add(screen);
             var text = ex.ToString();
@@ -229,6 +304,13 @@ internal sealed unsafe class Renderer : IDisposable
         finally
         {
             painter.Finish();
+            if (drawingUnder)
+            {
+                SDL_SetRenderClipRect(sdl, null);
+                SDL_SetRenderTarget(sdl, null);
+                drawingUnder = false;
+            }
+
             SDL_SetRenderClipRect(sdl, null);
             scissor = PixelRect.Empty;
             painter.Clip = null;
@@ -245,6 +327,30 @@ internal sealed unsafe class Renderer : IDisposable
             SDL_FlushRenderer(sdl);
             glFlush();
         }
+    }
+
+    /// <summary>
+    /// Draws what lies under the overlay into its kept picture over <paramref name="where"/>, then
+    /// points drawing back at the window.
+    /// </summary>
+    private void PaintUnder(List<PixelRect> where, PixelRect screen)
+    {
+        under.Begin();
+        drawingUnder = true;
+        // Each target keeps a clip of its own.
+        scissor = PixelRect.Empty;
+        foreach (var region in where)
+        {
+            Paint(region.Intersect(screen), 0, overlayStart, letterbox: true);
+            stale.Remove(region);
+        }
+
+        painter.Flush();
+        SDL_SetRenderClipRect(sdl, null);
+        SDL_SetRenderTarget(sdl, null);
+        drawingUnder = false;
+        scissor = PixelRect.Empty;
+        painter.Clip = null;
     }
 
     /// <summary>Keeps the top half of this frame's regions to draw now and carries the rest to the next frame.</summary>
@@ -358,6 +464,7 @@ internal sealed unsafe class Renderer : IDisposable
             : "Frames are kept in the window's drawing buffer and shown in part");
         painter.Attach(to);
         cache.Attach(to);
+        under.Attach(to);
         fonts.Attach(to);
         textures.Attach(to);
         SDL_SetRenderDrawBlendMode(sdl, SDL_BlendMode.SDL_BLENDMODE_BLEND);
@@ -367,21 +474,26 @@ internal sealed unsafe class Renderer : IDisposable
     public void TargetsLost()
     {
         cache.Lost();
+        under.Release();
+        underKept = false;
         redrawAll = true;
     }
 
     public void Dispose()
     {
         cache.Dispose();
+        under.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }
 
     /// <summary>
-    /// Draws one region afresh, bottom to top. First, from the top down, each widget's visible part
-    /// is found by taking away the opaque areas of those above it; then the visible ones are drawn.
+    /// Draws one region afresh, bottom to top, with the widgets from <paramref name="from"/> up to
+    /// <paramref name="to"/>: all of them, what lies under the overlay or the overlay. First, from the
+    /// top down, each widget's visible part is found by taking away the opaque areas of those above it;
+    /// then the visible ones are drawn, over the letterbox colour when <paramref name="letterbox"/>.
     /// </summary>
-    private void Paint(PixelRect region)
+    private void Paint(PixelRect region, int from, int to, bool letterbox)
     {
         var items = current;
         if (plans.Length < items.Count)
@@ -391,7 +503,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         covers.Clear();
         pieces.Clear();
-        for (var i = items.Count - 1; i >= 0; i--)
+        for (var i = to - 1; i >= from; i--)
         {
             var item = items[i];
             var shown = item.Bounds.Intersect(region);
@@ -404,7 +516,15 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         // The letterbox colour under everything, where nothing opaque lies above it.
-        occlusion.Visible(region, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers), parts, MaxPieces * 4);
+        if (letterbox)
+        {
+            occlusion.Visible(region, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(covers), parts, MaxPieces * 4);
+        }
+        else
+        {
+            parts.Clear();
+        }
+
         if (parts.Count > 0)
         {
             painter.Flush();
@@ -419,7 +539,7 @@ internal sealed unsafe class Renderer : IDisposable
             SDL_SetRenderDrawBlendMode(sdl, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         }
 
-        for (var i = 0; i < items.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var (start, count) = plans[i];
             if (count == 0)
@@ -519,6 +639,19 @@ internal sealed unsafe class Renderer : IDisposable
         {
             painter.StrokeRounded(r, image.cornerRadius, image.outline, image.outlineColor * image.tint, alpha * color.a);
         }
+    }
+
+    private static bool Touches(List<PixelRect> rects, PixelRect r)
+    {
+        foreach (var x in rects)
+        {
+            if (x.Intersects(r))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static long Area(List<PixelRect> rects)

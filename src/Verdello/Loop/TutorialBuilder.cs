@@ -47,6 +47,8 @@ public static class TutorialBuilder
     {
         var layer = new GameObject("Tutorial", root);
         layer.transform.Stretch();
+        // The hints breathe and tap over a garden that mostly stands still.
+        layer.AddComponent<OverlayLayer>();
         var controller = layer.AddComponent<TutorialController>();
 
         var steps = new List<GameObject>();

@@ -91,6 +91,37 @@ public sealed class DamageTrackerTests
         }
     }
 
+    [Fact]
+    public void ChangesUnderAnOverlayAreToldApartFromTheOverlaysOwn()
+    {
+        var under = new List<PixelRect>();
+        // a and b lie under the overlay, which starts with c.
+        var first = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(50, 50, 10, 10)), (c, 3, R(0, 0, 100, 100)));
+        tracker.Compare(new List<DrawItem>(), first, damage, 0, 2, under);
+
+        // The overlay breathes: it is redrawn, and nothing under it changed.
+        var breathing = Frame((a, 1, R(0, 0, 10, 10)), (b, 2, R(50, 50, 10, 10)), (c, 4, R(0, 0, 100, 100)));
+        tracker.Compare(first, breathing, damage, 2, 2, under);
+        Assert.Equal(new[] { R(0, 0, 100, 100) }, damage);
+        Assert.Empty(under);
+
+        // b changes under it.
+        var changed = Frame((a, 1, R(0, 0, 10, 10)), (b, 5, R(50, 50, 10, 10)), (c, 4, R(0, 0, 100, 100)));
+        tracker.Compare(breathing, changed, damage, 2, 2, under);
+        Assert.Equal(new[] { R(50, 50, 10, 10) }, under);
+        Assert.Equal(new[] { R(50, 50, 10, 10) }, damage);
+
+        // a goes over to the overlay, drawn last: it left its place under it, where nothing new comes.
+        var lifted = Frame((b, 5, R(50, 50, 10, 10)), (c, 4, R(0, 0, 100, 100)), (a, 1, R(0, 0, 10, 10)));
+        tracker.Compare(changed, lifted, damage, 2, 1, under);
+        Assert.Equal(new[] { R(0, 0, 10, 10) }, under);
+
+        // b goes: what lay under the overlay there is gone.
+        var gone = Frame((c, 4, R(0, 0, 100, 100)), (a, 1, R(0, 0, 10, 10)));
+        tracker.Compare(lifted, gone, damage, 1, 0, under);
+        Assert.Equal(new[] { R(50, 50, 10, 10) }, under);
+    }
+
     private static PixelRect R(int x, int y, int w, int h) => new(x, y, w, h);
 
     private static List<DrawItem> Frame(params (object Owner, ulong Key, PixelRect Bounds)[] items) =>

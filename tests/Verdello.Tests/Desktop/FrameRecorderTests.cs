@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verdello.Desktop;
 using Verdello.Platform;
+using Verdello.Tests.Support;
 
 namespace Verdello.Tests.Desktop;
 
@@ -222,6 +223,59 @@ public sealed class FrameRecorderTests : IDisposable
 
         cover.gameObject.SetActive(false);
         Assert.Equal(new object[] { sky, card, glass, clipped, label, under }, Record().Select(i => i.Owner));
+    }
+
+    [Fact]
+    public void TheFirstShownOverlayBranchAndAllDrawnAfterItMakeTheOverlay()
+    {
+        Assert.Equal(Record().Count, recorder.OverlayStart);
+
+        var hints = new GameObject("Hints", host.Root);
+        hints.AddComponent<OverlayLayer>();
+        var hand = Add("Hand", hints, Color.white);
+        hand.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(50f, 50f), Vector2.Zero);
+        host.World.EnsureLayout();
+        var frame = Record();
+        Assert.Equal(new object[] { sky, card, glass, clipped, hand }, frame.Select(i => i.Owner));
+        Assert.Equal(4, recorder.OverlayStart);
+
+        // A marked branch earlier in the order starts the overlay there; widgets after it belong to it.
+        clipped.transform.parent!.gameObject.AddComponent<OverlayLayer>();
+        Record();
+        Assert.Equal(3, recorder.OverlayStart);
+
+        // A hidden branch draws nothing and starts nothing, nor does a shown one with nothing to draw.
+        clipped.transform.parent!.gameObject.SetActive(false);
+        hand.gameObject.SetActive(false);
+        frame = Record();
+        Assert.Equal(frame.Count, recorder.OverlayStart);
+    }
+
+    [Fact]
+    public void ANewGamesTutorialHintsAreItsOverlayAndTheGardenLiesUnderThem()
+    {
+        using var game = new SceneGame();
+        var layer = game.Find("Tutorial");
+        var frame = new List<DrawItem>();
+        recorder.Record(game.Host.Root, Viewport.Fit(game.Host.World.CanvasSize, 540, 960), frame);
+
+        var start = recorder.OverlayStart;
+        Assert.InRange(start, 1, frame.Count - 1);
+        Assert.All(frame.Take(start), i => Assert.False(Under(i, layer), $"{i.Owner} is drawn with the hints"));
+        Assert.All(frame.Skip(start), i => Assert.True(Under(i, layer), $"{i.Owner} is drawn over the hints"));
+    }
+
+    private static bool Under(DrawItem item, GameObject layer)
+    {
+        for (var node = ((Component)item.Owner).gameObject; node is not null; node = node.parent)
+        {
+            if (node == layer)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private List<DrawItem> Record(Viewport? inView = null)
