@@ -35,6 +35,11 @@ internal sealed unsafe class Painter
     private SDL_ScaleMode? batchScale;
     private SDL_Renderer* renderer;
     private DriverQueue? queue;
+    private bool clipping;
+    private float clipLeft;
+    private float clipTop;
+    private float clipRight;
+    private float clipBottom;
     private int unsent;
 
     private const int MaxSegments = 24;
@@ -238,6 +243,48 @@ internal sealed unsafe class Painter
         vertex.color.a = c.A * ByteToUnit;
         vertex.tex_coord.x = u;
         vertex.tex_coord.y = v;
+        if ((count & 3) == 0 && clipping && OutsideClip(count - 4))
+        {
+            // A quad wholly outside the clip would only be set up and thrown away by the driver.
+            count -= 4;
+        }
+    }
+
+    /// <summary>
+    /// The window pixels drawing is clipped to, or null for none. Quads wholly outside it are left out
+    /// of the batch: a small region of a large rounded card is then a handful of triangles instead of
+    /// the card's hundreds, which a software rasteriser sets up one by one. What is drawn is the same.
+    /// </summary>
+    public PixelRect? Clip
+    {
+        set
+        {
+            clipping = value is not null;
+            if (value is { } r)
+            {
+                clipLeft = r.X;
+                clipTop = r.Y;
+                clipRight = r.Right;
+                clipBottom = r.Bottom;
+            }
+        }
+    }
+
+    /// <summary>Whether the quad whose first corner is at <paramref name="first"/> lies wholly outside the clip.</summary>
+    private bool OutsideClip(int first)
+    {
+        ref var a = ref batch[first];
+        ref var b = ref batch[first + 1];
+        ref var c = ref batch[first + 2];
+        ref var d = ref batch[first + 3];
+        var minX = MathF.Min(MathF.Min(a.position.x, b.position.x), MathF.Min(c.position.x, d.position.x));
+        var maxX = MathF.Max(MathF.Max(a.position.x, b.position.x), MathF.Max(c.position.x, d.position.x));
+        var minY = MathF.Min(MathF.Min(a.position.y, b.position.y), MathF.Min(c.position.y, d.position.y));
+        var maxY = MathF.Max(MathF.Max(a.position.y, b.position.y), MathF.Max(c.position.y, d.position.y));
+
+        // A pixel is drawn when its centre is inside; a quad that ends on the clip's edge reaches no
+        // centre inside it. NaN corners compare false and keep the quad, as before.
+        return maxX <= clipLeft || minX >= clipRight || maxY <= clipTop || minY >= clipBottom;
     }
 
     /// <summary>A game colour times an alpha factor, as the bytes a vertex takes.</summary>

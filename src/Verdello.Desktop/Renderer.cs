@@ -231,6 +231,7 @@ internal sealed unsafe class Renderer : IDisposable
             painter.Finish();
             SDL_SetRenderClipRect(sdl, null);
             scissor = PixelRect.Empty;
+            painter.Clip = null;
             if (cached && regions.Count > 0)
             {
                 cache.End();
@@ -470,6 +471,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         painter.Flush();
         scissor = r;
+        painter.Clip = r;
         var rect = new SDL_Rect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
         SDL_SetRenderClipRect(sdl, &rect);
     }

@@ -13,14 +13,18 @@ internal static class GardenClips
     // the decorations' steps, so a still garden is drawn on those frames only.
     private const float PulseSteps = AnimationClip.DecorationSteps;
 
+    // The flower's nod, its amount's bounce and its bubble's wobble start together and end together:
+    // the garden is drawn on the steps of one short movement, and still between them.
+    private const float NodLength = 0.3f;
+
     /// <summary>The productivity pulse: a soft nod of the flower.</summary>
-    public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, 0.4f, PulseSteps);
+    public static AnimationClip Product() => AnimationClip.Punch("Product", 0.06f, NodLength, PulseSteps);
 
     /// <summary>The tap amount bounces.</summary>
-    public static AnimationClip AmountBounce() => AnimationClip.Punch("OxygenProduct", 0.22f, 0.3f, PulseSteps);
+    public static AnimationClip AmountBounce() => AnimationClip.Punch("OxygenProduct", 0.22f, NodLength, PulseSteps);
 
     /// <summary>The oxygen bubble bounces with a little wobble.</summary>
-    public static AnimationClip OxygenBounce() => new("OxygenProduct", 0.35f)
+    public static AnimationClip OxygenBounce() => new("OxygenProduct", NodLength)
     {
         stepsPerSecond = PulseSteps,
         Scale = t =>

@@ -34,6 +34,12 @@ public sealed class AnimationClip
     /// </summary>
     public const float DecorationSteps = 15f;
 
+    /// <summary>
+    /// Share of a looping clip (0 … 1) from which it stays at rest until it starts again; 1 when it
+    /// moves all along. The animator asks for no frame for it meanwhile.
+    /// </summary>
+    public float restFrom { get; init; } = 1f;
+
     public Func<float, Vector2>? Scale { get; init; }
 
     public Func<float, Vector2>? Offset { get; init; }
@@ -86,6 +92,27 @@ public sealed class AnimationClip
             return new Vector2(s, s);
         },
     };
+
+    /// <summary>
+    /// A swell like <see cref="Pulse"/> over <paramref name="beat"/> seconds, then still for
+    /// <paramref name="rest"/> seconds, again and again: a nudge that catches the eye without moving
+    /// all the time.
+    /// </summary>
+    public static AnimationClip Beat(string name, float amount, float beat, float rest)
+    {
+        var share = beat / (beat + rest);
+        return new AnimationClip(name, beat + rest)
+        {
+            loop = true,
+            stepsPerSecond = DecorationSteps,
+            restFrom = share,
+            Scale = t =>
+            {
+                var s = t >= share ? 1f : 1f + amount * MathF.Sin(2f * MathF.PI * t / share);
+                return new Vector2(s, s);
+            },
+        };
+    }
 
     /// <summary>Fades to transparent.</summary>
     public static AnimationClip FadeOut(string name, float length = 0.3f) => new(name, length) { Alpha = t => 1f - t };

@@ -199,7 +199,21 @@ public sealed class Animator : Behaviour, IStepPosed
 
         // The steps are those of the game's clock, shared by every stepped clip, so that all of them
         // change on the same frames; a one-off shows its end on the first step after it.
-        return current is { } clip ? UntilNextStep(clip) : double.PositiveInfinity;
+        return current is { } clip ? UntilNextStep(clip) + Resting(clip) : double.PositiveInfinity;
+    }
+
+    // Seconds a looping clip that has reached its still part stays still before it starts again
+    // (its first pose then comes on the step after that); 0 while it moves.
+    private double Resting(AnimationClip clip)
+    {
+        if (!clip.loop || clip.restFrom >= 1f || clip.length <= 0 || elapsed < clip.restFrom * clip.length || ReducedMotion)
+        {
+            return 0;
+        }
+
+        // Whole steps only, so the wait still ends on a step of the game's clock.
+        var steps = Math.Floor((clip.length - elapsed) * clip.stepsPerSecond - StepSlack);
+        return Math.Max(0, steps) / clip.stepsPerSecond;
     }
 
     private static double UntilNextStep(AnimationClip clip)

@@ -102,7 +102,8 @@ public static class HudBuilder
         caption.transform.Place(Left, new Vector2(HudFrameBuilder.LevelWidth - badge - 4f, 52f), new Vector2(badge, -4f), Left);
         var arrow = Widgets.Icon("Arrow", hint, "icon_arrow_up", 52f, Left, new Vector2(badge - 14f, 50f));
         var pulse = arrow.gameObject.AddComponent<Animator>();
-        pulse.AddClip(AnimationClip.Pulse("Pulse", 0.14f, 0.9f));
+        // A beat every two and a half seconds: it asks for a look without keeping the top bar moving.
+        pulse.AddClip(AnimationClip.Beat("Pulse", 0.14f, 0.9f, 1.6f));
         pulse.defaultState = "Pulse";
         hint.SetActive(false);
         gui.LevelUp = hint;

@@ -82,6 +82,44 @@ public sealed class DecorationTests
     }
 
     [Fact]
+    public void ABeatSwellsOnTheStepsThenAsksForNoFrameUntilItsNextSwell()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60);
+        var arrow = new GameObject("Arrow");
+        var beat = arrow.AddComponent<Animator>().AddClip(AnimationClip.Beat("Beat", 0.1f, 0.5f, 1f));
+        beat.defaultState = "Beat";
+        arrow.SetParent(host.Root);
+        host.RunFrames(1);
+
+        // Woken only when the world says something changes, as the window is when nothing else runs.
+        var start = Time.timeAsDouble;
+        var (wakes, stillWakes, swells, last) = (0, 0, new int[2], beat.transform.animScale);
+        while (Time.timeAsDouble - start < 2.9)
+        {
+            host.World.Step((float)host.World.SecondsUntilChange() + 1e-4f);
+            wakes++;
+            var into = beat.GetCurrentAnimatorStateInfo(0).normalizedTime * 1.5;
+            if (beat.transform.animScale != last)
+            {
+                last = beat.transform.animScale;
+                swells[Math.Min(1, (int)((Time.timeAsDouble - start) / 1.5))]++;
+                // The swell ends on the first step after its half second.
+                Assert.True(into <= 0.5 + 1.0 / AnimationClip.DecorationSteps, $"a change at {into:F3} s into a beat");
+            }
+            else if (into > 0.5 + 2.0 / AnimationClip.DecorationSteps)
+            {
+                stillWakes++;
+                Assert.Equal(1f, beat.transform.animScale.X);
+            }
+        }
+
+        // Each beat takes its poses on the steps; its second of stillness costs a wake or two, not fifteen.
+        Assert.True(swells.All(n => n is >= 6 and <= 9), $"poses per beat: {string.Join(", ", swells)}");
+        Assert.InRange(stillWakes, 0, 4);
+        Assert.InRange(wakes, 14, 24);
+    }
+
+    [Fact]
     public void ASteppedOneOffFiredBetweenStepsStartsAndEndsOnTheSteps()
     {
         using var host = new HeadlessHost(frameTime: 1f / 60);
