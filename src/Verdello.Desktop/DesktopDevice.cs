@@ -24,7 +24,7 @@ internal sealed class DesktopDevice : IDeviceInfo
 
     public string AppVersion { get; } = VersionOf(typeof(DesktopDevice).Assembly);
 
-    public string SystemLanguage { get; } = LanguageName(CultureInfo.CurrentUICulture);
+    public string SystemLanguage { get; } = CurrentLanguage();
 
     public string PlatformName { get; } = CurrentPlatform();
 
@@ -89,6 +89,60 @@ internal sealed class DesktopDevice : IDeviceInfo
         }
 
         return neutral.EnglishName;
+    }
+
+    /// <summary>
+    /// The player's language. Where the program is built without the culture library (see the
+    /// project file) every culture reads as the invariant one, so the language comes from the locale
+    /// variables the culture library itself reads on these systems.
+    /// </summary>
+    private static string CurrentLanguage() =>
+        AppContext.TryGetSwitch("System.Globalization.Invariant", out var invariant) && invariant
+            ? LocaleLanguage(Environment.GetEnvironmentVariable)
+            : LanguageName(CultureInfo.CurrentUICulture);
+
+    // Language codes → the English names the culture library gives them; the languages the collector
+    // tells apart (see Analytics.COUTRY_CODES) and the names it takes for them.
+    private static readonly Dictionary<string, string> languageNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
+        ["ca"] = "Catalan", ["zh"] = "Chinese", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch",
+        ["en"] = "English", ["et"] = "Estonian", ["fo"] = "Faroese", ["fi"] = "Finnish", ["fr"] = "French",
+        ["de"] = "German", ["el"] = "Greek", ["he"] = "Hebrew", ["iw"] = "Hebrew", ["hu"] = "Hungarian",
+        ["is"] = "Icelandic", ["id"] = "Indonesian", ["in"] = "Indonesian", ["it"] = "Italian", ["ja"] = "Japanese",
+        ["ko"] = "Korean", ["lv"] = "Latvian", ["lt"] = "Lithuanian", ["no"] = "Norwegian", ["nb"] = "Norwegian Bokmål",
+        ["nn"] = "Norwegian Nynorsk", ["pl"] = "Polish", ["pt"] = "Portuguese", ["ro"] = "Romanian", ["ru"] = "Russian",
+        ["sr"] = "Serbian", ["hr"] = "Croatian", ["bs"] = "Bosnian", ["sk"] = "Slovak", ["sl"] = "Slovenian",
+        ["es"] = "Spanish", ["sv"] = "Swedish", ["th"] = "Thai", ["tr"] = "Turkish", ["uk"] = "Ukrainian",
+        ["vi"] = "Vietnamese",
+    };
+
+    // Chinese is told apart by its script, which the region gives: these write the traditional characters.
+    private static readonly HashSet<string> traditionalChinese = new(StringComparer.OrdinalIgnoreCase) { "TW", "HK", "MO" };
+
+    /// <summary>
+    /// The language of the locale the variables name, in the first of LC_ALL, LC_MESSAGES and LANG
+    /// that is set ("de_DE.UTF-8" is German); "Unknown" for the C locale, an unreadable name or a
+    /// language the collector does not tell apart.
+    /// </summary>
+    internal static string LocaleLanguage(Func<string, string?> variable)
+    {
+        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(variable).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim() ?? "";
+        // language[_REGION][.codeset][@modifier]
+        var end = locale.IndexOfAny(['.', '@']);
+        var name = end >= 0 ? locale[..end] : locale;
+        var parts = name.Split('_', '-');
+        if (!languageNames.TryGetValue(parts[0], out var language))
+        {
+            return "Unknown";
+        }
+
+        if (language == "Chinese" && parts.Length > 1)
+        {
+            return traditionalChinese.Contains(parts[1]) ? "Chinese (Traditional)" : "Chinese (Simplified)";
+        }
+
+        return language;
     }
 
     internal static string VersionOf(Assembly assembly)

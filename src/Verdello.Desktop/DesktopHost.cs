@@ -307,8 +307,10 @@ internal sealed unsafe class DesktopHost
                 textures.PrepareAhead(world.Root, world.Context.Templates);
                 renderer.PrepareKeptFrame();
                 // Every size the scene's texts take, shown or not, is rasterised on workers meanwhile.
-                fonts.RasterizeAhead(FrameRecorder.FontSizes(world.Root, viewport.Scale, all: true)
-                    .Concat(world.Context.Templates.SelectMany(t => FrameRecorder.FontSizes(t, viewport.Scale, all: true))));
+                fonts.RasterizeAhead(
+                    FrameRecorder.FontSizes(world.Root, viewport.Scale, all: true)
+                        .Concat(world.Context.Templates.SelectMany(t => FrameRecorder.FontSizes(t, viewport.Scale, all: true))),
+                    oneAtATime: true);
             }
             else
             {

@@ -42,6 +42,13 @@ internal static unsafe class FontBuilder
         Patch(glyphs, codepoints, pixels);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, Padding, 0);
+        // The glyphs' own pictures are in the atlas now; only their measures are read from here on.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         // The atlas is made a power of two each side, often half empty below the last row of glyphs:
         // its texture keeps only the rows in use.
         var used = 0;

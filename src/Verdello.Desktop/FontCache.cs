@@ -17,6 +17,10 @@ internal sealed unsafe class FontCache : IDisposable
     private const int SpareSizes = 4;
     private readonly Dictionary<int, LoadedFont> fonts = new();
     private readonly Dictionary<int, Task<FontBuilder.Rasterized?>> ahead = new();
+
+    // Sizes rasterised ahead one after another, by the one worker of queued sizes, and that worker.
+    private readonly Dictionary<int, Queued> queued = new();
+    private Task line = Task.CompletedTask;
     private readonly string path;
     private readonly int[] codepoints = Codepoints();
     private byte[]? file;
@@ -54,8 +58,12 @@ internal sealed unsafe class FontCache : IDisposable
     /// upload it (or finds it uploaded, see <see cref="UploadSome"/>). Sizes loaded or on their way
     /// already are skipped, and a few places are always left for sizes nobody foresaw. Call from one
     /// thread at a time: before the first <see cref="Get"/> any, then the window's.
+    /// <paramref name="oneAtATime"/> rasterises them on one worker, one after another, for sizes not
+    /// needed at once: side by side, every size's working pictures (its atlas is first made at two
+    /// bytes a pixel, a power of two each side) were held together, and the C library's allocator kept
+    /// the room they took. A size wanted before the worker reached it is made where it is wanted.
     /// </summary>
-    public void RasterizeAhead(IEnumerable<int> sizes)
+    public void RasterizeAhead(IEnumerable<int> sizes, bool oneAtATime = false)
     {
         var bytes = ReadFile();
         if (bytes is null)
@@ -70,7 +78,19 @@ internal sealed unsafe class FontCache : IDisposable
                 break;
             }
 
-            if (!fonts.ContainsKey(size) && !ahead.ContainsKey(size))
+            if (fonts.ContainsKey(size) || ahead.ContainsKey(size))
+            {
+                continue;
+            }
+
+            if (oneAtATime)
+            {
+                var next = new Queued(size);
+                queued[size] = next;
+                ahead[size] = next.Done.Task;
+                line = line.ContinueWith(_ => next.Run(bytes, codepoints), TaskScheduler.Default);
+            }
+            else
             {
                 ahead[size] = Task.Run(() => FontBuilder.Rasterize(bytes, size, codepoints));
             }
@@ -104,6 +124,13 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>Forgets every loaded size (the window's scale changed).</summary>
     public void Clear()
     {
+        // Sizes the worker has not begun are never begun.
+        foreach (var waiting in queued.Values)
+        {
+            _ = waiting.Claim();
+        }
+
+        queued.Clear();
         foreach (var f in fonts.Values)
         {
             f.Unload();
@@ -171,9 +198,14 @@ internal sealed unsafe class FontCache : IDisposable
 
     private LoadedFont Load(int pixels)
     {
-        if (ahead.Remove(pixels, out var early) && Taken(early) is { } glyphs)
+        if (ahead.Remove(pixels, out var early))
         {
-            return FontBuilder.Upload(renderer, glyphs);
+            // Not begun by the worker: made below, here, rather than waited for behind the others.
+            var made = queued.Remove(pixels, out var waiting) && waiting.Claim();
+            if (!made && Taken(early) is { } glyphs)
+            {
+                return FontBuilder.Upload(renderer, glyphs);
+            }
         }
 
         if (ReadFile() is not { } bytes)
@@ -188,5 +220,43 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         return FontBuilder.Load(renderer, bytes, pixels, codepoints);
+    }
+
+    /// <summary>A size waiting for the worker of queued sizes; the worker or the window's thread, whichever claims it first, makes it.</summary>
+    private sealed class Queued(int pixels)
+    {
+        private int claimed;
+
+        public TaskCompletionSource<FontBuilder.Rasterized?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>True for the first caller only; the size then ends as nothing rasterised ahead.</summary>
+        public bool Claim()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0)
+            {
+                return false;
+            }
+
+            Done.SetResult(null);
+            return true;
+        }
+
+        /// <summary>The worker's turn at the size: rasterises it unless it was claimed.</summary>
+        public void Run(byte[] file, int[] codepoints)
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0)
+            {
+                return;
+            }
+
+            try
+            {
+                Done.SetResult(FontBuilder.Rasterize(file, pixels, codepoints));
+            }
+            catch (Exception ex)
+            {
+                Done.SetException(ex);
+            }
+        }
     }
 }

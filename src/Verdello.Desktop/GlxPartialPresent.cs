@@ -95,6 +95,7 @@ internal sealed unsafe class GlxPartialPresent
     {
         // The X library ends the program on an error nobody catches; its handler is the process's, so
         // this one stands only around these calls, and the sync makes the server answer within them.
+        JoinForCopy(rects);
         refused = 0;
         var previous = setErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Refused);
         foreach (var r in rects)
@@ -116,6 +117,49 @@ internal sealed unsafe class GlxPartialPresent
         Verdello.Platform.Log.Warning($"The window refused a part of the frame (X error {refused}): the next frame is drawn whole and swapped");
         SwapDue = true;
         return false;
+    }
+
+    /// <summary>
+    /// Pixels a copy may take along that nobody asked for before one more copy costs more: each copy
+    /// has the driver finish its drawing and the window system take a picture of its own, which costs
+    /// about what some 16,000 pixels more in one copy do.
+    /// </summary>
+    internal const long CopyWorth = 16_000;
+
+    /// <summary>
+    /// Joins the rectangles to copy where one copy of the two is cheaper than two copies: while the
+    /// cheapest pair's joined rectangle takes along fewer than <see cref="CopyWorth"/> pixels of neither.
+    /// Empty ones are dropped. Every pixel of the rectangles given is in one of those left.
+    /// </summary>
+    internal static void JoinForCopy(List<PixelRect> rects)
+    {
+        rects.RemoveAll(static r => r.IsEmpty);
+        while (rects.Count > 1)
+        {
+            var (bi, bj, waste) = (-1, -1, CopyWorth);
+            for (var i = 0; i < rects.Count; i++)
+            {
+                for (var j = i + 1; j < rects.Count; j++)
+                {
+                    // Overlapping rectangles count their overlap once in the join.
+                    var a = rects[i];
+                    var b = rects[j];
+                    var w = a.Union(b).Area - a.Area - b.Area + a.Intersect(b).Area;
+                    if (w < waste)
+                    {
+                        (bi, bj, waste) = (i, j, w);
+                    }
+                }
+            }
+
+            if (bi < 0)
+            {
+                return;
+            }
+
+            rects[bi] = rects[bi].Union(rects[bj]);
+            rects.RemoveAt(bj);
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

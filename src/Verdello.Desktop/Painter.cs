@@ -26,6 +26,15 @@ internal sealed unsafe class Painter
     /// </summary>
     public const int TrianglesPerPart = 2048;
 
+    /// <summary>
+    /// Batches a frame hands over before the driver is told to start drawing them: every batch
+    /// changes the texture, the clip or the blend, and the software rasteriser stores its whole state
+    /// anew for each change (tens of kilobytes, whatever the batch's size), so a frame of many small
+    /// batches held several megabytes at once well before it reached <see cref="TrianglesPerPart"/>.
+    /// Fewer per part cost processor time at rest, where a frame is a few dozen batches.
+    /// </summary>
+    public const int BatchesPerPart = 16;
+
     private static readonly int[] QuadIndices = MakeIndices();
     private readonly SDL_Vertex[] batch = new SDL_Vertex[BatchQuads * 4];
     private int count;
@@ -41,6 +50,7 @@ internal sealed unsafe class Painter
     private float clipRight;
     private float clipBottom;
     private int unsent;
+    private int unsentBatches;
 
     private const int MaxSegments = 24;
     private readonly Vector2[][] rings = { new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)], new Vector2[4 * (MaxSegments + 1)] };
@@ -169,6 +179,7 @@ internal sealed unsafe class Painter
         renderer = target;
         queue = DriverQueue.For(target);
         unsent = 0;
+        unsentBatches = 0;
     }
 
     /// <summary>Hands over what is gathered; before the clip, the target or the blend changes, and at a frame's end.</summary>
@@ -191,11 +202,13 @@ internal sealed unsafe class Painter
         }
 
         unsent += count / 2;
+        unsentBatches++;
         count = 0;
-        if (unsent >= TrianglesPerPart && queue is not null)
+        if ((unsent >= TrianglesPerPart || unsentBatches >= BatchesPerPart) && queue is not null)
         {
             queue.Send();
             unsent = 0;
+            unsentBatches = 0;
         }
     }
 
@@ -205,6 +218,7 @@ internal sealed unsafe class Painter
         Flush();
         queue?.EndFrame();
         unsent = 0;
+        unsentBatches = 0;
     }
 
     /// <summary>A local rectangle showing the texture area (u0, v0) top-left … (u1, v1) bottom-right.</summary>
