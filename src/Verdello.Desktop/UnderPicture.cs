@@ -7,7 +7,9 @@ namespace Verdello.Desktop;
 /// The picture of what lies under an overlay (see <see cref="Verdello.Platform.OverlayLayer"/>), kept
 /// in an off-screen texture the size of the window while an overlay is drawn. Where only the overlay
 /// changed, a frame copies this picture back and draws the overlay over it, instead of drawing
-/// everything under the overlay again.
+/// everything under the overlay again. Drawn into a texture, which the driver keeps upside down, an
+/// edge lying exactly between two rows of pixels may fall on the other row than in the window, as in
+/// a frame kept in a texture (<see cref="FrameCache"/>).
 /// </summary>
 internal sealed unsafe class UnderPicture : IDisposable
 {
