@@ -86,7 +86,7 @@ internal static class TutorialHintParts
         return hand;
     }
 
-    private const float BreathSteps = 20f;
+    private const float BreathSteps = 12f;
 
     /// <summary>A glowing frame around a rectangle (parent units), breathing softly.</summary>
     public static GameObject Frame(GameObject parent, Rect around)
@@ -103,9 +103,9 @@ internal static class TutorialHintParts
         Bar(frame, "Left", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(width, 0), width);
         Bar(frame, "Right", new Vector2(1, 0), Vector2.One, new Vector2(-width, 0), Vector2.Zero, width);
 
-        // The glow breathes in small steps rather than every frame: each change redraws everything
-        // under the frame's sides, and steps of a twentieth are too fine to see on a soft glow.
-        var breathe = new AnimationClip("Breathe", 1.4f) { loop = true, stepsPerSecond = AnimationClip.DecorationSteps, Alpha = t => MathF.Round((0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t)) * BreathSteps) / BreathSteps };
+        // The glow breathes slowly, in twelfths of its strength rather than every frame: each change
+        // redraws the frame's sides, and finer steps are not seen on a soft glow.
+        var breathe = new AnimationClip("Breathe", 2f) { loop = true, stepsPerSecond = AnimationClip.DecorationSteps, Alpha = t => MathF.Round((0.65f + 0.35f * MathF.Cos(2f * MathF.PI * t)) * BreathSteps) / BreathSteps };
         frame.AddComponent<Animator>().AddClip(breathe).defaultState = "Breathe";
         return frame;
     }
