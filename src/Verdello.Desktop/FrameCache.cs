@@ -47,21 +47,37 @@ internal sealed unsafe class FrameCache : IDisposable
         }
 
         Release();
-        target = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        target = MakeTarget(renderer, width, height, "No off-screen frame could be made ({0}): every frame is drawn in full");
         if (target == null)
         {
-            Verdello.Platform.Log.Warning($"No off-screen frame could be made ({SDL_GetError()}): every frame is drawn in full");
             unavailable = true;
             return false;
         }
 
-        SDL_SetTextureBlendMode(target, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetTextureScaleMode(target, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         blit = GlBlit.For(renderer, target);
         Width = width;
         Height = height;
         fresh = true;
         return true;
+    }
+
+    /// <summary>
+    /// A texture of the window's size to draw into and copy from pixel for pixel (unblended, nearest
+    /// sampling); null, with <paramref name="failure"/> logged ({0}: the driver's reason), when the
+    /// driver cannot make one.
+    /// </summary>
+    internal static SDL_Texture* MakeTarget(SDL_Renderer* renderer, int width, int height, string failure)
+    {
+        var made = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (made == null)
+        {
+            Verdello.Platform.Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, failure, SDL_GetError()));
+            return null;
+        }
+
+        SDL_SetTextureBlendMode(made, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(made, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        return made;
     }
 
     /// <summary>

@@ -39,16 +39,13 @@ internal sealed unsafe class UnderPicture : IDisposable
         }
 
         Release();
-        target = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        target = FrameCache.MakeTarget(renderer, w, h, "No picture under the overlay could be kept ({0}): what lies under it is drawn with it");
         if (target == null)
         {
-            Verdello.Platform.Log.Warning($"No picture under the overlay could be kept ({SDL_GetError()}): what lies under it is drawn with it");
             unavailable = true;
             return false;
         }
 
-        SDL_SetTextureBlendMode(target, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetTextureScaleMode(target, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
         width = w;
         height = h;
         fresh = true;
