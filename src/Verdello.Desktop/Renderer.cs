@@ -306,9 +306,8 @@ internal sealed unsafe class Renderer : IDisposable
             painter.Finish();
             if (drawingUnder)
             {
-                SDL_SetRenderClipRect(sdl, null);
-                SDL_SetRenderTarget(sdl, null);
-                drawingUnder = false;
+                // A fault while the kept picture was drawn leaves drawing aimed at it.
+                EndUnder();
             }
 
             SDL_SetRenderClipRect(sdl, null);
@@ -346,6 +345,12 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         painter.Flush();
+        EndUnder();
+    }
+
+    /// <summary>Points drawing back at the window after the kept picture, unclipped.</summary>
+    private void EndUnder()
+    {
         SDL_SetRenderClipRect(sdl, null);
         SDL_SetRenderTarget(sdl, null);
         drawingUnder = false;
