@@ -43,6 +43,20 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     public bool Intersects(PixelRect o) => !IsEmpty && !o.IsEmpty && o.X < Right && X < o.Right && o.Y < Bottom && Y < o.Bottom;
 
+    /// <summary>Whether any of <paramref name="rects"/> shares a pixel with <paramref name="r"/>.</summary>
+    public static bool AnyIntersects(List<PixelRect> rects, PixelRect r)
+    {
+        foreach (var x in rects)
+        {
+            if (x.Intersects(r))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool Contains(PixelRect o) => o.IsEmpty || (!IsEmpty && o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom);
 
     /// <summary>The smallest whole-pixel rectangle that holds the span.</summary>

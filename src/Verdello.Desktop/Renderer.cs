@@ -249,7 +249,7 @@ internal sealed unsafe class Renderer : IDisposable
                 refresh.Clear();
                 foreach (var region in regions)
                 {
-                    if (!Touches(underRegions, region) && stale.Intersects(region))
+                    if (!PixelRect.AnyIntersects(underRegions, region) && stale.Intersects(region))
                     {
                         refresh.Add(region);
                     }
@@ -269,7 +269,7 @@ internal sealed unsafe class Renderer : IDisposable
             drewDirect = !cached;
             foreach (var region in regions)
             {
-                if (copying && !Touches(underRegions, region))
+                if (copying && !PixelRect.AnyIntersects(underRegions, region))
                 {
                     SetScissor(region);
                     painter.Flush();
@@ -644,19 +644,6 @@ internal sealed unsafe class Renderer : IDisposable
         {
             painter.StrokeRounded(r, image.cornerRadius, image.outline, image.outlineColor * image.tint, alpha * color.a);
         }
-    }
-
-    private static bool Touches(List<PixelRect> rects, PixelRect r)
-    {
-        foreach (var x in rects)
-        {
-            if (x.Intersects(r))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static long Area(List<PixelRect> rects)

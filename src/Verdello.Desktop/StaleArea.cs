@@ -59,18 +59,7 @@ internal sealed class StaleArea
         }
     }
 
-    public bool Intersects(PixelRect r)
-    {
-        foreach (var x in rects)
-        {
-            if (x.Intersects(r))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Intersects(PixelRect r) => PixelRect.AnyIntersects(rects, r);
 
     /// <summary>Takes <paramref name="r"/> away: the picture was drawn again there.</summary>
     public void Remove(PixelRect r)
