@@ -82,16 +82,7 @@ public sealed class AnimationClip
     };
 
     /// <summary>A soft swell that loops while the clip is kept playing.</summary>
-    public static AnimationClip Pulse(string name, float amount = 0.06f, float length = 1.2f) => new(name, length)
-    {
-        loop = true,
-        stepsPerSecond = DecorationSteps,
-        Scale = t =>
-        {
-            var s = 1f + amount * MathF.Sin(2f * MathF.PI * t);
-            return new Vector2(s, s);
-        },
-    };
+    public static AnimationClip Pulse(string name, float amount = 0.06f, float length = 1.2f) => Beat(name, amount, length, 0f);
 
     /// <summary>
     /// A swell like <see cref="Pulse"/> over <paramref name="beat"/> seconds, then still for
